@@ -1,0 +1,75 @@
+using Ulvo.Platform;
+
+namespace Ulvo;
+
+public static class Program
+{
+    public const string GameSceneName = "TerrainLinesBackgroundAll4";
+
+    public static int Main(string[] args)
+    {
+        var options = CommandLine.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine("Ulvo: " + error);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        return Run(options);
+    }
+
+    private static int Run(CommandLine options)
+    {
+        ScriptedInput? script = null;
+        if (options.InputFile != null)
+        {
+            try { script = ScriptedInput.Load(options.InputFile); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Console.Error.WriteLine($"Ulvo: input file '{options.InputFile}': {e.Message}");
+                return 1;
+            }
+        }
+
+        IBackend backend;
+        try
+        {
+            backend = options.Headless
+                ? new HeadlessBackend(options.Width, options.Height)
+                : new RaylibBackend(options.Width, options.Height, "Ulvo");
+        }
+        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
+        {
+            Console.Error.WriteLine("Ulvo: " + e.Message);
+            return 1;
+        }
+
+        using var host = new GameHost(backend, options.DataDir ?? DataFolder.DefaultForThisOS(), script);
+        try
+        {
+            host.LoadScene(GameSceneName);
+            int frame = 0;
+            while (!host.WindowCloseRequested && (options.Frames == null || frame < options.Frames))
+            {
+                bool last = options.Frames != null && frame == options.Frames - 1;
+                host.Step(last ? options.ScreenshotFile : null);
+                frame++;
+            }
+            host.End();
+        }
+        catch (SceneLoadException e)
+        {
+            DebugLog.LogError(e.Message);
+            Console.Error.WriteLine("Ulvo: " + e.Message);
+            return 1;
+        }
+
+        if (options.Stats) Console.WriteLine(host.Stats.Report());
+        return 0;
+    }
+}

@@ -1,0 +1,149 @@
+using System.Diagnostics;
+
+namespace Ulvo.Platform;
+
+/// <summary>
+/// The game loop: it owns the back end, loads the scene, begins new components, runs every component's
+/// frame, draws, destroys what was destroyed and carries out a requested scene load, in that order.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    public const string LogFileName = "/log.txt";
+
+    private readonly IBackend m_Backend;
+    private readonly MouseTouchMapper m_Mouse = new();
+    private readonly ScriptedInput? m_Script;
+    private readonly FrameStats m_Stats = new();
+    private readonly List<Component> m_FrameComponents = new();
+    private bool m_HasFocus = true;
+    private int m_Frame;
+
+    public IBackend Backend => m_Backend;
+    public FrameStats Stats => m_Stats;
+    public Scene Scene => SceneManager.activeScene ?? throw new InvalidOperationException("no scene is loaded");
+
+    /// <summary>Touches a test hands in for the next frame; they replace the mouse and the script for that frame.</summary>
+    public IReadOnlyList<Touch>? NextFrameTouches { get; set; }
+
+    /// <summary>
+    /// Resets every platform facility for a new run: data folder, log, settings, resources, time, input.
+    /// </summary>
+    public GameHost(IBackend backend, string dataDir, ScriptedInput? script = null, IEnumerable<string>? extraResourceRoots = null)
+    {
+        m_Backend = backend;
+        m_Script = script;
+        DataFolder.Set(dataDir);
+        DebugLog.Open(DataFolder.File(LogFileName));
+        Settings.Open(DataFolder.File(Settings.FileName));
+        Resources.Reset();
+        Resources.AddRoot(Resources.ShippedRoot);
+        foreach (var root in extraResourceRoots ?? Array.Empty<string>()) Resources.AddRoot(root);
+        Assets.Reset();
+        SceneManager.Reset();
+        GameTime.Reset();
+        GameRandom.InitState(Environment.TickCount);
+        Input.Clear();
+        Screen.sleepTimeout = 0;
+    }
+
+    /// <summary>Builds the named scene and makes it active; its components begin on the first frame.</summary>
+    public void LoadScene(string sceneName)
+    {
+        SceneManager.Activate(SceneManager.Build(sceneName));
+    }
+
+    public bool WindowCloseRequested { get; private set; }
+
+    /// <summary>Runs one frame; the last frame of a run passes the screenshot path.</summary>
+    public void Step(string? screenshotPath = null)
+    {
+        var frameWatch = Stopwatch.StartNew();
+        var input = m_Backend.BeginFrame();
+        Screen.SetSize(input.screenWidth, input.screenHeight);
+        if (input.closeRequested) WindowCloseRequested = true;
+        if (input.hasFocus != m_HasFocus)
+        {
+            m_HasFocus = input.hasFocus;
+            ForEachComponent(c => c.OnFocusChanged(m_HasFocus));
+        }
+        GameTime.AdvanceFrame(input.deltaTime);
+        FeedInput(input);
+
+        var updateWatch = Stopwatch.StartNew();
+        Assets.Pump();
+        BeginPending();
+        ForEachComponent(c => c.UpdateFrame());
+        ForEachComponent(c => c.DrawPanel());
+        double updateMs = updateWatch.Elapsed.TotalMilliseconds;
+
+        m_Backend.Present(Scene, screenshotPath);
+
+        updateWatch.Restart();
+        Scene.FlushDestroyed();
+        if (SceneManager.PendingSceneName is { } next)
+        {
+            DebugLog.Log($"Loading scene {next}");
+            SceneManager.Activate(SceneManager.Build(next));
+        }
+        updateMs += updateWatch.Elapsed.TotalMilliseconds;
+        m_Stats.Add(updateMs, frameWatch.Elapsed.TotalMilliseconds);
+        m_Frame++;
+    }
+
+    /// <summary>Ends the run as closing the window does: every component hears that focus is lost.</summary>
+    public void End()
+    {
+        if (SceneManager.activeScene != null) ForEachComponent(c => c.OnFocusChanged(false));
+        m_HasFocus = false;
+    }
+
+    private void FeedInput(FrameInput input)
+    {
+        if (NextFrameTouches is { } scripted)
+        {
+            NextFrameTouches = null;
+            Input.SetFrameFromTouches(scripted);
+        }
+        else if (m_Script != null)
+            Input.SetFrameFromTouches(m_Script.TouchesAt(m_Frame));
+        else if (input.deviceTouches.Count > 0)
+            Input.SetFrameFromTouches(input.deviceTouches);
+        else
+        {
+            var touches = m_Mouse.Map(input.pointer);
+            Input.SetFrame(touches, input.pointer.position, input.pointer.leftDown,
+                touches.Any(t => t.fingerId == 0 && t.phase == TouchPhase.Began) && input.pointer.leftDown,
+                touches.Any(t => t.fingerId == 0 && t.phase == TouchPhase.Ended) && !input.pointer.leftDown);
+        }
+    }
+
+    private void BeginPending()
+    {
+        // Components created by an OnBegin begin in the same pass, before any frame update sees them.
+        for (var ready = Scene.TakeReadyToBegin(); ready.Count > 0; ready = Scene.TakeReadyToBegin())
+            foreach (var c in ready)
+                if (!c.HasBegun && c.gameObject.scene == Scene)
+                {
+                    c.HasBegun = true;
+                    c.OnBegin();
+                }
+    }
+
+    private void ForEachComponent(Action<Component> call)
+    {
+        m_FrameComponents.Clear();
+        foreach (var obj in Scene.Objects)
+        {
+            if (!obj.activeInHierarchy) continue;
+            foreach (var c in obj.Components)
+                if (c is not Transform && c.enabled && c.HasBegun) m_FrameComponents.Add(c);
+        }
+        foreach (var c in m_FrameComponents) call(c);
+    }
+
+    public void Dispose()
+    {
+        m_Backend.Dispose();
+        DebugLog.Close();
+    }
+}

@@ -1,0 +1,24 @@
+namespace Ulvo.Platform;
+
+/// <summary>No window, no audio: a virtual clock at the target frame rate and a fixed screen size.</summary>
+public sealed class HeadlessBackend(int width, int height) : IBackend
+{
+    /// <summary>The virtual screen; a test changes it to turn the device.</summary>
+    public int Width { get; set; } = width;
+    public int Height { get; set; } = height;
+
+    /// <summary>Seconds per frame; the target frame rate's period unless a test sets its own.</summary>
+    public float? FixedDeltaTime { get; set; }
+
+    public bool HasWindow => false;
+
+    public FrameInput BeginFrame()
+    {
+        float dt = FixedDeltaTime ?? (GameTime.targetFrameRate > 0 ? 1f / GameTime.targetFrameRate : 1f / 30f);
+        return new FrameInput(dt, Width, Height, true, false, default, Array.Empty<Touch>());
+    }
+
+    public void Present(Scene scene, string? screenshotPath) { }
+
+    public void Dispose() { }
+}

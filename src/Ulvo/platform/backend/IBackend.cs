@@ -1,0 +1,13 @@
+namespace Ulvo.Platform;
+
+/// <summary>The devices: a window with its input, drawing and audio, or none of them.</summary>
+public interface IBackend : IDisposable
+{
+    bool HasWindow { get; }
+
+    /// <summary>Polls the devices and measures the frame.</summary>
+    FrameInput BeginFrame();
+
+    /// <summary>Draws the scene; with <paramref name="screenshotPath"/> the finished frame is also saved as a PNG.</summary>
+    void Present(Scene scene, string? screenshotPath);
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Ulvo.Platform;
+
+/// <summary>A resizable window with OpenGL 3.3 drawing, mouse input and (where a device opens) audio.</summary>
+public sealed class RaylibBackend : IBackend
+{
+    private bool m_Disposed;
+
+    public bool HasWindow => true;
+
+    /// <summary>False when no audio device could be opened; the game then runs silently.</summary>
+    public bool AudioReady { get; }
+
+    public RaylibBackend(int width, int height, string title)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is a display available?)");
+        Raylib.InitAudioDevice();
+        AudioReady = Raylib.IsAudioDeviceReady();
+        if (!AudioReady) DebugLog.LogWarning("No audio device; the game runs without sound.");
+    }
+
+    public FrameInput BeginFrame()
+    {
+        if (Raylib.GetFPS() != GameTime.targetFrameRate) Raylib.SetTargetFPS(GameTime.targetFrameRate);
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var mouse = Raylib.GetMousePosition();
+        var pointer = new PointerState(
+            new Vector2(mouse.X, h - mouse.Y),
+            Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.IsMouseButtonDown(MouseButton.Right),
+            Raylib.GetMouseWheelMove());
+        // On the desktop the window's only pointer is the mouse; touches are derived from it.
+        return new FrameInput(Raylib.GetFrameTime(), w, h, Raylib.IsWindowFocused(), Raylib.WindowShouldClose(), pointer, Array.Empty<Touch>());
+    }
+
+    public void Present(Scene scene, string? screenshotPath)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(40, 52, 60, 255));
+        if (screenshotPath != null) SaveScreenshot(screenshotPath);
+        Raylib.EndDrawing();
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        // Draw what is still batched, so the read-back sees the whole frame.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, path)) DebugLog.LogError($"Screenshot could not be written to '{path}'.");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    public void Dispose()
+    {
+        if (m_Disposed) return;
+        m_Disposed = true;
+        if (AudioReady) Raylib.CloseAudioDevice();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,3 @@
+namespace Ulvo.Platform;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

@@ -1,0 +1,7 @@
+namespace Ulvo.Platform;
+
+/// <summary>Holds the mesh an object draws.</summary>
+public sealed class MeshFilter : Component
+{
+    public Mesh? mesh;
+}

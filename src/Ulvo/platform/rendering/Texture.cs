@@ -1,0 +1,9 @@
+namespace Ulvo.Platform;
+
+/// <summary>Anything a material can sample.</summary>
+public abstract class Texture
+{
+    public string name = "";
+    public abstract int width { get; }
+    public abstract int height { get; }
+}

@@ -1,0 +1,203 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Ulvo.Platform;
+
+/// <summary>
+/// The live objects of one loaded scene: lookup by name and tag, instantiation of templates, and
+/// destruction deferred to the end of the frame.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> m_Objects = new();
+    private readonly List<SceneObject> m_DestroyQueue = new();
+    private readonly List<Component> m_PendingBegin = new();
+
+    public string Name { get; }
+
+    public Scene(string name) => Name = name;
+
+    public IReadOnlyList<SceneObject> Objects => m_Objects;
+
+    /// <summary>Adds <paramref name="obj"/> and its descendants to the scene.</summary>
+    public SceneObject Add(SceneObject obj)
+    {
+        if (obj.scene == this) return obj;
+        obj.MarkInScene(this);
+        m_Objects.Add(obj);
+        foreach (var c in obj.Components) OnComponentAdded(c);
+        foreach (var child in obj.transform.Children) Add(child.gameObject);
+        return obj;
+    }
+
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new SceneObject(name);
+        if (parent != null) obj.transform.SetParent(parent, false);
+        return Add(obj);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c is not Transform) m_PendingBegin.Add(c);
+    }
+
+    internal void OnComponentRemoved(Component c) => m_PendingBegin.Remove(c);
+
+    /// <summary>
+    /// Components waiting to begin whose object is active and that are enabled, in the order they were added.
+    /// The others keep waiting until their object is activated.
+    /// </summary>
+    internal List<Component> TakeReadyToBegin()
+    {
+        var ready = new List<Component>();
+        for (int i = 0; i < m_PendingBegin.Count; i++)
+        {
+            var c = m_PendingBegin[i];
+            if (!c.enabled || !c.gameObject.activeInHierarchy) continue;
+            ready.Add(c);
+            m_PendingBegin.RemoveAt(i--);
+        }
+        return ready;
+    }
+
+    /// <summary>The first active object with this name, or null.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var o in m_Objects)
+            if (o.name == name && o.activeInHierarchy) return o;
+        return null;
+    }
+
+    /// <summary>The first object with this name, active or not (used by the loader and tools).</summary>
+    public SceneObject? FindIncludingInactive(string name)
+    {
+        foreach (var o in m_Objects)
+            if (o.name == name) return o;
+        return null;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in m_Objects)
+            if (o.tag == tag && o.activeInHierarchy) return o;
+        return null;
+    }
+
+    /// <summary>Every active object with the tag, in scene order.</summary>
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var found = new List<SceneObject>();
+        foreach (var o in m_Objects)
+            if (o.tag == tag && o.activeInHierarchy) found.Add(o);
+        return found;
+    }
+
+    /// <summary>Every component of type T on active objects, in scene order.</summary>
+    public List<T> FindAllOfType<T>() where T : class
+    {
+        var found = new List<T>();
+        foreach (var o in m_Objects)
+        {
+            if (!o.activeInHierarchy) continue;
+            foreach (var c in o.Components)
+                if (c is T t) found.Add(t);
+        }
+        return found;
+    }
+
+    /// <summary>Marks the object and its descendants for removal at the end of the frame.</summary>
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj == null || obj.scene != this || m_DestroyQueue.Contains(obj)) return;
+        m_DestroyQueue.Add(obj);
+    }
+
+    /// <summary>Removes everything queued by <see cref="Destroy"/>; the host calls it after each frame.</summary>
+    public void FlushDestroyed()
+    {
+        if (m_DestroyQueue.Count == 0) return;
+        var queue = new List<SceneObject>(m_DestroyQueue);
+        m_DestroyQueue.Clear();
+        foreach (var obj in queue) RemoveNow(obj);
+    }
+
+    private void RemoveNow(SceneObject obj)
+    {
+        if (obj.scene != this) return;
+        foreach (var child in obj.transform.Children.ToArray()) RemoveNow(child.gameObject);
+        obj.transform.SetParent(null, false);
+        foreach (var c in obj.Components) m_PendingBegin.Remove(c);
+        m_Objects.Remove(obj);
+        obj.scene = null;
+    }
+
+    /// <summary>
+    /// A deep copy of <paramref name="template"/> and its descendants. Fields of the copied components
+    /// that point into the template's hierarchy point into the copy instead.
+    /// </summary>
+    public SceneObject Instantiate(SceneObject template, Transform? parent = null)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CloneHierarchy(template, map);
+        foreach (var pair in map)
+            if (pair.Value is Component c and not Transform) RemapReferences(c, map);
+        if (parent != null) copy.transform.SetParent(parent, false);
+        return Add(copy);
+    }
+
+    private static SceneObject CloneHierarchy(SceneObject source, Dictionary<object, object> map)
+    {
+        var copy = new SceneObject(source.name) { tag = source.tag, layer = source.layer };
+        copy.SetActive(source.activeSelf);
+        var st = source.transform;
+        copy.transform.localPosition = st.localPosition;
+        copy.transform.localRotation = st.localRotation;
+        copy.transform.localScale = st.localScale;
+        map[source] = copy;
+        map[st] = copy.transform;
+
+        var components = new List<Component>();
+        foreach (var c in source.Components)
+        {
+            if (c is Transform) continue;
+            var cc = c.CloneUnattached();
+            cc.HasBegun = false;
+            map[c] = cc;
+            components.Add(cc);
+        }
+        copy.ReplaceComponentsForClone(components);
+
+        foreach (var child in st.Children)
+            copy.transform.AddChildForClone(CloneHierarchy(child.gameObject, map).transform);
+        return copy;
+    }
+
+    private static void RemapReferences(Component c, Dictionary<object, object> map)
+    {
+        for (var type = c.GetType(); type != null && type != typeof(Component); type = type.BaseType)
+        {
+            foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                var value = f.GetValue(c);
+                if (value == null) continue;
+                if (map.TryGetValue(value, out var mapped)) { f.SetValue(c, mapped); continue; }
+                if (value is IList list && IsReferenceList(f.FieldType))
+                {
+                    // A list of scene references is owned per copy, so copy it before remapping.
+                    var fresh = list is Array arr ? (IList)arr.Clone() : (IList)Activator.CreateInstance(list.GetType())!;
+                    if (list is not Array) foreach (var item in list) fresh.Add(item);
+                    for (int i = 0; i < fresh.Count; i++)
+                        if (fresh[i] != null && map.TryGetValue(fresh[i]!, out var m)) fresh[i] = m;
+                    f.SetValue(c, fresh);
+                }
+            }
+        }
+    }
+
+    private static bool IsReferenceList(Type t)
+    {
+        var element = t.IsArray ? t.GetElementType() : t.IsGenericType ? t.GetGenericArguments()[0] : null;
+        return element != null && (element == typeof(SceneObject) || typeof(Component).IsAssignableFrom(element));
+    }
+}

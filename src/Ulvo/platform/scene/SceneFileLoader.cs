@@ -1,0 +1,215 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+
+namespace Ulvo.Platform;
+
+/// <summary>
+/// Builds a <see cref="Scene"/> from a scene file: a JSON object with an "objects" array. Each object has a
+/// "name" and optionally an "id" (unique, defaults to the name), "tag", "layer", "active", "parent" (an id),
+/// local "position", "rotation" (Euler degrees) and "scale", and "components": a list of
+/// { "type": class name, "fields": { public field: value } }.
+/// </summary>
+/// <remarks>
+/// Values: numbers, booleans, strings, enum names; arrays for vectors, colours (r, g, b, a) and lists;
+/// { "ref": id } for an object, its transform or its component of the field's type; { "asset": name } for
+/// anything <see cref="Resources"/> can load; a JSON object for a plain class or struct (its fields).
+/// </remarks>
+public static class SceneFileLoader
+{
+    public static Scene LoadFile(string path, string sceneName)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        { throw new SceneLoadException($"scene file '{path}': cannot be read: {e.Message}"); }
+        return Load(text, sceneName, path);
+    }
+
+    public static Scene Load(string json, string sceneName, string sourceName)
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
+        catch (JsonException e)
+        { throw new SceneLoadException($"scene file '{sourceName}': not valid JSON (line {e.LineNumber + 1}): {e.Message}"); }
+
+        using (doc)
+        {
+            try { return new Builder(sceneName).Build(doc.RootElement); }
+            catch (SceneLoadException e) { throw new SceneLoadException($"scene file '{sourceName}': {e.Message}"); }
+        }
+    }
+
+    private sealed class Builder(string sceneName)
+    {
+        private readonly Scene m_Scene = new(sceneName);
+        private readonly Dictionary<string, SceneObject> m_ById = new(StringComparer.Ordinal);
+        private readonly List<(Component component, JsonElement fields, string where)> m_Deferred = new();
+
+        public Scene Build(JsonElement root)
+        {
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
+                throw new SceneLoadException("expected a JSON object with an \"objects\" array");
+
+            var created = new List<(SceneObject obj, JsonElement desc)>();
+            int index = 0;
+            foreach (var desc in objects.EnumerateArray())
+            {
+                var where = $"object #{index++}";
+                if (desc.ValueKind != JsonValueKind.Object) throw new SceneLoadException($"{where}: expected an object");
+                var name = RequireString(desc, "name", where);
+                var id = desc.TryGetProperty("id", out var idEl) ? idEl.GetString() ?? name : name;
+                where = $"object '{id}'";
+                if (m_ById.ContainsKey(id)) throw new SceneLoadException($"{where}: the id is used twice");
+                var obj = new SceneObject(name);
+                if (desc.TryGetProperty("tag", out var tag)) obj.tag = tag.GetString() ?? obj.tag;
+                if (desc.TryGetProperty("layer", out var layer)) obj.layer = ReadInt(layer, where + ".layer");
+                if (desc.TryGetProperty("active", out var active)) obj.SetActive(ReadBool(active, where + ".active"));
+                if (desc.TryGetProperty("position", out var p)) obj.transform.localPosition = (Vector3)ReadValue(typeof(Vector3), p, where + ".position")!;
+                if (desc.TryGetProperty("rotation", out var r)) obj.transform.localRotation = Rotations.Euler((Vector3)ReadValue(typeof(Vector3), r, where + ".rotation")!);
+                if (desc.TryGetProperty("scale", out var s)) obj.transform.localScale = (Vector3)ReadValue(typeof(Vector3), s, where + ".scale")!;
+                m_ById[id] = obj;
+                created.Add((obj, desc));
+            }
+
+            foreach (var (obj, desc) in created)
+            {
+                if (!desc.TryGetProperty("parent", out var parentEl) || parentEl.ValueKind == JsonValueKind.Null) continue;
+                var pid = parentEl.GetString() ?? "";
+                if (!m_ById.TryGetValue(pid, out var parent)) throw new SceneLoadException($"object '{obj.name}': parent '{pid}' does not exist");
+                obj.transform.SetParent(parent.transform, false);
+            }
+
+            foreach (var (obj, desc) in created)
+            {
+                if (!desc.TryGetProperty("components", out var comps)) continue;
+                foreach (var cdesc in comps.EnumerateArray())
+                {
+                    var typeName = RequireString(cdesc, "type", $"object '{obj.name}' component");
+                    var type = ComponentTypes.Find(typeName) ?? throw new SceneLoadException($"object '{obj.name}': unknown component type '{typeName}'");
+                    var component = (Component)Activator.CreateInstance(type)!;
+                    obj.AddComponent(component);
+                    if (cdesc.TryGetProperty("fields", out var fields))
+                        m_Deferred.Add((component, fields, $"object '{obj.name}' {typeName}"));
+                }
+            }
+
+            // Fields are set once every object and component exists, so references may point anywhere.
+            foreach (var (component, fields, where) in m_Deferred) SetFields(component, fields, where);
+
+            foreach (var (obj, _) in created)
+                if (obj.transform.parent == null) m_Scene.Add(obj);
+            return m_Scene;
+        }
+
+        private void SetFields(object target, JsonElement fields, string where)
+        {
+            if (fields.ValueKind != JsonValueKind.Object) throw new SceneLoadException($"{where}: \"fields\" must be an object");
+            var type = target.GetType();
+            foreach (var prop in fields.EnumerateObject())
+            {
+                var field = type.GetField(prop.Name, BindingFlags.Instance | BindingFlags.Public)
+                    ?? throw new SceneLoadException($"{where}: {type.Name} has no public field '{prop.Name}'");
+                field.SetValue(target, ReadValue(field.FieldType, prop.Value, $"{where}.{prop.Name}"));
+            }
+        }
+
+        private object? ReadValue(Type type, JsonElement v, string where)
+        {
+            try { return ReadValueUnchecked(type, v, where); }
+            catch (Exception e) when (e is InvalidOperationException or FormatException or OverflowException)
+            { throw new SceneLoadException($"{where}: {e.Message}"); }
+        }
+
+        private object? ReadValueUnchecked(Type type, JsonElement v, string where)
+        {
+            if (v.ValueKind == JsonValueKind.Null)
+                return type.IsValueType ? throw new SceneLoadException($"{where}: null for a {type.Name}") : null;
+            if (type == typeof(int)) return ReadInt(v, where);
+            if (type == typeof(float)) return v.GetSingle();
+            if (type == typeof(double)) return v.GetDouble();
+            if (type == typeof(bool)) return ReadBool(v, where);
+            if (type == typeof(string)) return v.GetString();
+            if (type.IsEnum)
+                return v.ValueKind == JsonValueKind.String
+                    ? Enum.TryParse(type, v.GetString(), out var e) ? e : throw new SceneLoadException($"{where}: '{v.GetString()}' is not a {type.Name}")
+                    : Enum.ToObject(type, v.GetInt32());
+            if (type == typeof(Vector2)) { var f = Floats(v, 2, where); return new Vector2(f[0], f[1]); }
+            if (type == typeof(Vector3)) { var f = Floats(v, 3, where); return new Vector3(f[0], f[1], f[2]); }
+            if (type == typeof(Vector4)) { var f = Floats(v, 4, where); return new Vector4(f[0], f[1], f[2], f[3]); }
+            if (type == typeof(Color)) { var f = Floats(v, 4, where); return new Color(f[0], f[1], f[2], f[3]); }
+            if (type == typeof(Quaternion)) return Rotations.Euler(ReadVector3(v, where));
+            if (type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type)) return ResolveRef(type, v, where);
+            if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("asset", out var asset))
+                return Resources.Load(type, asset.GetString() ?? "") ?? throw new SceneLoadException($"{where}: no {type.Name} named '{asset.GetString()}'");
+            if (type.IsArray)
+            {
+                var element = type.GetElementType()!;
+                var items = ReadList(element, v, where);
+                var array = Array.CreateInstance(element, items.Count);
+                for (int i = 0; i < items.Count; i++) array.SetValue(items[i], i);
+                return array;
+            }
+            if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+            {
+                var list = (IList)Activator.CreateInstance(type)!;
+                foreach (var item in ReadList(type.GetGenericArguments()[0], v, where)) list.Add(item);
+                return list;
+            }
+            if (v.ValueKind == JsonValueKind.Object && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) != null))
+            {
+                var instance = Activator.CreateInstance(type)!;
+                SetFields(instance, v, where);
+                return instance;
+            }
+            throw new SceneLoadException($"{where}: cannot read a {type.Name} from {v.ValueKind}");
+        }
+
+        private Vector3 ReadVector3(JsonElement v, string where) { var f = Floats(v, 3, where); return new Vector3(f[0], f[1], f[2]); }
+
+        private List<object?> ReadList(Type element, JsonElement v, string where)
+        {
+            if (v.ValueKind != JsonValueKind.Array) throw new SceneLoadException($"{where}: expected an array");
+            var items = new List<object?>();
+            int i = 0;
+            foreach (var item in v.EnumerateArray()) items.Add(ReadValue(element, item, $"{where}[{i++}]"));
+            return items;
+        }
+
+        private object ResolveRef(Type type, JsonElement v, string where)
+        {
+            if (v.ValueKind != JsonValueKind.Object || !v.TryGetProperty("ref", out var refEl))
+                throw new SceneLoadException($"{where}: expected {{\"ref\": id}} for a {type.Name}");
+            var id = refEl.GetString() ?? "";
+            if (!m_ById.TryGetValue(id, out var obj)) throw new SceneLoadException($"{where}: refers to '{id}', which does not exist");
+            if (type == typeof(SceneObject)) return obj;
+            return obj.GetComponent(type) ?? throw new SceneLoadException($"{where}: object '{id}' has no {type.Name}");
+        }
+
+        private static float[] Floats(JsonElement v, int count, string where)
+        {
+            if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != count)
+                throw new SceneLoadException($"{where}: expected an array of {count} numbers");
+            var f = new float[count];
+            int i = 0;
+            foreach (var item in v.EnumerateArray()) f[i++] = item.GetSingle();
+            return f;
+        }
+
+        private static int ReadInt(JsonElement v, string where) =>
+            v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw new SceneLoadException($"{where}: expected a whole number");
+
+        private static bool ReadBool(JsonElement v, string where) => v.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw new SceneLoadException($"{where}: expected true or false"),
+        };
+
+        private static string RequireString(JsonElement obj, string property, string where) =>
+            obj.ValueKind == JsonValueKind.Object && obj.TryGetProperty(property, out var v) && v.ValueKind == JsonValueKind.String
+                ? v.GetString()!
+                : throw new SceneLoadException($"{where}: missing \"{property}\"");
+    }
+}

@@ -1,0 +1,107 @@
+namespace Ulvo.Platform;
+
+/// <summary>
+/// A named object of the scene: tag, layer, active flag, a transform and a list of components.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<Component> m_Components = new();
+    private bool m_ActiveSelf = true;
+
+    public string name;
+    public string tag = "Untagged";
+    public int layer;
+
+    /// <summary>The scene this object lives in; null once destroyed.</summary>
+    public Scene? scene { get; internal set; }
+
+    public Transform transform { get; }
+
+    public SceneObject(string name = "Object")
+    {
+        this.name = name;
+        transform = new Transform();
+        transform.Attach(this);
+        m_Components.Add(transform);
+    }
+
+    public bool activeSelf => m_ActiveSelf;
+
+    /// <summary>Active and every ancestor active.</summary>
+    public bool activeInHierarchy
+    {
+        get
+        {
+            for (var t = transform; t != null; t = t.parent)
+                if (!t.gameObject.m_ActiveSelf) return false;
+            return true;
+        }
+    }
+
+    public bool IsDestroyed => scene == null && m_WasInScene;
+    private bool m_WasInScene;
+
+    internal void MarkInScene(Scene s) { scene = s; m_WasInScene = true; }
+
+    public event Action<SceneObject>? Activated;
+
+    public void SetActive(bool value)
+    {
+        if (m_ActiveSelf == value) return;
+        m_ActiveSelf = value;
+        if (value) Activated?.Invoke(this);
+    }
+
+    public IReadOnlyList<Component> Components => m_Components;
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Component component)
+    {
+        if (component is Transform) throw new InvalidOperationException("an object has exactly one transform");
+        component.Attach(this);
+        m_Components.Add(component);
+        scene?.OnComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in m_Components)
+            if (c is T t) return t;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in m_Components)
+            if (type.IsInstanceOfType(c)) return c;
+        return null;
+    }
+
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in transform.Children)
+        {
+            var found = child.gameObject.GetComponentInChildren<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void RemoveComponent(Component component)
+    {
+        if (component is Transform) throw new InvalidOperationException("the transform cannot be removed");
+        if (m_Components.Remove(component)) scene?.OnComponentRemoved(component);
+    }
+
+    internal void ReplaceComponentsForClone(List<Component> components)
+    {
+        m_Components.RemoveRange(1, m_Components.Count - 1);
+        foreach (var c in components) { c.Attach(this); m_Components.Add(c); }
+    }
+
+    public override string ToString() => name;
+}

@@ -1,0 +1,7 @@
+namespace Ulvo.Platform;
+
+/// <summary>An editable line of text.</summary>
+public sealed class InputField : UIElement
+{
+    public string text = "";
+}
