@@ -10,4 +10,12 @@ namespace Ulvo;
 /// </summary>
 public partial class Manager : Component
 {
+    /// <summary>A new manager starts from clean statics, so a reload or a test never sees a previous run.</summary>
+    public Manager()
+    {
+        WaterParticle.ResetStatics();
+        ParticlePage.ResetStatics();
+        LevelObject.ResetStatics();
+        Bird.ResetStatics();
+    }
 }

@@ -38,6 +38,9 @@ public sealed class GameHost : IDisposable
         Resources.Reset();
         Resources.AddRoot(Resources.ShippedRoot);
         foreach (var root in extraResourceRoots ?? Array.Empty<string>()) Resources.AddRoot(root);
+        Resources.RegisterLoader<Shader>(Shader.Find);
+        // A material named in a scene file starts as a fresh material of the shader of the same name.
+        Resources.RegisterLoader<Material>(name => new Material(Shader.Find(name)) { name = name });
         Assets.Reset();
         SceneManager.Reset();
         GameTime.Reset();

@@ -9,7 +9,7 @@ namespace Ulvo.Platform;
 /// Builds a <see cref="Scene"/> from a scene file: a JSON object with an "objects" array. Each object has a
 /// "name" and optionally an "id" (unique, defaults to the name), "tag", "layer", "active", "parent" (an id),
 /// local "position", "rotation" (Euler degrees) and "scale", and "components": a list of
-/// { "type": class name, "fields": { public field: value } }.
+/// { "type": class name, "fields": { public field or settable property: value } }.
 /// </summary>
 /// <remarks>
 /// Values: numbers, booleans, strings, enum names; arrays for vectors, colours (r, g, b, a) and lists;
@@ -109,9 +109,16 @@ public static class SceneFileLoader
             var type = target.GetType();
             foreach (var prop in fields.EnumerateObject())
             {
-                var field = type.GetField(prop.Name, BindingFlags.Instance | BindingFlags.Public)
-                    ?? throw new SceneLoadException($"{where}: {type.Name} has no public field '{prop.Name}'");
-                field.SetValue(target, ReadValue(field.FieldType, prop.Value, $"{where}.{prop.Name}"));
+                var field = type.GetField(prop.Name, BindingFlags.Instance | BindingFlags.Public);
+                if (field != null)
+                {
+                    field.SetValue(target, ReadValue(field.FieldType, prop.Value, $"{where}.{prop.Name}"));
+                    continue;
+                }
+                var property = type.GetProperty(prop.Name, BindingFlags.Instance | BindingFlags.Public);
+                if (property is not { CanWrite: true } || property.SetMethod?.IsPublic != true)
+                    throw new SceneLoadException($"{where}: {type.Name} has no public field '{prop.Name}'");
+                property.SetValue(target, ReadValue(property.PropertyType, prop.Value, $"{where}.{prop.Name}"));
             }
         }
 

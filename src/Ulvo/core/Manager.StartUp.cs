@@ -1,0 +1,414 @@
+using System.Globalization;
+using System.Numerics;
+using Ulvo.Platform;
+
+namespace Ulvo;
+
+// The start-up sequence: everything the first stage needs is built here, in one go, before the first frame.
+public partial class Manager
+{
+    public SceneObject m_BlackImageLoading = null!;
+    internal bool m_bBlackImageLoading;
+    internal bool m_bChap3Completed, m_bChap4Completed, m_bChap6Completed, m_bChap7Completed;
+
+    public SceneObject m_MusicSlider = null!, m_AudioSlider = null!, m_AudioSettings = null!;
+    public AudioSource? m_AudioSource, m_AudioSource2, m_AudioSource3, m_AudioSource4, m_AudioSource5,
+        m_AudioSource6, m_AudioSource7, m_AudioSource8, m_AudioSource9, m_AudioSource10;
+    public AudioSource? m_AudioSourceLoop, m_AudioSourceLoop2, m_AudioSourceLoop3;
+    public SceneObject m_ImgSoundWave = null!, m_ImgSoundWave2 = null!, m_ImgSoundWave3 = null!;
+    public SceneObject m_TextSheep = null!, m_TextLake = null!;
+    public SceneObject m_WallCopy1 = null!, m_WallBlockPhysics = null!;
+    public Slider m_SliderBrushStrength = null!;
+    public float m_BrushStrength = 0.001f;
+    public int m_NrWaterSourcesAtDamMax = 10;
+    public float m_TangentRotation = -40f;
+    public Quaternion m_QuaternionRotationTangent = new(0f, 0f, 0f, 0f);
+    public Bird m_BirdObj = null!;
+    public SceneObject m_ButtonReverseTime = null!, m_ButtonReverseTime1 = null!, m_ButtonReverseTime2 = null!, m_ButtonReverseTime3 = null!;
+    public InputField m_BrushInputFieldMultipiler = null!, m_BrushInputFieldThreshold = null!,
+        m_BrushInputFieldSizeMultipiler = null!, m_BrushInputFieldType = null!;
+    public SceneObject m_DamCheckFilling = null!, m_DebugSphere = null!;
+    public WaterSource m_WaterSourceDam = null!, m_WaterSourceDam2 = null!, m_WaterSourceDam3 = null!,
+        m_WaterSourceDam4 = null!, m_WaterSourceDam5 = null!;
+    internal GuiStyle? customButton;
+    internal List<Color> m_RandomColors = new();
+    internal int m_NrRandomColors = 100;
+    public Shader? m_Shader, m_ShaderZAlways;
+    public SceneObject m_ButtonMusicOn = null!, m_ButtonMusicOff = null!, m_ButtonSoundOn = null!, m_ButtonSoundOff = null!;
+    public BackgroundMusic m_Music = null!;
+    internal bool m_bIgnoreMusicVolumeChange, m_bIgnoreAudioVolumeChange;
+    public float m_AudioVolume = 1f;
+    internal bool m_bSoundEnabled = true;
+    public int m_CurrentStage = 1;
+    public SceneObject m_ButtonSmoothTerrain = null!, m_ButtonRaiseTerrain = null!, m_ButtonLowerTerrain = null!;
+    public int m_EditColorsSaveData;
+    public Slider m_SliderLightX = null!, m_SliderLightY = null!, m_SliderLightZ = null!;
+
+    // Release flags: the start-up fixes them whatever the scene stored.
+    public bool m_bDebug = true;
+    public bool m_bMeshesCreateColliders = true;
+    public bool m_bAlwaysLoadOriginalTerrain;
+    public bool m_bDebugLoadAllMeshPages;
+    public bool m_bLimitDraggingThatWaterVisible;
+    public bool m_bResumeGame = true;
+    public bool m_bShowDontCrossLines = true;
+    public bool m_bLimitDraggingOverDontCrossLines;
+    public bool m_bForceSongBasedOnSection;
+    public bool m_bLimitDraggingNoVertexOnScreenNotDown;
+
+    public const string TerrainHeightsFolder = "/TerrainHeights/";
+    public const string RenderTypeTag = "RenderType";
+
+    public override void OnBegin()
+    {
+        Screen.sleepTimeout = Screen.NeverSleep;
+        if (!LocalizationSupport.StringsLoaded) LocalizationSupport.LoadStrings();
+        BeginBlackFadeIn();
+        ReadChapterFlags();
+        ParticlePage.m_Manager = this;
+        Hide(m_MusicSlider);
+        Hide(m_AudioSlider);
+        SetHideLoadingProgress();
+        GameTime.targetFrameRate = 30;
+        GameTime.vSyncCount = 0;
+        Hide(m_AudioSettings);
+        FindAudioSources();
+        InitPlayGames();
+        Hide(m_ImgSoundWave);
+        Hide(m_ImgSoundWave2);
+        Hide(m_ImgSoundWave3);
+        WaterParticle.m_Manager = this;
+        SetReleaseFlags();
+        WaterParticle.m_Ray = new Ray(Vector3.Zero, new Vector3(0f, -1f, 0f));
+        WaterParticle.m_Layer = TerrainLayerMask;
+        CreateTerrainHeightsFolder();
+        m_MeshResolution = 45;
+        m_MeshResolutionM1 = 44;
+        m_ResolutionX = m_ResolutionZ = 65;
+        m_HeightsTemp = new float[65, 65];
+        Hide(m_TextSheep);
+        Hide(m_TextLake);
+        Hide(m_WallCopy1);
+        Hide(m_WallBlockPhysics);
+        m_BrushStrength = m_SliderBrushStrength.value;
+        SetText(m_TextLake, "0/" + m_NrWaterSourcesAtDamMax.ToString(CultureInfo.InvariantCulture));
+        m_QuaternionRotationTangent = Rotations.AngleAxis(m_TangentRotation, new Vector3(0.7f, 0f, 0.7f));
+        SetBirdSoundWaveScale();
+        if (Settings.GetInt("NrAchievementsToUpload") >= 1) m_bUploadAchievements = true;
+        Hide(m_ButtonReverseTime);
+        LevelObject.m_Manager = this;
+        SetBrushInputFieldTexts();
+        GameTime.targetFrameRate = 30;
+        m_MeshResolutionM1 = m_MeshResolution - 1;
+        DebugLog.Log("m_MeshResolutionM1: " + m_MeshResolutionM1.ToString(CultureInfo.InvariantCulture));
+        CreateRenderTargets();
+        m_bPortrait = Screen.orientation is ScreenOrientation.Portrait or ScreenOrientation.PortraitUpsideDown;
+        UpdateTextSize();
+        DebugLog.Log("Portrait: " + (m_bPortrait ? "True" : "False"));
+        AttachRenderTargets();
+        Hide(m_ButtonReverseTime1);
+        Hide(m_ButtonReverseTime2);
+        Hide(m_ButtonReverseTime3);
+        Hide(m_DamCheckFilling);
+        Hide(m_DebugSphere);
+        CloseDam();
+        ComputeStartScreenMeasures();
+        InitMenu();
+        InitIds();
+        SetTerrainPageConstants();
+        customButton = new GuiStyle("Areal", 42);
+        CollectMarkersAndCharacters();
+        CreateRandomColors();
+        BuildWorldContainers();
+        m_Shader = Shader.Find("Unlit/LinesShaderWithColorAC");
+        m_ShaderZAlways = Shader.Find("Unlit/LinesShaderZAlways");
+        CreateRenderObjects();
+        RestoreMusicSettings();
+        RestoreEffectsSettings();
+        m_CurrentStage = 1;
+        bool fresh = !ResumeOrResetGame();
+        BuildTerrainAndStage();
+        m_bUpdateTerrainMaterial = true;
+        UpdateBrushButtons();
+        if (fresh)
+        {
+            Hide(m_ButtonSmoothTerrain);
+            Hide(m_ButtonRaiseTerrain);
+            Hide(m_ButtonLowerTerrain);
+        }
+        ApplyLayoutAndLook();
+        CreateShadowsPages();
+        CreateWaterTexture();
+        SetObjectsToTerrain();
+        if (fresh) StartIntro();
+    }
+
+    private static void Hide(SceneObject obj) => obj.SetActive(false);
+
+    private static void SetText(SceneObject obj, string text)
+    {
+        var label = obj.GetComponent<Text>() ?? throw new InvalidOperationException($"'{obj.name}' has no text");
+        label.text = text;
+    }
+
+    /// <summary>The launch screen asks for a fade from black once; the key is cleared at once so a reload starts plainly.</summary>
+    private void BeginBlackFadeIn()
+    {
+        if (Settings.GetInt("BlackStart") == 1)
+        {
+            m_bBlackImageLoading = true;
+            m_BlackImageLoading.SetActive(true);
+            Settings.SetInt("BlackStart", 0);
+            Settings.Save();
+        }
+        else
+        {
+            m_bBlackImageLoading = false;
+            Hide(m_BlackImageLoading);
+        }
+    }
+
+    private void ReadChapterFlags()
+    {
+        m_bChap3Completed = Settings.GetInt("Ach_chap3") == 1;
+        m_bChap4Completed = Settings.GetInt("Ach_chap4") == 1;
+        m_bChap6Completed = Settings.GetInt("Ach_chap6") == 1;
+        m_bChap7Completed = Settings.GetInt("Ach_chap7") == 1;
+    }
+
+    private void FindAudioSources()
+    {
+        static AudioSource? Source(string name) => SceneManager.Find(name)?.GetComponent<AudioSource>();
+        m_AudioSource = Source("AudioSource1");
+        m_AudioSource2 = Source("AudioSource2");
+        m_AudioSource3 = Source("AudioSource3");
+        m_AudioSource4 = Source("AudioSource4");
+        m_AudioSource5 = Source("AudioSource5");
+        m_AudioSource6 = Source("AudioSource6");
+        m_AudioSource7 = Source("AudioSource7");
+        m_AudioSource8 = Source("AudioSource8");
+        m_AudioSource9 = Source("AudioSource9");
+        m_AudioSource10 = Source("AudioSource10");
+        m_AudioSourceLoop = Source("AudioSourceLoop");
+        m_AudioSourceLoop2 = Source("AudioSourceLoop2");
+        m_AudioSourceLoop3 = Source("AudioSourceLoop3");
+    }
+
+    private void SetReleaseFlags()
+    {
+        m_bDebug = false;
+        m_bMeshesCreateColliders = false;
+        m_bAlwaysLoadOriginalTerrain = false;
+        m_bDebugLoadAllMeshPages = false;
+        m_bLimitDraggingThatWaterVisible = true;
+        m_bResumeGame = true;
+        m_bShowDontCrossLines = false;
+        m_bLimitDraggingOverDontCrossLines = true;
+        m_bForceSongBasedOnSection = false;
+        m_bCheckEndGame = true;
+        m_bLimitDraggingNoVertexOnScreenNotDown = true;
+    }
+
+    /// <summary>
+    /// Edited pages are saved into this folder. If it cannot be made, start-up goes on; the page saves report
+    /// their own failures.
+    /// </summary>
+    private static void CreateTerrainHeightsFolder()
+    {
+        try { Directory.CreateDirectory(DataFolder.File(TerrainHeightsFolder)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.LogError($"Folder '{TerrainHeightsFolder}' could not be created: {e.Message}");
+        }
+    }
+
+    private void SetBirdSoundWaveScale()
+    {
+        bool hasKey = Settings.HasKey("BirdWaveScale");
+        if (IsIPad())
+        {
+            float s = hasKey ? Settings.GetFloat("BirdWaveScale") : 1f;
+            m_BirdObj.m_SoundWaveScale = 1.5f * s;
+            m_BirdObj.m_SoundWaveScaleMove = 1.2f * s;
+        }
+        else
+        {
+            float s = hasKey ? Settings.GetFloat("BirdWaveScale") : 0.9f;
+            m_BirdObj.m_SoundWaveScale = 3f * s;
+            m_BirdObj.m_SoundWaveScaleMove = 2f * s;
+        }
+    }
+
+    private void SetBrushInputFieldTexts()
+    {
+        m_BrushInputFieldMultipiler.text = "4";
+        m_BrushInputFieldThreshold.text = "10";
+        m_BrushInputFieldSizeMultipiler.text = "1";
+        m_BrushInputFieldType.text = "1";
+    }
+
+    /// <summary>The dam's own sources stay closed until the dam opens.</summary>
+    private void CloseDam()
+    {
+        m_WaterSourceDam.m_NrParallelLines = 0;
+        m_WaterSourceDam2.m_NrParallelLines = 0;
+        m_WaterSourceDam3.m_NrParallelLines = 0;
+        m_WaterSourceDam4.m_NrParallelLines = 0;
+        m_WaterSourceDam5.m_NrParallelLines = 0;
+    }
+
+    private void SetTerrainPageConstants()
+    {
+        m_ResolutionXM1 = m_ResolutionZM1 = 64;
+        m_PageSize = new Vector3(250f, 600f, 250f);
+        m_ConvToMesh = (float)m_MeshResolution / m_ResolutionX;
+        m_WorldToLocal = m_ResolutionX * 0.004f;
+        DebugLog.Log("Terrain resolution width: " + m_ResolutionX.ToString(CultureInfo.InvariantCulture)
+            + " height: " + m_ResolutionZ.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void CollectMarkersAndCharacters()
+    {
+        InitLevelColors();
+        InitLevelCameras();
+        InitWaterSources();
+        InitDontCrossLines();
+        InitLevelColorPoints();
+        InitBicycle();
+        InitCarPositions();
+        InitKidsPlaying();
+        InitTables();
+        ResetCharacters();
+    }
+
+    private void CreateRandomColors()
+    {
+        m_RandomColors = new List<Color>(m_NrRandomColors);
+        for (int i = 0; i < m_NrRandomColors; i++)
+        {
+            float r = GameRandom.Range(0f, 1f);
+            float g = GameRandom.Range(0f, 1f);
+            float b = GameRandom.Range(0f, 1f);
+            m_RandomColors.Add(new Color(r, g, b, 1f));
+        }
+    }
+
+    private void BuildWorldContainers()
+    {
+        InitMaps();
+        InitBirdPathes();
+        LoadFlowersStart();
+        LoadBushesStart();
+        LoadTreesStart();
+        InitObjects();
+        InitEndScene();
+        CreateObjects();
+        LoadStonesStart();
+        InitParticleModifiers();
+        CloseBrushSettings();
+        CloseEditLightAngles();
+    }
+
+    private void CreateRenderObjects()
+    {
+        InitWaterTris();
+        InitWaterBorders();
+        InitIntro();
+        InitLines();
+        InitParticles();
+        InitWaterParticles();
+        InitShadows();
+    }
+
+    private void RestoreMusicSettings()
+    {
+        Hide(m_ButtonMusicOn);
+        Hide(m_ButtonMusicOff);
+        if (Settings.HasKey("MusicEnabled") && Settings.GetInt("MusicEnabled") == 0) m_Music.DisableMusic();
+
+        var slider = m_MusicSlider.GetComponent<Slider>()!;
+        m_bIgnoreMusicVolumeChange = true;
+        if (Settings.HasKey("MusicVolume"))
+        {
+            float volume = Settings.GetFloat("MusicVolume");
+            slider.value = volume;
+            m_bIgnoreMusicVolumeChange = false;
+            m_Music.SetVolume(volume);
+        }
+        else
+        {
+            slider.value = m_Music.m_Volume;
+            m_bIgnoreMusicVolumeChange = false;
+        }
+    }
+
+    private void RestoreEffectsSettings()
+    {
+        var slider = m_AudioSlider.GetComponent<Slider>()!;
+        m_bIgnoreAudioVolumeChange = true;
+        if (Settings.HasKey("AudioVolume"))
+        {
+            float volume = Settings.GetFloat("AudioVolume");
+            slider.value = volume;
+            m_bIgnoreAudioVolumeChange = false;
+            m_AudioVolume = volume;
+        }
+        else
+        {
+            slider.value = m_AudioVolume;
+            m_bIgnoreAudioVolumeChange = false;
+        }
+
+        Hide(m_ButtonSoundOn);
+        Hide(m_ButtonSoundOff);
+        m_bSoundEnabled = true;
+        if (Settings.HasKey("SoundEnabled") && Settings.GetInt("SoundEnabled") == 0) m_bSoundEnabled = false;
+    }
+
+    /// <summary>Restores the quick-save when both resume keys are set; otherwise resets for a fresh start. True when resumed.</summary>
+    private bool ResumeOrResetGame()
+    {
+        if (m_bResumeGame && Settings.GetInt("ResumeGame2") == 1 && Settings.GetInt("ResumeGame") == 1)
+        {
+            ResumeGame();
+            return true;
+        }
+        ResetAchievementsVars();
+        ResetGameVars();
+        return false;
+    }
+
+    private void BuildTerrainAndStage()
+    {
+        CollectTerrainPages();
+        DebugLog.Log("Start Manager: CreateSky");
+        CreateSky();
+        LoadBlendOutParams();
+        DebugLog.Log("Start Manager: CreateMeshes");
+        CreateMeshes();
+        LoadStage();
+        UpdateObjectsForStage(false);
+        DebugLog.Log("Start Manager: LinkMeshes");
+        LinkMeshes();
+        DebugLog.Log("Start Manager: UpdateDirtyMeshes");
+        DebugLog.Log("Start Manager: ShowMeshes");
+        ShowMeshes();
+        CreateShadows();
+        CreateDam();
+        DebugLog.Log("Start Manager: UpdateLight");
+    }
+
+    private void ApplyLayoutAndLook()
+    {
+        SetOrientation(m_bPortrait);
+        m_EditColorsSaveData = 1;
+        HideAllSources();
+        LevelChanged(false);
+        // A level without a look preset leaves the light sliders where they are, instead of failing start-up.
+        var look = GetLevelColor(m_Level);
+        if (look == null) return;
+        m_SliderLightX.value = look.m_LightAngleX;
+        m_SliderLightY.value = look.m_LightAngleY;
+        m_SliderLightZ.value = look.m_LightAngleZ;
+    }
+}

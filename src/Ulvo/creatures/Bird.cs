@@ -1,0 +1,18 @@
+using Ulvo.Platform;
+
+namespace Ulvo;
+
+/// <summary>The guide bird.</summary>
+public sealed class Bird : Component
+{
+    /// <summary>Screen borders in pixels, shared by every bird; the manager refreshes them when the screen changes.</summary>
+    public static float m_ScreenBorderLeft, m_ScreenBorderRight, m_ScreenBorderTop, m_ScreenBorderBottom;
+
+    /// <summary>Scale of the sound-wave rings when perched and when flying.</summary>
+    public float m_SoundWaveScale = 1f, m_SoundWaveScaleMove = 1f;
+
+    internal static void ResetStatics()
+    {
+        m_ScreenBorderLeft = m_ScreenBorderRight = m_ScreenBorderTop = m_ScreenBorderBottom = 0f;
+    }
+}

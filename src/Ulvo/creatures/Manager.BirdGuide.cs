@@ -1,0 +1,14 @@
+using Ulvo.Platform;
+
+namespace Ulvo;
+
+// The guide bird. The operations below are called in their places by the start-up and the frame
+// loop; each is filled in when its topic is built.
+public partial class Manager
+{
+    /// <summary>Flies the guide bird.</summary>
+    public void UpdateBird() => CallTrace.Mark();
+
+    /// <summary>Picks the bird's next stop and the song from the view.</summary>
+    public void MoveBirdToNextPosition() => CallTrace.Mark();
+}

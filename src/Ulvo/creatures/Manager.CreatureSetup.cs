@@ -1,0 +1,11 @@
+using Ulvo.Platform;
+
+namespace Ulvo;
+
+// Creature and object set-up. The operations below are called in their places by the start-up and the frame
+// loop; each is filled in when its topic is built.
+public partial class Manager
+{
+    /// <summary>Sets up the creatures, fences, tunnel and bridges of the scene.</summary>
+    public void InitObjects() => CallTrace.Mark();
+}

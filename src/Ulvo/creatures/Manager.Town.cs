@@ -1,0 +1,20 @@
+using Ulvo.Platform;
+
+namespace Ulvo;
+
+// Town people, fountain and water mill. The operations below are called in their places by the start-up and the frame
+// loop; each is filled in when its topic is built.
+public partial class Manager
+{
+    /// <summary>Sets up the town fountain.</summary>
+    public void InitTables() => CallTrace.Mark();
+
+    /// <summary>Runs the fountain.</summary>
+    public void UpdateFountain() => CallTrace.Mark();
+
+    /// <summary>Moves the town people.</summary>
+    public void UpdateCharactersTown() => CallTrace.Mark();
+
+    /// <summary>Turns the water mill.</summary>
+    public void UpdateWaterMill() => CallTrace.Mark();
+}

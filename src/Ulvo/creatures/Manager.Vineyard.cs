@@ -1,0 +1,11 @@
+using Ulvo.Platform;
+
+namespace Ulvo;
+
+// Vineyard worker. The operations below are called in their places by the start-up and the frame
+// loop; each is filled in when its topic is built.
+public partial class Manager
+{
+    /// <summary>Runs the vineyard worker.</summary>
+    public void UpdateVineyard() => CallTrace.Mark();
+}

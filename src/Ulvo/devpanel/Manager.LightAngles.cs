@@ -1,0 +1,11 @@
+using Ulvo.Platform;
+
+namespace Ulvo;
+
+// Light-angle editor. The operations below are called in their places by the start-up and the frame
+// loop; each is filled in when its topic is built.
+public partial class Manager
+{
+    /// <summary>Closes the light-angle sliders.</summary>
+    public void CloseEditLightAngles() => CallTrace.Mark();
+}

@@ -1,0 +1,22 @@
+using Ulvo.Platform;
+
+namespace Ulvo;
+
+// Achievements and game-service sign-in. The operations below are called in their places by the start-up and the frame
+// loop; each is filled in when its topic is built.
+public partial class Manager
+{
+    internal bool m_bLoogedInPlayGames, m_bLoadedAchievements;
+
+    /// <summary>Achievements wait in the upload queue.</summary>
+    internal bool m_bUploadAchievements;
+
+    /// <summary>Starts the silent sign-in to the game service.</summary>
+    public void InitPlayGames() => CallTrace.Mark();
+
+    /// <summary>Reports the queued achievements.</summary>
+    public void UploadAllAchievementsAndroid() => CallTrace.Mark();
+
+    /// <summary>Clears the achievement progress for a fresh start.</summary>
+    public void ResetAchievementsVars() => CallTrace.Mark();
+}

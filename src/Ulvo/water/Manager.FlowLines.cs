@@ -1,0 +1,11 @@
+using Ulvo.Platform;
+
+namespace Ulvo;
+
+// Flow lines. The operations below are called in their places by the start-up and the frame
+// loop; each is filled in when its topic is built.
+public partial class Manager
+{
+    /// <summary>Creates the flow-line mesh.</summary>
+    public void InitLines() => CallTrace.Mark();
+}
