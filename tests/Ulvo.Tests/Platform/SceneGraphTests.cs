@@ -1,0 +1,75 @@
+using System.Numerics;
+using Ulvo.Platform;
+
+namespace Ulvo.Tests.Platform;
+
+public class SceneGraphTests
+{
+    private sealed class Holder : Component
+    {
+        public SceneObject? target;
+        public Holder? other;
+        public List<SceneObject> list = new();
+        public SceneObject? outside;
+    }
+
+    [Fact]
+    public void Find_by_name_and_tag_sees_only_active_objects()
+    {
+        var scene = new Scene("s");
+        var a = scene.CreateObject("A");
+        a.tag = "T";
+        var b = scene.CreateObject("B", a.transform);
+        b.tag = "T";
+        Assert.Same(b, scene.Find("B"));
+        Assert.Equal(2, scene.FindAllWithTag("T").Count);
+
+        a.SetActive(false);
+        Assert.Null(scene.Find("B"));
+        Assert.Null(scene.FindWithTag("T"));
+        Assert.Same(b, scene.FindIncludingInactive("B"));
+    }
+
+    [Fact]
+    public void Destroy_waits_for_the_end_of_the_frame_and_takes_the_children()
+    {
+        var scene = new Scene("s");
+        var a = scene.CreateObject("A");
+        scene.CreateObject("child", a.transform);
+        scene.Destroy(a);
+        Assert.NotNull(scene.Find("A"));
+        scene.FlushDestroyed();
+        Assert.Null(scene.FindIncludingInactive("A"));
+        Assert.Null(scene.FindIncludingInactive("child"));
+        Assert.Null(a.scene);
+    }
+
+    [Fact]
+    public void Instantiate_copies_deeply_and_points_references_into_the_copy()
+    {
+        var scene = new Scene("s");
+        var outside = scene.CreateObject("outside");
+        var root = scene.CreateObject("root");
+        root.transform.localPosition = new Vector3(1, 2, 3);
+        var child = scene.CreateObject("child", root.transform);
+        var holder = root.AddComponent<Holder>();
+        var childHolder = child.AddComponent<Holder>();
+        holder.target = child;
+        holder.other = childHolder;
+        holder.list.Add(child);
+        holder.outside = outside;
+
+        var copy = scene.Instantiate(root);
+        var copyHolder = copy.GetComponent<Holder>()!;
+        var copyChild = copy.transform.GetChild(0).gameObject;
+
+        Assert.NotSame(root, copy);
+        Assert.Equal(new Vector3(1, 2, 3), copy.transform.localPosition);
+        Assert.Same(copyChild, copyHolder.target);
+        Assert.Same(copyChild.GetComponent<Holder>(), copyHolder.other);
+        Assert.Same(copyChild, Assert.Single(copyHolder.list));
+        Assert.Same(child, Assert.Single(holder.list));
+        Assert.Same(outside, copyHolder.outside);
+        Assert.Same(copy, copyHolder.gameObject);
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Ulvo.Platform;
+
+namespace Ulvo.Tests.Platform;
+
+public class ScriptedInputTests
+{
+    [Fact]
+    public void Records_replay_per_frame_with_deltas_from_the_previous_record()
+    {
+        var script = ScriptedInput.Parse(new[]
+        {
+            "# a short stroke and a second finger",
+            "0 0 100 200 began",
+            "1 0 110 190 moved   # comment after a record",
+            "",
+            "1 1 500 500 began",
+            "3 0 110 190 ended",
+        }, "test");
+
+        var f1 = script.TouchesAt(1);
+        Assert.Equal(2, f1.Count);
+        Assert.Equal(new Touch(0, new Vector2(110, 190), new Vector2(10, -10), TouchPhase.Moved), f1[0]);
+        Assert.Equal(TouchPhase.Began, f1[1].phase);
+        Assert.Empty(script.TouchesAt(2));
+        Assert.Equal(Vector2.Zero, script.TouchesAt(3)[0].deltaPosition);
+        Assert.Equal(3, script.LastFrame);
+    }
+
+    [Theory]
+    [InlineData("0 0 100 began")]
+    [InlineData("x 0 1 2 began")]
+    [InlineData("0 0 1 2 pressed")]
+    public void A_malformed_record_names_the_file_and_line(string bad)
+    {
+        var e = Assert.Throws<FormatException>(() => ScriptedInput.Parse(new[] { "0 0 1 1 began", bad }, "touches.txt"));
+        Assert.StartsWith("touches.txt:2:", e.Message);
+    }
+}

@@ -1,0 +1,49 @@
+using Ulvo.Platform;
+
+namespace Ulvo.Tests.Support;
+
+/// <summary>
+/// The game scene running headless in a fresh data folder, driven frame by frame. Settings written before the
+/// first <see cref="Step"/> are what the start-up reads.
+/// </summary>
+public sealed class TestGame : IDisposable
+{
+    private readonly TempDir m_Dir = new();
+
+    public GameHost Host { get; }
+    public HeadlessBackend Backend { get; }
+    public string DataDir => m_Dir.Path;
+
+    public TestGame(int width = 1280, int height = 720, string sceneName = Program.GameSceneName)
+    {
+        DebugLog.EchoToConsole = false;
+        Backend = new HeadlessBackend(width, height);
+        Host = new GameHost(Backend, m_Dir.Path);
+        Host.LoadScene(sceneName);
+    }
+
+    public Manager Manager => Host.Scene.FindAllOfType<Manager>().Single();
+
+    /// <summary>Runs frames; the first one begins the scene's components.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Host.Step();
+    }
+
+    /// <summary>The operations traced while <paramref name="action"/> ran.</summary>
+    public static List<string> Trace(Action action)
+    {
+        CallTrace.Begin();
+        try { action(); }
+        finally { }
+        return CallTrace.End();
+    }
+
+    public SceneObject Object(string name) => Host.Scene.FindIncludingInactive(name) ?? throw new InvalidOperationException($"no object '{name}'");
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        m_Dir.Dispose();
+    }
+}
