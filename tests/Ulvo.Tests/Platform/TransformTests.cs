@@ -93,8 +93,9 @@ public class TransformTests
         Near(new Vector3(0f, -0.5f, 0.8660254f), t.forward);
 
         // Turning to the opposite direction still ends exactly on it.
-        t.forward = -t.forward;
-        Assert.True(Vector3.Dot(t.forward, Rotations.Euler(0, 30, 0).Rotate(Vector3.UnitZ)) < -0.999f);
+        var before = t.forward;
+        t.forward = -before;
+        Assert.True(Vector3.Dot(t.forward, before) < -0.999f);
     }
 
     [Fact]
