@@ -79,6 +79,7 @@ public sealed class GameHost : IDisposable
         ForEachComponent(c => c.DrawPanel());
         double updateMs = updateWatch.Elapsed.TotalMilliseconds;
 
+        if (screenshotPath != null) screenshotPath = PrepareScreenshotPath(screenshotPath);
         m_Backend.Present(Scene, screenshotPath);
 
         updateWatch.Restart();
@@ -98,6 +99,15 @@ public sealed class GameHost : IDisposable
     {
         if (SceneManager.activeScene != null) ForEachComponent(c => c.OnFocusChanged(false));
         m_HasFocus = false;
+    }
+
+    /// <summary>The full path of the screenshot, with its folder made when missing.</summary>
+    private static string PrepareScreenshotPath(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (folder != null) Directory.CreateDirectory(folder);
+        return full;
     }
 
     private void FeedInput(FrameInput input)

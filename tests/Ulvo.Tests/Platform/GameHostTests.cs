@@ -1,0 +1,68 @@
+using Ulvo.Platform;
+using Ulvo.Tests.Support;
+
+namespace Ulvo.Tests.Platform;
+
+public class GameHostTests
+{
+    private sealed class Probe : Component
+    {
+        public readonly List<string> Calls = new();
+        public override void OnBegin() => Calls.Add("begin");
+        public override void UpdateFrame() => Calls.Add("frame");
+        public override void OnFocusChanged(bool hasFocus) => Calls.Add("focus " + hasFocus);
+    }
+
+    [Fact]
+    public void A_missing_scene_names_the_file()
+    {
+        using var dir = new TempDir();
+        using var host = new GameHost(new HeadlessBackend(640, 480), dir.Path);
+        var e = Assert.Throws<SceneLoadException>(() => host.LoadScene("NoSuchScene"));
+        Assert.Contains("'Scenes/NoSuchScene.json': not found", e.Message);
+    }
+
+    [Fact]
+    public void Components_begin_once_before_their_first_frame_and_hear_the_end()
+    {
+        using var dir = new TempDir();
+        using var host = new GameHost(new HeadlessBackend(640, 480), dir.Path);
+        var probe = new Probe();
+        var late = new Probe();
+        SceneManager.RegisterBuilder("Probe", () =>
+        {
+            var scene = new Scene("Probe");
+            scene.CreateObject("probe").AddComponent(probe);
+            var hidden = scene.CreateObject("hidden");
+            hidden.AddComponent(late);
+            hidden.SetActive(false);
+            return scene;
+        });
+        host.LoadScene("Probe");
+        host.Step();
+        host.Step();
+        Assert.Empty(late.Calls);
+
+        SceneManager.Find("probe")!.scene!.FindIncludingInactive("hidden")!.SetActive(true);
+        host.Step();
+        host.End();
+        Assert.Equal(new[] { "begin", "frame", "frame", "frame", "focus False" }, probe.Calls);
+        Assert.Equal(new[] { "begin", "frame", "focus False" }, late.Calls);
+    }
+
+    [Fact]
+    public void A_scene_load_happens_at_the_end_of_the_frame_with_a_fresh_scene()
+    {
+        using var dir = new TempDir();
+        using var host = new GameHost(new HeadlessBackend(640, 480), dir.Path);
+        int built = 0;
+        SceneManager.RegisterBuilder("S", () => { built++; return new Scene("S"); });
+        host.LoadScene("S");
+        var first = host.Scene;
+        SceneManager.LoadScene("S");
+        Assert.Same(first, host.Scene);
+        host.Step();
+        Assert.NotSame(first, host.Scene);
+        Assert.Equal(2, built);
+    }
+}
