@@ -15,6 +15,7 @@ public sealed class GameHost : IDisposable
     private readonly ScriptedInput? m_Script;
     private readonly FrameStats m_Stats = new();
     private readonly List<Component> m_FrameComponents = new();
+    private readonly List<Component> m_ReadyToBegin = new();
     private bool m_HasFocus = true;
     private int m_Frame;
 
@@ -60,7 +61,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs one frame; the last frame of a run passes the screenshot path.</summary>
     public void Step(string? screenshotPath = null)
     {
-        var frameWatch = Stopwatch.StartNew();
+        long frameStart = Stopwatch.GetTimestamp();
         var input = m_Backend.BeginFrame();
         Screen.SetSize(input.screenWidth, input.screenHeight);
         if (input.closeRequested) WindowCloseRequested = true;
@@ -72,25 +73,25 @@ public sealed class GameHost : IDisposable
         GameTime.AdvanceFrame(input.deltaTime);
         FeedInput(input);
 
-        var updateWatch = Stopwatch.StartNew();
+        long updateStart = Stopwatch.GetTimestamp();
         Assets.Pump();
         BeginPending();
         ForEachComponent(c => c.UpdateFrame());
         ForEachComponent(c => c.DrawPanel());
-        double updateMs = updateWatch.Elapsed.TotalMilliseconds;
+        double updateMs = Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds;
 
         if (screenshotPath != null) screenshotPath = PrepareScreenshotPath(screenshotPath);
         m_Backend.Present(Scene, screenshotPath);
 
-        updateWatch.Restart();
+        long flushStart = Stopwatch.GetTimestamp();
         Scene.FlushDestroyed();
         if (SceneManager.PendingSceneName is { } next)
         {
             DebugLog.Log($"Loading scene {next}");
             SceneManager.Activate(SceneManager.Build(next));
         }
-        updateMs += updateWatch.Elapsed.TotalMilliseconds;
-        m_Stats.Add(updateMs, frameWatch.Elapsed.TotalMilliseconds);
+        updateMs += Stopwatch.GetElapsedTime(flushStart).TotalMilliseconds;
+        m_Stats.Add(updateMs, Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
         m_Frame++;
     }
 
@@ -124,17 +125,23 @@ public sealed class GameHost : IDisposable
         else
         {
             var touches = m_Mouse.Map(input.pointer);
+            bool began = false, ended = false;
+            for (int i = 0; i < touches.Count; i++)
+            {
+                if (touches[i].fingerId != 0) continue;
+                began |= touches[i].phase == TouchPhase.Began;
+                ended |= touches[i].phase == TouchPhase.Ended;
+            }
             Input.SetFrame(touches, input.pointer.position, input.pointer.leftDown,
-                touches.Any(t => t.fingerId == 0 && t.phase == TouchPhase.Began) && input.pointer.leftDown,
-                touches.Any(t => t.fingerId == 0 && t.phase == TouchPhase.Ended) && !input.pointer.leftDown);
+                began && input.pointer.leftDown, ended && !input.pointer.leftDown);
         }
     }
 
     private void BeginPending()
     {
         // Components created by an OnBegin begin in the same pass, before any frame update sees them.
-        for (var ready = Scene.TakeReadyToBegin(); ready.Count > 0; ready = Scene.TakeReadyToBegin())
-            foreach (var c in ready)
+        while (Scene.TakeReadyToBegin(m_ReadyToBegin))
+            foreach (var c in m_ReadyToBegin)
                 if (!c.HasBegun && c.gameObject.scene == Scene)
                 {
                     c.HasBegun = true;
@@ -144,12 +151,19 @@ public sealed class GameHost : IDisposable
 
     private void ForEachComponent(Action<Component> call)
     {
+        // Indexed loops: enumerating through the read-only list interfaces would allocate every frame.
         m_FrameComponents.Clear();
-        foreach (var obj in Scene.Objects)
+        var objects = Scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            var obj = objects[i];
             if (!obj.activeInHierarchy) continue;
-            foreach (var c in obj.Components)
+            var components = obj.Components;
+            for (int k = 0; k < components.Count; k++)
+            {
+                var c = components[k];
                 if (c is not Transform && c.enabled && c.HasBegun) m_FrameComponents.Add(c);
+            }
         }
         foreach (var c in m_FrameComponents) call(c);
     }

@@ -24,10 +24,10 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => button == 0 && s_PrimaryPressed;
     public static bool GetMouseButtonUp(int button) => button == 0 && s_PrimaryReleased;
 
-    internal static void SetFrame(IEnumerable<Touch> touches, Vector2 pointer, bool primaryDown, bool pressed, bool released)
+    internal static void SetFrame(IReadOnlyList<Touch> touches, Vector2 pointer, bool primaryDown, bool pressed, bool released)
     {
         s_Touches.Clear();
-        s_Touches.AddRange(touches);
+        for (int i = 0; i < touches.Count; i++) s_Touches.Add(touches[i]);
         mousePosition = new Vector3(pointer, 0f);
         s_PrimaryDown = primaryDown;
         s_PrimaryPressed = pressed;
@@ -38,8 +38,8 @@ public static class Input
     internal static void SetFrameFromTouches(IReadOnlyList<Touch> touches)
     {
         Touch? primary = null;
-        foreach (var t in touches)
-            if (t.fingerId == 0) primary = t;
+        for (int i = 0; i < touches.Count; i++)
+            if (touches[i].fingerId == 0) primary = touches[i];
         var phase = primary?.phase;
         bool down = phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary;
         SetFrame(touches, primary?.position ?? new Vector2(mousePosition.X, mousePosition.Y), down,

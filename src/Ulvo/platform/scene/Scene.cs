@@ -48,9 +48,9 @@ public sealed class Scene
     /// Components waiting to begin whose object is active and that are enabled, in the order they were added.
     /// The others keep waiting until their object is activated.
     /// </summary>
-    internal List<Component> TakeReadyToBegin()
+    internal bool TakeReadyToBegin(List<Component> ready)
     {
-        var ready = new List<Component>();
+        ready.Clear();
         for (int i = 0; i < m_PendingBegin.Count; i++)
         {
             var c = m_PendingBegin[i];
@@ -58,7 +58,7 @@ public sealed class Scene
             ready.Add(c);
             m_PendingBegin.RemoveAt(i--);
         }
-        return ready;
+        return ready.Count > 0;
     }
 
     /// <summary>The first active object with this name, or null.</summary>
