@@ -68,6 +68,7 @@ public sealed class GameHost : IDisposable
         }
         GameTime.AdvanceFrame(input.deltaTime);
         FeedInput(input);
+        UiEvents.Process(Scene);
 
         var updateWatch = Stopwatch.StartNew();
         Assets.Pump();
@@ -111,9 +112,7 @@ public sealed class GameHost : IDisposable
         else
         {
             var touches = m_Mouse.Map(input.pointer);
-            Input.SetFrame(touches, input.pointer.position, input.pointer.leftDown,
-                touches.Any(t => t.fingerId == 0 && t.phase == TouchPhase.Began) && input.pointer.leftDown,
-                touches.Any(t => t.fingerId == 0 && t.phase == TouchPhase.Ended) && !input.pointer.leftDown);
+            Input.SetFrame(touches, input.pointer.position, input.pointer.leftDown, m_Mouse.PrimaryPressed, m_Mouse.PrimaryReleased);
         }
     }
 
