@@ -22,7 +22,8 @@ public class ScriptedInputTests
         Assert.Equal(2, f1.Count);
         Assert.Equal(new Touch(0, new Vector2(110, 190), new Vector2(10, -10), TouchPhase.Moved), f1[0]);
         Assert.Equal(TouchPhase.Began, f1[1].phase);
-        Assert.Empty(script.TouchesAt(2));
+        // A finger between its records stays down, resting.
+        Assert.Equal(new[] { TouchPhase.Stationary, TouchPhase.Stationary }, script.TouchesAt(2).Select(t => t.phase));
         Assert.Equal(Vector2.Zero, script.TouchesAt(3)[0].deltaPosition);
         Assert.Equal(3, script.LastFrame);
     }

@@ -72,6 +72,7 @@ public sealed class GameHost : IDisposable
         }
         GameTime.AdvanceFrame(input.deltaTime);
         FeedInput(input);
+        UiEvents.Process(Scene);
 
         long updateStart = Stopwatch.GetTimestamp();
         Assets.Pump();
@@ -125,15 +126,7 @@ public sealed class GameHost : IDisposable
         else
         {
             var touches = m_Mouse.Map(input.pointer);
-            bool began = false, ended = false;
-            for (int i = 0; i < touches.Count; i++)
-            {
-                if (touches[i].fingerId != 0) continue;
-                began |= touches[i].phase == TouchPhase.Began;
-                ended |= touches[i].phase == TouchPhase.Ended;
-            }
-            Input.SetFrame(touches, input.pointer.position, input.pointer.leftDown,
-                began && input.pointer.leftDown, ended && !input.pointer.leftDown);
+            Input.SetFrame(touches, input.pointer.position, input.pointer.leftDown, m_Mouse.PrimaryPressed, m_Mouse.PrimaryReleased);
         }
     }
 

@@ -42,6 +42,7 @@ public sealed class RaylibBackend : IBackend
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(40, 52, 60, 255));
+        UiRenderer.For(this).Draw(scene);
         if (screenshotPath != null) SaveScreenshot(screenshotPath);
         Raylib.EndDrawing();
     }

@@ -18,6 +18,10 @@ public static class Input
     public static Vector3 mousePosition { get; private set; }
 
     private static bool s_PrimaryDown, s_PrimaryPressed, s_PrimaryReleased;
+    private static string s_TypedPending = "";
+
+    /// <summary>The characters typed since the previous frame ('\b' for backspace, '\n' for Enter).</summary>
+    public static string inputString { get; private set; } = "";
 
     /// <summary>Only button 0 (the primary pointer) exists for the game.</summary>
     public static bool GetMouseButton(int button) => button == 0 && s_PrimaryDown;
@@ -32,7 +36,12 @@ public static class Input
         s_PrimaryDown = primaryDown;
         s_PrimaryPressed = pressed;
         s_PrimaryReleased = released;
+        inputString = s_TypedPending;
+        s_TypedPending = "";
     }
+
+    /// <summary>Keyboard text read by the window; it becomes <see cref="inputString"/> of the next frame.</summary>
+    internal static void QueueTypedText(string typed) => s_TypedPending += typed;
 
     /// <summary>Sets the frame from touches alone; finger 0 stands in for the primary pointer.</summary>
     internal static void SetFrameFromTouches(IReadOnlyList<Touch> touches)
@@ -46,5 +55,9 @@ public static class Input
             phase == TouchPhase.Began, phase is TouchPhase.Ended or TouchPhase.Canceled);
     }
 
-    internal static void Clear() => SetFrame(Array.Empty<Touch>(), Vector2.Zero, false, false, false);
+    internal static void Clear()
+    {
+        s_TypedPending = "";
+        SetFrame(Array.Empty<Touch>(), Vector2.Zero, false, false, false);
+    }
 }

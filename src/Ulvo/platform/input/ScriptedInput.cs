@@ -5,41 +5,31 @@ namespace Ulvo.Platform;
 
 /// <summary>
 /// Touches replayed from a file of records "FRAME FINGER X Y PHASE" (frame from 0, position in pixels from the
-/// bottom left, phase began, moved, stationary or ended); "#" starts a comment.
+/// bottom left, phase began, moved, stationary, ended or canceled); "#" starts a comment. A finger stays on the
+/// screen from its "began" to its "ended": in the frames between its records it rests where it was.
 /// </summary>
 public sealed class ScriptedInput
 {
-    private readonly Dictionary<int, List<Touch>> m_Frames = new();
-    private readonly Dictionary<int, Vector2> m_LastPosition = new();
+    private readonly List<Touch>[] m_Frames;
 
-    public int LastFrame { get; }
+    /// <summary>The last frame with a touch.</summary>
+    public int LastFrame => m_Frames.Length - 1;
 
-    private ScriptedInput(Dictionary<int, List<(int finger, Vector2 pos, TouchPhase phase)>> records)
-    {
-        foreach (var frame in records.Keys.Order())
-        {
-            var list = new List<Touch>();
-            foreach (var (finger, pos, phase) in records[frame])
-            {
-                var delta = phase == TouchPhase.Began || !m_LastPosition.TryGetValue(finger, out var last) ? Vector2.Zero : pos - last;
-                m_LastPosition[finger] = pos;
-                list.Add(new Touch(finger, pos, delta, phase));
-            }
-            m_Frames[frame] = list;
-            LastFrame = frame;
-        }
-        m_LastPosition.Clear();
-    }
+    private ScriptedInput(List<Touch>[] frames) => m_Frames = frames;
 
-    /// <summary>The touches of one frame, empty where the script has none.</summary>
-    public IReadOnlyList<Touch> TouchesAt(int frame) => m_Frames.TryGetValue(frame, out var t) ? t : Array.Empty<Touch>();
+    /// <summary>The touches of one frame, in finger order; empty where no finger is down.</summary>
+    public IReadOnlyList<Touch> TouchesAt(int frame) =>
+        frame >= 0 && frame < m_Frames.Length ? m_Frames[frame] : Array.Empty<Touch>();
 
     public static ScriptedInput Load(string path) => Parse(File.ReadAllLines(path), path);
 
-    /// <summary>Reads the records; a malformed line raises a <see cref="FormatException"/> naming the file and line.</summary>
+    /// <summary>
+    /// Reads the records. A malformed line, a finger that moves or ends without having begun, begins twice or
+    /// has two records in one frame raises a <see cref="FormatException"/> naming the file and line.
+    /// </summary>
     public static ScriptedInput Parse(IEnumerable<string> lines, string sourceName)
     {
-        var records = new Dictionary<int, List<(int, Vector2, TouchPhase)>>();
+        var records = new SortedDictionary<int, SortedDictionary<int, (Vector2 pos, TouchPhase phase, int line)>>();
         int lineNo = 0;
         foreach (var raw in lines)
         {
@@ -54,13 +44,50 @@ public sealed class ScriptedInput
                 || !int.TryParse(f[1], NumberStyles.None, inv, out int finger)
                 || !float.TryParse(f[2], NumberStyles.Float, inv, out float x)
                 || !float.TryParse(f[3], NumberStyles.Float, inv, out float y)
+                || !float.IsFinite(x) || !float.IsFinite(y)
                 || !TryParsePhase(f[4], out var phase))
-                throw new FormatException($"{sourceName}:{lineNo}: expected 'FRAME FINGER X Y PHASE', got '{raw.Trim()}'");
-            if (!records.TryGetValue(frame, out var list)) records[frame] = list = new();
-            list.Add((finger, new Vector2(x, y), phase));
+                throw Fault(sourceName, lineNo, $"expected 'FRAME FINGER X Y PHASE', got '{raw.Trim()}'");
+            if (!records.TryGetValue(frame, out var fingers)) records[frame] = fingers = new();
+            if (!fingers.TryAdd(finger, (new Vector2(x, y), phase, lineNo)))
+                throw Fault(sourceName, lineNo, $"finger {finger} has a second record in frame {frame}");
         }
-        return new ScriptedInput(records);
+        return new ScriptedInput(Replay(records, sourceName));
     }
+
+    private static List<Touch>[] Replay(SortedDictionary<int, SortedDictionary<int, (Vector2 pos, TouchPhase phase, int line)>> records, string sourceName)
+    {
+        int frames = records.Count == 0 ? 0 : records.Keys.Last() + 1;
+        var result = new List<Touch>[frames];
+        var down = new SortedDictionary<int, Vector2>();
+        for (int frame = 0; frame < frames; frame++)
+        {
+            records.TryGetValue(frame, out var fingers);
+            var touches = new List<Touch>();
+            foreach (var (finger, at) in down)
+                if (fingers == null || !fingers.ContainsKey(finger))
+                    touches.Add(new Touch(finger, at, Vector2.Zero, TouchPhase.Stationary));
+            foreach (var (finger, (pos, phase, line)) in fingers ?? new())
+            {
+                bool isDown = down.TryGetValue(finger, out var last);
+                if (phase == TouchPhase.Began)
+                {
+                    if (isDown) throw Fault(sourceName, line, $"finger {finger} begins again before it ended");
+                    touches.Add(new Touch(finger, pos, Vector2.Zero, phase));
+                    down[finger] = pos;
+                    continue;
+                }
+                if (!isDown) throw Fault(sourceName, line, $"finger {finger} is {phase.ToString().ToLowerInvariant()} but has not begun");
+                touches.Add(new Touch(finger, pos, pos - last, phase));
+                if (phase is TouchPhase.Ended or TouchPhase.Canceled) down.Remove(finger);
+                else down[finger] = pos;
+            }
+            touches.Sort((a, b) => a.fingerId.CompareTo(b.fingerId));
+            result[frame] = touches;
+        }
+        return result;
+    }
+
+    private static FormatException Fault(string sourceName, int line, string message) => new($"{sourceName}:{line}: {message}");
 
     private static bool TryParsePhase(string word, out TouchPhase phase)
     {
@@ -70,6 +97,7 @@ public sealed class ScriptedInput
             case "moved": phase = TouchPhase.Moved; return true;
             case "stationary": phase = TouchPhase.Stationary; return true;
             case "ended": phase = TouchPhase.Ended; return true;
+            case "canceled" or "cancelled": phase = TouchPhase.Canceled; return true;
             default: phase = default; return false;
         }
     }
