@@ -326,43 +326,32 @@ public partial class Manager
         Hide(m_ButtonMusicOff);
         if (Settings.HasKey("MusicEnabled") && Settings.GetInt("MusicEnabled") == 0) m_Music.DisableMusic();
 
-        var slider = m_MusicSlider.GetComponent<Slider>()!;
-        m_bIgnoreMusicVolumeChange = true;
-        if (Settings.HasKey("MusicVolume"))
-        {
-            float volume = Settings.GetFloat("MusicVolume");
-            slider.value = volume;
-            m_bIgnoreMusicVolumeChange = false;
-            m_Music.SetVolume(volume);
-        }
-        else
-        {
-            slider.value = m_Music.m_Volume;
-            m_bIgnoreMusicVolumeChange = false;
-        }
+        float volume = RestoreVolumeSlider(m_MusicSlider, "MusicVolume", ref m_bIgnoreMusicVolumeChange, m_Music.m_Volume);
+        if (Settings.HasKey("MusicVolume")) m_Music.SetVolume(volume);
     }
 
     private void RestoreEffectsSettings()
     {
-        var slider = m_AudioSlider.GetComponent<Slider>()!;
-        m_bIgnoreAudioVolumeChange = true;
-        if (Settings.HasKey("AudioVolume"))
-        {
-            float volume = Settings.GetFloat("AudioVolume");
-            slider.value = volume;
-            m_bIgnoreAudioVolumeChange = false;
-            m_AudioVolume = volume;
-        }
-        else
-        {
-            slider.value = m_AudioVolume;
-            m_bIgnoreAudioVolumeChange = false;
-        }
+        float volume = RestoreVolumeSlider(m_AudioSlider, "AudioVolume", ref m_bIgnoreAudioVolumeChange, m_AudioVolume);
+        if (Settings.HasKey("AudioVolume")) m_AudioVolume = volume;
 
         Hide(m_ButtonSoundOn);
         Hide(m_ButtonSoundOff);
         m_bSoundEnabled = true;
         if (Settings.HasKey("SoundEnabled") && Settings.GetInt("SoundEnabled") == 0) m_bSoundEnabled = false;
+    }
+
+    /// <summary>
+    /// Moves a volume slider to the stored volume, or to <paramref name="current"/> when none is stored, with its
+    /// change handler silenced meanwhile; gives the volume it moved to.
+    /// </summary>
+    private static float RestoreVolumeSlider(SceneObject sliderObject, string key, ref bool ignoreChange, float current)
+    {
+        ignoreChange = true;
+        float volume = Settings.HasKey(key) ? Settings.GetFloat(key) : current;
+        sliderObject.GetComponent<Slider>()!.value = volume;
+        ignoreChange = false;
+        return volume;
     }
 
     /// <summary>Restores the quick-save when both resume keys are set; otherwise resets for a fresh start. True when resumed.</summary>
