@@ -80,11 +80,8 @@ public partial class Manager
         // The directions see the collider as it was before this rebuild.
         UpdateTangentBlock(meshpage, startx, starty, updatewidth, updateheight);
 
-        float c = m_ConvToMesh;
-        int i0 = Math.Max(0, FloatMath.TruncToInt(c * startx));
-        int i1 = Math.Min(FloatMath.TruncToInt(c * (startx + updatewidth)) + 1, MeshPageData.MeshResolution);
-        int j0 = Math.Max(0, FloatMath.TruncToInt(c * starty));
-        int j1 = Math.Min(FloatMath.TruncToInt(c * (starty + updateheight)) + 1, MeshPageData.MeshResolution);
+        var (i0, i1) = MeshWindow(startx, updatewidth);
+        var (j0, j1) = MeshWindow(starty, updateheight);
 
         var origin = PageOrigin(meshpage);
         for (int i = i0; i < i1; i++)
@@ -100,6 +97,11 @@ public partial class Manager
         if (m_bTestUpdateMeshRest3) ResetPageCollider(meshpage);
         else QueueColliderRefresh(meshpage);
     }
+
+    /// <summary>The mesh points [lo, hi) that a block of height points [start, start + size) moves.</summary>
+    internal (int lo, int hi) MeshWindow(int start, int size) =>
+        (Math.Max(0, FloatMath.TruncToInt(m_ConvToMesh * start)),
+         Math.Min(FloatMath.TruncToInt(m_ConvToMesh * (start + size)) + 1, MeshPageData.MeshResolution));
 
     /// <summary>
     /// The local height of a mesh point from the smoothed grid. A point on the far border lies on the next

@@ -94,8 +94,10 @@ public class FrameLoopTests : IDisposable
         M.m_Level = level;
         M.m_LevelProc = proc;
         M.m_bUpdateTerrainMaterial = false;
+        M.m_UpdateTerrainMaterialIter = 3;
         m_Game.Step();
-        Assert.Equal(request, M.m_bUpdateTerrainMaterial);
+        // The same frame's material update takes the request: it runs once more only when asked.
+        Assert.Equal(request ? 4 : 3, M.m_UpdateTerrainMaterialIter);
         Assert.Equal(request ? (level, proc) : (prevLevel, prevProc), (M.m_PrevLevel, M.m_PrevLevelProc));
     }
 
