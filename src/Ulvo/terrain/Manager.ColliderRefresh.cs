@@ -6,7 +6,7 @@ public partial class Manager
     internal readonly List<MeshPage> m_UpdateMeshColliders = new();
 
     /// <summary>Rebuilds the collider of the first queued page from its edited mesh.</summary>
-    private void RefreshOneQueuedCollider()
+    internal void RefreshOneQueuedCollider()
     {
         if (m_UpdateMeshColliders.Count == 0) return;
         var page = m_UpdateMeshColliders[0];
