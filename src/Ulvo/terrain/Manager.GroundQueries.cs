@@ -90,60 +90,38 @@ public partial class Manager
     /// <summary>The world height of the grid point at the lower-left corner of the cell, without interpolation.</summary>
     public float GetTerrainHeightDirect(Vector3 position)
     {
-        var page = GetMeshPage(position);
-        if (page is not { m_bLoaded: true, m_Data: { } data }) return NoGridHeight;
-        int i = FloatMath.TruncToInt(LocalX(page, position.X) / HeightCell);
-        int j = FloatMath.TruncToInt(LocalZ(page, position.Z) / HeightCell);
-        if (!InCells(i, j, 64))
-        {
-            LogOutsideTile(page, i, j);
-            return NoGridHeight;
-        }
-        return page.m_Height + HeightScale * data.m_Heights[j, i];
+        var found = LocateCell(position, HeightCell, 64, out var page, out _, out _, out int i, out int j);
+        if (found == CellLookup.Outside) LogOutsideTile(page!, i, j);
+        return found == CellLookup.Inside ? page!.m_Height + HeightScale * page.m_Data!.m_Heights[j, i] : NoGridHeight;
     }
 
     public float GetTerrainHeightSmoothedUnsave(Vector3 position)
     {
-        var page = GetMeshPage(position);
-        if (page is not { m_bLoaded: true, m_Data: { } data }) return NoGridHeight;
-        float lx = LocalX(page, position.X), lz = LocalZ(page, position.Z);
-        int i = FloatMath.TruncToInt(lx / HeightCell), j = FloatMath.TruncToInt(lz / HeightCell);
-        if (!InCells(i, j, 64))
-        {
-            LogOutsideTile(page, i, j);
-            return NoGridHeight;
-        }
-        return InterpolateCell(data.m_Heights, page.m_Height, HeightCell, 64, lx, lz, i, j, out _, out _, out _, out _);
+        var found = LocateCell(position, HeightCell, 64, out var page, out float lx, out float lz, out int i, out int j);
+        if (found == CellLookup.Outside) LogOutsideTile(page!, i, j);
+        return found == CellLookup.Inside
+            ? InterpolateCell(page!.m_Data!.m_Heights, page.m_Height, HeightCell, 64, lx, lz, i, j, out _, out _, out _, out _)
+            : NoGridHeight;
     }
 
     /// <summary>The height-grid interpolation with the mesh grid's cell size.</summary>
     public float GetTerrainHeightSmoothedSimplified(Vector3 position)
     {
-        var page = GetMeshPage(position);
-        if (page is not { m_bLoaded: true, m_Data: { } data }) return NoGridHeight;
-        float lx = LocalX(page, position.X), lz = LocalZ(page, position.Z);
-        int i = FloatMath.TruncToInt(lx / MeshCell), j = FloatMath.TruncToInt(lz / MeshCell);
-        if (!InCells(i, j, 44))
-        {
-            LogOutsideCell("### GetTerrainHeightSmoothedSimplified Error Outside of tile size. tilex: ", page, position, i, j, MeshCell);
-            return NoGridHeight;
-        }
-        return InterpolateCell(data.m_Heights, page.m_Height, MeshCell, 44, lx, lz, i, j, out _, out _, out _, out _);
+        var found = LocateCell(position, MeshCell, 44, out var page, out float lx, out float lz, out int i, out int j);
+        if (found == CellLookup.Outside)
+            LogOutsideCell("### GetTerrainHeightSmoothedSimplified Error Outside of tile size. tilex: ", page!, position, i, j, MeshCell);
+        return found == CellLookup.Inside
+            ? InterpolateCell(page!.m_Data!.m_Heights, page.m_Height, MeshCell, 44, lx, lz, i, j, out _, out _, out _, out _)
+            : NoGridHeight;
     }
 
     /// <summary>The ambient occlusion of the mesh point at the lower-left corner of the mesh cell under the point.</summary>
     public float GetTerrainAC(Vector3 position)
     {
-        var page = GetMeshPage(position);
-        if (page is not { m_bLoaded: true, m_Data: { } data }) return 0f;
-        int i = FloatMath.TruncToInt(LocalX(page, position.X) / MeshCell);
-        int j = FloatMath.TruncToInt(LocalZ(page, position.Z) / MeshCell);
-        if (!InCells(i, j, 44))
-        {
-            LogOutsideCell("### Get terrain AC -> Error Outside of tile size. tilex: ", page, position, i, j, MeshCell);
-            return 0f;
-        }
-        return data.m_ACColors[i, j];
+        var found = LocateCell(position, MeshCell, 44, out var page, out _, out _, out int i, out int j);
+        if (found == CellLookup.Outside)
+            LogOutsideCell("### Get terrain AC -> Error Outside of tile size. tilex: ", page!, position, i, j, MeshCell);
+        return found == CellLookup.Inside ? page!.m_Data!.m_ACColors[i, j] : 0f;
     }
 
     /// <summary>The global-index page of a world point, 64 cells per page as the panel counts them.</summary>
@@ -174,15 +152,10 @@ public partial class Manager
 
     private float SmoothedGridHeight(Vector3 position, bool minimum)
     {
-        var page = GetMeshPage(position);
-        if (page is not { m_bLoaded: true, m_Data: { } data }) return NoGridHeight;
-        float lx = LocalX(page, position.X), lz = LocalZ(page, position.Z);
-        int i = FloatMath.TruncToInt(lx / HeightCell), j = FloatMath.TruncToInt(lz / HeightCell);
-        if (!InCells(i, j, 64))
-        {
-            LogOutsideCell("### Error Outside of tile size. tilex: ", page, position, i, j, HeightCell);
-            return NoGridHeight;
-        }
+        var found = LocateCell(position, HeightCell, 64, out var page, out float lx, out float lz, out int i, out int j);
+        if (found == CellLookup.Outside) LogOutsideCell("### Error Outside of tile size. tilex: ", page!, position, i, j, HeightCell);
+        if (found != CellLookup.Inside) return NoGridHeight;
+        var data = page!.m_Data!;
         float h = InterpolateCell(minimum ? data.m_HeightsMin : data.m_Heights, page.m_Height, HeightCell, 64, lx, lz, i, j,
             out float w, out bool lowerLeft, out float u, out float numerator);
         if (w > 1.1f)
@@ -191,6 +164,22 @@ public partial class Manager
                 $"Error in update tangent {(lowerLeft ? 1 : 2)} -> procv > 1.0f: {w} u: {u} v: {numerator} tilex: {i} tiley: {j} position.x: {position.X} position.z: {position.Z} tilesizeone: {HeightCell} meshPage.m_TileX: {page.m_TileX} meshPage.m_TileY: {page.m_TileZ} procv: {w}"));
         }
         return h;
+    }
+
+    private enum CellLookup { NoPage, Outside, Inside }
+
+    /// <summary>The loaded page under the point, its local coordinates and the cell index for a cell size.</summary>
+    private CellLookup LocateCell(Vector3 position, float cell, int last, out MeshPage? page, out float lx, out float lz, out int i, out int j)
+    {
+        page = GetMeshPage(position);
+        lx = lz = 0f;
+        i = j = 0;
+        if (page is not { m_bLoaded: true, m_Data: not null }) return CellLookup.NoPage;
+        lx = LocalX(page, position.X);
+        lz = LocalZ(page, position.Z);
+        i = FloatMath.TruncToInt(lx / cell);
+        j = FloatMath.TruncToInt(lz / cell);
+        return InCells(i, j, last) ? CellLookup.Inside : CellLookup.Outside;
     }
 
     /// <summary>
