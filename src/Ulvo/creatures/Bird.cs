@@ -11,6 +11,10 @@ public sealed class Bird : Component
     /// <summary>Scale of the sound-wave rings when perched and when flying.</summary>
     public float m_SoundWaveScale = 1f, m_SoundWaveScaleMove = 1f;
 
+    /// <summary>Colour and size from the level look.</summary>
+    public Color m_Color = Color.white;
+    public float m_Size = 8f;
+
     internal static void ResetStatics()
     {
         m_ScreenBorderLeft = m_ScreenBorderRight = m_ScreenBorderTop = m_ScreenBorderBottom = 0f;

@@ -1,22 +1,36 @@
 namespace Ulvo;
 
-// Edited pages whose collider refresh was put off: one is rebuilt per frame.
+// Page colliders: rebuilt from the page mesh at once after an edit, or queued and rebuilt one per frame.
 public partial class Manager
 {
     internal readonly List<MeshPage> m_UpdateMeshColliders = new();
 
     /// <summary>Rebuilds the collider of the first queued page from its edited mesh.</summary>
-    private void RefreshOneQueuedCollider()
+    internal void RefreshOneQueuedCollider()
     {
         if (m_UpdateMeshColliders.Count == 0) return;
         var page = m_UpdateMeshColliders[0];
         m_UpdateMeshColliders.RemoveAt(0);
-        if (page.m_Collider != null)
-        {
-            // Clearing the mesh first forces the collider to rebuild even though the mesh object is the same.
-            page.m_Collider.sharedMesh = null;
-            page.m_Collider.sharedMesh = page.m_Mesh;
-        }
+        ResetPageCollider(page);
         page.m_bUpdateCollider = false;
+    }
+
+    /// <summary>Queues the page's collider refresh once, however often it is edited before its turn.</summary>
+    private void QueueColliderRefresh(MeshPage page)
+    {
+        if (page.m_bUpdateCollider) return;
+        page.m_bUpdateCollider = true;
+        m_UpdateMeshColliders.Add(page);
+    }
+
+    /// <summary>Gives the collider the page mesh again, so it takes the mesh's present shape.</summary>
+    private void ResetPageCollider(MeshPage page)
+    {
+        var collider = page.m_MeshCollider;
+        if (collider == null) return;
+        // Clearing the mesh first forces the collider to rebuild even though the mesh object is the same.
+        collider.sharedMesh = null;
+        collider.sharedMesh = page.m_Mesh;
+        m_TerrainRays.Rebuild(collider);
     }
 }

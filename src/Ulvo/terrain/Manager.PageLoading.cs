@@ -1,11 +1,88 @@
+using System.Numerics;
 using Ulvo.Platform;
 
 namespace Ulvo;
 
-// Page loading, data pool and unloading. The operations below are called in their places by the start-up and the frame
-// loop; each is filled in when its topic is built.
+// Page loading, data pool and unloading. Loading one page and unloading it are here; the stage-wide loading
+// around them comes with the stage switching.
 public partial class Manager
 {
+    /// <summary>Free page data: taken from the front, returned to the back, never cleared or freed.</summary>
+    internal readonly List<MeshPageData> m_FreeMeshPageData = new();
+
     /// <summary>Loads the pages within one stage of the current one.</summary>
     public void LoadStage() => CallTrace.Mark();
+
+    internal MeshPageData getFreeMeshPageData()
+    {
+        if (m_FreeMeshPageData.Count == 0) return new MeshPageData(m_bDebugLoadAllMeshPages);
+        var data = m_FreeMeshPageData[0];
+        m_FreeMeshPageData.RemoveAt(0);
+        return data;
+    }
+
+    /// <summary>Gives a page its data, scene object, mesh and collider, read from its file.</summary>
+    internal void LoadMeshPage(MeshPage page)
+    {
+        if (page.m_bLoaded) return;
+        page.m_Data = getFreeMeshPageData();
+
+        var go = SceneManager.CreateObject("TerrainGO_" + page.TileName);
+        go.transform.position = PageOrigin(page);
+        go.layer = TerrainLayer;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.material = page.m_Material;
+        var filter = go.AddComponent<MeshFilter>();
+        var mesh = new Mesh { name = go.name };
+        filter.mesh = mesh;
+        page.m_GO = go;
+        page.m_MeshFilter = filter;
+        page.m_Mesh = mesh;
+        if (page.m_TerrainBlendOutParams != null) go.AddComponent<TerrainBlendOutParams>().CopyFrom(page.m_TerrainBlendOutParams);
+
+        if (page.m_bSaved) LoadHeightsFromFile(page, DataFolder.File(TerrainNames.PlayerFile(page.m_TileX, page.m_TileZ)));
+        else LoadHeights(page);
+
+        page.m_bLoaded = true;
+        UpdateMeshFast(page);
+        UploadPageMesh(page, positions: true, shading: true);
+
+        page.m_MeshCollider = go.AddComponent<MeshCollider>();
+        ResetPageCollider(page);
+    }
+
+    /// <summary>Takes a page's scene object, mesh and collider away and returns its data to the pool.</summary>
+    internal void DeleteMeshPage(MeshPage page)
+    {
+        if (!page.m_bLoaded) return;
+        // A queued collider refresh would otherwise reach the destroyed collider, and the stale flag would keep
+        // the page from being queued after it loads again.
+        m_UpdateMeshColliders.Remove(page);
+        page.m_bUpdateCollider = false;
+
+        if (page.m_MeshFilter != null) page.m_MeshFilter.mesh = null;
+        page.m_Mesh?.Clear();
+        var blendOut = page.m_GO?.GetComponent<TerrainBlendOutParams>();
+        if (blendOut != null)
+        {
+            blendOut.m_MeshPage = null;
+            blendOut.m_Material = null;
+            page.m_GO!.RemoveComponent(blendOut);
+        }
+        var renderer = page.m_GO?.GetComponent<MeshRenderer>();
+        if (renderer != null) renderer.material = null;
+        if (page.m_MeshCollider != null) m_TerrainRays.Forget(page.m_MeshCollider);
+        SceneManager.Destroy(page.m_GO);
+        page.m_GO = null;
+        page.m_Mesh = null;
+        page.m_MeshFilter = null;
+        page.m_MeshCollider = null;
+
+        if (page.m_Data != null) m_FreeMeshPageData.Add(page.m_Data);
+        page.m_Data = null;
+        page.m_bLoaded = false;
+    }
+
+    private static Vector3 PageOrigin(MeshPage page) =>
+        new(PageWorldSize * page.m_TileX, page.m_Height, PageWorldSize * page.m_TileZ);
 }

@@ -10,6 +10,9 @@ public partial class Manager
     public const int TerrainLayer = 12;
     public const int TerrainLayerMask = 1 << TerrainLayer;
 
+    /// <summary>World height per stored height unit.</summary>
+    public const float HeightScale = 600f;
+
     public int m_MeshResolution = 45;
     public int m_MeshResolutionM1 = 44;
     public int m_ResolutionX = 65, m_ResolutionZ = 65;

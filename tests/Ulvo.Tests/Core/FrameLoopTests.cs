@@ -94,8 +94,10 @@ public class FrameLoopTests : IDisposable
         M.m_Level = level;
         M.m_LevelProc = proc;
         M.m_bUpdateTerrainMaterial = false;
+        M.m_UpdateTerrainMaterialIter = 3;
         m_Game.Step();
-        Assert.Equal(request, M.m_bUpdateTerrainMaterial);
+        // The same frame's material update takes the request: it runs once more only when asked.
+        Assert.Equal(request ? 4 : 3, M.m_UpdateTerrainMaterialIter);
         Assert.Equal(request ? (level, proc) : (prevLevel, prevProc), (M.m_PrevLevel, M.m_PrevLevelProc));
     }
 
@@ -124,7 +126,7 @@ public class FrameLoopTests : IDisposable
         var pages = Enumerable.Range(0, 2).Select(_ => new MeshPage
         {
             m_Mesh = new Mesh(),
-            m_Collider = new MeshCollider(),
+            m_MeshCollider = new MeshCollider(),
             m_bUpdateCollider = true,
         }).ToArray();
         M.m_UpdateMeshColliders.AddRange(pages);
@@ -132,8 +134,8 @@ public class FrameLoopTests : IDisposable
         m_Game.Step();
         Assert.False(pages[0].m_bUpdateCollider);
         Assert.True(pages[1].m_bUpdateCollider);
-        Assert.Same(pages[0].m_Mesh, pages[0].m_Collider!.sharedMesh);
-        Assert.Equal(2, pages[0].m_Collider!.RebuildCount);
+        Assert.Same(pages[0].m_Mesh, pages[0].m_MeshCollider!.sharedMesh);
+        Assert.Equal(2, pages[0].m_MeshCollider!.RebuildCount);
 
         m_Game.Step();
         Assert.False(pages[1].m_bUpdateCollider);

@@ -1,0 +1,24 @@
+#version 330
+// Far and background pages: colour layer 1 lit from the light direction, with ambient occlusion.
+in vec3 fragNormal;
+in vec4 fragColor;
+in vec4 fragKind;
+in vec3 fragWorld;
+
+uniform vec4 _LightDir;
+uniform vec4 _ScreenSize;
+uniform vec4 _ColorAmbientOcclusion;
+uniform vec4 _Light, _LightBottom, _ColorY, _ColorYBottom;
+uniform vec4 _Params;
+
+out vec4 finalColor;
+
+void main()
+{
+    vec3 n = normalize(fragNormal);
+    float band = _Params.x < 0.25 ? 0.0 : _Params.x > 0.75 ? 1.0
+        : clamp((_ScreenSize.y - gl_FragCoord.y - _ScreenSize.z) / max(_ScreenSize.w, 1.0), 0.0, 1.0);
+    float lit = max(dot(n, normalize(_LightDir.xyz + vec3(0.0, 1e-6, 0.0))), 0.0);
+    vec3 col = mix(mix(_ColorY, _ColorYBottom, band).rgb, mix(_Light, _LightBottom, band).rgb, lit);
+    finalColor = vec4(mix(_ColorAmbientOcclusion.rgb, col, clamp(fragKind.w, 0.0, 1.0)), 1.0);
+}

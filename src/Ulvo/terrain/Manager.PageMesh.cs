@@ -1,0 +1,227 @@
+using System.Numerics;
+using Ulvo.Platform;
+
+namespace Ulvo;
+
+// The page mesh builder: the baked 45 × 45 mesh grid becomes a flat-shaded mesh of six unshared vertices per
+// quad. Every decision (positions, diagonals, smoothing partners, occlusion) is baked; the builder combines.
+public partial class Manager
+{
+    /// <summary>Normalise before blending, for the second triangle of quads split along (i, j)–(i + 1, j + 1).</summary>
+    public bool m_bUpdateMeshFastTest;
+
+    private const int LastQuad = MeshPageData.QuadsPerSide - 1;
+    private const int LastPoint = MeshPageData.MeshResolution - 1;
+
+    /// <summary>Fills the render arrays of a loaded page from its grids; uploads nothing.</summary>
+    public void UpdateMeshFast(MeshPage meshpage)
+    {
+        if (!meshpage.m_bLoaded || meshpage.m_Data == null) return;
+        BuildQuads(meshpage.m_Data, 0, MeshPageData.QuadsPerSide, 0, MeshPageData.QuadsPerSide, bake: false);
+    }
+
+    /// <summary>Uploads the render arrays of a loaded page and rebuilds its collider from them.</summary>
+    public void SetMeshData(MeshPage meshpage)
+    {
+        if (!meshpage.m_bLoaded) return;
+        UploadPageMesh(meshpage, positions: true, shading: true);
+        ResetPageCollider(meshpage);
+    }
+
+    /// <summary>
+    /// Rebuilds quads i0 ≤ i &lt; i1, j0 ≤ j &lt; j1. With <paramref name="bake"/> the normals follow the full
+    /// bake's rule instead of the baked smoothing codes.
+    /// </summary>
+    private void BuildQuads(MeshPageData d, int i0, int i1, int j0, int j1, bool bake)
+    {
+        var v = d.m_MeshVertices;
+        for (int i = i0; i < i1; i++)
+        for (int j = j0; j < j1; j++)
+        {
+            float u = MathF.Max(MathF.Max(d.m_VerticesType[i, j], d.m_VerticesType[i, j + 1]),
+                MathF.Max(d.m_VerticesType[i + 1, j], d.m_VerticesType[i + 1, j + 1]));
+            var flags = Vector3.Zero;
+            float red = 0f;
+            if (u >= 2f && u <= 3f) flags = new Vector3(1f, 0f, 0f);
+            else if (u == 4f) flags = new Vector3(1f, 1f, 0f);
+            else if (u == 5f) flags = new Vector3(1f, 0f, 1f);
+            else red = u;
+
+            Vector3 a = v[i, j], b = v[i, j + 1], c = v[i + 1, j], dd = v[i + 1, j + 1];
+            bool diag2 = d.m_SmoothDirections[i, j] == 2;
+            Vector3 f1, f2;
+            if (diag2)
+            {
+                f1 = Vector3.Cross(a - c, dd - c);
+                f2 = Vector3.Cross(a - dd, b - dd);
+            }
+            else
+            {
+                f1 = Vector3.Cross(a - c, b - c);
+                f2 = Vector3.Cross(c - dd, b - dd);
+            }
+
+            Vector3 n1, n2;
+            if (bake)
+            {
+                n1 = BakeNormal(d, i, j, diag2, second: false, f1, f2);
+                n2 = BakeNormal(d, i, j, diag2, second: true, f2, f1);
+            }
+            else
+            {
+                n1 = SmoothedNormal(f1, Partner(d, i, j, diag2, second: false, d.m_SmoothDirectionsTri1[i, j], f2), normaliseFirst: false);
+                n2 = SmoothedNormal(f2, Partner(d, i, j, diag2, second: true, d.m_SmoothDirectionsTri2[i, j], f1),
+                    normaliseFirst: diag2 && m_bUpdateMeshFastTest);
+            }
+
+            int t = MeshPageData.QuadEntry(i, j);
+            if (diag2)
+            {
+                WriteTriangle(d, t, i + 1, j + 1, i + 1, j, i, j, n1, red, flags);
+                WriteTriangle(d, t + 3, i, j, i, j + 1, i + 1, j + 1, n2, red, flags);
+            }
+            else
+            {
+                WriteTriangle(d, t, i + 1, j, i, j, i, j + 1, n1, red, flags);
+                WriteTriangle(d, t + 3, i, j + 1, i + 1, j + 1, i + 1, j, n2, red, flags);
+            }
+        }
+    }
+
+    /// <summary>With a partner the blend is normalised; without one the raw face normal stays as it is.</summary>
+    private static Vector3 SmoothedNormal(Vector3 own, Vector3? partner, bool normaliseFirst)
+    {
+        if (normaliseFirst)
+            return partner is { } q ? NormalizeOrZero(NormalizeOrZero(own) + NormalizeOrZero(q)) : NormalizeOrZero(own);
+        return partner is { } p ? NormalizeOrZero(own + p) : own;
+    }
+
+    /// <summary>
+    /// The face normal a triangle is smoothed with, by its smoothing code: the quad's other triangle, the
+    /// triangle across one of its edges, or none.
+    /// </summary>
+    private static Vector3? Partner(MeshPageData d, int i, int j, bool diag2, bool second, int code, Vector3 other)
+    {
+        if (diag2)
+        {
+            if (!second) return code switch { 1 => other, 2 => EdgeCD(d, i, j), 0 or 3 => EdgeAC(d, i, j), _ => null };
+            return code switch { 1 => other, 2 => EdgeAB(d, i, j), 0 or 3 => EdgeBD(d, i, j), _ => null };
+        }
+        if (!second) return code switch { 0 or 2 => other, 4 => EdgeAB(d, i, j), 1 or 3 => EdgeAC(d, i, j), _ => null };
+        return code switch { 0 or 2 => other, 3 => EdgeCD(d, i, j), 1 or 4 => EdgeBD(d, i, j), _ => null };
+    }
+
+    // The triangle across an edge, from the neighbouring quad's own diagonal. Off the page the missing points
+    // are the quad's own corners, which makes the partner the zero vector: nothing blends across a page border.
+
+    private static Vector3 EdgeAC(MeshPageData d, int i, int j)
+    {
+        var v = d.m_MeshVertices;
+        Vector3 a = v[i, j], c = v[i + 1, j];
+        if (d.m_SmoothDirections[i, Math.Max(j - 1, 0)] == 2)
+        {
+            var p = j > 0 ? v[i, j - 1] : a;
+            return Vector3.Cross(a - p, c - p);
+        }
+        var q = j > 0 ? v[i + 1, j - 1] : c;
+        return Vector3.Cross(a - q, c - q);
+    }
+
+    private static Vector3 EdgeCD(MeshPageData d, int i, int j)
+    {
+        var v = d.m_MeshVertices;
+        Vector3 c = v[i + 1, j], dd = v[i + 1, j + 1];
+        Vector3 p = d.m_SmoothDirections[Math.Min(i + 1, LastPoint), j] == 2
+            ? (i < LastQuad ? v[i + 2, j + 1] : dd)
+            : (i < LastQuad ? v[i + 2, j] : c);
+        return Vector3.Cross(dd - c, p - c);
+    }
+
+    private static Vector3 EdgeAB(MeshPageData d, int i, int j)
+    {
+        var v = d.m_MeshVertices;
+        Vector3 a = v[i, j], b = v[i, j + 1];
+        Vector3 p = d.m_SmoothDirections[Math.Max(i - 1, 0), j] == 2
+            ? (i > 0 ? v[i - 1, j] : a)
+            : (i > 0 ? v[i - 1, j + 1] : b);
+        return Vector3.Cross(p - a, b - a);
+    }
+
+    private static Vector3 EdgeBD(MeshPageData d, int i, int j)
+    {
+        var v = d.m_MeshVertices;
+        Vector3 b = v[i, j + 1], dd = v[i + 1, j + 1];
+        Vector3 p = d.m_SmoothDirections[i, Math.Min(j + 1, LastPoint)] == 2
+            ? (j < LastQuad ? v[i + 1, j + 2] : dd)
+            : (j < LastQuad ? v[i, j + 2] : b);
+        return Vector3.Cross(b - dd, p - dd);
+    }
+
+    /// <summary>
+    /// Three render entries of one triangle: corner positions, one normal, one colour (kind value, height span,
+    /// height above the minimum ground) and per corner the kind flags with its ambient occlusion.
+    /// </summary>
+    private static void WriteTriangle(MeshPageData d, int entry, int x0, int z0, int x1, int z1, int x2, int z2,
+        Vector3 normal, float red, Vector3 flags)
+    {
+        var v = d.m_MeshVertices;
+        Vector3 p0 = v[x0, z0], p1 = v[x1, z1], p2 = v[x2, z2];
+        float maxY = MathF.Max(p0.Y, MathF.Max(p1.Y, p2.Y));
+        float minY = MathF.Min(p0.Y, MathF.Min(p1.Y, p2.Y));
+        float maxMin = MathF.Max(d.m_MeshVerticesMin[x0, z0], MathF.Max(d.m_MeshVerticesMin[x1, z1], d.m_MeshVerticesMin[x2, z2]));
+        var color = new Vector4(red, maxY - minY, MathF.Max(0f, maxY - maxMin), 1f);
+
+        d.m_Vertices[entry] = p0;
+        d.m_Vertices[entry + 1] = p1;
+        d.m_Vertices[entry + 2] = p2;
+        d.m_Normals[entry] = d.m_Normals[entry + 1] = d.m_Normals[entry + 2] = normal;
+        d.m_Colors[entry] = d.m_Colors[entry + 1] = d.m_Colors[entry + 2] = color;
+        d.m_Colors2[entry] = new Vector4(flags, d.m_ACColors[x0, z0]);
+        d.m_Colors2[entry + 1] = new Vector4(flags, d.m_ACColors[x1, z1]);
+        d.m_Colors2[entry + 2] = new Vector4(flags, d.m_ACColors[x2, z2]);
+    }
+
+    /// <summary>A normalisation whose length is at most 0.00001 gives the zero vector.</summary>
+    internal static Vector3 NormalizeOrZero(Vector3 v)
+    {
+        float length = v.Length();
+        return length <= 1e-5f ? Vector3.Zero : v / length;
+    }
+
+    /// <summary>
+    /// Copies the render arrays into the page mesh. The mesh keeps its own arrays, so what is drawn (and what
+    /// the collider is built from) changes only when uploaded. Texture-coordinate set 2 is four floats, carried
+    /// as uv2 (kind flags x, y) and uv3 (kind flag z, ambient occlusion). The mesh is drawn without indices:
+    /// every three entries are one triangle.
+    /// </summary>
+    private static void UploadPageMesh(MeshPage page, bool positions, bool shading)
+    {
+        var mesh = page.m_Mesh;
+        var d = page.m_Data;
+        if (mesh == null || d == null) return;
+        const int n = MeshPageData.RenderVertexCount;
+        if (mesh.vertices.Length != n)
+        {
+            mesh.indices = Array.Empty<int>();
+            mesh.vertices = new Vector3[n];
+            mesh.normals = new Vector3[n];
+            mesh.colors = new Vector4[n];
+            mesh.uv2 = new Vector2[n];
+            mesh.uv3 = new Vector2[n];
+            positions = shading = true;
+        }
+        if (positions) d.m_Vertices.CopyTo(mesh.vertices, 0);
+        if (shading)
+        {
+            d.m_Normals.CopyTo(mesh.normals, 0);
+            d.m_Colors.CopyTo(mesh.colors, 0);
+            for (int k = 0; k < n; k++)
+            {
+                var c2 = d.m_Colors2[k];
+                mesh.uv2[k] = new Vector2(c2.X, c2.Y);
+                mesh.uv3[k] = new Vector2(c2.Z, c2.W);
+            }
+        }
+        if (positions || shading) mesh.MarkChanged();
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+
+namespace Ulvo;
+
+/// <summary>
+/// The grids and render arrays of a loaded page, taken from a pool and reused as left: every grid a page
+/// file provides is overwritten when the next page reads its file.
+/// Height grids are indexed [z, x]; mesh grids (45 × 45) [x, z].
+/// </summary>
+public sealed class MeshPageData
+{
+    public const int HeightResolution = 65;
+    public const int MeshResolution = 45;
+    public const int QuadsPerSide = MeshResolution - 1;
+
+    /// <summary>Six unshared vertices per quad: 44 × 44 × 6.</summary>
+    public const int RenderVertexCount = QuadsPerSide * QuadsPerSide * 6;
+
+    public readonly float[,] m_Heights = new float[HeightResolution, HeightResolution];
+    public readonly float[,] m_HeightsMin = new float[HeightResolution, HeightResolution];
+    public readonly float[,] m_ACColors = new float[MeshResolution, MeshResolution];
+
+    public readonly Vector3[] m_Vertices = new Vector3[RenderVertexCount];
+    public readonly Vector3[] m_Normals = new Vector3[RenderVertexCount];
+    public readonly Vector4[] m_Colors = new Vector4[RenderVertexCount];
+
+    /// <summary>Texture-coordinate set 2: kind flags and ambient occlusion.</summary>
+    public readonly Vector4[] m_Colors2 = new Vector4[RenderVertexCount];
+
+    /// <summary>Flow direction per height point, at x × 65 + z.</summary>
+    public readonly Vector3[] m_Tangents2 = new Vector3[HeightResolution * HeightResolution];
+
+    /// <summary>Working grids of the full bake; made by it on first use.</summary>
+    public Vector3[,]? m_NormalsBL, m_NormalsTR, m_NormalsSmoothed;
+
+    /// <summary>Diagonal code per quad: 2 splits along (i, j)–(i + 1, j + 1), anything else along the other diagonal.</summary>
+    public readonly int[,] m_SmoothDirections = new int[MeshResolution, MeshResolution];
+    public readonly int[,] m_SmoothDirectionsTri1 = new int[MeshResolution, MeshResolution];
+    public readonly int[,] m_SmoothDirectionsTri2 = new int[MeshResolution, MeshResolution];
+
+    /// <summary>Kind code per mesh point; 2 to 5 mark special ground.</summary>
+    public readonly float[,] m_VerticesType = new float[MeshResolution, MeshResolution];
+
+    /// <summary>Developer flag per mesh point (above 0.5: no random offset); only in the load-all developer mode.</summary>
+    public float[,]? m_VerticesRand;
+
+    /// <summary>Developer random offsets of the mesh points, in cells; null in play.</summary>
+    public float[,]? m_VerticesRandomOffsetX, m_VerticesRandomOffsetZ;
+
+    /// <summary>Mesh points, page-local, y relative to the page's base height.</summary>
+    public readonly Vector3[,] m_MeshVertices = new Vector3[MeshResolution, MeshResolution];
+    public readonly float[,] m_MeshVerticesMin = new float[MeshResolution, MeshResolution];
+
+    public MeshPageData(bool withVerticesRand)
+    {
+        if (withVerticesRand) m_VerticesRand = new float[MeshResolution, MeshResolution];
+    }
+
+    /// <summary>First render entry of quad (i, j).</summary>
+    public static int QuadEntry(int i, int j) => 6 * (QuadsPerSide * i + j);
+}
