@@ -3,8 +3,9 @@ using Ulvo.Platform;
 namespace Ulvo.Tests.Support;
 
 /// <summary>
-/// The game scene running headless in a fresh data folder, driven frame by frame. Settings written before the
-/// first <see cref="Step"/> are what the start-up reads.
+/// A small test scene with everything the start-up refers to, running headless under the game scene's name in a
+/// fresh data folder, driven frame by frame. Settings written before the first <see cref="Step"/> are what the
+/// start-up reads.
 /// </summary>
 public sealed class TestGame : IDisposable
 {
@@ -14,12 +15,15 @@ public sealed class TestGame : IDisposable
     public HeadlessBackend Backend { get; }
     public string DataDir => m_Dir.Path;
 
-    public TestGame(int width = 1280, int height = 720, string sceneName = Program.GameSceneName)
+    public static string TestScenePath => Path.Join(AppContext.BaseDirectory, "Scenes", "StartupTestScene.json");
+
+    public TestGame(int width = 1280, int height = 720)
     {
         DebugLog.EchoToConsole = false;
         Backend = new HeadlessBackend(width, height);
         Host = new GameHost(Backend, m_Dir.Path);
-        Host.LoadScene(sceneName);
+        SceneManager.RegisterBuilder(Program.GameSceneName, () => SceneFileLoader.LoadFile(TestScenePath, Program.GameSceneName));
+        Host.LoadScene(Program.GameSceneName);
     }
 
     public Manager Manager => Host.Scene.FindAllOfType<Manager>().Single();
