@@ -36,6 +36,15 @@ public class CameraFlightTests
         return game;
     }
 
+    /// <summary>A <see cref="FlightGame"/> whose flight has started and run for some frames.</summary>
+    private static TestGame Flying(int frames, int width = 1280, int height = 720, Vector3[]? landscape = null)
+    {
+        var game = FlightGame(width, height, landscape);
+        game.Manager.StartAnimationToNextLevel();
+        game.Step(frames);
+        return game;
+    }
+
     private static Vector3 Along(float x) => new(x, 0f, 0f);
 
     /// <summary>Where the curve lies: 200 units in front of the intro points, towards the camera.</summary>
@@ -85,10 +94,8 @@ public class CameraFlightTests
     [InlineData(720, 1280, 150, 0.5f, 50f)]
     public void The_flight_follows_the_timer_along_the_path(int width, int height, int frames, float progress, float x)
     {
-        using var game = FlightGame(width, height);
+        using var game = Flying(frames, width, height);
         var m = game.Manager;
-        m.StartAnimationToNextLevel();
-        game.Step(frames);
 
         Assert.Equal(progress, m.m_LevelProc, 3);
         AssertNear(Along(x) + Offset(m), m.m_Camera.transform.position);
@@ -98,10 +105,8 @@ public class CameraFlightTests
     [Fact]
     public void The_arc_lengths_are_the_segment_lengths()
     {
-        using var game = FlightGame();
+        using var game = Flying(1);
         var m = game.Manager;
-        m.StartAnimationToNextLevel();
-        game.Step();
         Assert.True(m.m_bIntrosDistCalculated);
         Assert.Equal((100f, 100f, 100f), (MathF.Round(m.m_IntroDist2, 3), MathF.Round(m.m_IntroDist3, 3), MathF.Round(m.m_IntroDist4, 3)));
     }
@@ -110,10 +115,8 @@ public class CameraFlightTests
     public void A_curved_path_passes_through_the_intro_points_at_their_share_of_its_length()
     {
         Vector3[] points = { new(0f, 0f, 0f), new(100f, 40f, 0f), new(150f, 0f, 120f), new(300f, -20f, 150f) };
-        using var game = FlightGame(landscape: points);
+        using var game = Flying(1, landscape: points);
         var m = game.Manager;
-        m.StartAnimationToNextLevel();
-        game.Step();
         AssertNear(points[0] + Offset(m), m.m_Camera.transform.position, 1.5f);
 
         float total = m.m_IntroDist2 + m.m_IntroDist3 + m.m_IntroDist4;
@@ -129,10 +132,8 @@ public class CameraFlightTests
     [Fact]
     public void The_last_fifth_slows_down_and_the_flight_ends_at_level_1()
     {
-        using var game = FlightGame();
+        using var game = Flying(239);
         var m = game.Manager;
-        m.StartAnimationToNextLevel();
-        game.Step(239);
         Assert.False(m.m_bProcIntro);
 
         // The first frame at 80 % keeps the timer's progress; from then on the steps shrink.
@@ -162,10 +163,8 @@ public class CameraFlightTests
     [Fact]
     public void A_frame_of_no_time_does_not_end_the_slowed_flight()
     {
-        using var game = FlightGame();
+        using var game = Flying(250);
         var m = game.Manager;
-        m.StartAnimationToNextLevel();
-        game.Step(250);
         Assert.True(m.m_bProcIntro);
         float before = m.m_ProcIntro;
 
@@ -181,10 +180,8 @@ public class CameraFlightTests
     [Fact]
     public void Turning_during_the_flight_switches_to_the_other_intro_points()
     {
-        using var game = FlightGame();
+        using var game = Flying(150);
         var m = game.Manager;
-        m.StartAnimationToNextLevel();
-        game.Step(150);
         Assert.Equal(100f, m.m_IntroDist3, 2);
 
         (game.Backend.Width, game.Backend.Height) = (720, 1280);
