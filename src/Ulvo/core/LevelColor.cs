@@ -60,4 +60,76 @@ public sealed class LevelColor : Component
 
     /// <summary>Weight of the terrain's back-side shading.</summary>
     public float m_BackSide;
+
+    // The look beyond the terrain material: light, sky, interface, water, flow lines and brush.
+
+    /// <summary>Brush size of this level.</summary>
+    public float m_BrushSize = 24f;
+
+    public float m_LightIntensity = 1f;
+
+    /// <summary>The two angles (degrees) of the scene's directional light; the town's light uses them too.</summary>
+    public float m_LightAngleSceneX = 55f, m_LightAngleSceneY = 44f;
+
+    public Color m_LinesColor = Color.white, m_LinesColorBottom = Color.white;
+    public Color m_Ambient = Color.white;
+
+    /// <summary>Carried with the preset; nothing reads it.</summary>
+    public int m_TerrainTexture;
+
+    public Color m_GUIColor = Color.black;
+    public Color m_GUIMenuCircleColor = new(0f, 0f, 0f, 0.4509804f);
+    public Color m_GUIMenuButtonColor = new(1f, 1f, 1f, 0.15f), m_GUIMenuButtonColor2 = new(1f, 1f, 1f, 0.15f);
+
+    /// <summary>Sky gradient from bottom to top, and where its stops sit.</summary>
+    public Color m_SkyColorBottomBorder, m_SkyColorBottomEdge, m_SkyColorBottom, m_SkyColorTop, m_SkyColorTopEdge, m_SkyColorTopBorder;
+    public float m_SkyColorUBottomEdge, m_SkyColorUBottom, m_SkyColorUTop = 1f, m_SkyColorUTopEdge = 1f;
+    public float m_SkyOffsetY;
+    public bool m_bSkyAnimationDuration;
+    public float m_SkyAnimationStartDuration, m_SkyAnimationDuration = 5000f;
+
+    public bool m_bRenderStars;
+    public float m_StarsAlpha = 152f;
+
+    public float m_WaterAcceleration = 0.15f;
+
+    /// <summary>Water gradient from top to bottom, and where its stops sit.</summary>
+    public Color m_WaterColorTopBorder, m_WaterColorTopEdge, m_WaterColorTop, m_WaterColorBottom, m_WaterColorBottomEdge, m_WaterColorBottomBorder;
+    public Color m_WaterHighlightColor, m_WaterSplashColor;
+    public float m_WaterColorUTopEdge = 1f, m_WaterColorUTop = 1f, m_WaterColorUBottom, m_WaterColorUBottomEdge;
+    public bool m_bWaterAnimationDuration;
+    public float m_WaterAnimationStartDuration, m_WaterAnimationDuration = 5000f;
+    public bool m_bWaterAnimationMoveOffset;
+    public float m_WaterAnimationMoveOffsetDuration = 5000f, m_WaterAnimationMoveOffsetStartDuration = 5000f, m_WaterAnimationMoveOffset = 1f;
+    public bool m_bWaterAnimationSameAsTerrain;
+
+    /// <summary>The bird's ground shadow.</summary>
+    public int m_BirdShadowNrSegments = 10;
+    public Color m_BirdShadowColor = new(0f, 0f, 0f, 0.2f);
+    public float m_BirdShadowInnerRadius, m_BirdShadowScale = 1f;
+
+    /// <summary>Flow-speed shading of the water by the terrain's slope.</summary>
+    public float m_TerrainSpeedMin = 1f, m_TerrainSpeedMax = 1f, m_TerrainSpeedMul = 1f, m_TerrainNormalMin, m_TerrainNormalMax;
+
+    /// <summary>Particles per flow streak in a screen cell.</summary>
+    public float m_WaterLinesDiv = 3.034817f;
+    public float m_LinesSizeVeloLengthMin = 0.3f, m_LinesSizeVeloLengthMax = 1f;
+
+    /// <summary>Flow-line gradient from top to bottom, and where its stops sit.</summary>
+    public Color m_WaterLinesColorTopBorder, m_WaterLinesColorTopEdge, m_WaterLinesColorTop, m_WaterLinesColorBottom,
+        m_WaterLinesColorBottomEdge, m_WaterLinesColorBottomBorder;
+    public float m_WaterLinesColorUTopEdge = 1f, m_WaterLinesColorUTop = 1f, m_WaterLinesColorUBottom, m_WaterLinesColorUBottomEdge;
+    public Color m_WaterLinesHighlightColor;
+
+    /// <summary>Chance per step that a particle off the ground starts an air splash.</summary>
+    public float m_SplashInAirThreshold = 0.05f;
+
+    public Color m_WaterBorderColor, m_WaterBorderColor2;
+
+    /// <summary>Leaves templates of this level and their scales; carried with the preset.</summary>
+    public SceneObject? m_Leaves1, m_Leaves2;
+    public Vector3 m_Leaves1Scale, m_Leaves2Scale;
+
+    /// <summary>Smoothing strengths after a brush stroke: raising, removing.</summary>
+    public float m_SmoothStrengthAfterRaising = 0.05f, m_SmoothStrengthAfterRaisingRemove = 1f;
 }

@@ -192,10 +192,18 @@ public partial class Manager
         return true;
     }
 
+    /// <summary>
+    /// A turn relayouts and rebuilds the render targets. A desktop window resized without turning needs the same,
+    /// or the targets and the screen measures would keep the old size.
+    /// </summary>
     private void UpdateOrientation()
     {
         bool portrait = Screen.width < Screen.height;
-        if (portrait == m_bPortrait) return;
+        if (portrait == m_bPortrait)
+        {
+            if (!RenderTargetsFitScreen()) VideoAdjustSize();
+            return;
+        }
         m_bCameraChanged = true;
         m_bPortrait = portrait;
         m_ScreenOrientationChanged = true;

@@ -24,12 +24,53 @@ public partial class Manager
 
     private void AttachRenderTargets()
     {
-        m_CameraObjectWater.targetTexture = m_RenderTextureWater;
-        m_CameraObjectWaterLine.targetTexture = m_RenderTextureWaterLine;
+        BindWaterTargets();
         m_CameraObjectWater.SetReplacementShader(Shader.Find("Custom/TerrainBlack"), RenderTypeTag);
         m_CameraObjectWaterLine.SetReplacementShader(Shader.Find("Custom/TerrainBlackLine"), RenderTypeTag);
         m_CameraObjectAC.SetReplacementShader(m_TerrainShaderACShader, RenderTypeTag);
+    }
+
+    private void BindWaterTargets()
+    {
+        m_CameraObjectWater.targetTexture = m_RenderTextureWater;
+        m_CameraObjectWaterLine.targetTexture = m_RenderTextureWaterLine;
         m_CameraAddWaterMaterial.SetTexture("_WaterTex", m_RenderTextureWater);
         m_CameraAddWaterMaterial.SetTexture("_WaterLinesTex", m_RenderTextureWaterLine);
     }
+
+    /// <summary>
+    /// Replaces the three targets with new ones of the screen's size and binds them to their cameras and the
+    /// composite. Returns the failures: 1 when creating threw, 1 when a target is missing, 1 when one is not
+    /// usable; the game goes on with whatever targets exist.
+    /// </summary>
+    private int RecreateRenderTargets()
+    {
+        int errors = 0;
+        m_RenderTextureAC?.Release();
+        m_RenderTextureWater?.Release();
+        m_RenderTextureWaterLine?.Release();
+        m_RenderTextureAC = m_RenderTextureWater = m_RenderTextureWaterLine = null;
+        try
+        {
+            CreateRenderTargets();
+        }
+        catch (Exception e) when (e is InvalidOperationException or OutOfMemoryException or ArgumentException)
+        {
+            errors++;
+            DebugLog.Log("Error in changing orientation");
+            DebugLog.LogError(e.Message);
+        }
+        if (m_RenderTextureAC == null || m_RenderTextureWater == null || m_RenderTextureWaterLine == null) errors++;
+        if (m_RenderTextureAC is { IsReleased: true } || m_RenderTextureWater is { IsReleased: true } || m_RenderTextureWaterLine is { IsReleased: true })
+            errors++;
+
+        m_CameraObjectAC.targetTexture = m_RenderTextureAC;
+        BindWaterTargets();
+        m_CameraAddWaterMaterial.SetTexture("_ACTex", m_RenderTextureAC);
+        return errors;
+    }
+
+    /// <summary>False once the screen no longer has the size the targets were made for: a resize that kept the orientation.</summary>
+    private bool RenderTargetsFitScreen() =>
+        m_RenderTextureWater == null || (m_RenderTextureWater.width == Screen.width && m_RenderTextureWater.height == Screen.height);
 }

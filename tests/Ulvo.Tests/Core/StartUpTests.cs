@@ -19,7 +19,7 @@ public class StartUpTests
     {
         "CollectTerrainPages", "CreateSky", "LoadBlendOutParams", "CreateMeshes", "LoadStage", "UpdateObjectsForStage",
         "LinkMeshes", "ShowMeshes", "CreateShadows", "CreateDam", "UpdateBrushButtons",
-        "SetOrientation", "HideAllSources", "LevelChanged", "CreateShadowsPages", "CreateWaterTexture", "SetObjectsToTerrain",
+        "SetOrientation", "UpdateSky", "HideAllSources", "LevelChanged", "CreateShadowsPages", "CreateWaterTexture", "SetObjectsToTerrain",
     };
 
     private static List<string> BeginTrace(TestGame game)
