@@ -110,7 +110,7 @@ public abstract class Collider : Component
         var pose = m_Pose;
         var ray = pose.TranslationOnly
             ? new LocalRay(origin - pose.LocalToWorld.Translation, direction, invDirection, twoSided)
-            : new LocalRay(Vector3.Transform(origin, pose.WorldToLocal), Vector3.TransformNormal(direction, pose.WorldToLocal), twoSided, pose.FrontSign);
+            : new LocalRay(Vector3.Transform(origin, pose.WorldToLocal), Vector3.TransformNormal(direction, pose.WorldToLocal), twoSided);
         if (!RaycastLocal(ray, maxDistance, out float t, out var normal, out int triangle)) return false;
 
         hit.distance = t;

@@ -23,9 +23,6 @@ internal sealed class ColliderPose
     /// <summary>Neither rotated nor scaled anywhere along the chain: local rays are world rays shifted.</summary>
     public bool TranslationOnly { get; private set; } = true;
 
-    /// <summary>−1 when the transform mirrors space (an odd number of negative scales).</summary>
-    public float FrontSign { get; private set; } = 1f;
-
     /// <summary>Changes whenever the matrices were recomputed.</summary>
     public int Version { get; private set; }
 
@@ -40,7 +37,6 @@ internal sealed class ColliderPose
         NormalToWorld = Matrix4x4.Transpose(w2l);
         TranslationOnly = l2w.M11 == 1f && l2w.M12 == 0f && l2w.M13 == 0f && l2w.M21 == 0f && l2w.M22 == 1f && l2w.M23 == 0f &&
                           l2w.M31 == 0f && l2w.M32 == 0f && l2w.M33 == 1f;
-        FrontSign = Determinant3(l2w) < 0f ? -1f : 1f;
         Version++;
     }
 
@@ -77,6 +73,4 @@ internal sealed class ColliderPose
         m_Depth = depth;
     }
 
-    private static float Determinant3(in Matrix4x4 m) =>
-        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
 }

@@ -47,7 +47,7 @@ internal struct CollisionTriangle
         var p = Vector3.Cross(ray.Direction, E2);
         float det = Vector3.Dot(E1, p);
         // det = −(direction · normal): positive when the ray meets the front side.
-        if (ray.TwoSided ? det == 0f : !(det * ray.FrontSign > 0f)) return false;
+        if (ray.TwoSided ? det == 0f : !(det > 0f)) return false;
         float inv = 1f / det;
         var s = ray.Origin - V0;
         float u = Vector3.Dot(s, p) * inv;

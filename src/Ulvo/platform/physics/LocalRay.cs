@@ -5,6 +5,7 @@ namespace Ulvo.Platform;
 /// <summary>
 /// A ray in a collider's own space, ready for slab and triangle tests. The direction need not be unit length:
 /// it is the world direction carried through the inverse transform, so ray parameters equal world distances.
+/// Faces are told apart in this space, so a mirrored object keeps its front faces, as it is drawn.
 /// </summary>
 internal readonly struct LocalRay
 {
@@ -15,16 +16,12 @@ internal readonly struct LocalRay
     /// <summary>Back faces count as hits.</summary>
     public readonly bool TwoSided;
 
-    /// <summary>−1 when the collider's transform mirrors space, which turns front faces into back faces.</summary>
-    public readonly float FrontSign;
-
-    public LocalRay(Vector3 origin, Vector3 direction, bool twoSided, float frontSign)
+    public LocalRay(Vector3 origin, Vector3 direction, bool twoSided)
     {
         Origin = origin;
         Direction = direction;
         InvDirection = Vector3.One / direction;
         TwoSided = twoSided;
-        FrontSign = frontSign;
     }
 
     /// <summary>For a collider that is only shifted: the world ray's direction and its reciprocal carry over.</summary>
@@ -34,7 +31,6 @@ internal readonly struct LocalRay
         Direction = direction;
         InvDirection = invDirection;
         TwoSided = twoSided;
-        FrontSign = 1f;
     }
 
     public Vector3 GetPoint(float t) => Origin + Direction * t;

@@ -118,7 +118,7 @@ public sealed class MeshCollider : Collider
         float step = (shape.Max - shape.Min).Length() * 1e-6f + 1e-6f;
         int crossings = 0;
         var origin = point;
-        while (crossings < MaxCrossings && shape.Raycast(new LocalRay(origin, Vector3.UnitY, twoSided: true, frontSign: 1f), float.PositiveInfinity, out float t, out _))
+        while (crossings < MaxCrossings && shape.Raycast(new LocalRay(origin, Vector3.UnitY, twoSided: true), float.PositiveInfinity, out float t, out _))
         {
             crossings++;
             origin = new Vector3(point.X, origin.Y + t + step, point.Z);

@@ -69,7 +69,7 @@ public static class Physics
         float length = direction.Length();
         if (!(length > 0f) || !float.IsFinite(length) || !(maxDistance >= 0f)) return false;
         if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z)) return false;
-        direction /= length;
+        direction = Ray.Normalized(direction);
         return true;
     }
 }
