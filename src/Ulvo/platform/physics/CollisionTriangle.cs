@@ -7,13 +7,15 @@ internal struct CollisionTriangle
 {
     public Vector3 V0, E1, E2;
 
-    /// <summary>A triangle that no ray hits and no index stores (bad indices or non-finite corners).</summary>
+    /// <summary>A triangle that no ray hits and no index stores (bad indices, non-finite corners, no area).</summary>
     public static readonly CollisionTriangle Invalid = new() { V0 = new Vector3(float.NaN) };
 
     public static CollisionTriangle FromCorners(Vector3 a, Vector3 b, Vector3 c)
     {
         if (!IsFinite(a) || !IsFinite(b) || !IsFinite(c)) return Invalid;
-        return new CollisionTriangle { V0 = a, E1 = b - a, E2 = c - a };
+        var triangle = new CollisionTriangle { V0 = a, E1 = b - a, E2 = c - a };
+        // Without area no ray can hit it, so it is not worth filing.
+        return Vector3.Cross(triangle.E1, triangle.E2) == Vector3.Zero ? Invalid : triangle;
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
