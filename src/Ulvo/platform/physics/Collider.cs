@@ -13,6 +13,7 @@ public abstract class Collider : Component
 
     private ColliderPose m_Pose = new();
     private Bounds m_WorldBounds;
+    private Vector3 m_WorldMin, m_WorldMax;
     private int m_WorldBoundsPose = -1, m_WorldBoundsShape = -1;
 
     /// <summary>This collider's place in <see cref="ColliderRegistry"/>, −1 while not listed.</summary>
@@ -104,8 +105,8 @@ public abstract class Collider : Component
         m_Pose.Update(transform);
         SyncShape();
         if (!HasShape) return false;
-        var box = WorldBounds();
-        if (!Bounds.IntersectSlabs(box.min, box.max, origin, invDirection, maxDistance, out _, out _)) return false;
+        WorldBounds();
+        if (!Bounds.IntersectSlabs(m_WorldMin, m_WorldMax, origin, invDirection, maxDistance, out _, out _)) return false;
 
         var pose = m_Pose;
         var ray = pose.TranslationOnly
@@ -144,7 +145,9 @@ public abstract class Collider : Component
             whi = Vector3.Max(whi, w);
         }
         var margin = Bounds.Margin(wlo, whi);
-        m_WorldBounds = Bounds.FromMinMax(wlo - margin, whi + margin);
+        m_WorldMin = wlo - margin;
+        m_WorldMax = whi + margin;
+        m_WorldBounds = Bounds.FromMinMax(m_WorldMin, m_WorldMax);
         m_WorldBoundsPose = m_Pose.Version;
         m_WorldBoundsShape = ShapeVersion;
         return m_WorldBounds;

@@ -166,26 +166,25 @@ internal sealed class HeightGridShape : MeshShape
 
     /// <summary>
     /// Searches the cell the walk is in and, where the ray's stretch in it comes within the border tolerance of
-    /// a neighbour, that neighbour too, unless the walk visits it just before or after.
+    /// a side the walk does not cross there, the neighbour beyond that side too (and the corner one between two
+    /// such sides). A vertical ray, which visits one cell only, relies on this at cell borders.
     /// </summary>
     private void SearchAround(in LocalRay ray, float t0, float t1, int cx, int cz, int prevX, int prevZ, int followX, int followZ,
         ref float best, ref int triangle)
     {
         var a = ray.GetPoint(t0);
         var b = ray.GetPoint(t1);
-        float fx0 = (MathF.Min(a.X, b.X) - m_OriginX) * m_InvCellX, fx1 = (MathF.Max(a.X, b.X) - m_OriginX) * m_InvCellX;
-        float fz0 = (MathF.Min(a.Z, b.Z) - m_OriginZ) * m_InvCellZ, fz1 = (MathF.Max(a.Z, b.Z) - m_OriginZ) * m_InvCellZ;
-        int x0 = Math.Max(0, Math.Min(cx, (int)MathF.Floor(fx0 - BorderTolerance)));
-        int x1 = Math.Min(m_CellsX - 1, Math.Max(cx, (int)MathF.Floor(fx1 + BorderTolerance)));
-        int z0 = Math.Max(0, Math.Min(cz, (int)MathF.Floor(fz0 - BorderTolerance)));
-        int z1 = Math.Min(m_CellsZ - 1, Math.Max(cz, (int)MathF.Floor(fz1 + BorderTolerance)));
+        float fx0 = (MathF.Min(a.X, b.X) - m_OriginX) * m_InvCellX - cx, fx1 = (MathF.Max(a.X, b.X) - m_OriginX) * m_InvCellX - cx;
+        float fz0 = (MathF.Min(a.Z, b.Z) - m_OriginZ) * m_InvCellZ - cz, fz1 = (MathF.Max(a.Z, b.Z) - m_OriginZ) * m_InvCellZ - cz;
+        int x0 = NeedsSide(fx0 < BorderTolerance, cx - 1, cz, prevX, prevZ, followX, followZ) && cx > 0 ? cx - 1 : cx;
+        int x1 = NeedsSide(fx1 > 1f - BorderTolerance, cx + 1, cz, prevX, prevZ, followX, followZ) && cx < m_CellsX - 1 ? cx + 1 : cx;
+        int z0 = NeedsSide(fz0 < BorderTolerance, cx, cz - 1, prevX, prevZ, followX, followZ) && cz > 0 ? cz - 1 : cz;
+        int z1 = NeedsSide(fz1 > 1f - BorderTolerance, cx, cz + 1, prevX, prevZ, followX, followZ) && cz < m_CellsZ - 1 ? cz + 1 : cz;
         float yLo = MathF.Min(a.Y, b.Y), yHi = MathF.Max(a.Y, b.Y);
 
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
             {
-                bool own = x == cx && z == cz;
-                if (!own && ((x == prevX && z == prevZ) || (x == followX && z == followZ))) continue;
                 int c = x * m_CellsZ + z;
                 if (yHi < m_CellMinY[c] || yLo > m_CellMaxY[c]) continue;
                 for (int i = m_CellStart[c]; i < m_CellStart[c + 1]; i++)
@@ -197,6 +196,10 @@ internal sealed class HeightGridShape : MeshShape
                 }
             }
     }
+
+    /// <summary>A side near the ray needs its neighbour searched unless the walk comes from or goes to that neighbour anyway.</summary>
+    private static bool NeedsSide(bool near, int x, int z, int prevX, int prevZ, int followX, int followZ) =>
+        near && !(x == prevX && z == prevZ) && !(x == followX && z == followZ);
 
     public override bool RefreshCells(Mesh mesh, int minCellX, int minCellZ, int maxCellX, int maxCellZ)
     {
