@@ -4,7 +4,7 @@ namespace Ulvo.Platform;
 
 /// <summary>
 /// A terrain page's triangles filed in a regular grid of cells over the ground plane (x, z). Every triangle is
-/// listed in each cell its footprint overlaps, and every cell keeps the height range of its triangles. A ray
+/// listed in each cell its footprint meets, and every cell keeps the height range of its triangles. A ray
 /// walks the cells along its footprint (a vertical ray visits one), skips cells whose height range it passes
 /// over or under, and stops at the first cell that ends behind the nearest hit so far. An edit re-reads the
 /// triangles of the touched cells only.
@@ -22,7 +22,7 @@ internal sealed class HeightGridShape : MeshShape
     private readonly int[] m_CellTriangles;
     private readonly float[] m_CellMinY, m_CellMaxY;
 
-    /// <summary>Per triangle the cell range of its footprint: min x, max x, min z, max z (empty for invalid triangles).</summary>
+    /// <summary>Per triangle the cell range of its footprint's box: min x, max x, min z, max z (empty for invalid triangles).</summary>
     private readonly int[] m_TriangleCells;
 
     private readonly int[] m_RefreshMark;
@@ -66,7 +66,8 @@ internal sealed class HeightGridShape : MeshShape
             m_TriangleCells[4 * k + 2] = z0;
             m_TriangleCells[4 * k + 3] = z1;
             for (int x = x0; x <= x1; x++)
-                for (int z = z0; z <= z1; z++) m_CellStart[x * cellsZ + z + 1]++;
+                for (int z = z0; z <= z1; z++)
+                    if (Overlaps(triangles[k], x, z)) m_CellStart[x * cellsZ + z + 1]++;
         }
         for (int c = 0; c < cells; c++) m_CellStart[c + 1] += m_CellStart[c];
         m_CellTriangles = new int[m_CellStart[cells]];
@@ -75,7 +76,7 @@ internal sealed class HeightGridShape : MeshShape
         {
             for (int x = m_TriangleCells[4 * k]; x <= m_TriangleCells[4 * k + 1]; x++)
                 for (int z = m_TriangleCells[4 * k + 2]; z <= m_TriangleCells[4 * k + 3]; z++)
-                    m_CellTriangles[fill[x * cellsZ + z]++] = k;
+                    if (Overlaps(triangles[k], x, z)) m_CellTriangles[fill[x * cellsZ + z]++] = k;
         }
         MeasureCellHeights(0, cellsX - 1, 0, cellsZ - 1);
     }
@@ -97,6 +98,31 @@ internal sealed class HeightGridShape : MeshShape
         z0 = CellZ(lo.Z);
         x1 = Math.Clamp((int)MathF.Ceiling((hi.X - m_OriginX) * m_InvCellX) - 1, x0, m_CellsX - 1);
         z1 = Math.Clamp((int)MathF.Ceiling((hi.Z - m_OriginZ) * m_InvCellZ) - 1, z0, m_CellsZ - 1);
+    }
+
+    /// <summary>
+    /// Whether the triangle's footprint meets cell (x, z), grown by the border tolerance: a cell lies outside
+    /// when it is wholly beyond one of the triangle's edges. This lists a triangle only where it really lies,
+    /// about half as often as its box would.
+    /// </summary>
+    private bool Overlaps(in CollisionTriangle tri, int x, int z)
+    {
+        float growX = BorderTolerance * m_CellSizeX, growZ = BorderTolerance * m_CellSizeZ;
+        float left = m_OriginX + x * m_CellSizeX - growX, right = m_OriginX + (x + 1) * m_CellSizeX + growX;
+        float near = m_OriginZ + z * m_CellSizeZ - growZ, far = m_OriginZ + (z + 1) * m_CellSizeZ + growZ;
+        Vector3 a = tri.V0, b = tri.V1, c = tri.V2;
+        return !Beyond(a, b, c, left, right, near, far) && !Beyond(b, c, a, left, right, near, far) && !Beyond(c, a, b, left, right, near, far);
+    }
+
+    /// <summary>Every corner of the rectangle lies strictly on the far side of line p–q from r.</summary>
+    private static bool Beyond(Vector3 p, Vector3 q, Vector3 r, float left, float right, float near, float far)
+    {
+        float ex = q.X - p.X, ez = q.Z - p.Z;
+        float Side(float x, float z) => ex * (z - p.Z) - ez * (x - p.X);
+        float own = Side(r.X, r.Z);
+        if (own == 0f) return false;
+        float s = MathF.Sign(own);
+        return s * Side(left, near) < 0f && s * Side(right, near) < 0f && s * Side(left, far) < 0f && s * Side(right, far) < 0f;
     }
 
     private void MeasureCellHeights(int x0, int x1, int z0, int z1)
@@ -201,6 +227,9 @@ internal sealed class HeightGridShape : MeshShape
     private static bool NeedsSide(bool near, int x, int z, int prevX, int prevZ, int followX, int followZ) =>
         near && !(x == prevX && z == prevZ) && !(x == followX && z == followZ);
 
+    private static bool SameGroundPosition(in CollisionTriangle a, in CollisionTriangle b) =>
+        a.IsValid && b.IsValid && a.V0.X == b.V0.X && a.V0.Z == b.V0.Z && a.E1.X == b.E1.X && a.E1.Z == b.E1.Z && a.E2.X == b.E2.X && a.E2.Z == b.E2.Z;
+
     public override bool RefreshCells(Mesh mesh, int minCellX, int minCellZ, int maxCellX, int maxCellZ)
     {
         if (MeshTriangles.Count(mesh) != m_Triangles.Length) return false;
@@ -208,8 +237,8 @@ internal sealed class HeightGridShape : MeshShape
         int z0 = Math.Max(0, minCellZ), z1 = Math.Min(m_CellsZ - 1, maxCellZ);
         if (x0 > x1 || z0 > z1) return true;
 
-        // Re-read every triangle listed in the touched cells once; a triangle whose footprint now covers other
-        // cells would need re-filing, which only the full rebuild does.
+        // Re-read every triangle listed in the touched cells once; a triangle that moved over the ground would
+        // need re-filing, which only the full rebuild does.
         m_RefreshPass++;
         int hx0 = x0, hx1 = x1, hz0 = z0, hz1 = z1;
         var lo = m_RawMin;
@@ -224,9 +253,8 @@ internal sealed class HeightGridShape : MeshShape
                     if (m_RefreshMark[k] == m_RefreshPass) continue;
                     m_RefreshMark[k] = m_RefreshPass;
                     var tri = MeshTriangles.Read(mesh, k);
-                    FootprintCells(tri, out int tx0, out int tx1, out int tz0, out int tz1);
-                    if (tx0 != m_TriangleCells[4 * k] || tx1 != m_TriangleCells[4 * k + 1] ||
-                        tz0 != m_TriangleCells[4 * k + 2] || tz1 != m_TriangleCells[4 * k + 3]) return false;
+                    if (!SameGroundPosition(tri, m_Triangles[k])) return false;
+                    int tx0 = m_TriangleCells[4 * k], tx1 = m_TriangleCells[4 * k + 1], tz0 = m_TriangleCells[4 * k + 2], tz1 = m_TriangleCells[4 * k + 3];
                     m_Triangles[k] = tri;
                     lo = Vector3.Min(lo, tri.Min);
                     hi = Vector3.Max(hi, tri.Max);
