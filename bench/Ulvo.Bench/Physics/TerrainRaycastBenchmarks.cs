@@ -89,13 +89,7 @@ public class TerrainRaycastBenchmarks
 
     [Benchmark(Baseline = true, OperationsPerInvoke = BruteRays)]
     [BenchmarkCategory("Downward ray")]
-    public float Downward_BruteForce()
-    {
-        float sum = 0f;
-        for (int i = 0; i < BruteRays; i++)
-            if (BruteForce(m_DownOrigins[i], -Vector3.UnitY, out float t)) sum += m_DownOrigins[i].Y - t;
-        return sum;
-    }
+    public float Downward_BruteForce() => BruteForceRays(m_DownOrigins, -Vector3.UnitY);
 
     [Benchmark(OperationsPerInvoke = Rays)]
     [BenchmarkCategory("Oblique pick")]
@@ -109,11 +103,13 @@ public class TerrainRaycastBenchmarks
 
     [Benchmark(Baseline = true, OperationsPerInvoke = BruteRays)]
     [BenchmarkCategory("Oblique pick")]
-    public float Pick_BruteForce()
+    public float Pick_BruteForce() => BruteForceRays(m_PickOrigins, m_PickDirection);
+
+    private float BruteForceRays(Vector3[] origins, Vector3 direction)
     {
         float sum = 0f;
         for (int i = 0; i < BruteRays; i++)
-            if (BruteForce(m_PickOrigins[i], m_PickDirection, out float t)) sum += t;
+            if (BruteForce(origins[i], direction, out float t)) sum += t;
         return sum;
     }
 
