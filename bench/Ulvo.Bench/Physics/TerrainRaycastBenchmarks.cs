@@ -70,7 +70,7 @@ public class TerrainRaycastBenchmarks
     {
         float sum = 0f;
         foreach (var origin in m_DownOrigins)
-            if (Platform.Physics.Raycast(origin, -Vector3.UnitY, out var hit, 100000f, TerrainMask)) sum += hit.point.Y;
+            if (Ulvo.Platform.Physics.Raycast(origin, -Vector3.UnitY, out var hit, 100000f, TerrainMask)) sum += hit.point.Y;
         return sum;
     }
 
@@ -97,7 +97,7 @@ public class TerrainRaycastBenchmarks
     {
         float sum = 0f;
         foreach (var origin in m_PickOrigins)
-            if (Platform.Physics.Raycast(origin, m_PickDirection, out var hit, 20000f, TerrainMask)) sum += hit.distance;
+            if (Ulvo.Platform.Physics.Raycast(origin, m_PickDirection, out var hit, 20000f, TerrainMask)) sum += hit.distance;
         return sum;
     }
 

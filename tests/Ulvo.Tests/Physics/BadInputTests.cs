@@ -25,9 +25,9 @@ public sealed class BadInputTests
         var page = physics.AddMesh(HeightFieldMesh.Build(4, 1f, (_, _) => 0f, 0f, 1), Vector3.Zero, heightGridCells: 4);
         var tree = physics.AddMesh(TestMeshes.Sphere(new Vector3(2, 0, 2), 1f, 6, 8), Vector3.Zero);
         var box = physics.AddBox(new Vector3(2, 0, 2), Vector3.One);
-        Platform.Physics.queriesHitBackfaces = true;
+        Ulvo.Platform.Physics.queriesHitBackfaces = true;
 
-        Assert.False(Platform.Physics.Raycast(origin, direction, out var hit, range));
+        Assert.False(Ulvo.Platform.Physics.Raycast(origin, direction, out var hit, range));
         Assert.Null(hit.collider);
         var ray = new Ray(origin, direction);
         Assert.False(page.Raycast(ray, out _, range));
@@ -52,7 +52,7 @@ public sealed class BadInputTests
             "degenerate" => new Mesh { vertices = [Vector3.Zero, Vector3.UnitX, 2 * Vector3.UnitX] },
             _ => null,
         };
-        Platform.Physics.queriesHitBackfaces = true;
+        Ulvo.Platform.Physics.queriesHitBackfaces = true;
         foreach (bool grid in new[] { false, true })
         {
             var collider = physics.AddMesh(mesh ?? new Mesh(), new Vector3(1, 2, 3), heightGridCells: grid ? 4 : 0);
@@ -62,14 +62,14 @@ public sealed class BadInputTests
             {
                 var origin = new Vector3((float)random.NextDouble() * 4 - 1, (float)random.NextDouble() * 4, (float)random.NextDouble() * 4 + 1);
                 var direction = new Vector3((float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f);
-                Assert.False(Platform.Physics.Raycast(origin, direction, out _));
+                Assert.False(Ulvo.Platform.Physics.Raycast(origin, direction, out _));
                 Assert.False(collider.Raycast(new Ray(origin, direction), out _, 100f));
             }
             Assert.Equal(new Vector3(1, 2, 3), collider.bounds.center);
             Assert.Equal(Vector3.Zero, collider.bounds.size);
             Assert.Equal(new Vector3(1, 2, 3), collider.ClosestPoint(new Vector3(5, 5, 5)));
             collider.RefreshCells(0, 0, 3, 3);
-            Assert.False(Platform.Physics.Raycast(new Vector3(1, 10, 3), -Vector3.UnitY, out _));
+            Assert.False(Ulvo.Platform.Physics.Raycast(new Vector3(1, 10, 3), -Vector3.UnitY, out _));
             physics.Scene.Destroy(collider.gameObject);
             physics.Scene.FlushDestroyed();
         }
@@ -82,6 +82,6 @@ public sealed class BadInputTests
         var loose = new MeshCollider { sharedMesh = TestMeshes.Sphere(Vector3.Zero, 1f, 4, 6) };
         Assert.False(loose.Raycast(new Ray(new Vector3(0, 5, 0), -Vector3.UnitY), out _, 10f));
         Assert.Equal(default, loose.bounds);
-        Assert.False(Platform.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _));
+        Assert.False(Ulvo.Platform.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _));
     }
 }

@@ -7,7 +7,7 @@ namespace Ulvo.Tests.Physics;
 public sealed class ColliderShapeTests
 {
     private static float GroundAt(float x, float z) =>
-        Platform.Physics.Raycast(new Vector3(x, 1000, z), -Vector3.UnitY, out var hit) ? hit.point.Y : float.NaN;
+        Ulvo.Platform.Physics.Raycast(new Vector3(x, 1000, z), -Vector3.UnitY, out var hit) ? hit.point.Y : float.NaN;
 
     /// <summary>Raises the six vertices of quad (i, j) of a page mesh laid out 6·(cells·i + j) to <paramref name="y"/>.</summary>
     private static void RaiseQuad(Mesh mesh, int cells, int i, int j, float y)
@@ -89,7 +89,7 @@ public sealed class ColliderShapeTests
         box.center = new Vector3(0, 0, 1); // local +z is world +x after the turn: the box spans x 5 … 7
         var ray = new Ray(new Vector3(6, 0, 0), Vector3.UnitX);
         Assert.False(box.Raycast(ray, out _, 100f));
-        Platform.Physics.queriesHitBackfaces = true;
+        Ulvo.Platform.Physics.queriesHitBackfaces = true;
         Assert.True(box.Raycast(ray, out var hit, 100f));
         Assert.Equal(1f, hit.distance, 4);
         Assert.True(Vector3.Distance(Vector3.UnitX, hit.normal) < 1e-5f);

@@ -12,8 +12,8 @@ internal sealed class PhysicsScene : IDisposable
     {
         SceneManager.Reset();
         SceneManager.Activate(Scene);
-        Platform.Physics.queriesHitBackfaces = false;
-        Platform.Physics.queriesHitTriggers = false;
+        Ulvo.Platform.Physics.queriesHitBackfaces = false;
+        Ulvo.Platform.Physics.queriesHitTriggers = false;
     }
 
     public MeshCollider AddMesh(Mesh mesh, Vector3 position, int layer = 0, int heightGridCells = 0)
@@ -39,8 +39,8 @@ internal sealed class PhysicsScene : IDisposable
 
     public void Dispose()
     {
-        Platform.Physics.queriesHitBackfaces = false;
-        Platform.Physics.queriesHitTriggers = false;
+        Ulvo.Platform.Physics.queriesHitBackfaces = false;
+        Ulvo.Platform.Physics.queriesHitTriggers = false;
         SceneManager.Reset();
     }
 }

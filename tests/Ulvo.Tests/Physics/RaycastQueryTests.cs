@@ -17,7 +17,7 @@ public sealed class RaycastQueryTests
         var page = physics.AddMesh(FlatPage(), new Vector3(10, 5, 20), layer: 12, heightGridCells: 4);
         var body = page.gameObject.AddComponent<Rigidbody>();
 
-        Assert.True(Platform.Physics.Raycast(new Vector3(12.25f, 105f, 21.5f), Down, out var hit, 1000f, 1 << 12));
+        Assert.True(Ulvo.Platform.Physics.Raycast(new Vector3(12.25f, 105f, 21.5f), Down, out var hit, 1000f, 1 << 12));
         Assert.Equal(new Vector3(12.25f, 5f, 21.5f), hit.point);
         Assert.Equal(Vector3.UnitY, hit.normal);
         Assert.Equal(100f, hit.distance);
@@ -37,9 +37,9 @@ public sealed class RaycastQueryTests
         var upper = physics.AddMesh(FlatPage(), new Vector3(0, 3, 0));
         physics.AddBox(new Vector3(2, -3, 2), Vector3.One);
 
-        Assert.True(Platform.Physics.Raycast(new Vector3(2, 10, 2), Down, out var hit));
+        Assert.True(Ulvo.Platform.Physics.Raycast(new Vector3(2, 10, 2), Down, out var hit));
         Assert.Same(upper, hit.collider);
-        Assert.True(Platform.Physics.Raycast(new Vector3(2, -10, 2), Vector3.UnitY, out hit));
+        Assert.True(Ulvo.Platform.Physics.Raycast(new Vector3(2, -10, 2), Vector3.UnitY, out hit));
         Assert.IsType<BoxCollider>(hit.collider);
     }
 
@@ -79,13 +79,13 @@ public sealed class RaycastQueryTests
             case "destroyed": physics.Scene.Destroy(page.gameObject); physics.Scene.FlushDestroyed(); break;
             case "removed": page.gameObject.RemoveComponent(page); break;
             case "trigger": page.isTrigger = true; break;
-            case "trigger with triggers on": page.isTrigger = true; Platform.Physics.queriesHitTriggers = true; break;
+            case "trigger with triggers on": page.isTrigger = true; Ulvo.Platform.Physics.queriesHitTriggers = true; break;
             case "out of range": range = 9.99f; break;
             case "behind the origin": direction = Vector3.UnitY; break;
             case "back face": origin = new Vector3(2, -10, 2); direction = Vector3.UnitY; break;
-            case "back face with back faces on": origin = new Vector3(2, -10, 2); direction = Vector3.UnitY; Platform.Physics.queriesHitBackfaces = true; break;
+            case "back face with back faces on": origin = new Vector3(2, -10, 2); direction = Vector3.UnitY; Ulvo.Platform.Physics.queriesHitBackfaces = true; break;
         }
-        Assert.Equal(expectHit, Platform.Physics.Raycast(origin, direction, out _, range, (1 << 12) | (1 << 0)));
+        Assert.Equal(expectHit, Ulvo.Platform.Physics.Raycast(origin, direction, out _, range, (1 << 12) | (1 << 0)));
         if (situation is "removed" or "destroyed") return;
         Assert.Equal(expectHit || situation is "other layer", page.Raycast(new Ray(origin, direction), out _, range));
     }
@@ -95,7 +95,7 @@ public sealed class RaycastQueryTests
     {
         using var physics = new PhysicsScene();
         physics.AddMesh(FlatPage(), Vector3.Zero);
-        Assert.True(Platform.Physics.Raycast(new Vector3(2.5f, 10, 2.5f), Down, out _, 10f));
+        Assert.True(Ulvo.Platform.Physics.Raycast(new Vector3(2.5f, 10, 2.5f), Down, out _, 10f));
     }
 
     [Fact]
@@ -104,21 +104,21 @@ public sealed class RaycastQueryTests
         using var physics = new PhysicsScene();
         var page = physics.AddMesh(FlatPage(), Vector3.Zero);
         var origin = new Vector3(2, 10, 2);
-        Assert.True(Platform.Physics.Raycast(origin, Down, out var hit));
+        Assert.True(Ulvo.Platform.Physics.Raycast(origin, Down, out var hit));
         Assert.Equal(10f, hit.distance);
 
         page.transform.localPosition = new Vector3(0, 4, 0);
-        Assert.True(Platform.Physics.Raycast(origin, Down, out hit));
+        Assert.True(Ulvo.Platform.Physics.Raycast(origin, Down, out hit));
         Assert.Equal(6f, hit.distance);
 
         page.transform.localPosition = new Vector3(50, 0, 0);
-        Assert.False(Platform.Physics.Raycast(origin, Down, out _));
+        Assert.False(Ulvo.Platform.Physics.Raycast(origin, Down, out _));
 
         // A copy from a template is a collider of its own.
         page.transform.localPosition = Vector3.Zero;
         var copy = physics.Scene.Instantiate(page.gameObject);
         copy.transform.localPosition = new Vector3(0, 2, 0);
-        Assert.True(Platform.Physics.Raycast(origin, Down, out hit));
+        Assert.True(Ulvo.Platform.Physics.Raycast(origin, Down, out hit));
         Assert.Same(copy.GetComponent<MeshCollider>(), hit.collider);
 
         // Another active scene hides this one's colliders; a collider made before its object joined the scene counts.
@@ -126,12 +126,12 @@ public sealed class RaycastQueryTests
         var later = new SceneObject("later");
         later.AddComponent<BoxCollider>().size = new Vector3(10, 1, 10);
         SceneManager.Activate(other);
-        Assert.False(Platform.Physics.Raycast(origin, Down, out _));
+        Assert.False(Ulvo.Platform.Physics.Raycast(origin, Down, out _));
         other.Add(later);
-        Assert.True(Platform.Physics.Raycast(origin, Down, out hit));
+        Assert.True(Ulvo.Platform.Physics.Raycast(origin, Down, out hit));
         Assert.IsType<BoxCollider>(hit.collider);
         SceneManager.Activate(physics.Scene);
-        Assert.True(Platform.Physics.Raycast(origin, Down, out hit));
+        Assert.True(Ulvo.Platform.Physics.Raycast(origin, Down, out hit));
         Assert.IsType<MeshCollider>(hit.collider);
     }
 
@@ -143,7 +143,7 @@ public sealed class RaycastQueryTests
         // Tilted 90 degrees about z, the page's top now faces −x; scaled, it reaches 8 units.
         page.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
         page.transform.localScale = new Vector3(2, 2, 2);
-        Assert.True(Platform.Physics.Raycast(new Vector3(-10, 5, 3), Vector3.UnitX, out var hit));
+        Assert.True(Ulvo.Platform.Physics.Raycast(new Vector3(-10, 5, 3), Vector3.UnitX, out var hit));
         Assert.Equal(10f, hit.distance, 4);
         Assert.Equal(new Vector3(0, 5, 3), hit.point);
         Assert.True(Vector3.Distance(-Vector3.UnitX, hit.normal) < 1e-5f, hit.normal.ToString());

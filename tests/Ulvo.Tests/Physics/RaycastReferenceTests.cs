@@ -26,7 +26,7 @@ public sealed class RaycastReferenceTests
     {
         using var physics = new PhysicsScene();
         var colliders = Populate(physics, sceneKind);
-        Platform.Physics.queriesHitBackfaces = backFaces;
+        Ulvo.Platform.Physics.queriesHitBackfaces = backFaces;
 
         var box = colliders[0].bounds;
         foreach (var c in colliders) box.Encapsulate(c.bounds);
@@ -38,7 +38,7 @@ public sealed class RaycastReferenceTests
         {
             var (origin, direction) = MakeRay(rayKind, box, random);
             float range = random.NextDouble() < 0.3 ? (float)(random.NextDouble() * box.size.Length()) : float.PositiveInfinity;
-            bool hit = Platform.Physics.Raycast(origin, direction, out var h, range);
+            bool hit = Ulvo.Platform.Physics.Raycast(origin, direction, out var h, range);
             var candidates = ReferenceRaycaster.Candidates(colliders, origin, direction, range, backFaces);
             ReferenceRaycaster.AssertAgrees(hit, h, candidates, range, backFaces, origin, direction);
             if (hit)
