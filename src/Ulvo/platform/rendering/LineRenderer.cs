@@ -101,7 +101,6 @@ public sealed class LineRenderer : Renderer
             m_Ribbon.indices[k] = a; m_Ribbon.indices[k + 1] = a + 1; m_Ribbon.indices[k + 2] = b;
             m_Ribbon.indices[k + 3] = b; m_Ribbon.indices[k + 4] = a + 1; m_Ribbon.indices[k + 5] = b + 1;
         }
-        m_Ribbon.RecalculateBounds();
         m_Ribbon.MarkChanged();
         return m_Ribbon;
     }

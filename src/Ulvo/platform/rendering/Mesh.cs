@@ -16,6 +16,8 @@ public sealed class Mesh
 
     private readonly Vector4[]?[] m_WideUVs = new Vector4[]?[MaxUVSets];
     private int m_DirtyFirst = int.MaxValue, m_DirtyEnd;
+    private Bounds m_Bounds;
+    private bool m_BoundsFixed, m_BoundsStale = true;
 
     public string name = "";
     public Vector3[] vertices = Array.Empty<Vector3>();
@@ -31,8 +33,23 @@ public sealed class Mesh
     /// <summary>How many vertices (without indices) or indices are drawn; negative draws them all.</summary>
     public int drawCount = -1;
 
-    /// <summary>Where the geometry lies in the object's space; culling tests it. See <see cref="RecalculateBounds"/>.</summary>
-    public Bounds bounds;
+    /// <summary>
+    /// Where the geometry lies in the object's space; culling tests it. Fitted to the vertices after each change
+    /// until the game sets a box of its own (a dynamic buffer often does, so the fit is not redone per frame).
+    /// </summary>
+    public Bounds bounds
+    {
+        get
+        {
+            if (m_BoundsStale && !m_BoundsFixed) RecalculateBounds();
+            return m_Bounds;
+        }
+        set
+        {
+            m_Bounds = value;
+            m_BoundsFixed = true;
+        }
+    }
 
     /// <summary>Rewritten often (water, lines): the GPU side keeps its buffers for updates in place.</summary>
     public bool IsDynamic { get; private set; }
@@ -51,6 +68,7 @@ public sealed class Mesh
         m_DirtyFirst = 0;
         m_DirtyEnd = int.MaxValue;
         IndicesDirty = true;
+        m_BoundsStale = true;
         Version++;
     }
 
@@ -60,6 +78,7 @@ public sealed class Mesh
         if (count <= 0) return;
         m_DirtyFirst = Math.Min(m_DirtyFirst, Math.Max(0, first));
         m_DirtyEnd = (int)Math.Min(int.MaxValue, Math.Max((long)m_DirtyEnd, (long)first + count));
+        m_BoundsStale = true;
         Version++;
     }
 
@@ -99,18 +118,20 @@ public sealed class Mesh
         }
     }
 
-    /// <summary>Fits <see cref="bounds"/> around the vertices that are drawn.</summary>
+    /// <summary>Fits <see cref="bounds"/> around the vertices that are drawn, and keeps fitting it after later changes.</summary>
     public void RecalculateBounds()
     {
+        m_BoundsFixed = false;
+        m_BoundsStale = false;
         int count = indices.Length > 0 ? vertices.Length : Math.Min(DrawnElementCount, vertices.Length);
-        if (count == 0) { bounds = default; return; }
+        if (count == 0) { m_Bounds = default; return; }
         Vector3 min = vertices[0], max = vertices[0];
         for (int i = 1; i < count; i++)
         {
             min = Vector3.Min(min, vertices[i]);
             max = Vector3.Max(max, vertices[i]);
         }
-        bounds = Bounds.FromMinMax(min, max);
+        m_Bounds = Bounds.FromMinMax(min, max);
     }
 
     public void Clear()
@@ -122,7 +143,8 @@ public sealed class Mesh
         Array.Clear(m_WideUVs);
         indices = Array.Empty<int>();
         drawCount = -1;
-        bounds = default;
+        m_Bounds = default;
+        m_BoundsFixed = false;
         MarkChanged();
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 
 namespace Ulvo.Platform;
@@ -13,6 +14,7 @@ namespace Ulvo.Platform;
 /// ZWrite Off                           (On by default)
 /// ZTest Always                         (LEqual by default)
 /// Cull Off                             (Back by default)
+/// Default _Color 1 1 1 1               (a parameter's value where neither material nor globals set it; else 0)
 /// #vertex
 /// ...
 /// #fragment
@@ -75,6 +77,7 @@ public static class ShaderFile
     private sealed class PassBuilder(int firstLine)
     {
         private readonly Dictionary<string, string> m_Tags = new(StringComparer.Ordinal);
+        private readonly Dictionary<int, Vector4> m_Defaults = new();
         private readonly StringBuilder m_Vertex = new(), m_Fragment = new();
         private RenderState m_State = RenderState.Opaque;
         private int m_VertexLine, m_FragmentLine;
@@ -123,6 +126,14 @@ public static class ShaderFile
                 case "Cull":
                     m_State = m_State with { cull = Parse<CullMode>(Arg(1), lineNo) };
                     break;
+                case "Default":
+                    if (words.Length < 3 || words.Length > 6) throw new ShaderParseException(lineNo, "Default needs a name and one to four numbers");
+                    var f = new float[4];
+                    for (int k = 2; k < words.Length; k++)
+                        if (!float.TryParse(words[k], NumberStyles.Float, CultureInfo.InvariantCulture, out f[k - 2]))
+                            throw new ShaderParseException(lineNo, $"'{words[k]}' is not a number");
+                    m_Defaults[ShaderIds.Get(words[1])] = new Vector4(f[0], f[1], f[2], f[3]);
+                    break;
                 default:
                     throw new ShaderParseException(lineNo, $"unknown state '{words[0]}'");
             }
@@ -135,7 +146,7 @@ public static class ShaderFile
         {
             if (m_VertexLine == 0) throw new ShaderParseException(firstLine, "the sub-shader has no #vertex stage");
             if (m_FragmentLine == 0) throw new ShaderParseException(firstLine, "the sub-shader has no #fragment stage");
-            return new ShaderPass(m_Tags, m_State, m_Vertex.ToString(), m_VertexLine, m_Fragment.ToString(), m_FragmentLine);
+            return new ShaderPass(m_Tags, m_Defaults, m_State, m_Vertex.ToString(), m_VertexLine, m_Fragment.ToString(), m_FragmentLine);
         }
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Ulvo.Platform;
 
 /// <summary>
@@ -7,15 +9,19 @@ namespace Ulvo.Platform;
 public sealed class ShaderPass
 {
     public IReadOnlyDictionary<string, string> Tags { get; }
+
+    /// <summary>Parameter values (by <see cref="ShaderIds"/>) used where neither the material nor the globals set one.</summary>
+    public IReadOnlyDictionary<int, Vector4> Defaults { get; }
     public RenderState State { get; }
     public string VertexCode { get; }
     public int VertexFirstLine { get; }
     public string FragmentCode { get; }
     public int FragmentFirstLine { get; }
 
-    public ShaderPass(IReadOnlyDictionary<string, string> tags, RenderState state, string vertexCode, int vertexFirstLine, string fragmentCode, int fragmentFirstLine)
+    public ShaderPass(IReadOnlyDictionary<string, string> tags, IReadOnlyDictionary<int, Vector4> defaults, RenderState state, string vertexCode, int vertexFirstLine, string fragmentCode, int fragmentFirstLine)
     {
         Tags = tags;
+        Defaults = defaults;
         State = state;
         VertexCode = vertexCode;
         VertexFirstLine = vertexFirstLine;
