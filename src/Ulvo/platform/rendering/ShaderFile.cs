@@ -57,14 +57,12 @@ public static class ShaderFile
     /// <summary>The draw order a "Queue" tag names: a number, or Background, Geometry, AlphaTest, Transparent or Overlay with an optional "+N" or "-N".</summary>
     public static bool TryParseQueue(string value, out int queue)
     {
+        queue = 0;
+        if (value.Length == 0) return false;
         int sign = value.IndexOfAny(['+', '-'], 1);
         string name = sign > 0 ? value[..sign] : value;
         int offset = 0;
-        if (sign > 0 && !int.TryParse(value[sign..], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out offset))
-        {
-            queue = 0;
-            return false;
-        }
+        if (sign > 0 && !int.TryParse(value[sign..], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out offset)) return false;
         int? baseQueue = name switch
         {
             "Background" => 1000, "Geometry" => 2000, "AlphaTest" => 2450, "Transparent" => 3000, "Overlay" => 4000,

@@ -1,3 +1,5 @@
+using Raylib_cs;
+
 namespace Ulvo.Platform;
 
 /// <summary>
@@ -57,6 +59,29 @@ public sealed class Texture2D : Texture
     {
         if (rgba.Length != m_Texels.Length) throw new ArgumentException($"{rgba.Length} bytes for a {width} x {height} RGBA texture", nameof(rgba));
         rgba.CopyTo(m_Texels);
+    }
+
+    /// <summary>An image file (PNG and the other formats raylib reads) as a texture; null, with a log line, when it cannot be read. Needs no window.</summary>
+    public static unsafe Texture2D? FromFile(string path)
+    {
+        var image = File.Exists(path) ? Raylib.LoadImage(path) : default;
+        if (image.Data == null)
+        {
+            DebugLog.LogError($"Image '{path}' could not be read.");
+            return null;
+        }
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var texture = new Texture2D(image.Width, image.Height) { name = Path.GetFileNameWithoutExtension(path) };
+            // Image rows run from the top; ours from the bottom.
+            var rows = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+            int stride = image.Width * 4;
+            for (int y = 0; y < image.Height; y++)
+                rows.Slice((image.Height - 1 - y) * stride, stride).CopyTo(texture.m_Texels.AsSpan(y * stride, stride));
+            return texture;
+        }
+        finally { Raylib.UnloadImage(image); }
     }
 
     /// <summary>Hands the written texels to the GPU.</summary>

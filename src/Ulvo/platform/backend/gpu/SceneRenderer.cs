@@ -33,7 +33,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        if (!Gl.Loaded) Gl.Load();
+        // A new window is a new context: read the pointers again.
+        Gl.Load();
         m_Fallback = GpuProgram.Compile("fallback", ShaderFile.Parse(BuiltinShaders.Fallback)[0])
             ?? throw new InvalidOperationException("the fallback shader does not compile on this OpenGL");
         m_Copy = GpuProgram.Compile("copy", ShaderFile.Parse(BuiltinShaders.Copy)[0])
