@@ -25,13 +25,8 @@ public class RenderWindowTests
         """;
 
     /// <summary>The picture unchanged, except the top tenth of the screen, which shows _Overlay.</summary>
-    private const string CompositeShader = """
-        #vertex
-        layout(location = 0) in vec3 in_Position;
-        layout(location = 3) in vec2 in_UV0;
-        uniform mat4 ulvo_ObjectToClip;
-        out vec2 v_UV;
-        void main() { v_UV = in_UV0; gl_Position = ulvo_ObjectToClip * vec4(in_Position, 1.0); }
+    private const string CompositeShader = "#vertex\n" + BuiltinShaders.BlitVertexStage + """
+
         #fragment
         in vec2 v_UV;
         uniform sampler2D _MainTex;

@@ -15,17 +15,18 @@ internal static class BuiltinShaders
         void main() { out_Color = vec4(1.0, 0.0, 1.0, 1.0); }
         """;
 
-    /// <summary>Copies "_MainTex" unchanged: an image effect without a material.</summary>
-    public const string Copy = """
-        Cull Off
-        ZWrite Off
-        ZTest Always
-        #vertex
+    /// <summary>The vertex stage of a full-screen blit: the quad through ulvo_ObjectToClip, UV set 0 handed on as v_UV.</summary>
+    public const string BlitVertexStage = """
         layout(location = 0) in vec3 in_Position;
         layout(location = 3) in vec2 in_UV0;
         uniform mat4 ulvo_ObjectToClip;
         out vec2 v_UV;
         void main() { v_UV = in_UV0; gl_Position = ulvo_ObjectToClip * vec4(in_Position, 1.0); }
+        """;
+
+    /// <summary>Copies "_MainTex" unchanged: an image effect without a material.</summary>
+    public const string Copy = "Cull Off\nZWrite Off\nZTest Always\n#vertex\n" + BlitVertexStage + """
+
         #fragment
         in vec2 v_UV;
         uniform sampler2D _MainTex;
