@@ -7,6 +7,7 @@ namespace Ulvo.Platform;
 public sealed class RaylibBackend : IBackend
 {
     private bool m_Disposed;
+    private SceneRenderer? m_Renderer;
 
     public bool HasWindow => true;
 
@@ -42,6 +43,8 @@ public sealed class RaylibBackend : IBackend
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(40, 52, 60, 255));
+        m_Renderer ??= new SceneRenderer();
+        m_Renderer.Render(scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         UiRenderer.For(this).Draw(scene);
         if (screenshotPath != null) SaveScreenshot(screenshotPath);
         Raylib.EndDrawing();
@@ -51,6 +54,16 @@ public sealed class RaylibBackend : IBackend
     {
         // Draw what is still batched, so the read-back sees the whole frame.
         Rlgl.DrawRenderBatchActive();
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        try
+        {
+            if (folder != null) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.LogError($"Screenshot folder '{folder}' could not be created: {e.Message}");
+            return;
+        }
         var image = Raylib.LoadImageFromScreen();
         try
         {
@@ -63,6 +76,7 @@ public sealed class RaylibBackend : IBackend
     {
         if (m_Disposed) return;
         m_Disposed = true;
+        m_Renderer?.Dispose();
         if (AudioReady) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
     }

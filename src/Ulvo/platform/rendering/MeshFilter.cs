@@ -4,4 +4,10 @@ namespace Ulvo.Platform;
 public sealed class MeshFilter : Component
 {
     public Mesh? mesh;
+
+    public Mesh? sharedMesh
+    {
+        get => mesh;
+        set => mesh = value;
+    }
 }

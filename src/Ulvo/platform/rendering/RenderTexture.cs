@@ -1,13 +1,16 @@
 namespace Ulvo.Platform;
 
-/// <summary>An off-screen colour target with an optional depth buffer, drawn into by a camera.</summary>
+/// <summary>
+/// An off-screen colour target (RGBA8) with an optional depth buffer, drawn into by a camera. The GPU side is
+/// made when it is first drawn into or sampled; <see cref="Release"/> frees it, and a released target is never
+/// drawn into again (sampling it gives white).
+/// </summary>
 public sealed class RenderTexture(int width, int height, int depthBits) : Texture
 {
-    public override int width { get; } = width;
-    public override int height { get; } = height;
+    public override int width { get; } = Math.Max(1, width);
+    public override int height { get; } = Math.Max(1, height);
     public int depthBits { get; } = depthBits;
 
-    /// <summary>Set when the window back end has released the GPU side; a released target is never drawn into.</summary>
     public bool IsReleased { get; private set; }
 
     public void Release() => IsReleased = true;

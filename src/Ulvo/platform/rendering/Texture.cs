@@ -6,4 +6,6 @@ public abstract class Texture
     public string name = "";
     public abstract int width { get; }
     public abstract int height { get; }
+    public FilterMode filterMode = FilterMode.Bilinear;
+    public TextureWrapMode wrapMode = TextureWrapMode.Clamp;
 }

@@ -16,7 +16,7 @@ public sealed class UiRenderer
     private static readonly ConditionalWeakTable<IBackend, UiRenderer> s_ByWindow = new();
     private static readonly int[] s_Codepoints = Enumerable.Range(32, 383 - 32 + 1).ToArray();
 
-    private readonly Dictionary<string, Texture2D?> m_Textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Raylib_cs.Texture2D?> m_Textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Font> m_Fonts = new(StringComparer.Ordinal);
     private readonly List<Vector2> m_Fan = new();
 
@@ -109,7 +109,7 @@ public sealed class UiRenderer
     /// The rectangle (top-left coordinates) as a fan around its centre, cut radially clockwise from the top
     /// at <paramref name="fill"/>; the texture, when there is one, is stretched over the whole rectangle.
     /// </summary>
-    private void DrawFilled(Rect r, Color color, Texture2D? texture, float fill)
+    private void DrawFilled(Rect r, Color color, Raylib_cs.Texture2D? texture, float fill)
     {
         if (fill <= 0f || r.width <= 0f || r.height <= 0f || color.a <= 0f) return;
         m_Fan.Clear();
@@ -163,11 +163,11 @@ public sealed class UiRenderer
         Raylib.DrawTextEx(font, text, new Vector2(x, y), size, spacing, ToRaylib(color));
     }
 
-    private Texture2D? TextureFor(string sprite)
+    private Raylib_cs.Texture2D? TextureFor(string sprite)
     {
         if (sprite.Length == 0) return null;
         if (m_Textures.TryGetValue(sprite, out var cached)) return cached;
-        Texture2D? texture = null;
+        Raylib_cs.Texture2D? texture = null;
         var bytes = Resources.LoadBytes(sprite);
         if (bytes != null)
         {

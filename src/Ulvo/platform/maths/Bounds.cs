@@ -106,6 +106,17 @@ public struct Bounds : IEquatable<Bounds>
     /// </summary>
     internal static Vector3 Margin(Vector3 lo, Vector3 hi) => (hi - lo + Vector3.Abs(lo) + Vector3.Abs(hi)) * 1e-6f + new Vector3(1e-6f);
 
+    /// <summary>The box around this one after <paramref name="m"/> (a row-vector transform) moves, turns and scales it.</summary>
+    public readonly Bounds Transformed(Matrix4x4 m)
+    {
+        var c = Vector3.Transform(center, m);
+        var e = new Vector3(
+            MathF.Abs(m.M11) * extents.X + MathF.Abs(m.M21) * extents.Y + MathF.Abs(m.M31) * extents.Z,
+            MathF.Abs(m.M12) * extents.X + MathF.Abs(m.M22) * extents.Y + MathF.Abs(m.M32) * extents.Z,
+            MathF.Abs(m.M13) * extents.X + MathF.Abs(m.M23) * extents.Y + MathF.Abs(m.M33) * extents.Z);
+        return new Bounds(c, e * 2f);
+    }
+
     public readonly bool Equals(Bounds other) => center == other.center && extents == other.extents;
     public override readonly bool Equals(object? obj) => obj is Bounds b && Equals(b);
     public override readonly int GetHashCode() => HashCode.Combine(center, extents);

@@ -1,0 +1,319 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+
+namespace Ulvo.Platform;
+
+/// <summary>
+/// Draws a scene through its cameras on the window's OpenGL context: cameras in depth order, each into its
+/// target texture or the screen, clearing as it asks, drawing the renderers on its layers whose bounds it
+/// sees, sorted by render queue, with their materials (or the camera's replacement shader) applied at draw
+/// time; then the camera's image effects. GPU copies of meshes, shaders and textures are made on first use
+/// and freed once the game lets go of them.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const uint DepthFuncLessEqual = 0x0203;
+    private static readonly int s_MainTexId = ShaderIds.Get("_MainTex");
+
+    private readonly record struct DrawItem(Mesh mesh, Matrix4x4 objectToWorld, Material material, Shader owner, ShaderPass? pass, int queue, int order);
+
+    private readonly ConditionalWeakTable<Mesh, GpuMesh> m_Meshes = new();
+    private readonly List<(WeakReference<Mesh> owner, GpuMesh gpu)> m_AllMeshes = new();
+    private readonly Dictionary<ShaderPass, GpuProgram?> m_Programs = new(ReferenceEqualityComparer.Instance);
+    private readonly GpuTextures m_Textures = new();
+    private readonly GpuProgram m_Fallback, m_Copy;
+    private readonly Mesh m_Quad = FullScreenQuad();
+    private readonly ShaderParameters m_NoParameters = new();
+    private readonly List<DrawItem> m_Items = new();
+    private readonly List<Camera> m_Cameras = new();
+    private readonly RenderTexture?[] m_EffectTargets = new RenderTexture?[2];
+    private Vector2 m_TargetSize;
+    private RenderState? m_State;
+
+    public SceneRenderer()
+    {
+        // A new window is a new context: read the pointers again.
+        Gl.Load();
+        m_Fallback = GpuProgram.Compile("fallback", ShaderFile.Parse(BuiltinShaders.Fallback)[0])
+            ?? throw new InvalidOperationException("the fallback shader does not compile on this OpenGL");
+        m_Copy = GpuProgram.Compile("copy", ShaderFile.Parse(BuiltinShaders.Copy)[0])
+            ?? throw new InvalidOperationException("the copy shader does not compile on this OpenGL");
+    }
+
+    /// <summary>Draws every enabled camera of <paramref name="scene"/>; the screen is <paramref name="screenWidth"/> × <paramref name="screenHeight"/> pixels.</summary>
+    public void Render(Scene scene, int screenWidth, int screenHeight)
+    {
+        // Whatever raylib has batched belongs before our draws.
+        Rlgl.DrawRenderBatchActive();
+        // Front faces wind clockwise on screen in the game's convention; OpenGL's default is the other way.
+        Gl.FrontFace(Gl.CW);
+        m_State = null;
+
+        m_Cameras.Clear();
+        foreach (var cam in scene.FindAllOfType<Camera>())
+            if (cam.enabled) m_Cameras.Add(cam);
+        // A stable sort, so cameras of equal depth keep their scene order.
+        var ordered = m_Cameras.OrderBy(c => c.depth).ToList();
+        foreach (var cam in ordered) RenderCamera(scene, cam, screenWidth, screenHeight);
+
+        RestoreRaylibState(screenWidth, screenHeight);
+        m_Textures.Sweep();
+        SweepMeshes();
+    }
+
+    private void RenderCamera(Scene scene, Camera cam, int screenWidth, int screenHeight)
+    {
+        var target = cam.targetTexture;
+        if (target is { IsReleased: true }) return;
+        var effects = cam.gameObject.Components.OfType<ImageEffect>().Where(e => e.enabled).ToList();
+        if (effects.Count == 0)
+        {
+            BindTarget(target, screenWidth, screenHeight);
+            DrawView(scene, cam);
+            return;
+        }
+        var source = EffectTarget(0, cam.pixelWidth, cam.pixelHeight);
+        BindTarget(source, screenWidth, screenHeight);
+        DrawView(scene, cam);
+        for (int i = 0; i < effects.Count; i++)
+        {
+            bool last = i == effects.Count - 1;
+            var destination = last ? target : EffectTarget((i + 1) % 2, cam.pixelWidth, cam.pixelHeight);
+            BindTarget(destination, screenWidth, screenHeight);
+            Blit(source, effects[i].material);
+            if (destination != null) source = destination;
+        }
+    }
+
+    /// <summary>One of the two screen-sized pictures image effects pass between them, re-made when the size changes.</summary>
+    private RenderTexture EffectTarget(int index, int width, int height)
+    {
+        var rt = m_EffectTargets[index];
+        if (rt != null && rt.width == width && rt.height == height) return rt;
+        rt?.Release();
+        return m_EffectTargets[index] = new RenderTexture(width, height, 24) { name = "image effect " + index };
+    }
+
+    private void BindTarget(RenderTexture? target, int screenWidth, int screenHeight)
+    {
+        if (target == null)
+        {
+            Rlgl.DisableFramebuffer();
+            Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+            m_TargetSize = new Vector2(screenWidth, screenHeight);
+        }
+        else
+        {
+            Rlgl.EnableFramebuffer(m_Textures.FramebufferId(target));
+            Rlgl.Viewport(0, 0, target.width, target.height);
+            m_TargetSize = new Vector2(target.width, target.height);
+        }
+    }
+
+    private void DrawView(Scene scene, Camera cam)
+    {
+        Clear(cam);
+        var worldToClip = cam.worldToClipMatrix;
+        CollectDrawItems(scene, cam, worldToClip);
+        foreach (var item in m_Items) Draw(item, worldToClip);
+        m_Items.Clear();
+    }
+
+    private void Clear(Camera cam)
+    {
+        if (cam.clearFlags == CameraClearFlags.Nothing) return;
+        Gl.DepthMask(1);
+        m_State = null;
+        var c = cam.backgroundColor;
+        Gl.ClearColor(c.r, c.g, c.b, c.a);
+        Gl.Clear(cam.clearFlags == CameraClearFlags.SolidColor ? Gl.COLOR_BUFFER_BIT | Gl.DEPTH_BUFFER_BIT : Gl.DEPTH_BUFFER_BIT);
+    }
+
+    private void CollectDrawItems(Scene scene, Camera cam, Matrix4x4 worldToClip)
+    {
+        var viewDirection = cam.transform.forward;
+        int order = 0;
+        foreach (var obj in scene.Objects)
+        {
+            if (!cam.SeesLayer(obj.layer) || !obj.activeInHierarchy) continue;
+            foreach (var component in obj.Components)
+            {
+                if (component is not Renderer { enabled: true } renderer) continue;
+                if (renderer.WorldBounds is not { } bounds || !Camera.IsVisible(bounds, worldToClip)) continue;
+                Mesh? mesh;
+                Matrix4x4 objectToWorld;
+                if (renderer is LineRenderer line)
+                {
+                    mesh = line.BuildRibbon(viewDirection);
+                    objectToWorld = Matrix4x4.Identity;
+                }
+                else
+                {
+                    mesh = ((MeshRenderer)renderer).Mesh;
+                    objectToWorld = obj.transform.localToWorldMatrix;
+                }
+                if (mesh == null) continue;
+                foreach (var material in renderer.DrawnMaterials())
+                    if (ResolvePass(cam, material, out var owner, out var pass))
+                        m_Items.Add(new DrawItem(mesh, objectToWorld, material, owner, pass, material.renderQueue, order++));
+            }
+        }
+        m_Items.Sort((a, b) => a.queue != b.queue ? a.queue.CompareTo(b.queue) : a.order.CompareTo(b.order));
+    }
+
+    /// <summary>
+    /// The sub-shader a material draws with under this camera; false when a replacement shader has no match for
+    /// it. A null pass means the fallback.
+    /// </summary>
+    private static bool ResolvePass(Camera cam, Material material, out Shader owner, out ShaderPass? pass)
+    {
+        if (cam.ReplacementShader is { } replacement)
+        {
+            owner = replacement;
+            if (replacement.Passes.Count == 0) { pass = null; return true; }
+            string tag = cam.ReplacementTag ?? "";
+            pass = replacement.FindReplacementPass(tag, material.shader.GetTag(tag));
+            return pass != null;
+        }
+        owner = material.shader;
+        pass = owner.Passes.Count > 0 ? owner.Passes[0] : null;
+        return true;
+    }
+
+    private GpuProgram ProgramFor(Shader owner, ShaderPass? pass)
+    {
+        if (pass == null) return m_Fallback;
+        if (!m_Programs.TryGetValue(pass, out var program))
+        {
+            program = GpuProgram.Compile(owner.name, pass);
+            if (program == null)
+            {
+                owner.CompileFailed = true;
+                DebugLog.LogError($"Objects drawn with shader '{owner.name}' use the fallback shader.");
+            }
+            m_Programs[pass] = program;
+        }
+        return program ?? m_Fallback;
+    }
+
+    private void Draw(DrawItem item, Matrix4x4 worldToClip)
+    {
+        var program = ProgramFor(item.owner, item.pass);
+        ApplyState(program.State);
+        program.Use(item.objectToWorld, worldToClip, m_TargetSize);
+        program.ApplyParameters(item.material.Parameters, m_Textures.SampleId);
+        var gpu = MeshOnGpu(item.mesh);
+        gpu.Sync(item.mesh);
+        gpu.Draw(item.mesh);
+    }
+
+    /// <summary>Draws <paramref name="source"/> over the bound target through <paramref name="material"/> (as "_MainTex"), or copies it.</summary>
+    private void Blit(RenderTexture source, Material? material)
+    {
+        var program = material == null ? m_Copy : ProgramFor(material.shader, material.shader.Passes.Count > 0 ? material.shader.Passes[0] : null);
+        ApplyState(program.State with { depthWrite = false, depthTest = CompareFunction.Always, cull = CullMode.Off });
+        program.Use(Matrix4x4.Identity, Matrix4x4.Identity, m_TargetSize);
+        program.ApplyParameters(material?.Parameters ?? m_NoParameters, m_Textures.SampleId, (s_MainTexId, source));
+        var gpu = MeshOnGpu(m_Quad);
+        gpu.Sync(m_Quad);
+        gpu.Draw(m_Quad);
+    }
+
+    private void ApplyState(RenderState state)
+    {
+        if (m_State == state) return;
+        m_State = state;
+        if (state.blend)
+        {
+            Rlgl.EnableColorBlend();
+            Rlgl.SetBlendFactors(GlBlendFactor(state.source), GlBlendFactor(state.destination), 0x8006);
+            Rlgl.SetBlendMode(BlendMode.Custom);
+        }
+        else Rlgl.DisableColorBlend();
+        Gl.Enable(Gl.DEPTH_TEST);
+        Gl.DepthFunc(Gl.NEVER + (uint)state.depthTest);
+        Gl.DepthMask(state.depthWrite ? (byte)1 : (byte)0);
+        if (state.cull == CullMode.Off) Gl.Disable(Gl.CULL_FACE);
+        else
+        {
+            Gl.Enable(Gl.CULL_FACE);
+            Gl.CullFace(state.cull == CullMode.Back ? Gl.BACK : Gl.FRONT);
+        }
+    }
+
+    private static int GlBlendFactor(BlendFactor f) => f switch
+    {
+        BlendFactor.Zero => 0,
+        BlendFactor.One => 1,
+        BlendFactor.SrcColor => 0x0300,
+        BlendFactor.OneMinusSrcColor => 0x0301,
+        BlendFactor.SrcAlpha => 0x0302,
+        BlendFactor.OneMinusSrcAlpha => 0x0303,
+        BlendFactor.DstAlpha => 0x0304,
+        BlendFactor.OneMinusDstAlpha => 0x0305,
+        BlendFactor.DstColor => 0x0306,
+        BlendFactor.OneMinusDstColor => 0x0307,
+        _ => 1,
+    };
+
+    /// <summary>Leaves OpenGL as raylib's own 2D drawing (the interface, drawn next) expects it.</summary>
+    private static void RestoreRaylibState(int screenWidth, int screenHeight)
+    {
+        Gl.UseProgram(0);
+        Gl.BindVertexArray(0);
+        Gl.FrontFace(Gl.CCW);
+        Gl.DepthFunc(DepthFuncLessEqual);
+        Gl.DepthMask(1);
+        Gl.Disable(Gl.DEPTH_TEST);
+        Gl.Enable(Gl.CULL_FACE);
+        Gl.CullFace(Gl.BACK);
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+    }
+
+    private GpuMesh MeshOnGpu(Mesh mesh)
+    {
+        if (m_Meshes.TryGetValue(mesh, out var gpu)) return gpu;
+        gpu = new GpuMesh();
+        m_Meshes.Add(mesh, gpu);
+        m_AllMeshes.Add((new WeakReference<Mesh>(mesh), gpu));
+        return gpu;
+    }
+
+    private void SweepMeshes()
+    {
+        for (int i = m_AllMeshes.Count - 1; i >= 0; i--)
+        {
+            if (m_AllMeshes[i].owner.TryGetTarget(out _)) continue;
+            m_AllMeshes[i].gpu.Dispose();
+            m_AllMeshes.RemoveAt(i);
+        }
+    }
+
+    private static Mesh FullScreenQuad()
+    {
+        var quad = new Mesh
+        {
+            name = "full-screen quad",
+            vertices = [new(-1f, -1f, 0f), new(1f, -1f, 0f), new(1f, 1f, 0f), new(-1f, 1f, 0f)],
+            uv = [new(0f, 0f), new(1f, 0f), new(1f, 1f), new(0f, 1f)],
+            indices = [0, 1, 2, 0, 2, 3],
+        };
+        quad.MarkChanged();
+        return quad;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (_, gpu) in m_AllMeshes) gpu.Dispose();
+        m_AllMeshes.Clear();
+        foreach (var program in m_Programs.Values) program?.Dispose();
+        m_Programs.Clear();
+        m_Fallback.Dispose();
+        m_Copy.Dispose();
+        m_Textures.Dispose();
+    }
+}

@@ -1,0 +1,11 @@
+namespace Ulvo.Platform;
+
+/// <summary>
+/// On a camera's object: the camera's finished picture is drawn through <see cref="material"/> (which reads it
+/// as "_MainTex") on its way to the screen or the camera's target. Several effects run in the order they were
+/// added; one without a material copies the picture unchanged.
+/// </summary>
+public sealed class ImageEffect : Component
+{
+    public Material? material;
+}

@@ -1,0 +1,36 @@
+namespace Ulvo.Platform;
+
+/// <summary>
+/// Something a camera draws: its materials and shadow flags. With several materials the geometry is drawn
+/// once with each, in order.
+/// </summary>
+public abstract class Renderer : Component
+{
+    public Material? material;
+
+    /// <summary>When set and not empty, these are drawn instead of <see cref="material"/>.</summary>
+    public Material[]? materials;
+
+    public bool castShadows;
+    public bool receiveShadows;
+
+    public Material? sharedMaterial
+    {
+        get => material;
+        set => material = value;
+    }
+
+    /// <summary>The materials a draw uses, in order.</summary>
+    public IEnumerable<Material> DrawnMaterials()
+    {
+        if (materials is { Length: > 0 })
+        {
+            foreach (var m in materials)
+                if (m != null) yield return m;
+        }
+        else if (material != null) yield return material;
+    }
+
+    /// <summary>The world-space box that culling tests; null when there is nothing to draw.</summary>
+    public abstract Bounds? WorldBounds { get; }
+}
