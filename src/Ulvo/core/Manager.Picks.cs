@@ -24,8 +24,9 @@ public partial class Manager
     /// <summary>The nearest hit within <paramref name="range"/> on a collider of the layers in <paramref name="layerMask"/>.</summary>
     internal static bool RaycastLayers(Ray ray, float range, int layerMask, out Vector3 point, out SceneObject? hitObject)
     {
-        bool hit = InterimRaycast.Raycast(ray, range, layerMask, out point, out var collider);
-        hitObject = collider?.gameObject;
+        bool hit = Physics.Raycast(ray, out var info, range, layerMask);
+        point = hit ? info.point : Vector3.Zero;
+        hitObject = hit ? info.collider?.gameObject : null;
         return hit;
     }
 
@@ -35,6 +36,12 @@ public partial class Manager
     /// <summary>The ray's hit on a terrain page and the page's object; the zero vector, no object and false on a miss.</summary>
     public bool PickTerrainSimplified(Ray ray, out Vector3 hit, out SceneObject? go) =>
         RaycastLayers(ray, PickRange, TerrainLayerMask, out hit, out go);
+
+    /// <summary>The first point along the ray at or below the smoothed ground; the zero vector and false when none.</summary>
+    public bool PickTerrain(Ray ray, out Vector3 hit) => MarchToGround(ray, GetTerrainHeightSmoothed, out hit);
+
+    /// <summary>The farthest point along the ray where it enters the smoothed ground; the zero vector and false when none.</summary>
+    public bool PickTerrainFarest(Ray ray, out Vector3 hit) => MarchToFarthestGround(ray, GetTerrainHeightSmoothed, out hit);
 
     /// <summary>
     /// Marches along the ray from its origin and returns the first step at or below the ground. A ground height

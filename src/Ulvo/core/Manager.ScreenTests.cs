@@ -14,10 +14,10 @@ public partial class Manager
     public bool m_bWaterDontCull;
 
     /// <summary>The point in screen pixels through the main camera; z is the depth along the view.</summary>
-    internal Vector3 WorldToScreen(Vector3 world) => InterimCameraProjection.WorldToScreenPoint(m_CameraObj, world);
+    internal Vector3 WorldToScreen(Vector3 world) => m_CameraObj.WorldToScreenPoint(world);
 
     /// <summary>The main camera's ray through a screen pixel.</summary>
-    internal Ray ScreenRay(Vector2 screen) => InterimCameraProjection.ScreenPointToRay(m_CameraObj, screen);
+    internal Ray ScreenRay(Vector2 screen) => m_CameraObj.ScreenPointToRay(screen);
 
     /// <summary>On the screen widened by <see cref="m_CullBorder"/> on every side.</summary>
     public bool IsOnScreen(Vector3 position) =>

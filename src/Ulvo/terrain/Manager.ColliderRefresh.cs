@@ -31,6 +31,5 @@ public partial class Manager
         // Clearing the mesh first forces the collider to rebuild even though the mesh object is the same.
         collider.sharedMesh = null;
         collider.sharedMesh = page.m_Mesh;
-        m_TerrainRays.Rebuild(collider);
     }
 }

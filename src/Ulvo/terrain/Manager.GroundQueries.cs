@@ -16,32 +16,25 @@ public partial class Manager
 
     public float m_LinesHeightOverTerrain;
 
-    internal readonly TerrainRayCaster m_TerrainRays = new();
-
     private const float HeightCell = PageWorldSize / 64f;
     private const float MeshCell = PageWorldSize / 44f;
 
+    private static readonly Vector3 Down = new(0f, -1f, 0f);
+
     /// <summary>
     /// Casts a ray straight down from <paramref name="origin"/> onto the terrain page colliders (layer 12), or
-    /// onto <paramref name="only"/> alone. Every terrain ray goes through here, so that the physics layer's
-    /// page collider can answer instead of the stand-in without touching the queries.
+    /// onto <paramref name="only"/> alone. Every terrain ray goes through here.
     /// </summary>
     internal bool CastTerrainRayDown(Vector3 origin, MeshCollider? only, out TerrainRayHit hit)
     {
-        if (only != null) return m_TerrainRays.CastDown(only, origin, RayLength, out hit);
-        int tileX = TerrainTile(origin.X), tileZ = TerrainTile(origin.Z);
-        var own = GetMeshCollider(tileX, tileZ);
-        if (own != null && m_TerrainRays.CastDown(own, origin, RayLength, out hit)) return true;
-        // The baked point offsets may carry a neighbour's border triangles over the point.
-        for (int dx = -1; dx <= 1; dx++)
-        for (int dz = -1; dz <= 1; dz++)
-        {
-            if (dx == 0 && dz == 0) continue;
-            var collider = GetMeshCollider(tileX + dx, tileZ + dz);
-            if (collider != null && m_TerrainRays.CastDown(collider, origin, RayLength, out hit)) return true;
-        }
-        hit = default;
-        return false;
+        var ray = new Ray(origin, Down);
+        bool found = only != null
+            ? only.Raycast(ray, out var info, RayLength)
+            : Physics.Raycast(ray, out info, RayLength, TerrainLayerMask);
+        hit = found && info.collider is MeshCollider collider
+            ? new TerrainRayHit(info.point, info.normal, info.triangleIndex, collider)
+            : default;
+        return hit.collider != null;
     }
 
     /// <summary>Interpolated ground height from the height grid, or −200000 off the loaded pages.</summary>

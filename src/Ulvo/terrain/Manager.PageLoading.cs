@@ -48,6 +48,8 @@ public partial class Manager
         UploadPageMesh(page, positions: true, shading: true);
 
         page.m_MeshCollider = go.AddComponent<MeshCollider>();
+        // The page mesh is a regular grid, so its collider answers rays from a height grid of its cells.
+        page.m_MeshCollider.UseHeightGrid(m_MeshResolutionM1, m_MeshResolutionM1);
         ResetPageCollider(page);
     }
 
@@ -71,7 +73,8 @@ public partial class Manager
         }
         var renderer = page.m_GO?.GetComponent<MeshRenderer>();
         if (renderer != null) renderer.material = null;
-        if (page.m_MeshCollider != null) m_TerrainRays.Forget(page.m_MeshCollider);
+        // The object goes at the end of the frame; its collider must stop answering rays now.
+        if (page.m_MeshCollider != null) page.m_MeshCollider.enabled = false;
         SceneManager.Destroy(page.m_GO);
         page.m_GO = null;
         page.m_Mesh = null;

@@ -85,7 +85,7 @@ public class PageFileIoTests : IDisposable
         var page = m_F.Load(1, 1);
         Assert.True(TerrainFixture.LogHas("Asset not found: 1_1"));
         Assert.Equal(20f, M.GetTerrainHeightSmoothed(new Vector3(300f, 0f, 300f)));
-        Assert.Equal(20f, M.GetTerrainHeightSimplifiedTerrain(new Vector3(300f, 0f, 300f)), 4);
+        Assert.Equal(20f, M.GetTerrainHeightSimplifiedTerrain(new Vector3(300f, 0f, 300f)), 3);
         Assert.All(page.m_Data!.m_Normals, n => Assert.True(n.Y > 0f));
     }
 

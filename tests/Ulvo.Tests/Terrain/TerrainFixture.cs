@@ -18,10 +18,13 @@ public sealed class TerrainFixture : IDisposable
     public string DataDir => m_Data.Path;
 
     /// <summary>Terrain objects at these positions (y the base height), stage 1, shader 1.</summary>
-    public TerrainFixture(params Vector3[] objects)
+    public TerrainFixture(params Vector3[] objects) : this(new HeadlessBackend(1280, 720), objects) { }
+
+    /// <summary>The same on the given back end, for example a window.</summary>
+    public TerrainFixture(IBackend backend, params Vector3[] objects)
     {
         DebugLog.EchoToConsole = false;
-        m_Host = new GameHost(new HeadlessBackend(1280, 720), m_Data.Path, extraResourceRoots: new[] { Shipped.Path });
+        m_Host = new GameHost(backend, m_Data.Path, extraResourceRoots: new[] { Shipped.Path });
         SceneManager.RegisterBuilder("TerrainFixture", () =>
         {
             var scene = new Scene("TerrainFixture");
@@ -50,6 +53,8 @@ public sealed class TerrainFixture : IDisposable
         M.LinkMeshes();
         return M;
     }
+
+    public GameHost Host => m_Host;
 
     public MeshPage Page(int tileX, int tileZ) => M.GetMeshPageFromTile(tileX, tileZ) ?? throw new InvalidOperationException("no page");
 

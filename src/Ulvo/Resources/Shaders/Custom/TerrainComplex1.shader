@@ -1,4 +1,35 @@
-#version 330
+// Terrain pages: flat-shaded, six unshared vertices per quad. Positions are page-local; the model matrix
+// places the page. uv2 carries the kind flags x, y; uv3 the kind flag z and the ambient occlusion.
+
+SubShader
+Tags RenderType=Opaque
+Cull Off
+#vertex
+layout(location = 0) in vec3 vertexPosition;
+layout(location = 1) in vec3 vertexNormal;
+layout(location = 2) in vec4 vertexColor;
+layout(location = 4) in vec2 vertexTexCoord2;
+layout(location = 5) in vec2 vertexTexCoord3;
+
+uniform mat4 ulvo_ObjectToClip;
+uniform mat4 ulvo_ObjectToWorld;
+
+out vec3 fragNormal;
+out vec4 fragColor;
+out vec4 fragKind;
+out vec3 fragWorld;
+
+void main()
+{
+    // Normals arrive unnormalised and may be zero; a zero one counts as up.
+    float len = length(vertexNormal);
+    fragNormal = len > 1e-5 ? vertexNormal / len : vec3(0.0, 1.0, 0.0);
+    fragColor = vertexColor;
+    fragKind = vec4(vertexTexCoord2, vertexTexCoord3);
+    fragWorld = (ulvo_ObjectToWorld * vec4(vertexPosition, 1.0)).xyz;
+    gl_Position = ulvo_ObjectToClip * vec4(vertexPosition, 1.0);
+}
+#fragment
 in vec3 fragNormal;
 in vec4 fragColor;
 in vec4 fragKind;
@@ -24,7 +55,7 @@ uniform vec4 _BlendOutParams, _BlendOutParams2;
 
 out vec4 finalColor;
 
-// Complex terrain as the first variant, with layer 2 on the height span of the triangle (banks and ridges) instead of the slope.
+// Complex terrain: nine colour layers, light spot, back side, ambient occlusion and blend-out; layer 2 on steep ground.
 void Layer(int k, float band, out vec4 light, out vec4 ambient)
 {
     if (k == 2) { light = mix(_Light2, _LightBottom2, band); ambient = mix(_ColorY2, _ColorYBottom2, band); return; }
@@ -89,8 +120,8 @@ void main()
     vec3 col = Shade(layer, band, n);
     if (layer == 1)
     {
-        // Layer 2 takes over where the ground spans much height.
-        float t = smoothstep(_Params.z, max(_Params.w, _Params.z + 1e-3), fragColor.g / 30.0);
+        // Layer 2 takes over where the ground is steep.
+        float t = smoothstep(_Params.z, max(_Params.w, _Params.z + 1e-3), 1.0 - n.y);
         col = mix(col, Shade(2, band, n), t);
     }
     col = Occlude(col);
