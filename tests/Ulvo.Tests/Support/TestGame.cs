@@ -12,16 +12,19 @@ public sealed class TestGame : IDisposable
     private readonly TempDir m_Dir = new();
 
     public GameHost Host { get; }
-    public HeadlessBackend Backend { get; }
+
+    /// <summary>The headless back end; null when the game runs in a window.</summary>
+    public HeadlessBackend Backend => Host.Backend as HeadlessBackend ?? throw new InvalidOperationException("the game runs in a window");
     public string DataDir => m_Dir.Path;
 
     public static string TestScenePath => Path.Join(AppContext.BaseDirectory, "Scenes", "StartupTestScene.json");
 
-    public TestGame(int width = 1280, int height = 720)
+    public TestGame(int width = 1280, int height = 720) : this(new HeadlessBackend(width, height)) { }
+
+    public TestGame(IBackend backend)
     {
         DebugLog.EchoToConsole = false;
-        Backend = new HeadlessBackend(width, height);
-        Host = new GameHost(Backend, m_Dir.Path);
+        Host = new GameHost(backend, m_Dir.Path);
         SceneManager.RegisterBuilder(Program.GameSceneName, () => SceneFileLoader.LoadFile(TestScenePath, Program.GameSceneName));
         Host.LoadScene(Program.GameSceneName);
     }

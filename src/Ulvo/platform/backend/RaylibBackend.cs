@@ -25,6 +25,9 @@ public sealed class RaylibBackend : IBackend
         if (!AudioReady) DebugLog.LogWarning("No audio device; the game runs without sound.");
     }
 
+    /// <summary>Resizes the window, as a player dragging its border would.</summary>
+    public void SetWindowSize(int width, int height) => Raylib.SetWindowSize(width, height);
+
     public FrameInput BeginFrame()
     {
         if (Raylib.GetFPS() != GameTime.targetFrameRate) Raylib.SetTargetFPS(GameTime.targetFrameRate);
