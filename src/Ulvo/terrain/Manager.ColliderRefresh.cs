@@ -32,4 +32,14 @@ public partial class Manager
         collider.sharedMesh = null;
         collider.sharedMesh = page.m_Mesh;
     }
+
+    /// <summary>
+    /// Brings the collider up to date over the mesh points [i0, i1) × [j0, j1) of an edit, recomputing only the
+    /// cells there; the same answers as giving it the whole mesh again, at a brush's cost.
+    /// </summary>
+    private static void RefreshPageColliderCells(MeshPage page, int i0, int i1, int j0, int j1)
+    {
+        // The baked point offsets let a quad's triangles reach into the next cell, so the window grows by one.
+        page.m_MeshCollider?.RefreshCells(i0 - 1, j0 - 1, i1, j1);
+    }
 }

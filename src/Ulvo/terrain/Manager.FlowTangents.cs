@@ -94,7 +94,7 @@ public partial class Manager
 
         BuildQuads(data, i0, Math.Min(i1, MeshPageData.QuadsPerSide), j0, Math.Min(j1, MeshPageData.QuadsPerSide), bake: false);
         UploadPageMesh(meshpage, m_bTestUpdateMeshRest2, m_bTestUpdateMeshRest);
-        if (m_bTestUpdateMeshRest3) ResetPageCollider(meshpage);
+        if (m_bTestUpdateMeshRest3) RefreshPageColliderCells(meshpage, i0, i1, j0, j1);
         else QueueColliderRefresh(meshpage);
     }
 
