@@ -119,4 +119,16 @@ public class ShaderFileTests
         Assert.Equal(Color.white, b.color);
         Assert.Equal(ShaderIds.Get("_Speed"), Shader.PropertyToID("_Speed"));
     }
+
+    [Fact]
+    public void AnIncludedFileStandsForItsLineAndTheNumberingCarriesOn()
+    {
+        const string text = "#vertex\n#include \"Shared.glsl\"\nvoid main() {}\n#fragment\nvoid main() {}\n";
+        var pass = ShaderFile.Parse(text, file => file == "Shared.glsl" ? "in vec3 p;\nout vec3 q;" : null)[0];
+        Assert.Equal("in vec3 p;\nout vec3 q;\n#line 3\nvoid main() {}\n", pass.VertexCode);
+
+        var e = Assert.Throws<ShaderParseException>(() => ShaderFile.Parse(text, _ => null));
+        Assert.Equal(2, e.Line);
+        Assert.Contains("'Shared.glsl'", e.Message);
+    }
 }

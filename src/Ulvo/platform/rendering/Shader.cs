@@ -52,6 +52,15 @@ public sealed class Shader
         }
     }
 
+    /// <summary>An included file: beside the including shader, else from the shader folder's root.</summary>
+    private static string? ReadInclude(string folder, string file)
+    {
+        var beside = Path.Join(folder, file);
+        if (File.Exists(beside)) return File.ReadAllText(beside);
+        var root = Resources.FindFile(ResourceFolder + file) ?? Path.Join(Resources.ShippedRoot, ResourceFolder + file);
+        return File.Exists(root) ? File.ReadAllText(root) : null;
+    }
+
     private static Shader Load(string name)
     {
         var path = Resources.FindFile(ResourceFolder + name);
@@ -68,7 +77,8 @@ public sealed class Shader
         }
         try
         {
-            return new Shader(name, ShaderFile.Parse(File.ReadAllText(path)), false);
+            var folder = Path.GetDirectoryName(path)!;
+            return new Shader(name, ShaderFile.Parse(File.ReadAllText(path), file => ReadInclude(folder, file)), false);
         }
         catch (ShaderParseException e)
         {

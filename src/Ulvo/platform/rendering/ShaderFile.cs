@@ -21,12 +21,15 @@ namespace Ulvo.Platform;
 /// ...
 /// </code>
 /// "//" starts a comment on a state line. The "#version" line is added when the stages are compiled.
+/// A code line <c>#include "Name.glsl"</c> stands for that file of the shader folder, so stages that several
+/// shaders share are written once; the line numbers of the including file carry on after it.
 /// </summary>
 public static class ShaderFile
 {
     private enum Section { State, Vertex, Fragment }
 
-    public static List<ShaderPass> Parse(string text)
+    /// <summary>Reads a shader file; <paramref name="include"/> gives the text of an included file, or null when it is missing.</summary>
+    public static List<ShaderPass> Parse(string text, Func<string, string?>? include = null)
     {
         var passes = new List<ShaderPass>();
         var lines = text.Replace("\r\n", "\n").Split('\n');
@@ -44,7 +47,18 @@ public static class ShaderFile
             }
             if (trimmed == "#vertex") { builder.Begin(Section.Vertex, lineNo + 1); continue; }
             if (trimmed == "#fragment") { builder.Begin(Section.Fragment, lineNo + 1); continue; }
-            if (builder.Section != Section.State) { builder.AddCode(line); continue; }
+            if (builder.Section != Section.State)
+            {
+                if (trimmed.StartsWith("#include \"", StringComparison.Ordinal) && trimmed.EndsWith('"'))
+                {
+                    var file = trimmed["#include \"".Length..^1];
+                    var included = include?.Invoke(file) ?? throw new ShaderParseException(lineNo, $"included file '{file}' not found");
+                    builder.AddCode(included.TrimEnd());
+                    builder.AddCode("#line " + (lineNo + 1).ToString(CultureInfo.InvariantCulture));
+                }
+                else builder.AddCode(line);
+                continue;
+            }
 
             int comment = trimmed.IndexOf("//", StringComparison.Ordinal);
             if (comment >= 0) trimmed = trimmed[..comment].Trim();
