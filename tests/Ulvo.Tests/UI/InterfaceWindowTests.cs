@@ -82,10 +82,16 @@ public class InterfaceWindowTests
         using var dir = new TempDir();
         var shot = dir.File("interface.png");
         ui.Host.Step(shot);
-        var png = PngPixels.Load(shot);
-        Assert.Equal((w, h), (png.Width, png.Height));
+        var frame = Texture2D.FromFile(shot)!;
+        Assert.Equal((w, h), (frame.width, frame.height));
 
-        (byte, byte, byte) Pixel(Vector2 p) => png.At((int)p.X, h - 1 - (int)p.Y);
+        // A pixel's colour in bytes, counted from the bottom left.
+        (byte, byte, byte) At(int x, int y)
+        {
+            var c = frame.GetPixel(x, y);
+            return ((byte)MathF.Round(c.r * 255f), (byte)MathF.Round(c.g * 255f), (byte)MathF.Round(c.b * 255f));
+        }
+        (byte, byte, byte) Pixel(Vector2 p) => At((int)p.X, (int)p.Y);
         Assert.Equal((255, 0, 0), Pixel(buttonCentre));
         Assert.Equal((255, 0, 0), Pixel(buttonCentre + new Vector2(95f, 45f) * unit));
         Assert.NotEqual((255, 0, 0), Pixel(buttonCentre + new Vector2(105f, 0f) * unit));
@@ -96,12 +102,12 @@ public class InterfaceWindowTests
         Assert.Equal((0, 255, 0), Pixel(ringCentre + new Vector2(40f, 40f) * unit));   // the first quarter, clockwise from the top
         Assert.NotEqual((0, 255, 0), Pixel(ringCentre + new Vector2(-40f, 40f) * unit));
         Assert.NotEqual((0, 255, 0), Pixel(ringCentre + new Vector2(40f, -40f) * unit));
-        Assert.Equal((0, 0, 255), png.At(100, 100));                                    // the panel button, in pixels from the top left
+        Assert.Equal((0, 0, 255), At(100, h - 1 - 100));                               // the panel button, placed from the top left
 
         int white = 0, textTop = (int)(h * 0.5f - 100f * unit), textBottom = (int)(h * 0.5f + 100f * unit);
         for (int y = textTop; y < textBottom; y++)
             for (int x = (int)(w * 0.5f - 300f * unit); x < (int)(w * 0.5f + 300f * unit); x++)
-                if (png.At(x, y) is (> 240, > 240, > 240)) white++;
+                if (At(x, h - 1 - y) is (> 240, > 240, > 240)) white++;
         Assert.InRange(white, (int)(2000 * unit * unit), (int)(60000 * unit * unit));
 
         Assert.Single(DebugLog.RecentLines, l => l.Contains("UI/NoSuchPicture"));
