@@ -37,7 +37,6 @@ public class PageLoadingTests
         Assert.True(page.m_bEdited);
         var edited = (float[,])page.m_Data!.m_Heights.Clone();
         Assert.True(edited[30, 30] > 0f);
-        
 
         m.m_CurrentStage = 5;
         m.LoadStage();
