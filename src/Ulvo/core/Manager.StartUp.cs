@@ -98,6 +98,7 @@ public partial class Manager
         Hide(m_ButtonReverseTime);
         LevelObject.m_Manager = this;
         SetBrushInputFieldTexts();
+        ConnectBrushControls();
         GameTime.targetFrameRate = 30;
         m_MeshResolutionM1 = m_MeshResolution - 1;
         DebugLog.Log("m_MeshResolutionM1: " + m_MeshResolutionM1.ToString(CultureInfo.InvariantCulture));

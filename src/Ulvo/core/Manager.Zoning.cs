@@ -19,4 +19,7 @@ public partial class Manager
 
     /// <summary>Starts the end scene once water reaches the town's end.</summary>
     public void CheckEndGame() => CallTrace.Mark();
+
+    /// <summary>The view's ground point in the course frame (rotated by 45 degrees).</summary>
+    internal float m_HitGroundPosXOriented, m_HitGroundPosZOriented;
 }

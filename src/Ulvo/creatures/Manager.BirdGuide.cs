@@ -11,4 +11,7 @@ public partial class Manager
 
     /// <summary>Picks the bird's next stop and the song from the view.</summary>
     public void MoveBirdToNextPosition() => CallTrace.Mark();
+
+    /// <summary>Sends the guide bird along the path to its next stop.</summary>
+    public void BirdStartFlyingToNextTarget() => CallTrace.Mark();
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ulvo.Platform;
 
 namespace Ulvo;
@@ -8,4 +9,7 @@ public partial class Manager
 {
     /// <summary>Moves the flock.</summary>
     public void UpdateSheep() => CallTrace.Mark();
+
+    /// <summary>The sheep near the point run away from it.</summary>
+    public void MoveSheepAwayFromPoint(Vector3 point) => CallTrace.Mark();
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ulvo.Platform;
 
 namespace Ulvo;
@@ -19,4 +20,13 @@ public partial class Manager
 
     /// <summary>Places the hint hand for the current help step.</summary>
     public void DrawHelpHand() => CallTrace.Mark();
+
+    /// <summary>Builds the dashed hint circle around the current drawing step's marker.</summary>
+    public void CreateHelpCircle() => CallTrace.Mark();
+
+    /// <summary>Removes the hint line and hand while one is drawn.</summary>
+    public void StopHelpLine() => CallTrace.Mark();
+
+    /// <summary>Whether a world point lies near the hint line on the screen; until the hint line exists every point does.</summary>
+    public bool IsCloseToHelpLine(Vector3 position) { CallTrace.Mark(); return true; }
 }

@@ -32,4 +32,7 @@ public partial class Manager
 
     /// <summary>Keeps the sheep counter on its ground anchor.</summary>
     public void UpdateTextSheep() => CallTrace.Mark();
+
+    /// <summary>Scales the sheep and lake counters with the zoom.</summary>
+    public void UpdateTextZoom() => CallTrace.Mark();
 }

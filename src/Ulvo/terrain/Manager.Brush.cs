@@ -1,11 +1,302 @@
+using System.Numerics;
 using Ulvo.Platform;
 
 namespace Ulvo;
 
-// Finger brush. The operations below are called in their places by the start-up and the frame
-// loop; each is filled in when its topic is built.
+// The finger brush: one application raises or lowers every loaded page under the brush image centred on a
+// global height cell, nudges the baked ambient occlusion, keeps street vertices, optionally smooths, and rebuilds
+// the touched window. Global height indices run 65 per page; the last column of a page and the first of the
+// next lie on the same world line but are two indices, so a brush across a border edits both.
 public partial class Manager
 {
+    public int m_RaiseTerrainIter;
+
+    public Toggle m_BrushToggleVeryFast = null!, m_BrushToggleSmooth = null!, m_DontChangeTypeHeight = null!,
+        m_BrushToggleModifyBuildings = null!, m_ChangeBrushSize = null!;
+
+    public bool m_bLimitHeightEditingDown = true;
+
+    /// <summary>Ambient-occlusion change per unit of brush weight.</summary>
+    public float m_ACEditChange = 0.1f;
+
+    /// <summary>Distance in mesh vertices of the street protection test.</summary>
+    public int m_TerrainEditBorderType = 1;
+
+    public int m_SmoothItersAfterRaising = 5;
+    public bool m_bSmoothAfterRaising;
+    public float m_SmoothStrengthAfterRaising = 1f, m_SmoothStrengthAfterRaisingRemove = 1f;
+
+    /// <summary>Radius around an undo spot, as a share of the screen width, where the brush does nothing.</summary>
+    public float m_IgnorePointsDistance = 0.1f;
+
+    /// <summary>The last brush size taken from the level look.</summary>
+    public float m_BrushSize = -1f;
+
+    /// <summary>The window of local height points per page that this frame's applications changed.</summary>
+    private struct PendingRebuild
+    {
+        public MeshPage Page;
+        public int X0, Z0, X1, Z1;
+    }
+
+    private readonly List<PendingRebuild> m_PendingRebuilds = new();
+
+    /// <summary>While set, a partial rebuild only widens the page's pending window; the frame's end rebuilds it once.</summary>
+    internal bool m_bDeferPageRebuilds;
+
+    /// <summary>An application this frame asks for the follow-up that keeps things on the ground.</summary>
+    private bool m_bGroundFollowUpPending;
+
+    private void BeginBrushFrame()
+    {
+        m_bDeferPageRebuilds = true;
+        m_bGroundFollowUpPending = false;
+    }
+
+    /// <summary>
+    /// Rebuilds every page the frame's applications touched over the union of their windows, once, and then
+    /// keeps things on the new ground: all applications of a frame share the finger's hit.
+    /// </summary>
+    internal void EndBrushFrame()
+    {
+        m_bDeferPageRebuilds = false;
+        for (int k = 0; k < m_PendingRebuilds.Count; k++)
+        {
+            var r = m_PendingRebuilds[k];
+            UpdateMesh(r.Page, r.X0, r.Z0, r.X1 - r.X0, r.Z1 - r.Z0);
+        }
+        m_PendingRebuilds.Clear();
+        if (m_bGroundFollowUpPending) MoveObjectsOutOfTerrain();
+        m_bGroundFollowUpPending = false;
+    }
+
+    internal void DeferPageRebuild(MeshPage page, int x, int z, int width, int height)
+    {
+        for (int k = 0; k < m_PendingRebuilds.Count; k++)
+        {
+            var r = m_PendingRebuilds[k];
+            if (r.Page != page) continue;
+            r.X0 = Math.Min(r.X0, x);
+            r.Z0 = Math.Min(r.Z0, z);
+            r.X1 = Math.Max(r.X1, x + width);
+            r.Z1 = Math.Max(r.Z1, z + height);
+            m_PendingRebuilds[k] = r;
+            return;
+        }
+        m_PendingRebuilds.Add(new PendingRebuild { Page = page, X0 = x, Z0 = z, X1 = x + width, Z1 = z + height });
+    }
+
+    /// <summary>One brush application at a global height cell; y is the z index.</summary>
+    public void ModifyTerrainWithIndex(int x, int y, float brushstrength)
+    {
+        CallTrace.Mark();
+        var pointer = Pointer;
+        float spot = m_IgnorePointsDistance * Screen.width;
+        for (int i = 0; i < m_NrIgnorePoints; i++)
+            if (Vector2.Distance(pointer, m_IgnorePoints[i]) < spot) return;
+
+        if (m_bHelpDrawing || m_bHelpDrawing2)
+        {
+            m_bHideHand = true;
+            m_Hand.SetActive(false);
+        }
+        bool houseEdited = (m_bInSectionCity || m_bInSectionCity2) && m_BrushToggleModifyBuildings.isOn && ModifyCityBuilding();
+        if (!houseEdited)
+        {
+            if (m_BrushMode == 0) RaiseTerrainWithBrushWithIndex(x, y, brushstrength, true);
+            else if (m_BrushMode == 1) RaiseTerrainWithBrushWithIndex(x, y, brushstrength, false);
+            if (m_bInSectionGrassland) MoveSheepAwayFromPoint(m_ModifyTerrainHitPos);
+        }
+        if (m_bDeferPageRebuilds) m_bGroundFollowUpPending = true;
+        else MoveObjectsOutOfTerrain();
+    }
+
+    /// <summary>Raises (or lowers) the loaded pages under the brush centred on the global cell (terX, terZ).</summary>
+    public void RaiseTerrainWithBrushWithIndex(int terX, int terZ, float brushstrength, bool bRaise)
+    {
+        m_RaiseTerrainIter++;
+        CreateBrush();
+        var brush = m_CurBrush!;
+        int n = m_CurBrushSize, half = FloatMath.TruncToInt(n * 0.5f);
+        if (m_BrushToggleVeryFast.isOn)
+        {
+            m_BrushStrengthMultiplier = FieldNumber(m_BrushInputFieldMultipiler, m_BrushStrengthMultiplier);
+            brushstrength *= m_BrushStrengthMultiplier;
+        }
+        const int last = MeshPageData.HeightResolution - 1;
+
+        foreach (var page in m_MeshPages)
+        {
+            int lx = terX - MeshPageData.HeightResolution * page.m_TileX, lz = terZ - MeshPageData.HeightResolution * page.m_TileZ;
+            int m = half + 2;
+            if (lx + m < 0 || lx - m > last || lz + m < 0 || lz - m > last || !page.m_bLoaded || page.m_Data == null) continue;
+            page.m_UpdateIter = m_RaiseTerrainIter;
+            var d = page.m_Data;
+            // Each mesh vertex under the brush is nudged once, with the weight of the first cell that maps onto it.
+            int prevRowMesh = -1;
+            for (int j = 0; j < n; j++)
+            {
+                int z = lz - half + j;
+                int lastColMesh = -1, rowMesh = -1;
+                for (int i = 0; i < n; i++)
+                {
+                    int x = lx - half + i;
+                    if (z < 0 || z > last || x < 0 || x > last) continue;
+                    float w = brush.Weight(i, j);
+                    var (mx, mz) = BrushMeshVertex(x, z);
+                    rowMesh = mz;
+                    if (IsStreetProtected(d, mx, mz)) continue;
+                    float h = d.m_Heights[z, x] + (bRaise ? w : -w) * brushstrength;
+                    d.m_Heights[z, x] = h;
+                    if (m_bLimitHeightEditingDown && h < d.m_HeightsMin[z, x])
+                    {
+                        d.m_Heights[z, x] = d.m_HeightsMin[z, x];
+                        continue;
+                    }
+                    if (mx == lastColMesh || mz == prevRowMesh) continue;
+                    d.m_ACColors[mx, mz] = bRaise
+                        ? MathF.Min(d.m_ACColors[mx, mz] + w * m_ACEditChange, 1f)
+                        : MathF.Max(d.m_ACColors[mx, mz] - w * m_ACEditChange, 0f);
+                    lastColMesh = mx;
+                }
+                if (rowMesh >= 0) prevRowMesh = rowMesh;
+            }
+        }
+
+        if (m_BrushToggleSmooth.isOn && m_bSmoothAfterRaising)
+        {
+            float strength = bRaise ? m_SmoothStrengthAfterRaising : m_SmoothStrengthAfterRaisingRemove;
+            for (int pass = 0; pass < m_SmoothItersAfterRaising; pass++)
+                foreach (var page in m_MeshPages)
+                    if (page.m_UpdateIter == m_RaiseTerrainIter)
+                        SmoothTerrainWithBrushStrengthWithIndex(page, terX - MeshPageData.HeightResolution * page.m_TileX,
+                            terZ - MeshPageData.HeightResolution * page.m_TileZ, false, strength);
+        }
+
+        foreach (var page in m_MeshPages)
+        {
+            if (page.m_UpdateIter != m_RaiseTerrainIter) continue;
+            int lx = terX - MeshPageData.HeightResolution * page.m_TileX, lz = terZ - MeshPageData.HeightResolution * page.m_TileZ;
+            UpdateMesh(page, lx - half - 1, lz - half - 1, n + 2, n + 2);
+            page.m_bEdited = true;
+        }
+    }
+
+    /// <summary>The mesh vertex a height cell belongs to.</summary>
+    private static (int mx, int mz) BrushMeshVertex(int x, int z)
+    {
+        const int h = MeshPageData.HeightResolution, m = MeshPageData.MeshResolution;
+        return (Math.Min(FloatMath.TruncToInt((float)x / h * m), m - 1), Math.Min(FloatMath.TruncToInt((float)z / h * m), m - 1));
+    }
+
+    /// <summary>
+    /// In the streets section, with the toggle on, a cell whose mesh vertex or its neighbours carry a kind code
+    /// keeps its height. The diagonal (lo x, hi z) is not examined.
+    /// </summary>
+    private bool IsStreetProtected(MeshPageData d, int mx, int mz)
+    {
+        if (!m_bInSectionStreets || !m_DontChangeTypeHeight.isOn) return false;
+        int b = m_TerrainEditBorderType, top = MeshPageData.QuadsPerSide;
+        int lox = Math.Max(mx - b, 0), loz = Math.Max(mz - b, 0), hix = Math.Min(mx + b, top), hiz = Math.Min(mz + b, top);
+        var t = d.m_VerticesType;
+        return t[mx, mz] != 0f || t[lox, mz] != 0f || t[lox, loz] != 0f || t[hix, hiz] != 0f
+            || t[hix, mz] != 0f || t[hix, loz] != 0f || t[mx, loz] != 0f || t[mx, hiz] != 0f;
+    }
+
+    /// <summary>
+    /// Brush-weighted smoothing of one page around its local cell (terX, terZ): each cell moves towards the mean
+    /// of its neighbours (across loaded page borders too) that lie within 0.2 height units of it, so cliffs stay.
+    /// </summary>
+    public void SmoothTerrainWithBrushStrengthWithIndex(MeshPage meshPage, int terX, int terZ, bool bUpdate, float smoothstrength)
+    {
+        var d = meshPage.m_Data;
+        if (d == null) return;
+        CreateBrush();
+        var brush = m_CurBrush!;
+        int n = m_CurBrushSize, half = FloatMath.TruncToInt(n * 0.5f);
+        int x0 = terX - half, z0 = terZ - half;
+        const int last = MeshPageData.HeightResolution - 1;
+        int xa = Math.Max(x0, 0), xb = Math.Min(x0 + n, last + 1), za = Math.Max(z0, 0), zb = Math.Min(z0 + n, last + 1);
+        var left = LoadedNeighbour(meshPage.m_LeftNeighbor);
+        var right = LoadedNeighbour(meshPage.m_RightNeighbor);
+        var bottom = LoadedNeighbour(meshPage.m_BottomNeighbor);
+        var top = LoadedNeighbour(meshPage.m_TopNeighbor);
+        var heights = d.m_Heights;
+        var temp = m_HeightsTemp;
+
+        for (int z = za; z < zb; z++)
+        for (int x = xa; x < xb; x++)
+        {
+            float o = heights[z, x], sum = o;
+            int count = 1;
+            void Sample(float s)
+            {
+                if (s - o < -0.2f || s - o > 0.2f) return;
+                sum += s;
+                count++;
+            }
+            void SampleNeighbour(MeshPage? nb, int row, int col)
+            {
+                if (nb == null || row < 0 || row > last || col < 0 || col > last) return;
+                Sample(nb.m_Data!.m_Heights[row, col] + (nb.m_Height - meshPage.m_Height) / m_PageSize.Y);
+            }
+            for (int b = -1; b <= 1; b++)
+            for (int a = -1; a <= 1; a++)
+            {
+                int cx = x + a, cz = z + b;
+                bool colOn = cx >= 0 && cx <= last, rowOn = cz >= 0 && cz <= last, centre = a == 0 && b == 0;
+                if (colOn && rowOn && !centre) Sample(heights[cz, cx]);
+                if (rowOn && (!colOn || centre))
+                {
+                    SampleNeighbour(left, cz, cx + last);
+                    SampleNeighbour(right, cz, cx - last);
+                }
+                if (colOn && (!rowOn || centre))
+                {
+                    SampleNeighbour(bottom, cz + last, cx);
+                    SampleNeighbour(top, cz - last, cx);
+                }
+            }
+            temp[z, x] = sum / count;
+        }
+
+        for (int z = za; z < zb; z++)
+        for (int x = xa; x < xb; x++)
+        {
+            float w = brush.Weight(x - x0, z - z0);
+            var (mx, mz) = BrushMeshVertex(x, z);
+            if (IsStreetProtected(d, mx, mz)) continue;
+            float h = heights[z, x];
+            h += w * (temp[z, x] - h) * smoothstrength;
+            if (m_bLimitHeightEditingDown) h = MathF.Max(h, d.m_HeightsMin[z, x]);
+            heights[z, x] = h;
+        }
+        if (bUpdate) UpdateMesh(meshPage, x0 - 1, z0 - 1, n + 2, n + 2);
+    }
+
+    private static MeshPage? LoadedNeighbour(MeshPage? page) => page is { m_bLoaded: true, m_Data: not null } ? page : null;
+
     /// <summary>Takes the brush size and smoothing from the level look.</summary>
-    public void UpdateBrushSize() => CallTrace.Mark();
+    public void UpdateBrushSize()
+    {
+        CallTrace.Mark();
+        if (!m_ChangeBrushSize.isOn) return;
+        var a = GetLevelColor(m_Level);
+        var b = GetLevelColor(m_Level + 1);
+        if (a == null || b == null) return;
+        float t = m_LevelProc;
+        float size = a.m_BrushSize + (b.m_BrushSize - a.m_BrushSize) * t;
+        if (size != m_BrushSize)
+        {
+            m_BrushSize = size;
+            // The slider's change handler marks the brush image for a rebuild.
+            m_SliderBrushSize.value = size;
+        }
+        m_SmoothStrengthAfterRaising = a.m_SmoothStrengthAfterRaising + (b.m_SmoothStrengthAfterRaising - a.m_SmoothStrengthAfterRaising) * t;
+        m_SmoothStrengthAfterRaisingRemove = a.m_SmoothStrengthAfterRaisingRemove
+            + (b.m_SmoothStrengthAfterRaisingRemove - a.m_SmoothStrengthAfterRaisingRemove) * t;
+        if (m_HitGroundPosZOriented >= 24640.1f && m_HitGroundPosZOriented < 25489.8f
+            && m_HitGroundPosXOriented >= 156.7f && m_HitGroundPosXOriented < 387.6f)
+            m_SmoothStrengthAfterRaisingRemove = 0.05f;
+    }
 }

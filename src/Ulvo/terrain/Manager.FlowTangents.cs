@@ -77,6 +77,12 @@ public partial class Manager
     {
         var data = meshpage.m_Data;
         if (!meshpage.m_bLoaded || data == null) return;
+        if (m_bDeferPageRebuilds)
+        {
+            // A stroke under way rebuilds, uploads and refreshes the collider once at the end of its frame.
+            DeferPageRebuild(meshpage, startx, starty, updatewidth, updateheight);
+            return;
+        }
         // The directions see the collider as it was before this rebuild.
         UpdateTangentBlock(meshpage, startx, starty, updatewidth, updateheight);
 

@@ -3,15 +3,52 @@ using Ulvo.Platform;
 
 namespace Ulvo;
 
-// Page loading, data pool and unloading. Loading one page and unloading it are here; the stage-wide loading
-// around them comes with the stage switching.
+// Page loading, data pool and unloading: only the pages within one stage of the current one exist as meshes;
+// an edited page is written to its own file before it is unloaded and loads from that file from then on.
 public partial class Manager
 {
     /// <summary>Free page data: taken from the front, returned to the back, never cleared or freed.</summary>
     internal readonly List<MeshPageData> m_FreeMeshPageData = new();
 
-    /// <summary>Loads the pages within one stage of the current one.</summary>
-    public void LoadStage() => CallTrace.Mark();
+    /// <summary>Unloads the pages beyond one stage of the current one, then loads every page within it.</summary>
+    public void LoadStage()
+    {
+        CallTrace.Mark();
+        DeleteOldPages();
+        foreach (var page in m_MeshPages)
+            if ((IsStageInReach(page) || m_bDebugLoadAllMeshPages) && !page.m_bLoaded) LoadMeshPage(page);
+    }
+
+    /// <summary>
+    /// Unloads every loaded page more than one stage away, writing the edited ones to the player's files first.
+    /// The settings store is saved once afterwards.
+    /// </summary>
+    public void DeleteOldPages()
+    {
+        if (m_bDebugLoadAllMeshPages) return;
+        foreach (var page in m_MeshPages)
+        {
+            if (!page.m_bLoaded || IsStageInReach(page)) continue;
+            // A page that could not be written stays edited; its edits are lost with the unload but the
+            // previous file, if any, stays whole.
+            if (page.m_bEdited) SaveEditedPage(page);
+            DeleteMeshPage(page);
+        }
+        Settings.Save();
+    }
+
+    /// <summary>Unloads every page without saving; from now on every page reads its shipped heights.</summary>
+    public void DeleteAllMeshPages()
+    {
+        foreach (var page in m_MeshPages)
+        {
+            if (page.m_bLoaded) DeleteMeshPage(page);
+            page.m_bSaved = false;
+        }
+    }
+
+    /// <summary>The page's stage lies within one of the current stage.</summary>
+    internal bool IsStageInReach(MeshPage page) => Math.Abs((page.m_Stage?.m_Stage ?? 0) - m_CurrentStage) <= 1;
 
     internal MeshPageData getFreeMeshPageData()
     {

@@ -8,4 +8,11 @@ public partial class Manager
 {
     /// <summary>Creates the flow-line mesh.</summary>
     public void InitLines() => CallTrace.Mark();
+
+    /// <summary>Some water particle lay on screen in the last flow-line pass.</summary>
+    internal bool m_bWaterVertexOnScreen;
+
+    /// <summary>The water's on-screen rectangle in shares of the screen from the bottom left, as the last pass measured it.</summary>
+    internal float m_WaterParticlesRectLeftOnScreen = 10f, m_WaterParticlesRectRightOnScreen = 10f,
+        m_WaterParticlesRectTopOnScreen = 10f, m_WaterParticlesRectBottomOnScreen = 10f;
 }

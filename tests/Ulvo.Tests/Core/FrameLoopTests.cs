@@ -179,8 +179,9 @@ public class FrameLoopTests : IDisposable
         int calls = 0;
         for (int i = 0; i < frames; i++)
         {
-            M.m_bDragCamera = drag;
-            if (fingers > 0)
+            if (drag) // a finger that lands in the left edge band and pans
+                m_Game.Host.NextFrameTouches = new[] { new Touch(0, new Vector2(5 + 10 * i, 300), new Vector2(i == 0 ? 0 : 10, 0), i == 0 ? TouchPhase.Began : TouchPhase.Moved) };
+            else if (fingers > 0)
                 m_Game.Host.NextFrameTouches = Enumerable.Range(0, fingers).Select(f => new Touch(f, new Vector2(100 * f, 100), Vector2.Zero, TouchPhase.Stationary)).ToArray();
             calls += NextFrame().Count(c => c == "LockCameraDistance");
         }

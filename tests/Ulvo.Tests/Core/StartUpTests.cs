@@ -50,7 +50,8 @@ public class StartUpTests
         Settings.SetInt("ResumeGame2", 1);
         var trace = BeginTrace(game);
         Assert.Equal(MarkerAndWorldSteps.Append("ResumeGame").Concat(StageSteps), trace);
-        Assert.True(game.Object("ButtonRaiseTerrain").activeSelf);
+        // Raising is the brush at start, so the button that switches to lowering shows.
+        Assert.True(game.Object("ButtonLowerTerrain").activeSelf);
     }
 
     [Theory]

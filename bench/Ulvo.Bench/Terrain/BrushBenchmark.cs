@@ -1,0 +1,71 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Ulvo.Platform;
+
+namespace Ulvo.Bench.Terrain;
+
+/// <summary>
+/// Frames of the game scene with a brush stroke under way over four loaded pages: a finger sweeping in one
+/// direction and lifting at the end, each frame walking one or more cells, so each frame edits the heights (with smoothing) and
+/// rebuilds the mesh and collider of the touched pages once. The walk trails 15 cells behind the finger, so the
+/// first frames of each sweep only land.
+/// </summary>
+[MemoryDiagnoser]
+public class BrushBenchmark
+{
+    private string m_DataDir = "";
+    private GameHost m_Host = null!;
+    private Manager m_M = null!;
+    private int m_Frame;
+
+    /// <summary>Screen pixels the finger moves per frame.</summary>
+    [Params(20f, 60f)]
+    public float Speed;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        m_DataDir = Path.Join(Path.GetTempPath(), "ulvo-bench-" + Guid.NewGuid().ToString("N"));
+        DebugLog.EchoToConsole = false;
+        m_Host = new GameHost(new HeadlessBackend(1280, 720), m_DataDir);
+        m_Host.LoadScene(Ulvo.Program.GameSceneName);
+        // Added before the first frame, so the start-up finds them.
+        var scene = m_Host.Scene;
+        var terrain = scene.CreateObject("Terrain");
+        terrain.tag = Manager.TerrainPagesTag;
+        terrain.AddComponent<MeshStage>().m_Stage = 1;
+        var plane = scene.CreateObject("PickPlane");
+        plane.layer = Manager.TerrainLayer;
+        plane.transform.position = new Vector3(0f, -0.5f, 0f);
+        plane.AddComponent<BoxCollider>().size = new Vector3(40000f, 1f, 40000f);
+        m_Host.Step();
+        m_M = m_Host.Scene.FindAllOfType<Manager>().Single();
+        m_M.m_bIntro = false;
+        m_M.SetRigPosition(new Vector3(250f, 0f, 250f) - m_M.m_Camera.transform.forward * 1000f);
+        m_Host.NextFrameTouches = new[] { new Touch(0, Finger(0), Vector2.Zero, TouchPhase.Began) };
+        m_Host.Step();
+    }
+
+    /// <summary>Frames of one sweep of the finger over 800 pixels; then it lifts and lands at the start again.</summary>
+    private int SweepFrames => (int)(800f / Speed);
+
+    private Vector2 Finger(int frame) => new(240f + Speed * (frame % SweepFrames), 360f);
+
+    [Benchmark]
+    public void FrameWithAStroke()
+    {
+        m_Frame++;
+        int step = m_Frame % SweepFrames;
+        var at = Finger(m_Frame);
+        var phase = step == 0 ? TouchPhase.Began : step == SweepFrames - 1 ? TouchPhase.Ended : TouchPhase.Moved;
+        m_Host.NextFrameTouches = new[] { new Touch(0, at, at - Finger(m_Frame - 1), phase) };
+        m_Host.Step();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        m_Host.Dispose();
+        try { Directory.Delete(m_DataDir, true); } catch (IOException) { }
+    }
+}
