@@ -220,18 +220,18 @@ public class BrushTests : IDisposable
     public void A_stroke_frame_rebuilds_each_touched_page_once()
     {
         var page = m_Game.Page(0, 0);
-        int rebuilds = page.m_MeshCollider!.RebuildCount;
+        int refreshes = page.m_MeshCollider!.CellRefreshCount;
         var start = new Vector2(640f, 620f);
         m_Game.Finger(start, TouchPhase.Began);
-        int afterFirst = page.m_MeshCollider.RebuildCount;
+        int afterFirst = page.m_MeshCollider.CellRefreshCount;
         // A fast move of about 44 cells in one frame walks all but the last 15 of them.
         var far = new Vector2(640f, 220f);
         var trace = m_Game.Traced(() => m_Game.Finger(far, TouchPhase.Moved, far - start));
         Assert.True(trace.Count(c => c == "ModifyTerrainWithIndex") >= 20);
         Assert.Equal(1, trace.Count(c => c == "MoveObjectsOutOfTerrain"));
-        // A collider refresh assigns the mesh twice; one refresh per frame.
-        Assert.Equal(2, afterFirst - rebuilds);
-        Assert.Equal(afterFirst + 2, page.m_MeshCollider.RebuildCount);
+        // One refresh of the touched cells per frame.
+        Assert.Equal(1, afterFirst - refreshes);
+        Assert.Equal(afterFirst + 1, page.m_MeshCollider.CellRefreshCount);
         // The mesh shows the raised ground.
         var top = page.m_Mesh!.vertices.Max(v => v.Y);
         Assert.True(top > 0f);

@@ -30,6 +30,9 @@ public sealed class MeshCollider : Collider
     /// <summary>How often the collider was rebuilt from a mesh assignment.</summary>
     public int RebuildCount { get; private set; }
 
+    /// <summary>How often the collider took a cell refresh from its mesh.</summary>
+    public int CellRefreshCount { get; private set; }
+
     /// <summary>Triangles taken from the mesh, hit or not (bad ones keep their numbers).</summary>
     public int triangleCount => m_Shape?.TriangleCount ?? 0;
 
@@ -62,6 +65,7 @@ public sealed class MeshCollider : Collider
     public void RefreshCells(int minCellX, int minCellZ, int maxCellX, int maxCellZ)
     {
         if (m_Mesh == null) return;
+        CellRefreshCount++;
         if (m_Shape == null || !m_Shape.RefreshCells(m_Mesh, minCellX, minCellZ, maxCellX, maxCellZ)) Rebuild();
         ShapeVersion++;
     }
