@@ -14,6 +14,9 @@ public sealed class AlongCourse
     /// <summary>Benches and steps meet in a smooth bend of this many course units.</summary>
     private const float BendLength = 8f;
 
+    /// <summary>The ground's roughness fades in over this many course units below a bench, so it adds no rise.</summary>
+    private const float RoughFade = 40f;
+
     private readonly float m_Top, m_Bottom;
     private readonly float[] m_Warped;
     private readonly float[] m_Rough;
@@ -54,6 +57,7 @@ public sealed class AlongCourse
         }
 
         rate = BoxFilter(rate, (int)(BendLength / Step));
+        FadeRoughness(m_Rough);
         m_Warped = new float[n];
         m_Warped[0] = m_Top;
         for (int i = 1; i < n; i++) m_Warped[i] = m_Warped[i - 1] - rate[i] * Step;
@@ -62,9 +66,9 @@ public sealed class AlongCourse
 
     public Sample At(float courseZ)
     {
-        float f = Math.Clamp((m_Top - courseZ) / Step, 0f, m_Warped.Length - 1.001f);
-        int i = (int)f;
-        float t = f - i;
+        float f = (m_Top - courseZ) / Step;
+        int i = Math.Clamp((int)MathF.Floor(f), 0, m_Warped.Length - 2);
+        float t = Math.Clamp(f - i, 0f, 1f);
         float warped = m_Warped[i] + (m_Warped[i + 1] - m_Warped[i]) * t;
         // Below the beach the ground dips to the sea bed.
         float dip = CourseLayout.SeaBedDepth * Smooth.Step(m_BeachZ, m_BeachZ - CourseLayout.BeachLength, courseZ);
@@ -75,6 +79,17 @@ public sealed class AlongCourse
     private int Index(float courseZ) => Math.Max(0, (int)MathF.Round((m_Top - courseZ) / Step));
 
     private float ZAt(int i) => m_Top - i * Step;
+
+    /// <summary>Roughness 0 where it is off, rising smoothly with the distance from there (both ways along the course).</summary>
+    private static void FadeRoughness(float[] rough)
+    {
+        var distance = new float[rough.Length];
+        float d = float.PositiveInfinity;
+        for (int i = 0; i < rough.Length; i++) distance[i] = d = rough[i] == 0f ? 0f : d + Step;
+        d = float.PositiveInfinity;
+        for (int i = rough.Length - 1; i >= 0; i--) distance[i] = MathF.Min(distance[i], d = rough[i] == 0f ? 0f : d + Step);
+        for (int i = 0; i < rough.Length; i++) rough[i] = Smooth.Step(0f, RoughFade, distance[i]);
+    }
 
     /// <summary>A moving average: it keeps the integral, so the ramp's total fall stays the same.</summary>
     private static float[] BoxFilter(float[] v, int half)

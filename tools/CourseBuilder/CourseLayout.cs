@@ -54,7 +54,7 @@ public static class CourseLayout
         (25400, 170), (25200, 270), (24800, 420), (24400, 560), (23100, 800), (21500, 700), (20100, 620),
         (19200, 1140), (17500, 1350), (15500, 1650), (14000, 2000), (12300, 2300), (11000, 2737),
         (10300, 2850), (8400, 2920), (6900, 2870), (5000, 2900), (3600, 2950), (2700, 2950), (2000, 2800),
-        (-2300, 2700), (-2750, 2420), (-5000, 2300), (-6900, 2500), (-8000, 2700), (-9000, 3000),
+        (-2300, 2700), (-2750, 2420), (-5000, 2300), (-6900, 2450), (-8000, 2700), (-9000, 3000),
         (-9600, 3300), (-10000, 3450), (-10800, 3500), (-12000, 3500),
     };
 
@@ -71,7 +71,7 @@ public static class CourseLayout
         new(12147.1f, 270f, 95f, 0.1f, KindForestFloor),      // forest: a wooded valley round the river
         new(3628.5f, 390f, 70f, 0.35f, KindMeadow),           // the lake basin
         new(2091.1f, 460f, 25f, 0.55f, KindMeadow),           // streets: a broad flat-bottomed vale
-        new(-2333.3f, 420f, 45f, 0.3f, KindVineyard),         // vineyards
+        new(-3150.1f, 420f, 45f, 0.3f, KindVineyard),         // vineyards, from where the streets' protection ends
         new(-6813.5f, 450f, 20f, 0.4f, KindLavender),         // lavender fields
         new(-7894.9f, 520f, 15f, 0.6f, KindMeadow),           // the town
         new(-11000f, 650f, 0f, 1f, KindSand),                 // beach and sea bed
@@ -97,12 +97,13 @@ public static class CourseLayout
             new("upper road", 1200f, 30f, 30f, 0f, KindRoad),
             new("lower road", -1700f, 30f, 30f, 0f, KindRoad),
         };
-        // Vine terraces, one every 600 plane units down the vineyards.
+        // Vine terraces, one every 550 plane units down the vineyards, below the streets (whose brush protection
+        // would keep any ground of a kind from being dug).
         for (int i = 0; i < 8; i++)
-            list.Add(new($"vine terrace {i + 1}", -2700f - 600f * i, 120f, 40f, 0.3f, KindVineyard));
+            list.Add(new($"vine terrace {i + 1}", -3300f - 550f * i, 120f, 40f, 0.3f, KindVineyard));
         // Town streets: level benches the houses stand along.
         for (int i = 0; i < 4; i++)
-            list.Add(new($"town street {i + 1}", -9500f - 350f * i, 40f, 35f, 0f, KindStreet));
+            list.Add(new($"town street {i + 1}", -9950f - 250f * i, 40f, 35f, 0f, KindStreet));
         return list.ToArray();
     }
 
