@@ -17,7 +17,7 @@ public sealed class AlongCourse
     /// <summary>The ground's roughness fades in over this many course units below a bench, so it adds no rise.</summary>
     private const float RoughFade = 40f;
 
-    private readonly float m_Top, m_Bottom;
+    private readonly float m_Top;
     private readonly float[] m_Warped;
     private readonly float[] m_Rough;
     private readonly int[] m_Kind;
@@ -26,8 +26,8 @@ public sealed class AlongCourse
     public AlongCourse()
     {
         m_Top = Landscape.StartZ + 2000f;
-        m_Bottom = Landscape.EndZ - 2000f;
-        int n = (int)((m_Top - m_Bottom) / Step) + 1;
+        float bottom = Landscape.EndZ - 2000f;
+        int n = (int)((m_Top - bottom) / Step) + 1;
         var rate = new float[n];
         m_Rough = new float[n];
         m_Kind = new int[n];

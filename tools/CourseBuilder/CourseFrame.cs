@@ -10,7 +10,9 @@ namespace Ulvo.CourseBuilder;
 /// k = 1 + s·cot θ and c = (y0 − y_plane)·cot θ; X is the same in both.
 /// </summary>
 /// <remarks>
-/// Chosen: the camera pitch and two anchors of the ramp. Everything else is derived from them.
+/// Chosen: the camera pitch and two anchors of the ramp; everything else is derived from them. With pitch 30°
+/// they give y_plane ≈ −15873.8, the ramp y ≈ 944.2 + 0.5996·Z, k ≈ 2.0385 and c ≈ 29129.6 (the builder prints
+/// the exact values).
 /// </remarks>
 public static class CourseFrame
 {

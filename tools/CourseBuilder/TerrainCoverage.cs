@@ -5,8 +5,6 @@ namespace Ulvo.CourseBuilder;
 /// <summary>One terrain object: 500 × 500 world units (2 × 2 pages) with its corner, base height and stage.</summary>
 public sealed record TerrainObject(int X, int Z, float BaseHeight, int Stage)
 {
-    public Vector2 Centre => new(X + 250f, Z + 250f);
-
     /// <summary>The four tiles in the order the pages are created: (0, 0), (0, 1), (1, 0), (1, 1).</summary>
     public IEnumerable<(int tileX, int tileZ)> Tiles()
     {

@@ -3,6 +3,8 @@ namespace Ulvo.CourseBuilder;
 /// <summary>
 /// The water map the course needs: 100 × 100-unit pages over world x and z, enough of them, and offset so, that
 /// every terrain page lies inside with a margin; and the pages-on-terrain table "particlepages" to match.
+/// For the default course this is a map of 200 × 200 pages with offsets 7 (x) and 127 (z), covering world
+/// x −700 … 19300 and z −12700 … 7300; the builder prints the values it used.
 /// </summary>
 public sealed class WaterMap
 {
