@@ -1,0 +1,114 @@
+namespace Ulvo.CourseBuilder;
+
+/// <summary>The ground of the course at a world point: its height, the lowest the player may dig it, its kind.</summary>
+public readonly record struct Ground(float Height, float MinHeight, int Kind);
+
+/// <summary>
+/// The landscape of <see cref="CourseLayout"/>: the ramp of <see cref="CourseFrame"/> bent into level benches,
+/// a valley along the centre line with smooth slopes, ridges and a river channel in its floor, gentle hills on
+/// its sides and a little seeded roughness, the tutorial plateau, and a level sea bed below the town.
+/// </summary>
+public static class Landscape
+{
+    /// <summary>No ground rises above this: the ground rays of the water start at y = 1000.</summary>
+    public const float Ceiling = 920f, CeilingBlend = 40f;
+
+    private const float SideSlope = 0.35f, HillHeight = 30f, HillScale = 380f, RoughHeight = 3.5f, RoughScale = 45f;
+    private const float RiverFade = 200f;
+
+    private static readonly ValueNoise s_Hills = new(CourseLayout.Seed);
+    private static readonly ValueNoise s_Rough = new(CourseLayout.Seed ^ 0xA5A5_1234u);
+
+    /// <summary>Course Z at which the course starts and ends (on the ramp).</summary>
+    public static readonly float StartZ = CourseFrame.CourseZOnRamp(CourseLayout.StartPlaneZ);
+    public static readonly float EndZ = CourseFrame.CourseZOnRamp(CourseLayout.EndPlaneZ);
+
+    private static readonly AlongCourse s_Along = new();
+
+    public static Ground At(float x, float z)
+    {
+        var course = CourseFrame.WorldToCourse(x, z);
+        var land = Land(course.X, course.Y);
+        float w = TutorialPlateau.Weight(x, z);
+        if (w <= 0f) return land;
+        float plateau = TutorialPlateau.Height(x, z);
+        return new Ground(
+            land.Height + (plateau - land.Height) * w,
+            land.MinHeight + (plateau - TutorialPlateau.DigDepth - land.MinHeight) * w,
+            w >= 1f ? CourseLayout.KindMeadow : land.Kind);
+    }
+
+    /// <summary>The centre line's X at a course Z.</summary>
+    public static float CentreX(float courseZ) => CentreLineSpline.X(CourseFrame.PlaneZOnRamp(courseZ));
+
+    /// <summary>The ground at course coordinates, before the tutorial plateau is blended in.</summary>
+    public static Ground Land(float courseX, float courseZ)
+    {
+        float planeZ = CourseFrame.PlaneZOnRamp(courseZ);
+        var shape = ValleyAt(planeZ, out int kind);
+        float across = MathF.Abs(courseX - CentreX(courseZ));
+        float t = across / shape.HalfWidth;
+
+        var along = s_Along.At(courseZ);
+        float height = along.Height;
+        height += shape.Depth * Smooth.Step(shape.FlatFloor, 1f, t) + MathF.Max(across - shape.HalfWidth, 0f) * SideSlope;
+        height += HillHeight * s_Hills.At(courseX / HillScale, courseZ / HillScale) * Smooth.Step(0.6f, 1.4f, t);
+        height += RoughHeight * s_Rough.At(courseX / RoughScale, courseZ / RoughScale) * along.Roughness;
+
+        float ridge = RidgeHeight(courseZ) * (1f - Smooth.Step(0.8f, 1.3f, t));
+        height += ridge - RiverDepth(planeZ, across);
+
+        float capped = Smooth.Cap(height, Ceiling, CeilingBlend);
+        // Roads and streets are special ground, paved level across the valley floor and a little up its sides.
+        bool paved = along.BenchKind is CourseLayout.KindRoad or CourseLayout.KindStreet && t < 1.2f;
+        if (along.BenchKind != CourseLayout.KindMeadow && !paved && !IsSpecial(along.BenchKind)) kind = along.BenchKind;
+        float dig = paved ? CourseLayout.BenchDigDepth : CourseLayout.DigDepth + (ridge > 0.5f ? ridge + CourseLayout.RidgeDigMargin : 0f);
+        return new Ground(capped, capped - dig, paved ? along.BenchKind : kind);
+    }
+
+    /// <summary>Kind codes 2 to 5 are special ground: the brush keeps off them in the streets.</summary>
+    public static bool IsSpecial(int kind) => kind is >= 2 and <= 5;
+
+    /// <summary>The valley shape at a plane Z, each entry blending into the next over the blend stretch.</summary>
+    public static ValleyShape ValleyAt(float planeZ, out int kind)
+    {
+        var v = CourseLayout.Valley;
+        int i = 0;
+        while (i + 1 < v.Length && planeZ <= v[i + 1].PlaneZ) i++;
+        kind = v[i].Kind;
+        var shape = v[i];
+        if (i + 1 < v.Length)
+        {
+            float b = Smooth.Step(v[i + 1].PlaneZ + CourseLayout.ValleyBlend / 2f, v[i + 1].PlaneZ - CourseLayout.ValleyBlend / 2f, planeZ);
+            shape = Lerp(shape, v[i + 1], b);
+        }
+        if (i > 0)
+        {
+            float b = Smooth.Step(v[i].PlaneZ + CourseLayout.ValleyBlend / 2f, v[i].PlaneZ - CourseLayout.ValleyBlend / 2f, planeZ);
+            if (b < 1f) shape = Lerp(v[i - 1], shape, b);
+        }
+        return shape;
+    }
+
+    private static ValleyShape Lerp(ValleyShape a, ValleyShape b, float t) => new(a.PlaneZ,
+        a.HalfWidth + (b.HalfWidth - a.HalfWidth) * t, a.Depth + (b.Depth - a.Depth) * t, a.FlatFloor + (b.FlatFloor - a.FlatFloor) * t, a.Kind);
+
+    private static float RidgeHeight(float courseZ)
+    {
+        float sum = 0f;
+        foreach (var r in CourseLayout.Ridges)
+        {
+            float d = (courseZ - CourseFrame.CourseZOnRamp(r.PlaneZ)) / r.HalfWidth;
+            if (d * d < 12f) sum += r.Height * MathF.Exp(-d * d);
+        }
+        return sum;
+    }
+
+    private static float RiverDepth(float planeZ, float across)
+    {
+        if (planeZ > CourseLayout.RiverUpper || planeZ < CourseLayout.RiverLower || across >= CourseLayout.RiverHalfWidth) return 0f;
+        float fade = Smooth.Step(CourseLayout.RiverUpper, CourseLayout.RiverUpper - RiverFade, planeZ)
+            * Smooth.Step(CourseLayout.RiverLower, CourseLayout.RiverLower + RiverFade, planeZ);
+        return CourseLayout.RiverDepth * fade * (0.5f + 0.5f * MathF.Cos(MathF.PI * across / CourseLayout.RiverHalfWidth));
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Ulvo.Platform;
+
+namespace Ulvo.CourseBuilder.SceneContent;
+
+/// <summary>The core's part of the scene: the camera rig, the ground plane of the zoning, the screen margins.</summary>
+public static class CoreContent
+{
+    /// <summary>Half the height of the view in world units, shared by the four rig cameras.</summary>
+    public const float CameraSize = 100f;
+
+    /// <summary>The camera stands this far in front of the ground it sees (the distance lock's default).</summary>
+    public const float CameraDistance = 10f;
+
+    public static void Add(SceneDescription scene)
+    {
+        var m = scene.Manager;
+        // Things are culled this many pixels off screen, and widely for the big screen tests, so nothing pops in
+        // at the edges while the view pans.
+        m.Set(nameof(Manager.m_CullBorder), 50f).Set(nameof(Manager.m_CullBorderBig), 300f);
+
+        // The four rig cameras share the play camera's pose: looking up the course, tilted by the frame's pitch,
+        // in front of the tutorial's start cell.
+        var forward = Vector3.Transform(Vector3.UnitZ, Rotations.Euler(CameraRotation));
+        var anchor = CourseFrame.CourseToWorld(CourseFrame.TutorialAnchorCourse.X, CourseFrame.TutorialAnchorCourse.Y);
+        var position = new Vector3(anchor.X, CourseFrame.TutorialAnchorHeight, anchor.Y) - forward * CameraDistance;
+        foreach (var (camera, obj, name) in new[]
+        {
+            (nameof(Manager.m_Camera), nameof(Manager.m_CameraObj), "MainCamera"),
+            (nameof(Manager.m_CameraAC), nameof(Manager.m_CameraObjectAC), "CameraAC"),
+            (nameof(Manager.m_CameraWater), nameof(Manager.m_CameraObjectWater), "CameraWater"),
+            (nameof(Manager.m_CameraWaterLine), nameof(Manager.m_CameraObjectWaterLine), "CameraWaterLine"),
+        })
+        {
+            var o = scene.AddReferenced(camera, name);
+            m.Set(obj, new Ref(name));
+            o.Position = position;
+            o.Rotation = CameraRotation;
+            o.With<Camera>(c => c.Set(nameof(Camera.orthographicSize), CameraSize));
+        }
+
+        AddLayouts(scene);
+        AddGroundPlane(scene);
+    }
+
+    /// <summary>
+    /// The device layouts' camera sizes and button placements. The buttons keep their size in every layout (a
+    /// scale left at zero would hide them), and the menu button has its own corner, clear of the brush buttons.
+    /// </summary>
+    private static void AddLayouts(SceneDescription scene)
+    {
+        var m = scene.Manager;
+        m.Set(nameof(Manager.m_OrthoSizePortrait), 150f).Set(nameof(Manager.m_OrthoSizeLandscape), 80f)
+            .Set(nameof(Manager.m_OrthoSizePortraitIPad), 150f).Set(nameof(Manager.m_OrthoSizeLandscapeIPad), 110f);
+        var menuCorner = new Vector3(129f, 195.3f, 0f);
+        foreach (var variant in new[] { "Portrait", "Landscape", "PortraitIPad", "LandscapeIPad" })
+            m.Set("m_ButtonsScale" + variant, Vector3.One).Set("m_ButtonOpenMenuPosition" + variant, menuCorner);
+        scene.AddReferenced(nameof(Manager.m_ButtonOpenMenu), "ButtonOpenMenu").With<Button>();
+
+        // The end scene's credit lines, one set per layout; the end scene fills and shows them.
+        foreach (var device in new[] { "IPad", "IPhone" })
+        foreach (var orientation in new[] { "Portrait", "Landscape" })
+        for (int line = 1; line <= 3; line++)
+        {
+            var name = FormattableString.Invariant($"TextBy{line}{device}{orientation}");
+            scene.AddReferenced("m_" + name, name).With<Text>(c => c.Set(nameof(Text.text), "")).Active = false;
+        }
+    }
+
+    public static Vector3 CameraRotation => new(CourseFrame.PitchDegrees, CourseFrame.YawDegrees, 0f);
+
+    /// <summary>
+    /// The ground plane the zoning measures the view on: a thin box below all terrain, turned so its sides run
+    /// along the course axes, on a layer of its own. The next step of the course hands it to the manager.
+    /// </summary>
+    private static void AddGroundPlane(SceneDescription scene)
+    {
+        var plane = scene.Add("PlaneGround");
+        plane.Layer = CourseFrame.GroundPlaneLayer;
+        plane.Position = new Vector3(0f, CourseFrame.PlaneY, 0f);
+        plane.Rotation = new Vector3(0f, CourseFrame.YawDegrees, 0f);
+        var min = CourseFrame.GroundPlaneMin;
+        var max = CourseFrame.GroundPlaneMax;
+        plane.With<BoxCollider>(c => c
+            .Set(nameof(BoxCollider.center), new Vector3((min.X + max.X) / 2f, -0.5f, (min.Y + max.Y) / 2f))
+            .Set(nameof(BoxCollider.size), new Vector3(max.X - min.X, 1f, max.Y - min.Y)));
+    }
+}

@@ -1,0 +1,46 @@
+using Ulvo.Platform;
+
+namespace Ulvo.CourseBuilder.SceneContent;
+
+/// <summary>The presentation's part of the scene: the loading fade, the sound settings, the texts and the players.</summary>
+public static class PresentationContent
+{
+    public static void Add(SceneDescription scene)
+    {
+        // The loading fade starts opaque black; the default white would flash the screen.
+        scene.AddReferenced(nameof(Manager.m_BlackImageLoading), "BlackImageLoading")
+            .With<Image>(c => c.Set(nameof(Image.color), new Color(0f, 0f, 0f, 1f)));
+        // Music and sound start at full volume.
+        scene.AddReferenced(nameof(Manager.m_MusicSlider), "MusicSlider").With<Slider>(c => c.Set(nameof(Slider.value), 1f));
+        scene.AddReferenced(nameof(Manager.m_AudioSlider), "AudioSlider").With<Slider>(c => c.Set(nameof(Slider.value), 1f));
+        scene.AddReferenced(nameof(Manager.m_AudioSettings), "AudioSettings");
+        scene.AddReferenced(nameof(Manager.m_ImgSoundWave), "ImgSoundWave").With<Image>();
+        scene.AddReferenced(nameof(Manager.m_ImgSoundWave2), "ImgSoundWave2").With<Image>();
+        scene.AddReferenced(nameof(Manager.m_ImgSoundWave3), "ImgSoundWave3").With<Image>();
+        // The pen counter starts at none of the flock's 21 sheep.
+        scene.AddReferenced(nameof(Manager.m_TextSheep), "TextSheep").With<Text>(c => c.Set(nameof(Text.text), "0/21"));
+        scene.AddReferenced(nameof(Manager.m_TextLake), "TextLake").With<Text>(c => c.Set(nameof(Text.text), ""));
+        scene.AddReferenced(nameof(Manager.m_ButtonMusicOn), "ButtonMusicOn").With<Button>();
+        scene.AddReferenced(nameof(Manager.m_ButtonMusicOff), "ButtonMusicOff").With<Button>();
+        scene.AddReferenced(nameof(Manager.m_ButtonSoundOn), "ButtonSoundOn").With<Button>();
+        scene.AddReferenced(nameof(Manager.m_ButtonSoundOff), "ButtonSoundOff").With<Button>();
+        scene.AddReferenced(nameof(Manager.m_Music), "Music").With<BackgroundMusic>();
+
+        // The light sliders turn the light by degrees; the developer panel opens them.
+        foreach (var (field, name) in new[]
+        {
+            (nameof(Manager.m_SliderLightX), "SliderLightX"),
+            (nameof(Manager.m_SliderLightY), "SliderLightY"),
+            (nameof(Manager.m_SliderLightZ), "SliderLightZ"),
+        })
+        {
+            var o = scene.AddReferenced(field, name).With<Slider>(c => c.Set(nameof(Slider.minValue), 0f).Set(nameof(Slider.maxValue), 360f));
+            o.Active = false;
+        }
+
+        // The sound players are found by name: ten for one-shot sounds, three looping ones for the ambience.
+        for (int i = 1; i <= 10; i++) scene.Add("AudioSource" + i).With<AudioSource>();
+        foreach (var name in new[] { "AudioSourceLoop", "AudioSourceLoop2", "AudioSourceLoop3" })
+            scene.Add(name).With<AudioSource>(c => c.Set(nameof(AudioSource.loop), true));
+    }
+}
