@@ -8,4 +8,7 @@ public partial class Manager
 {
     /// <summary>Creates the flow-line mesh.</summary>
     public void InitLines() => CallTrace.Mark();
+
+    /// <summary>Starts, fades and draws the flow lines of the simulated particles.</summary>
+    public void UpdateWaterGraphicsLines() => CallTrace.Mark();
 }
