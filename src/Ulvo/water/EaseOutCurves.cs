@@ -22,7 +22,7 @@ public static class EaseOutCurves
             case 3: return start - c * (Square(Square(p - 1f)) - 1f);
             case 4: return start + c * (Square(Square(p - 1f)) * (p - 1f) + 1f);
             case 5: return start + c * MathF.Sin(p * MathF.PI / 2f);
-            case 6: return start + c * (1f - MathF.Pow(2f, -10f * p));
+            case 6: return p == 1f ? end : start + c * (1f - MathF.Pow(2f, -10f * p));
             case 7: return start + c * MathF.Sqrt(1f - Square(p - 1f));
             case 8: return start + c * Bounce(p);
             case 9:
