@@ -41,6 +41,7 @@ public partial class Manager
     public void UpdateWaterPhysics()
     {
         CallTrace.Mark();
+        WaterParticle.m_Projection = WaterParticle.m_Camera is { } camera ? ParticleScreenProjection.Of(camera) : null;
         RefreshPageWindow();
         RecordActivePages();
         FlowInFromRecordedPages();

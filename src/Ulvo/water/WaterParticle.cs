@@ -36,6 +36,9 @@ public sealed class WaterParticle
     public static float m_ScreenWidth, m_ScreenHeight;
     public static Camera? m_Camera;
 
+    /// <summary>The class camera's projection as of the current step.</summary>
+    public static ParticleScreenProjection? m_Projection;
+
     /// <summary>Straight down; each ground test sets its origin.</summary>
     public static Ray m_Ray = new(Vector3.Zero, new Vector3(0f, -1f, 0f));
     public static TerrainRayHit m_Hit;
@@ -108,6 +111,7 @@ public sealed class WaterParticle
         m_ScreenBorderRightWB = m_ScreenBorderBottomWB = 0;
         m_ScreenWidth = m_ScreenHeight = 0f;
         m_Camera = null;
+        m_Projection = null;
         m_Ray = new Ray(Vector3.Zero, new Vector3(0f, -1f, 0f));
         m_Hit = default;
         m_Layer = 0;
@@ -438,12 +442,12 @@ public sealed class WaterParticle
     /// <summary>The screen point in pixels (origin bottom left) and whether it lies on the widened and on the plain screen.</summary>
     public void CalcScreenPosition()
     {
-        if (m_Camera == null)
+        if (m_Projection is not { } projection)
         {
             m_bOnScreen = m_bOnScreenWB = false;
             return;
         }
-        var p = InterimCameraProjection.WorldToScreenPoint(m_Camera, m_Position);
+        var p = projection.ToScreen(m_Position);
         m_bOnScreen = p.X >= m_ScreenBorderLeft && p.X <= m_ScreenBorderRight && p.Y >= m_ScreenBorderTop && p.Y <= m_ScreenBorderBottom;
         m_bOnScreenWB = p.X >= 0f && p.X <= m_ScreenBorderRightWB && p.Y >= 0f && p.Y <= m_ScreenBorderBottomWB;
         m_ScreenPosX = p.X / m_ScreenWidth;
