@@ -19,4 +19,7 @@ public partial class Manager
 
     /// <summary>Clears the achievement progress for a fresh start.</summary>
     public void ResetAchievementsVars() => CallTrace.Mark();
+
+    /// <summary>Records a deed once and queues it for the game service.</summary>
+    public void AchievementCompleted(string achievement) => CallTrace.Mark();
 }

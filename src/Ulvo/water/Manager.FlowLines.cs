@@ -15,4 +15,7 @@ public partial class Manager
     /// <summary>The water's on-screen rectangle in shares of the screen from the bottom left, as the last pass measured it.</summary>
     internal float m_WaterParticlesRectLeftOnScreen = 10f, m_WaterParticlesRectRightOnScreen = 10f,
         m_WaterParticlesRectTopOnScreen = 10f, m_WaterParticlesRectBottomOnScreen = 10f;
+
+    /// <summary>Starts, fades and draws the flow lines of the simulated particles.</summary>
+    public void UpdateWaterGraphicsLines() => CallTrace.Mark();
 }

@@ -20,4 +20,10 @@ public partial class Manager
 
     /// <summary>Builds the drop texture.</summary>
     public void CreateWaterTexture() => CallTrace.Mark();
+
+    /// <summary>Zeroes the drop and lake vertex buffer.</summary>
+    internal void ClearWaterTrisVertices() => CallTrace.Mark();
+
+    /// <summary>Builds the drops and lakes of the visible particles.</summary>
+    public void UpdateWaterGraphicsSplashes6() => CallTrace.Mark();
 }

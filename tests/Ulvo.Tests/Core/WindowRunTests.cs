@@ -11,7 +11,8 @@ public class WindowRunTests
     {
         using var dir = new TempDir();
         var shot = dir.File("shots/last.png");
-        var exe = Path.Join(AppContext.BaseDirectory, "Ulvo.dll");
+        // The game runs from its own output, where the build put the default course.
+        var exe = Path.Join(AppContext.BaseDirectory.Replace(Path.Join("tests", "Ulvo.Tests"), Path.Join("src", "Ulvo")), "Ulvo.dll");
         var run = Process.Start(new ProcessStartInfo("dotnet", $"\"{exe}\" --frames 10 --size 640x360 --data-dir \"{dir.File("data")}\" --screenshot \"{shot}\"")
         {
             RedirectStandardOutput = true,

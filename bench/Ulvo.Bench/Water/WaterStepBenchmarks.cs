@@ -1,0 +1,128 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Ulvo.Platform;
+
+namespace Ulvo.Bench.Water;
+
+/// <summary>
+/// The water step at the particle limit: a 500 × 500 hillside of four loaded pages with a row of springs at
+/// its top, run until the water covers the slope and the limit holds it at 2,000 particles; each operation
+/// is one frame of the sources and the step, as the frame loop runs them.
+/// </summary>
+[MemoryDiagnoser]
+public class WaterStepBenchmarks
+{
+    private string m_Dir = "";
+    private GameHost m_Host = null!;
+    private Manager m_M = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        m_Dir = Path.Join(Path.GetTempPath(), "ulvo-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(m_Dir);
+        DebugLog.EchoToConsole = false;
+        m_Host = new GameHost(new HeadlessBackend(1280, 720), m_Dir);
+        SceneManager.RegisterBuilder("WaterBench", () =>
+        {
+            var scene = new Scene("WaterBench");
+            var terrain = scene.CreateObject("Terrain");
+            terrain.tag = Manager.TerrainPagesTag;
+            terrain.AddComponent<MeshStage>().m_Stage = 1;
+            for (int n = 0; n < 20; n++)
+            {
+                var source = scene.CreateObject("WaterSource_" + n).AddComponent<WaterSource>();
+                source.m_Position = new Vector3(15f, 0f, 15f + 24f * n);
+                source.m_WaterVeloX = 1f;
+                source.m_WaterVeloY = 0f;
+                source.m_NrParallelLines = 3;
+            }
+            var camera = scene.CreateObject("Camera");
+            camera.AddComponent<Camera>();
+            camera.transform.position = new Vector3(250f, 3000f, 250f);
+            camera.transform.eulerAngles = new Vector3(90f, 0f, 0f);
+            return scene;
+        });
+        m_Host.LoadScene("WaterBench");
+
+        m_M = new Manager
+        {
+            m_QuaternionRotationTangent = Rotations.AngleAxis(-40f, new Vector3(0.7f, 0f, 0.7f)),
+            m_WaterMoveApartRadius = 6f,
+            m_WaterAcceleration = 0.03f,
+            m_WaterFrictionMin = 0.02f,
+            m_WaterFrictionMax = 0.2f,
+            m_WaterFrictionSpeedMin = 0.05f,
+            m_WaterFrictionSpeedMax = 1f,
+            m_bDeleteParticlesBellowThreshold = true,
+            m_DeleteBellowThreshold = -1000f,
+            m_TimerRecordingTimeHalf = 50,
+            m_bUpdateWaterSource = true,
+        };
+        BakeHillside();
+        var cameraObject = SceneManager.Find("Camera")!;
+        var cam = cameraObject.GetComponent<Camera>()!;
+        cam.orthographicSize = 300f;
+        m_M.m_CameraObj = cam;
+        WaterParticle.m_Manager = m_M;
+        ParticlePage.m_Manager = m_M;
+        WaterParticle.m_Camera = cam;
+        SetScreenBorders();
+        m_M.InitWaterSources();
+        m_M.InitMaps();
+        m_M.UpdateParticlesOffscreenMap();
+        for (int i = 0; i < 3000; i++) Frame();
+        int count = m_M.m_ParticlePagesActive.Sum(p => p.m_Particles?.Count ?? 0);
+        if (count < m_M.m_LimitNrParticles * 9 / 10) throw new InvalidOperationException($"only {count} particles after the warm-up");
+    }
+
+    private void BakeHillside()
+    {
+        m_M.InitIds();
+        m_M.CollectTerrainPages();
+        m_M.CreateMeshes();
+        foreach (var page in m_M.m_MeshPages)
+        {
+            m_M.LoadMeshPage(page);
+            var d = page.m_Data!;
+            for (int z = 0; z < 65; z++)
+            for (int x = 0; x < 65; x++)
+            {
+                float wx = 250f * page.m_TileX + 3.90625f * x, wz = 250f * page.m_TileZ + 3.90625f * z;
+                d.m_Heights[z, x] = 0.2f + 0.01f * MathF.Sin(wx / 37f) + 0.008f * MathF.Cos(wz / 53f) - 0.0003f * wx;
+            }
+        }
+        foreach (var page in m_M.m_MeshPages) m_M.UpdateMesh(page);
+        foreach (var page in m_M.m_MeshPages) m_M.UpdateTangents(page);
+    }
+
+    private void SetScreenBorders()
+    {
+        float w = Screen.width, h = Screen.height, b = 0.1f * w;
+        m_M.m_ScreenBorderLeftBig = m_M.m_ScreenBorderTopBig = -b;
+        m_M.m_ScreenBorderRightBig = w + b;
+        m_M.m_ScreenBorderBottomBig = h + b;
+        WaterParticle.m_ScreenBorderLeft = WaterParticle.m_ScreenBorderTop = -b;
+        WaterParticle.m_ScreenBorderRight = w + b;
+        WaterParticle.m_ScreenBorderBottom = h + b;
+        WaterParticle.m_ScreenBorderRightWB = (int)w;
+        WaterParticle.m_ScreenBorderBottomWB = (int)h;
+        WaterParticle.m_ScreenWidth = w;
+        WaterParticle.m_ScreenHeight = h;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        m_Host.Dispose();
+        try { Directory.Delete(m_Dir, true); } catch (IOException) { }
+    }
+
+    /// <summary>One frame's water: the springs, then the step.</summary>
+    [Benchmark]
+    public void Frame()
+    {
+        m_M.UpdateWaterSource();
+        m_M.UpdateWaterPhysics();
+    }
+}

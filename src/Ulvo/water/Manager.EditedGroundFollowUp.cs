@@ -1,0 +1,80 @@
+using System.Numerics;
+using Ulvo.Platform;
+
+namespace Ulvo;
+
+// After each brush application everything on the edited ground follows it: in the 3 × 3 water-map pages
+// around the hit the water is lifted out of the new ground and calmed, the pages simulate again, and the
+// things standing there are put back onto the ground.
+public partial class Manager
+{
+    /// <summary>Visits of a page after which its heights are sampled again.</summary>
+    public int m_UpdatePagePositionsIter = 100;
+
+    /// <summary>The follow-up radius: the brush width in world units.</summary>
+    private float BrushFollowUpRadius => m_PageSize.X / (m_ResolutionX - 1) * m_CurBrushSize;
+
+    /// <summary>The follow-up of a finger-brush application around its hit.</summary>
+    public void MoveObjectsOutOfTerrain()
+    {
+        CallTrace.Mark();
+        MoveObjectsOutOfTerrainAround(m_ModifyTerrainHitPos.X, m_ModifyTerrainHitPos.Z);
+    }
+
+    /// <summary>The follow-up around a world point, as after a house edit.</summary>
+    public void MoveObjectsOutOfTerrainAtPosition(float posx, float posz) => MoveObjectsOutOfTerrainAround(posx, posz);
+
+    private void MoveObjectsOutOfTerrainAround(float x, float z)
+    {
+        int c = ParticlePageColumn(x), d = ParticlePageRow(z);
+        float r = BrushFollowUpRadius;
+        for (int a = -1; a <= 1; a++)
+        for (int b = -1; b <= 1; b++)
+            MoveObjectsOutOfTerrain(c + a, d + b, r);
+    }
+
+    /// <summary>The follow-up of one water-map page; pages off the map are skipped.</summary>
+    public void MoveObjectsOutOfTerrain(int indexx, int indexy, float radius)
+    {
+        var page = GetParticlePage(indexx, indexy);
+        if (page == null) return;
+        page.m_bRecorded = false;
+        if (++page.m_EditIter > m_UpdatePagePositionsIter)
+        {
+            UpdateParticlePagePositions(indexx, indexy);
+            page.m_EditIter = 0;
+        }
+        if (!page.m_bActive) ActivatePage(page);
+        if (page.m_Particles is { } particles)
+        {
+            int n = particles.Count;
+            for (int k = 0; k < n; k++)
+            {
+                particles[k].BringOutOfTerrain(m_ModifyTerrainHitPos);
+                particles[k].IgnoreKineticEnergy(m_ModifyTerrainHitPos, radius);
+            }
+        }
+        MovePlantsOutOfTerrain(page);
+        MoveBirdPathOutOfTerrain(page);
+        MoveGOsOutOfTerrain(page);
+        if (page.m_bHasShadows) CreateShadowsPage(page);
+    }
+
+    /// <summary>Puts the page's flowers, bushes, lavenders, fences and trees onto the new ground.</summary>
+    internal void MovePlantsOutOfTerrain(ParticlePage page) => CallTrace.Mark();
+
+    /// <summary>Re-seats the ground-following nodes of the bird paths kept in the page.</summary>
+    public void MoveBirdPathOutOfTerrain(ParticlePage page) => CallTrace.Mark();
+
+    /// <summary>Re-seats the page's level objects that move with the ground, with their foundations and wires.</summary>
+    public void MoveGOsOutOfTerrain(ParticlePage page) => CallTrace.Mark();
+
+    /// <summary>Re-seats the ground-following level objects of the whole map, column by column.</summary>
+    public void MoveGOsOutOfTerrain()
+    {
+        int size = m_WaterParticlesOffscreenMapSize;
+        for (int i = 0; i < size; i++)
+        for (int j = 0; j < size; j++)
+            MoveGOsOutOfTerrain(m_WaterParticlesOffscreenMap[i, j]);
+    }
+}

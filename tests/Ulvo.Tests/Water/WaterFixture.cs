@@ -1,0 +1,91 @@
+using System.Numerics;
+using Ulvo.Platform;
+using Ulvo.Tests.Terrain;
+
+namespace Ulvo.Tests.Water;
+
+/// <summary>
+/// Water over baked fixture terrain (one terrain object: pages x, z ∈ [0, 500), all loaded), with a camera
+/// looking straight down, the water map built and its page shapes sampled. The tuning is a playable one.
+/// </summary>
+public sealed class WaterFixture : IDisposable
+{
+    public TerrainFixture Terrain { get; }
+    public Manager M { get; }
+    public Camera Camera { get; }
+
+    public WaterFixture(Func<float, float, float> height)
+    {
+        Terrain = new TerrainFixture(new Vector3(0f, 0f, 0f));
+        M = Terrain.BakeAndShip(height);
+        Terrain.LoadAll();
+        WaterParticle.m_Manager = M;
+        ParticlePage.m_Manager = M;
+
+        var cameraObject = SceneManager.CreateObject("Camera");
+        Camera = cameraObject.AddComponent<Camera>();
+        M.m_CameraObj = Camera;
+        WaterParticle.m_Camera = Camera;
+        LookAt(250f, 250f, 300f);
+
+        M.m_WaterMoveApartRadius = 6f;
+        M.m_WaterAcceleration = 0.03f;
+        M.m_WaterFrictionMin = 0.02f;
+        M.m_WaterFrictionMax = 0.2f;
+        M.m_WaterFrictionSpeedMin = 0.05f;
+        M.m_WaterFrictionSpeedMax = 1f;
+        M.m_bDeleteParticlesBellowThreshold = true;
+        M.m_DeleteBellowThreshold = -1000f;
+        M.m_TimerRecordingTimeHalf = 50;
+        M.m_bUpdateWaterSource = true;
+        M.InitMaps();
+        M.UpdateParticlesOffscreenMap();
+    }
+
+    /// <summary>Points the camera straight down at (x, z), showing <paramref name="halfHeight"/> units above and below; the view counts as moved.</summary>
+    public void LookAt(float x, float z, float halfHeight)
+    {
+        Camera.transform.position = new Vector3(x, 3000f, z);
+        Camera.transform.eulerAngles = new Vector3(90f, 0f, 0f);
+        Camera.orthographicSize = halfHeight;
+        float w = Screen.width, h = Screen.height, b = 0.1f * w;
+        M.m_ScreenBorderLeftBig = M.m_ScreenBorderTopBig = -b;
+        M.m_ScreenBorderRightBig = w + b;
+        M.m_ScreenBorderBottomBig = h + b;
+        WaterParticle.m_ScreenBorderLeft = WaterParticle.m_ScreenBorderTop = -b;
+        WaterParticle.m_ScreenBorderRight = w + b;
+        WaterParticle.m_ScreenBorderBottom = h + b;
+        WaterParticle.m_ScreenBorderRightWB = (int)w;
+        WaterParticle.m_ScreenBorderBottomWB = (int)h;
+        WaterParticle.m_ScreenWidth = w;
+        WaterParticle.m_ScreenHeight = h;
+        M.m_bCameraChanged = true;
+    }
+
+    public void Step(int steps = 1)
+    {
+        for (int i = 0; i < steps; i++)
+        {
+            M.UpdateWaterSource();
+            M.UpdateWaterPhysics();
+        }
+    }
+
+    public ParticlePage PageAt(float x, float z) => M.GetParticlePage(new Vector3(x, 0f, z))!;
+
+    /// <summary>A particle at rest at the point, filed on its page (height: above the ground by <paramref name="above"/>).</summary>
+    public WaterParticle Drop(float x, float z, float above = 0f)
+    {
+        float ground = M.GetTerrainHeightSmoothed(new Vector3(x, 0f, z));
+        return M.AddWaterParticle(x, ground + M.m_WaterHeightAboveGround + above, z, onGround: false, 0f, 0f, 0f)!;
+    }
+
+    public IEnumerable<WaterParticle> ActiveParticles =>
+        M.m_ParticlePagesActive.SelectMany(p => (IEnumerable<WaterParticle>?)p.m_Particles ?? Array.Empty<WaterParticle>());
+
+    public int ActiveCount => M.m_ParticlePagesActive.Sum(p => p.m_Particles?.Count ?? 0);
+
+    public float Ground(Vector3 p) => M.GetTerrainHeightSmoothed(p);
+
+    public void Dispose() => Terrain.Dispose();
+}
