@@ -9,8 +9,12 @@ public static class CoreContent
     /// <summary>Half the height of the view in world units, shared by the four rig cameras.</summary>
     public const float CameraSize = 100f;
 
-    /// <summary>The camera stands this far in front of the ground it sees (the distance lock's default).</summary>
-    public const float CameraDistance = 10f;
+    /// <summary>
+    /// The rig starts this far back along its view from the tutorial cell. The view is orthographic, so the distance
+    /// only decides what the near plane cuts: far enough back, the lower half of the view (whose rays start below
+    /// the ground when the camera stands close) sees the ground too, until the distance lock takes over.
+    /// </summary>
+    public const float StartDistance = 2000f;
 
     public static void Add(SceneDescription scene)
     {
@@ -23,7 +27,7 @@ public static class CoreContent
         // in front of the tutorial's start cell.
         var forward = Vector3.Transform(Vector3.UnitZ, Rotations.Euler(CameraRotation));
         var anchor = CourseFrame.CourseToWorld(CourseFrame.TutorialAnchorCourse.X, CourseFrame.TutorialAnchorCourse.Y);
-        var position = new Vector3(anchor.X, CourseFrame.TutorialAnchorHeight, anchor.Y) - forward * CameraDistance;
+        var position = new Vector3(anchor.X, CourseFrame.TutorialAnchorHeight, anchor.Y) - forward * StartDistance;
         foreach (var (camera, obj, name) in new[]
         {
             (nameof(Manager.m_Camera), nameof(Manager.m_CameraObj), "MainCamera"),
