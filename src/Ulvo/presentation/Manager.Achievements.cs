@@ -19,4 +19,7 @@ public partial class Manager
 
     /// <summary>Clears the achievement progress for a fresh start.</summary>
     public void ResetAchievementsVars() => CallTrace.Mark();
+
+    /// <summary>Records an achievement once and queues it for the game service; a repeated key does nothing.</summary>
+    public void AchievementCompleted(string achievement) => CallTrace.Mark();
 }

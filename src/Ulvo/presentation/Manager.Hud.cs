@@ -35,4 +35,10 @@ public partial class Manager
 
     /// <summary>Scales the sheep and lake counters with the zoom.</summary>
     public void UpdateTextZoom() => CallTrace.Mark();
+
+    /// <summary>Shows the loading circle filled to the fraction.</summary>
+    public void SetShowLoadingProgress(float progress) => CallTrace.Mark();
+
+    /// <summary>Fades the interface buttons in.</summary>
+    public void ShowGUI() => CallTrace.Mark();
 }

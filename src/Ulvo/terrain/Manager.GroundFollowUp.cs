@@ -11,4 +11,7 @@ public partial class Manager
 
     /// <summary>In the town, edits the ground under a touched house instead of the brush; true when it did.</summary>
     public bool ModifyCityBuilding() { CallTrace.Mark(); return false; }
+
+    /// <summary>Re-seats the ground-following objects of every water-map cell after a stage has loaded.</summary>
+    public void MoveGOsOutOfTerrain() => CallTrace.Mark();
 }

@@ -9,6 +9,13 @@ public partial class Manager
     /// <summary>The water map's page geometry must be rebuilt; true at creation so the first frame builds it.</summary>
     internal bool m_bUpdateParticlesOffscreenMap = true;
 
+    /// <summary>Pages per side of the water map, and the column and row whose range starts at 0.</summary>
+    public int m_WaterParticlesOffscreenMapSize = 100;
+    public int m_WaterParticlesOffscreenMapOffsetX = 50, m_WaterParticlesOffscreenMapOffsetY = 50;
+
+    /// <summary>The water map's pages, [column, row], 100 units on a side; built at start-up.</summary>
+    internal ParticlePage[,] m_WaterParticlesOffscreenMap = new ParticlePage[0, 0];
+
     /// <summary>Builds the water map and its grids.</summary>
     public void InitMaps() => CallTrace.Mark();
 

@@ -5,5 +5,8 @@ public sealed class ParticlePage
 {
     public static Manager? m_Manager;
 
+    /// <summary>The particles that belong to this page; absent until the first arrives.</summary>
+    public List<WaterParticle>? m_Particles;
+
     internal static void ResetStatics() => m_Manager = null;
 }

@@ -19,6 +19,9 @@ public sealed class WaterParticle
     /// <summary>Layer mask of the terrain colliders.</summary>
     public static int m_Layer;
 
+    /// <summary>Current position.</summary>
+    public Vector3 m_Position;
+
     internal static void ResetStatics()
     {
         m_Manager = null;
