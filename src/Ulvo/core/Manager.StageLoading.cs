@@ -90,7 +90,7 @@ public partial class Manager
             RestartSwitchStageTimer();
             m_bSwitchStageTimerStarted = true;
         }
-        // Each phase ends the frame's slice when it used the budget; a phase that finished hands over in the same frame.
+        // A phase that finishes within the budget hands over to the next in the same frame.
         if (m_bSwitchStageLoadPages && !LoadStagePagesSlice()) return;
         if (m_bSwitchStageLoadRest && !SeatObjectsSlice()) return;
         if (m_bSwitchStageLoadObjects && UpdateObjectsForStage(true))
@@ -101,7 +101,10 @@ public partial class Manager
         }
     }
 
-    /// <summary>Loads pages from the next position on until the budget is used; true when the list is done.</summary>
+    /// <summary>
+    /// Loads pages from the next position on until the budget is used. True when the list is done with budget
+    /// left, so the frame may go on with the next phase.
+    /// </summary>
     private bool LoadStagePagesSlice()
     {
         int n = m_MeshPages.Count;
@@ -112,7 +115,8 @@ public partial class Manager
             m_SwitchPageLoadPage++;
             if (BudgetUsed()) break;
         }
-        if (BudgetUsed())
+        bool used = BudgetUsed();
+        if (used)
         {
             RestartBudget();
             if (!m_bSwitchShowUI)
@@ -126,13 +130,14 @@ public partial class Manager
         if (m_SwitchPageLoadPage < n) return false;
         m_bSwitchStageLoadPages = false;
         m_bSwitchStageLoadRest = true;
-        return true;
+        // A slice that used its budget ends here; the next phase starts with the next frame.
+        return !used;
     }
 
     /// <summary>
     /// Puts the objects onto the new ground, rebuilds the water map's pages and re-seats the ground followers:
     /// each a whole pass over the world, so each is its own unit of work and the slice ends after any of them once
-    /// the budget is used. True when all three are done.
+    /// the budget is used. True when all three are done with budget left.
     /// </summary>
     private bool SeatObjectsSlice()
     {
