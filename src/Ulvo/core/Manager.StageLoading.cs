@@ -1,17 +1,244 @@
+using System.Diagnostics;
 using Ulvo.Platform;
 
 namespace Ulvo;
 
-// Stage switching and time-sliced loading. The operations below are called in their places by the start-up and the frame
-// loop; each is filled in when its topic is built.
+// Stage switching, spread over frames: the pages within one stage of the new stage load first, then the objects
+// are put onto the new ground, then the object kinds of the stage are created or removed. A stopwatch budget ends
+// each frame's share of the work (each frame does at least one unit); once the first budget runs out, the loading
+// circle shows the progress. The stopwatch keeps running between frames, so at 30 frames a second every frame
+// after the first finds its budget used and does one unit: about one page per frame.
 public partial class Manager
 {
     /// <summary>A stage change is loading; the frame loop then runs only the loader.</summary>
     internal bool m_bSwitchStage;
+    internal bool m_bSwitchStageTimerStarted;
 
-    /// <summary>One time-sliced step of loading the current stage.</summary>
-    public void UpdateSwitchStage() => CallTrace.Mark();
+    // The phases; exactly one is set while a switch runs. The rest phase has three steps.
+    internal bool m_bSwitchStageLoadPages, m_bSwitchStageLoadRest, m_bSwitchStageLoadObjects;
+    internal int m_SwitchStageRestStep;
 
-    /// <summary>Creates and removes the object kinds of the current stage; false when the time budget ran out first.</summary>
-    public bool UpdateObjectsForStage(bool bStopIfTimeOver) { CallTrace.Mark(); return true; }
+    /// <summary>The loader's stopwatch reads this clock in milliseconds; tests give it a clock of their own.</summary>
+    internal Func<double> m_SwitchStageClock = () => Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency;
+
+    internal int m_CurSwitchStageElapsedMilliseconds = 10;
+    public int m_SwitchStageElapsedMillisecondsStart = 10;
+    public int m_SwitchStageElapsedMillisecondsSteps = 10;
+
+    internal int m_SwitchPageLoadPage;
+    internal bool m_bSwitchShowUI;
+    internal int m_SwitchPageLoadPageStartUI;
+    internal int m_SwitchNrObjectsToLoad, m_SwitchNrObjectsLoaded;
+
+    /// <summary>Share of the pages phase in the loading circle.</summary>
+    internal float m_SwitchMeshPagesTotalProc = 1f;
+
+    /// <summary>Cleared at each switch; only the developer panel shows them.</summary>
+    internal float m_TimerSwitchStage_1, m_TimerSwitchStage_2, m_TimerSwitchStage_3, m_TimerSwitchStage_4, m_TimerSwitchStage_5;
+
+    /// <summary>The clock's reading when the stopwatch last (re)started.</summary>
+    private double m_SwitchStageTimerStart;
+
+    /// <summary>Prepares the switch to <see cref="m_CurrentStage"/>: far pages go at once, the rest is loaded frame by frame.</summary>
+    public void SwitchStage()
+    {
+        CallTrace.Mark();
+        DeleteOldPages();
+        m_bSwitchStage = true;
+        m_bSwitchStageLoadPages = true;
+        m_bSwitchStageTimerStarted = false;
+        m_bSwitchStageLoadRest = false;
+        m_bSwitchStageLoadObjects = false;
+        m_bSwitchShowUI = false;
+        m_SwitchPageLoadPage = 0;
+        m_SwitchStageRestStep = 0;
+        m_CurSwitchStageElapsedMilliseconds = m_SwitchStageElapsedMillisecondsStart;
+        m_TimerSwitchStage_1 = m_TimerSwitchStage_2 = m_TimerSwitchStage_3 = m_TimerSwitchStage_4 = m_TimerSwitchStage_5 = 0f;
+        m_SwitchNrObjectsToLoad = GetNrObjectTypesToLoad();
+        m_SwitchNrObjectsLoaded = 0;
+        m_SwitchMeshPagesTotalProc = PagesShareOfLoading(m_CurrentStage);
+    }
+
+    /// <summary>Where many objects are still to be built, the pages take only part of the loading circle.</summary>
+    private float PagesShareOfLoading(int s)
+    {
+        if (s == 6 && !m_bFlowersCreated && !m_bCreatedBushes && !m_bTreesCreated) return 0.4f;
+        if (s >= 9 && s <= 11 && !m_bStonesCreated) return 0.9f;
+        if (s >= 13 && s <= 16 && !m_bWallsCreated) return 0.6f;
+        return 1f;
+    }
+
+    /// <summary>The object kinds that the object update will create at the current stage.</summary>
+    public int GetNrObjectTypesToLoad()
+    {
+        int s = m_CurrentStage, n = 0;
+        if (s >= 6) n += Count(!m_bFlowersCreated) + Count(!m_bCreatedBushes) + Count(!m_bTreesCreated);
+        if (s >= 9 && s <= 11) n += Count(!m_bStonesCreated);
+        if (s >= 13 && s <= 16) n += Count(!m_bWallsCreated);
+        if (s >= 16 && s <= 17) n += Count(!m_bCreatedLavenders);
+        return n;
+
+        static int Count(bool b) => b ? 1 : 0;
+    }
+
+    /// <summary>One frame's share of the switch.</summary>
+    public void UpdateSwitchStage()
+    {
+        CallTrace.Mark();
+        if (!m_bSwitchStageTimerStarted)
+        {
+            RestartSwitchStageTimer();
+            m_bSwitchStageTimerStarted = true;
+        }
+        // A phase that finishes within the budget hands over to the next in the same frame.
+        if (m_bSwitchStageLoadPages && !LoadStagePagesSlice()) return;
+        if (m_bSwitchStageLoadRest && !SeatObjectsSlice()) return;
+        if (m_bSwitchStageLoadObjects && UpdateObjectsForStage(true))
+        {
+            SetHideLoadingProgress();
+            m_bSwitchStageLoadObjects = false;
+            m_bSwitchStage = false;
+        }
+    }
+
+    /// <summary>
+    /// Loads pages from the next position on until the budget is used. True when the list is done with budget
+    /// left, so the frame may go on with the next phase.
+    /// </summary>
+    private bool LoadStagePagesSlice()
+    {
+        int n = m_MeshPages.Count;
+        while (m_SwitchPageLoadPage < n)
+        {
+            var page = m_MeshPages[m_SwitchPageLoadPage];
+            if (!page.m_bLoaded && (IsStageInReach(page) || m_bDebugLoadAllMeshPages)) LoadMeshPage(page);
+            m_SwitchPageLoadPage++;
+            if (BudgetUsed()) break;
+        }
+        bool used = BudgetUsed();
+        if (used)
+        {
+            RestartBudget();
+            if (!m_bSwitchShowUI)
+            {
+                m_bSwitchShowUI = true;
+                m_SwitchPageLoadPageStartUI = m_SwitchPageLoadPage;
+            }
+            int start = m_SwitchPageLoadPageStartUI;
+            SetShowLoadingProgress(n <= start ? 0f : m_SwitchMeshPagesTotalProc * (m_SwitchPageLoadPage - start) / (n - start));
+        }
+        if (m_SwitchPageLoadPage < n) return false;
+        m_bSwitchStageLoadPages = false;
+        m_bSwitchStageLoadRest = true;
+        // A slice that used its budget ends here; the next phase starts with the next frame.
+        return !used;
+    }
+
+    /// <summary>
+    /// Puts the objects onto the new ground, rebuilds the water map's pages and re-seats the ground followers:
+    /// each a whole pass over the world, so each is its own unit of work and the slice ends after any of them once
+    /// the budget is used. True when all three are done with budget left.
+    /// </summary>
+    private bool SeatObjectsSlice()
+    {
+        while (m_SwitchStageRestStep < 3)
+        {
+            switch (m_SwitchStageRestStep++)
+            {
+                case 0: SetObjectsToTerrain(); break;
+                case 1: UpdateParticlesOffscreenMap(); break;
+                default:
+                    MoveGOsOutOfTerrain();
+                    m_bUpdateParticlesOffscreenMap = true;
+                    break;
+            }
+            if (m_SwitchStageRestStep < 3 && BudgetUsed())
+            {
+                RestartBudget();
+                return false;
+            }
+        }
+        m_bSwitchStageLoadRest = false;
+        m_bSwitchStageLoadObjects = true;
+        if (!BudgetUsed()) return true;
+        RestartBudget();
+        return false;
+    }
+
+    /// <summary>
+    /// Creates and removes the object kinds of the current stage. With <paramref name="bStopIfTimeOver"/> it stops
+    /// after a creation that used up the budget and returns false; called again, it goes on where it stopped,
+    /// since the created kinds cost nothing the second time.
+    /// </summary>
+    public bool UpdateObjectsForStage(bool bStopIfTimeOver)
+    {
+        CallTrace.Mark();
+        int s = m_CurrentStage;
+        if (s < 6)
+        {
+            DeleteFlowers();
+            DeleteBushes();
+            DeleteTrees();
+        }
+        else
+        {
+            if (!CreateKind(m_bFlowersCreated, CreateFlowers, bStopIfTimeOver)) return false;
+            CreateWallsBuildings();
+            if (!CreateKind(m_bCreatedBushes, CreateBushes, bStopIfTimeOver)) return false;
+            if (!CreateKind(m_bTreesCreated, CreateTrees, bStopIfTimeOver)) return false;
+        }
+        if (s >= 9 && s <= 11)
+        {
+            CreateWallsStones();
+            if (!CreateKind(m_bStonesCreated, CreateStones, bStopIfTimeOver)) return false;
+        }
+        else DeleteStones();
+        if (s >= 13 && s <= 16)
+        {
+            if (!CreateKind(m_bWallsCreated, CreateWalls, bStopIfTimeOver)) return false;
+        }
+        else
+        {
+            m_bWallsCreated = false;
+            ResetWalls();
+        }
+        if (s >= 16 && s <= 17)
+        {
+            if (!CreateKind(m_bCreatedLavenders, CreateLavenders, bStopIfTimeOver)) return false;
+        }
+        else DeleteLavenders();
+        if (s >= 16)
+        {
+            LoadBuildings();
+            CreateWallsBuildings();
+        }
+        UpdateOceansVisibility();
+        return true;
+    }
+
+    /// <summary>Creates a kind not created yet; false when that used up the budget of a sliced update.</summary>
+    private bool CreateKind(bool created, Action create, bool bStopIfTimeOver)
+    {
+        if (created) return true;
+        create();
+        m_SwitchNrObjectsLoaded++;
+        if (!bStopIfTimeOver || !BudgetUsed()) return true;
+        RestartBudget();
+        float p = m_SwitchMeshPagesTotalProc;
+        float loaded = m_SwitchNrObjectsToLoad == 0 ? 0f : (float)m_SwitchNrObjectsLoaded / m_SwitchNrObjectsToLoad;
+        SetShowLoadingProgress(p + (1f - p) * loaded);
+        return false;
+    }
+
+    private void RestartSwitchStageTimer() => m_SwitchStageTimerStart = m_SwitchStageClock();
+
+    /// <summary>The stopwatch shows at least the current budget, in whole milliseconds.</summary>
+    private bool BudgetUsed() => (long)(m_SwitchStageClock() - m_SwitchStageTimerStart) >= m_CurSwitchStageElapsedMilliseconds;
+
+    /// <summary>Restarts the stopwatch with the budget of the later slices.</summary>
+    private void RestartBudget()
+    {
+        RestartSwitchStageTimer();
+        m_CurSwitchStageElapsedMilliseconds = m_SwitchStageElapsedMillisecondsSteps;
+    }
 }

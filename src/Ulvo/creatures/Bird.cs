@@ -15,6 +15,12 @@ public sealed class Bird : Component
     public Color m_Color = Color.white;
     public float m_Size = 8f;
 
+    /// <summary>The bird's current stop along the tutorial and the course.</summary>
+    public int m_Animation;
+
+    /// <summary>The friend bird of the town is out.</summary>
+    public bool m_bEnabled;
+
     internal static void ResetStatics()
     {
         m_ScreenBorderLeft = m_ScreenBorderRight = m_ScreenBorderTop = m_ScreenBorderBottom = 0f;

@@ -11,4 +11,11 @@ public partial class Manager
 
     /// <summary>Runs the campers and their fire.</summary>
     public void UpdateCharacters() => CallTrace.Mark();
+
+    public SceneObject m_Fire1 = null!, m_Fire2 = null!;
+    public SceneObject m_Character1Waving = null!, m_Character1ComingOut = null!, m_Character2Waving = null!,
+        m_Character2ComingOut = null!, m_Character3Waving = null!, m_Character3ComingOut = null!;
+
+    /// <summary>The water hit that camper's tent.</summary>
+    internal bool m_bCharacter1Hit, m_bCharacter2Hit, m_bCharacter3Hit;
 }

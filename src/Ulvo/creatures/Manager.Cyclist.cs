@@ -11,4 +11,6 @@ public partial class Manager
 
     /// <summary>Moves the cyclist.</summary>
     public void UpdateBicycle() => CallTrace.Mark();
+
+    public SceneObject m_Bicycle1 = null!;
 }

@@ -16,4 +16,7 @@ public partial class Manager
 
     /// <summary>Runs the end scene.</summary>
     public void UpdateEndScene() => CallTrace.Mark();
+
+    /// <summary>Starts the end scene.</summary>
+    public void StartEndScene() => CallTrace.Mark();
 }

@@ -17,4 +17,28 @@ public partial class Manager
 
     /// <summary>Moves the fourth playing kid.</summary>
     public void UpdateKidPlaying4() => CallTrace.Mark();
+
+    public SceneObject m_KidPlaying = null!, m_KidPlaying_3 = null!, m_KidPlaying_4 = null!;
+
+    /// <summary>A kid runs out to play; the kids have been put back to their start for this visit.</summary>
+    internal bool m_bKidPlaying, m_bKidsStartPlaying;
+
+    /// <summary>The first kid runs out to play.</summary>
+    public void KidsRunOut()
+    {
+        CallTrace.Mark();
+        m_bKidPlaying = true;
+        m_KidPlaying.SetActive(true);
+    }
+
+    /// <summary>Puts the three kids back at their start, hidden.</summary>
+    public void ResetKidPlaying()
+    {
+        CallTrace.Mark();
+        m_KidPlaying.SetActive(false);
+        m_KidPlaying_3.SetActive(false);
+        m_KidPlaying_4.SetActive(false);
+        m_bKidPlaying = false;
+        m_bKidsStartPlaying = false;
+    }
 }

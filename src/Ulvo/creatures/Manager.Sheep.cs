@@ -12,4 +12,7 @@ public partial class Manager
 
     /// <summary>The sheep near the point run away from it.</summary>
     public void MoveSheepAwayFromPoint(Vector3 point) => CallTrace.Mark();
+
+    /// <summary>Shows or hides the flock; a repeated call with the same value does nothing.</summary>
+    public void SetShowSheep(bool bShow) => CallTrace.Mark();
 }

@@ -17,4 +17,8 @@ public partial class Manager
 
     /// <summary>Turns the water mill.</summary>
     public void UpdateWaterMill() => CallTrace.Mark();
+
+    /// <summary>The friend bird of the town and its bird.</summary>
+    public SceneObject m_Bird2 = null!;
+    public Bird m_Bird2Obj = null!;
 }

@@ -8,4 +8,7 @@ public partial class Manager
 {
     /// <summary>Runs the vineyard worker.</summary>
     public void UpdateVineyard() => CallTrace.Mark();
+
+    public SceneObject m_VineyardWalkingBagEmpty = null!, m_VineyardWalkingBagFull = null!,
+        m_VineyardCollectingEmpty = null!, m_VineyardCollectingFull = null!;
 }

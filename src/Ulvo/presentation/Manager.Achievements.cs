@@ -20,6 +20,17 @@ public partial class Manager
     /// <summary>Clears the achievement progress for a fresh start.</summary>
     public void ResetAchievementsVars() => CallTrace.Mark();
 
-    /// <summary>Records a deed once and queues it for the game service.</summary>
-    public void AchievementCompleted(string achievement) => CallTrace.Mark();
+    /// <summary>
+    /// Records an achievement once under "Ach_" + its key; a repeated key does nothing. (The upload queue and the
+    /// report to the game service come with the game-service topic.)
+    /// </summary>
+    public void AchievementCompleted(string achievement)
+    {
+        CallTrace.Mark();
+        string key = "Ach_" + achievement;
+        if (Settings.GetInt(key) == 1) return;
+        Settings.SetInt(key, 1);
+        Settings.Save();
+        DebugLog.Log("AchievementCompleted: " + achievement);
+    }
 }

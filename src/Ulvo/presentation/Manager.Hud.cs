@@ -35,4 +35,17 @@ public partial class Manager
 
     /// <summary>Scales the sheep and lake counters with the zoom.</summary>
     public void UpdateTextZoom() => CallTrace.Mark();
+
+    /// <summary>The loading circle's fill, 0 to 1.</summary>
+    internal float m_LoadingProgressFill;
+
+    /// <summary>Shows the loading circle filled to the fraction.</summary>
+    public void SetShowLoadingProgress(float progress)
+    {
+        CallTrace.Mark();
+        m_LoadingProgressFill = progress;
+    }
+
+    /// <summary>Fades the interface buttons in.</summary>
+    public void ShowGUI() => CallTrace.Mark();
 }

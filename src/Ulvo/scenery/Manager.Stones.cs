@@ -8,4 +8,20 @@ public partial class Manager
 {
     /// <summary>Builds the dam's ring mesh.</summary>
     public void CreateDam() => CallTrace.Mark();
+
+    internal bool m_bStonesCreated;
+
+    /// <summary>Gives every stone its mesh and collider.</summary>
+    public void CreateStones()
+    {
+        CallTrace.Mark();
+        m_bStonesCreated = true;
+    }
+
+    /// <summary>Takes the stones' meshes away; the records stay.</summary>
+    public void DeleteStones()
+    {
+        CallTrace.Mark();
+        m_bStonesCreated = false;
+    }
 }

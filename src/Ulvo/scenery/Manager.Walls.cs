@@ -8,4 +8,16 @@ public partial class Manager
 {
     /// <summary>Moves the wall debris.</summary>
     public void UpdateActingWallBlocks() => CallTrace.Mark();
+
+    internal bool m_bWallsCreated;
+
+    /// <summary>Builds the dry-stone walls along their marker chains.</summary>
+    public void CreateWalls()
+    {
+        CallTrace.Mark();
+        m_bWallsCreated = true;
+    }
+
+    /// <summary>Destroys the built wall blocks and their debris; the caller clears the created flag.</summary>
+    public void ResetWalls() => CallTrace.Mark();
 }

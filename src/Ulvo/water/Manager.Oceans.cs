@@ -30,4 +30,16 @@ public partial class Manager
         material.SetColor(_ColorX, m_WaterPlaneColorX);
         material.SetColor(_ColorY, m_WaterPlaneColorY);
     }
+
+    /// <summary>The ocean asset has loaded and the lists are filled; a load has been started.</summary>
+    internal bool m_bOceansLoaded, m_bOceansLoading;
+
+    /// <summary>The ocean load ended without oceans; no second load is tried.</summary>
+    internal bool m_bOceansLoadFailed;
+
+    /// <summary>Starts loading the ocean asset.</summary>
+    public void LoadOceans() => CallTrace.Mark();
+
+    /// <summary>Shows the ocean pieces of the current stage while the oceans show.</summary>
+    public void UpdateOceansVisibility() => CallTrace.Mark();
 }

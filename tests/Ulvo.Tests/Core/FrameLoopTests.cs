@@ -43,6 +43,7 @@ public class FrameLoopTests : IDisposable
         // A frame in the town at level 1; the terrain material has not settled yet, so the colour updates run too.
         M.m_bInSectionCity = M.m_bUpdateBycicle = M.m_bInSectionWatermill = M.m_bInSectionCity2 = M.m_bInSectionCityTown = true;
         M.m_bInSectionCityEnd = true;
+        M.m_LockCameraIter = 2; // a settled view: no zoning this frame, so the flags stand
         var frame = NextFrame();
         string[] order =
         {

@@ -18,6 +18,7 @@ public class StartUpTests
     private static readonly string[] StageSteps =
     {
         "CollectTerrainPages", "CreateSky", "LoadBlendOutParams", "CreateMeshes", "LoadStage", "UpdateObjectsForStage",
+        "DeleteFlowers", "DeleteBushes", "DeleteTrees", "DeleteStones", "ResetWalls", "DeleteLavenders", "UpdateOceansVisibility",
         "LinkMeshes", "ShowMeshes", "CreateShadows", "CreateDam", "UpdateBrushButtons",
         "SetOrientation", "UpdateSky", "HideAllSources", "LevelChanged", "CreateShadowsPages", "CreateWaterTexture", "SetObjectsToTerrain",
     };

@@ -7,7 +7,7 @@ namespace Ulvo.Tests.Terrain;
 /// <summary>
 /// The start-up test scene with terrain objects added (their pages have no shipped heights, so they load flat
 /// at height 0 with no lower limit) and a flat pick plane on the terrain layer at y = 0, so the pointer's ray
-/// finds the ground. Started, out of the intro, with the camera looking at <see cref="Ground"/>.
+/// finds the ground. Started, out of the intro, with the camera looking at <see cref="Ground"/> and the view settled.
 /// </summary>
 public sealed class BrushGame : IDisposable
 {
@@ -49,6 +49,8 @@ public sealed class BrushGame : IDisposable
         M = Host.Scene.FindAllOfType<Manager>().Single();
         M.m_bIntro = false;
         LookAt(Ground);
+        // The view has settled: the zoning evaluates again only when the view moves.
+        M.m_LockCameraIter = 2;
     }
 
     /// <summary>Puts the camera so that the screen centre looks at the ground point.</summary>

@@ -75,11 +75,13 @@ public static class CoreContent
 
     /// <summary>
     /// The ground plane the zoning measures the view on: a thin box below all terrain, turned so its sides run
-    /// along the course axes, on a layer of its own. The next step of the course hands it to the manager.
+    /// along the course axes, on a layer of its own. 
     /// </summary>
     private static void AddGroundPlane(SceneDescription scene)
     {
-        var plane = scene.Add("PlaneGround");
+        var plane = scene.AddReferenced(nameof(Manager.m_PlaneGround), "PlaneGround");
+        // Until the bird's stops lead the player through the tutorial, its border would hold the view there.
+        scene.Manager.Set(nameof(Manager.m_bLimitCameraTutorialBorder), false);
         plane.Layer = CourseFrame.GroundPlaneLayer;
         plane.Position = new Vector3(0f, CourseFrame.PlaneY, 0f);
         plane.Rotation = new Vector3(0f, CourseFrame.YawDegrees, 0f);

@@ -89,6 +89,11 @@ public static class SceneFileWriter
                 w.WriteString("asset", a.Name);
                 w.WriteEndObject();
                 break;
+            case IReadOnlyList<object> list:
+                w.WriteStartArray();
+                for (int i = 0; i < list.Count; i++) WriteValue(w, list[i], ids, $"{where}[{i}]");
+                w.WriteEndArray();
+                break;
             default: throw new InvalidOperationException($"{where}: a {value.GetType().Name} cannot be written to a scene file.");
         }
     }

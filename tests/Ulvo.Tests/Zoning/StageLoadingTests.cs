@@ -1,0 +1,194 @@
+using System.Numerics;
+using Ulvo.Platform;
+using Ulvo.Tests.Support;
+using Ulvo.Tests.Terrain;
+
+namespace Ulvo.Tests.Zoning;
+
+public class StageLoadingTests
+{
+    /// <summary>
+    /// The loader's clock: every reading moves it on by <see cref="PerReading"/> ms (the work between two readings),
+    /// and <see cref="NextFrame"/> adds the rest of a 30 fps frame.
+    /// </summary>
+    private sealed class FakeClock
+    {
+        public double Now;
+        public double PerReading = 3.0;
+        public double Read() => Now += PerReading;
+        public void NextFrame() => Now += 33.0;
+    }
+
+    /// <summary>Four pages of each stage 1 … 6, side by side along x, started at stage 1.</summary>
+    private static BrushGame SixStages() =>
+        new(Enumerable.Range(1, 6).Select(s => (new Vector3(500f * (s - 1), 0f, 0f), s)).ToArray());
+
+    private static FakeClock UseFakeClock(Manager m)
+    {
+        var clock = new FakeClock();
+        m.m_SwitchStageClock = clock.Read;
+        return clock;
+    }
+
+    [Theory]
+    [InlineData(6, false, false, 0.4f, 3)]
+    [InlineData(6, true, false, 1f, 2)] // some plants exist already
+    [InlineData(7, false, false, 1f, 3)]
+    [InlineData(9, false, false, 0.9f, 4)]
+    [InlineData(11, true, false, 1f, 0)]
+    [InlineData(13, true, false, 0.6f, 1)]
+    [InlineData(16, true, false, 0.6f, 2)]
+    [InlineData(16, true, true, 1f, 1)]
+    [InlineData(17, true, false, 1f, 1)]
+    [InlineData(5, false, false, 1f, 0)]
+    public void The_pages_share_of_the_circle_and_the_kinds_to_create_follow_the_stage(int stage, bool created, bool wallsCreated, float share, int kinds)
+    {
+        using var game = new TestGame();
+        game.Step();
+        var m = game.Manager;
+        m.m_bFlowersCreated = m.m_bCreatedBushes = m.m_bTreesCreated = m.m_bStonesCreated = created;
+        m.m_bCreatedLavenders = false;
+        m.m_bWallsCreated = wallsCreated;
+        if (stage == 6 && created) m.m_bCreatedBushes = m.m_bTreesCreated = false;
+        m.m_CurrentStage = stage;
+        m.SwitchStage();
+        Assert.Equal(share, m.m_SwitchMeshPagesTotalProc);
+        Assert.Equal(kinds, m.m_SwitchNrObjectsToLoad);
+        Assert.True(m.m_bSwitchStage && m.m_bSwitchStageLoadPages);
+    }
+
+    [Fact]
+    public void A_switch_with_nothing_to_load_ends_in_its_first_frame_and_still_hides_the_circle()
+    {
+        using var game = new TestGame();
+        game.Step();
+        var m = game.Manager;
+        // A clock that stands still: the budget is never used, whatever the passes cost on this machine.
+        m.m_SwitchStageClock = () => 0.0;
+        m.m_CurrentStage = 2;
+        m.SwitchStage();
+        var trace = TestGame.Trace(() => game.Step());
+        Assert.False(m.m_bSwitchStage);
+        Assert.Contains("SetHideLoadingProgress", trace);
+        Assert.DoesNotContain("SetShowLoadingProgress", trace);
+    }
+
+    [Fact]
+    public void Pages_load_in_budgeted_slices_of_at_least_one_position_and_the_circle_fills_with_them()
+    {
+        using var game = SixStages();
+        var m = game.M;
+        var clock = UseFakeClock(m);
+        m.m_CurrentStage = 4;
+        m.SwitchStage();
+        Assert.All(m.m_MeshPages.Where(p => p.m_Stage!.m_Stage == 1), p => Assert.False(p.m_bLoaded));
+
+        var positions = new List<int>();
+        var shown = new List<string>();
+        while (m.m_bSwitchStage && m.m_bSwitchStageLoadPages && positions.Count < 100)
+        {
+            int before = m.m_SwitchPageLoadPage;
+            shown.AddRange(TestGame.Trace(m.UpdateSwitchStage).Where(c => c == "SetShowLoadingProgress"));
+            positions.Add(m.m_SwitchPageLoadPage - before);
+            clock.NextFrame();
+        }
+        // 3 ms a page against a 10 ms budget: four pages in the first slice; then each frame finds its budget used.
+        Assert.Equal(4, positions[0]);
+        Assert.All(positions.Skip(1), n => Assert.Equal(1, n));
+        Assert.Equal(m.m_MeshPages.Count, positions.Sum());
+        Assert.Equal(positions.Count, shown.Count);
+        Assert.True(m.m_bSwitchShowUI);
+        Assert.Equal(4, m.m_SwitchPageLoadPageStartUI);
+        Assert.Equal(new[] { 3, 4, 5 }, m.m_MeshPages.Where(p => p.m_bLoaded).Select(p => p.m_Stage!.m_Stage).Distinct().OrderBy(s => s));
+
+        for (int i = 0; i < 20 && m.m_bSwitchStage; i++)
+        {
+            m.UpdateSwitchStage();
+            clock.NextFrame();
+        }
+        Assert.False(m.m_bSwitchStage);
+    }
+
+    [Fact]
+    public void The_circle_shows_the_pages_share_then_fills_as_each_kind_is_created()
+    {
+        using var game = SixStages();
+        var m = game.M;
+        var clock = UseFakeClock(m);
+        m.m_CurrentStage = 6;
+        m.SwitchStage();
+        var progress = new List<float>();
+        var frames = new List<List<string>>();
+        // Every reading is over the budget: one unit of work per slice.
+        clock.PerReading = 20.0;
+        while (m.m_bSwitchStage && frames.Count < 100)
+        {
+            frames.Add(TestGame.Trace(m.UpdateSwitchStage));
+            progress.Add(m.m_LoadingProgressFill);
+        }
+        Assert.Equal(0.4f, m.m_SwitchMeshPagesTotalProc);
+        int pageFrames = m.m_MeshPages.Count;
+        var pagesProgress = progress.Take(pageFrames).ToArray();
+        Assert.Equal(0.4f, pagesProgress[^1], 5);
+        Assert.True(pagesProgress.Zip(pagesProgress.Skip(1)).All(p => p.First <= p.Second));
+
+        // Then one frame for each of the three steps that seat the objects, and one for each kind created.
+        var rest = frames.Skip(pageFrames).Take(3).ToArray();
+        Assert.Contains("SetObjectsToTerrain", rest[0]);
+        Assert.Contains("UpdateParticlesOffscreenMap", rest[1]);
+        Assert.Contains("MoveGOsOutOfTerrain", rest[2]);
+        var created = frames.Skip(pageFrames + 3).Select(f => f.FirstOrDefault(c => c.StartsWith("Create", StringComparison.Ordinal) && c != "CreateWallsBuildings")).ToArray();
+        Assert.Equal(new[] { "CreateFlowers", "CreateBushes", "CreateTrees", null }, created);
+        Assert.Equal(new[] { 0.6f, 0.8f, 1f }, progress.Skip(pageFrames + 3).Take(3).Select(p => MathF.Round(p, 4)));
+        Assert.Contains("SetHideLoadingProgress", frames[^1]);
+    }
+
+    [Theory]
+    [InlineData(1, "DeleteFlowers DeleteBushes DeleteTrees DeleteStones ResetWalls DeleteLavenders UpdateOceansVisibility")]
+    [InlineData(6, "CreateFlowers CreateWallsBuildings CreateBushes CreateTrees DeleteStones ResetWalls DeleteLavenders UpdateOceansVisibility")]
+    [InlineData(10, "CreateFlowers CreateWallsBuildings CreateBushes CreateTrees CreateWallsStones CreateStones ResetWalls DeleteLavenders UpdateOceansVisibility")]
+    [InlineData(13, "CreateFlowers CreateWallsBuildings CreateBushes CreateTrees DeleteStones CreateWalls DeleteLavenders UpdateOceansVisibility")]
+    [InlineData(16, "CreateFlowers CreateWallsBuildings CreateBushes CreateTrees DeleteStones CreateWalls CreateLavenders LoadBuildings CreateWallsBuildings UpdateOceansVisibility")]
+    [InlineData(17, "CreateFlowers CreateWallsBuildings CreateBushes CreateTrees DeleteStones ResetWalls CreateLavenders LoadBuildings CreateWallsBuildings UpdateOceansVisibility")]
+    [InlineData(18, "CreateFlowers CreateWallsBuildings CreateBushes CreateTrees DeleteStones ResetWalls DeleteLavenders LoadBuildings CreateWallsBuildings UpdateOceansVisibility")]
+    public void Each_stage_creates_its_object_kinds_and_removes_the_others(int stage, string calls)
+    {
+        using var game = new TestGame();
+        game.Step();
+        var m = game.Manager;
+        m.m_CurrentStage = stage;
+        var trace = TestGame.Trace(() => Assert.True(m.UpdateObjectsForStage(false)));
+        Assert.Equal(calls.Split(' '), trace.Skip(1));
+        // Created kinds cost nothing the second time.
+        Assert.DoesNotContain(TestGame.Trace(() => m.UpdateObjectsForStage(false)),
+            c => c is "CreateFlowers" or "CreateBushes" or "CreateTrees" or "CreateStones" or "CreateWalls" or "CreateLavenders");
+    }
+
+    [Fact]
+    public void Leaving_the_walled_stages_resets_the_walls_so_coming_back_builds_them_again()
+    {
+        using var game = new TestGame();
+        game.Step();
+        var m = game.Manager;
+        m.m_CurrentStage = 14;
+        m.UpdateObjectsForStage(false);
+        Assert.True(m.m_bWallsCreated);
+        m.m_CurrentStage = 12;
+        m.UpdateObjectsForStage(false);
+        Assert.False(m.m_bWallsCreated);
+        m.m_CurrentStage = 13;
+        Assert.Contains("CreateWalls", TestGame.Trace(() => m.UpdateObjectsForStage(false)));
+    }
+
+    [Fact]
+    public void With_every_page_asked_for_the_pages_phase_loads_all_stages()
+    {
+        using var game = SixStages();
+        var m = game.M;
+        m.m_bDebugLoadAllMeshPages = true;
+        m.m_CurrentStage = 6;
+        m.SwitchStage();
+        for (int i = 0; i < 200 && m.m_bSwitchStage; i++) m.UpdateSwitchStage();
+        Assert.All(m.m_MeshPages, p => Assert.True(p.m_bLoaded));
+    }
+}
