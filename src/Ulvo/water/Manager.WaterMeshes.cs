@@ -114,7 +114,9 @@ public partial class Manager
         var (go, mesh, _) = CreateWaterMeshObject("Particles", WaterLinesLayer, m_ParticlesShaderMaterial);
         mesh.vertices = new Vector3[ParticlesMaxVertices];
         mesh.uv = new Vector2[ParticlesMaxVertices];
+        // The sprites are white; the composite gives them their colour.
         mesh.colors = new Vector4[ParticlesMaxVertices];
+        Array.Fill(mesh.colors, Vector4.One);
         mesh.indices = QuadIndices(ParticlesMaxVertices);
         m_GOParticles = go;
         m_ParticlesMesh = mesh;

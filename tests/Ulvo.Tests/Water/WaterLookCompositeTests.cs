@@ -49,4 +49,16 @@ public class WaterLookCompositeTests
         Assert.Equal(div, w.M.m_WaterLinesDiv);
         Assert.False(w.M.m_CameraAddWaterMaterial.HasParameter(ShaderIds.Get("_ColorTop")));
     }
+
+    [Theory]
+    [InlineData("Custom/WaterDrop", "WaterDrop")]
+    [InlineData("Unlit/LinesShaderWithColorAC", "WaterLine")]
+    [InlineData("Custom/WaterSplash", "WaterLine")]
+    [InlineData("Custom/CameraAddWater", "")]
+    public void The_water_shaders_are_found_and_tagged_for_their_cameras(string name, string renderType)
+    {
+        var shader = Shader.Find(name);
+        Assert.False(shader.IsMissing);
+        Assert.Equal(renderType, shader.GetTag("RenderType"));
+    }
 }
