@@ -12,9 +12,6 @@ public partial class Manager
         m_bInSectionDam, m_bInSectionDamWater, m_bInSectionStreets, m_bInSectionVineyards, m_bInSectionCropland,
         m_bInSectionCity, m_bInSectionCity2, m_bInSectionCityTown, m_bInSectionWatermill, m_bUpdateBycicle, m_bInSectionCityEnd;
 
-    /// <summary>Near the start splashes below the cut height are deleted.</summary>
-    internal bool m_bDeleteSplashesBellowThres;
-    internal float m_DeleteSplashesBellowThres;
     public const float SplashCutHeight = -800f;
 
     // Seagulls fade in from Start to Start2 and out from End to End2; the ocean takes the rest of the mix in the end scene.
