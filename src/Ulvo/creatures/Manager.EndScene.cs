@@ -16,4 +16,7 @@ public partial class Manager
 
     /// <summary>Runs the end scene.</summary>
     public void UpdateEndScene() => CallTrace.Mark();
+
+    /// <summary>Returns the end scene to its start.</summary>
+    public void ResetEndScene() => CallTrace.Mark();
 }

@@ -8,4 +8,13 @@ public partial class Manager
 {
     /// <summary>Moves the kayaks on the river.</summary>
     public void UpdateKayak() => CallTrace.Mark();
+
+    /// <summary>Writes the kayaks and the dam water to "/kayaks.txt".</summary>
+    public void SaveKayaks() => CallTrace.Mark();
+
+    /// <summary>Restores the kayaks and the dam water from "/kayaks.txt"; a missing file changes nothing.</summary>
+    public void LoadKayaks() => CallTrace.Mark();
+
+    /// <summary>Every kayak back to its start, the dam unfilled.</summary>
+    public void ResetKayaks() => CallTrace.Mark();
 }

@@ -12,4 +12,13 @@ public partial class Manager
 
     /// <summary>The sheep near the point run away from it.</summary>
     public void MoveSheepAwayFromPoint(Vector3 point) => CallTrace.Mark();
+
+    /// <summary>Writes every sheep's position and pen state to "/sheep.txt".</summary>
+    public void SaveSheep() => CallTrace.Mark();
+
+    /// <summary>Restores the sheep from "/sheep.txt"; a missing file changes nothing.</summary>
+    public void LoadSheep() => CallTrace.Mark();
+
+    /// <summary>Every sheep back to its start, out of the pen.</summary>
+    public void ResetSheep() => CallTrace.Mark();
 }

@@ -8,4 +8,10 @@ public partial class Manager
 {
     /// <summary>Moves the wall debris.</summary>
     public void UpdateActingWallBlocks() => CallTrace.Mark();
+
+    /// <summary>Writes the pushed wall blocks to "/wallspushed.txt".</summary>
+    public void SaveWallsPushed() => CallTrace.Mark();
+
+    /// <summary>Restores the pushed wall blocks from "/wallspushed.txt"; a missing file leaves none pushed.</summary>
+    public void LoadWallsPushed() => CallTrace.Mark();
 }
