@@ -32,7 +32,9 @@ public sealed class BrushGame : IDisposable
         Host.LoadScene(Program.GameSceneName);
         Host.Step();
         M = Host.Scene.FindAllOfType<Manager>().Single();
+        // Out of the intro, with dragging allowed as the tutorial leaves it.
         M.m_bIntro = false;
+        M.m_bDraggingEnabled = true;
         LookAt(Ground);
     }
 
