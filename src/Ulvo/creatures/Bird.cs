@@ -25,4 +25,10 @@ public sealed class Bird : Component
     {
         m_ScreenBorderLeft = m_ScreenBorderRight = m_ScreenBorderTop = m_ScreenBorderBottom = 0f;
     }
+
+    /// <summary>True while the bird flies to a stop or prepares to.</summary>
+    public bool IsFlying() { CallTrace.Mark(); return false; }
+
+    /// <summary>Writes the bird's state to the settings store and saves the store.</summary>
+    public void Save() => CallTrace.Mark();
 }

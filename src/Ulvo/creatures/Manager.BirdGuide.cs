@@ -14,4 +14,7 @@ public partial class Manager
 
     /// <summary>Sends the guide bird along the path to its next stop.</summary>
     public void BirdStartFlyingToNextTarget() => CallTrace.Mark();
+
+    /// <summary>The guide bird reads its keys back and takes its restored place.</summary>
+    public void LoadBird() => CallTrace.Mark();
 }

@@ -19,4 +19,7 @@ public partial class Manager
 
     /// <summary>Starts the end scene.</summary>
     public void StartEndScene() => CallTrace.Mark();
+
+    /// <summary>Returns the end scene to its start.</summary>
+    public void ResetEndScene() => CallTrace.Mark();
 }

@@ -15,4 +15,13 @@ public partial class Manager
 
     /// <summary>Shows or hides the flock; a repeated call with the same value does nothing.</summary>
     public void SetShowSheep(bool bShow) => CallTrace.Mark();
+
+    /// <summary>Writes every sheep's position and pen state to "/sheep.txt".</summary>
+    public void SaveSheep() => CallTrace.Mark();
+
+    /// <summary>Restores the sheep from "/sheep.txt"; a missing file changes nothing.</summary>
+    public void LoadSheep() => CallTrace.Mark();
+
+    /// <summary>Every sheep back to its start, out of the pen.</summary>
+    public void ResetSheep() => CallTrace.Mark();
 }

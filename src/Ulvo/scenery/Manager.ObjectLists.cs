@@ -17,4 +17,7 @@ public partial class Manager
 
     /// <summary>Reads the shipped stone list.</summary>
     public void LoadStonesStart() => CallTrace.Mark();
+
+    /// <summary>Every level object back to its initial pose, the campers unhit, the cyclist, cars and tables reset.</summary>
+    public void ResetLevelObjectPositions() => CallTrace.Mark();
 }

@@ -20,4 +20,10 @@ public partial class Manager
 
     /// <summary>Destroys the built wall blocks and their debris; the caller clears the created flag.</summary>
     public void ResetWalls() => CallTrace.Mark();
+
+    /// <summary>Writes the pushed wall blocks to "/wallspushed.txt".</summary>
+    public void SaveWallsPushed() => CallTrace.Mark();
+
+    /// <summary>Restores the pushed wall blocks from "/wallspushed.txt"; a missing file leaves none pushed.</summary>
+    public void LoadWallsPushed() => CallTrace.Mark();
 }

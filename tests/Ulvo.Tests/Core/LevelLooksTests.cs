@@ -110,6 +110,7 @@ public class LevelLooksTests : IDisposable
         M.m_EditWhichLight = whichLight;
         M.m_bUpdateTerrainMaterial = false;
         M.m_UpdateTerrainMaterialIter = 5;
+        M.m_Level = 1;
 
         M.LevelChanged(true);
         Assert.Equal((x, y, z), (M.m_SliderLightX.value, M.m_SliderLightY.value, M.m_SliderLightZ.value));
@@ -133,7 +134,8 @@ public class LevelLooksTests : IDisposable
     [Fact]
     public void The_start_up_puts_the_light_sliders_on_the_current_level()
     {
-        var one = AddPreset(0, 1);
+        // A fresh start is at level 0, the intro's look.
+        var one = AddPreset(0, 0);
         (one.m_LightAngleX, one.m_LightAngleY, one.m_LightAngleZ) = (0.3f, 0.4f, 0.5f);
         m_Game.Step();
         Assert.Equal((0.3f, 0.4f, 0.5f), (M.m_SliderLightX.value, M.m_SliderLightY.value, M.m_SliderLightZ.value));

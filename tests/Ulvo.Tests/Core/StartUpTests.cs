@@ -37,7 +37,7 @@ public class StartUpTests
         using var game = new TestGame();
         var trace = BeginTrace(game);
         var expected = MarkerAndWorldSteps
-            .Concat(new[] { "ResetAchievementsVars", "ResetGameVars" })
+            .Concat(new[] { "ResetAchievementsVars", "ResetGameVars", "LevelChanged", "CameraToLevel", "ResetEndScene" })
             .Concat(StageSteps)
             .Append("StartIntro");
         Assert.Equal(expected, trace);
@@ -50,7 +50,11 @@ public class StartUpTests
         Settings.SetInt("ResumeGame", 1);
         Settings.SetInt("ResumeGame2", 1);
         var trace = BeginTrace(game);
-        Assert.Equal(MarkerAndWorldSteps.Append("ResumeGame").Concat(StageSteps), trace);
+        string[] resume =
+        {
+            "ResumeGame", "LoadBird", "LoadWater", "LoadKayaks", "LoadSheep", "LoadWallsPushed", "LoadVineyardTrees", "LoadLavenders",
+        };
+        Assert.Equal(MarkerAndWorldSteps.Concat(resume).Concat(StageSteps), trace);
         // Raising is the brush at start, so the button that switches to lowering shows.
         Assert.True(game.Object("ButtonLowerTerrain").activeSelf);
     }

@@ -28,6 +28,21 @@ public sealed class BrushGame : IDisposable
         if (terrains.Length == 0) terrains = new[] { (Vector3.Zero, 1) };
         DebugLog.EchoToConsole = false;
         Host = new GameHost(new HeadlessBackend(1280, 720), m_Dir.Path);
+        RegisterScene(terrains);
+        Host.LoadScene(Program.GameSceneName);
+        Host.Step();
+        M = Host.Scene.FindAllOfType<Manager>().Single();
+        // Out of the intro, with dragging allowed as the tutorial leaves it.
+        M.m_bIntro = false;
+        M.m_bDraggingEnabled = true;
+        LookAt(Ground);
+        // The view has settled: the zoning evaluates again only when the view moves.
+        M.m_LockCameraIter = 2;
+    }
+
+    /// <summary>Makes the game scene the test scene with these terrain objects and the pick plane, then what <paramref name="add"/> adds.</summary>
+    public static void RegisterScene((Vector3 position, int stage)[] terrains, Action<Scene>? add = null)
+    {
         SceneManager.RegisterBuilder(Program.GameSceneName, () =>
         {
             var scene = SceneFileLoader.LoadFile(TestGame.TestScenePath, Program.GameSceneName);
@@ -42,15 +57,9 @@ public sealed class BrushGame : IDisposable
             plane.layer = Manager.TerrainLayer;
             plane.transform.position = new Vector3(0f, -0.5f, 0f);
             plane.AddComponent<BoxCollider>().size = new Vector3(40000f, 1f, 40000f);
+            add?.Invoke(scene);
             return scene;
         });
-        Host.LoadScene(Program.GameSceneName);
-        Host.Step();
-        M = Host.Scene.FindAllOfType<Manager>().Single();
-        M.m_bIntro = false;
-        LookAt(Ground);
-        // The view has settled: the zoning evaluates again only when the view moves.
-        M.m_LockCameraIter = 2;
     }
 
     /// <summary>Puts the camera so that the screen centre looks at the ground point.</summary>
