@@ -7,7 +7,9 @@ namespace Ulvo;
 /// <summary>
 /// Checks, before the start-up touches anything, that the scene holds every object the start-up finds by name
 /// or by reference and every resource it reads, so a broken scene ends the game with one message that lists
-/// all that is missing instead of a null reference somewhere deep in the start-up.
+/// all that is missing instead of a null reference somewhere deep in the start-up. The course's marker families
+/// (look presets, intro points) are all or nothing, so a bare scene without them still starts. The level cameras
+/// are not checked: without the next level's camera the flight simply does not start.
 /// </summary>
 public static class SceneValidator
 {
@@ -36,9 +38,11 @@ public static class SceneValidator
         var missing = new List<string>();
         MissingReferences(manager, missing);
         RequireFamily<LevelColor>(Enumerable.Range(0, RequiredLevelPresets).Select(n => Numbered("Level", n, "_Color")), missing);
-        RequireFamily<LevelCamera>(new[] { "Level0_Camera", "Level1_Camera" }, missing);
         RequireFamily<Transform>(IntroPointNames, missing);
         foreach (var name in AudioObjectNames) RequireMarker<AudioSource>(name, missing);
+        // The stage loading reads every terrain object's stage.
+        foreach (var terrain in SceneManager.FindAllWithTag(Manager.TerrainPagesTag))
+            if (terrain.GetComponent<MeshStage>() == null) missing.Add($"terrain object \"{terrain.name}\" has no MeshStage");
         foreach (var name in RequiredResources)
             if (Resources.FindFile(name) == null) missing.Add($"resource \"{name}\"");
         return missing;

@@ -9,25 +9,25 @@ namespace Ulvo.Tests.Course;
 /// The built course (its tutorial corner) passes the scene check and starts headless: the level looks, the
 /// cameras, the tutorial's spots and every water source are found.
 /// </summary>
-public sealed class CourseStartTests : IDisposable
+public sealed class CourseStartTests : IClassFixture<CourseStartTests.BuiltCorner>, IDisposable
 {
-    private static readonly List<TerrainObject> s_Corner = TerrainCoverage.Objects()
-        .Where(o => Math.Abs(o.X) <= 500 && Math.Abs(o.Z) <= 500).ToList();
-
-    private static readonly Lazy<TempDir> s_Course = new(() =>
+    /// <summary>The corner's course, built once for the class.</summary>
+    public sealed class BuiltCorner : IDisposable
     {
-        var dir = new TempDir();
-        CourseWriter.Write(dir.Path, s_Corner);
-        return dir;
-    });
+        public TempDir Dir { get; } = new();
+
+        public BuiltCorner() => CourseWriter.Write(Dir.Path, TutorialCorner.Objects);
+
+        public void Dispose() => Dir.Dispose();
+    }
 
     private readonly TempDir m_Data = new();
     private readonly GameHost m_Host;
 
-    public CourseStartTests()
+    public CourseStartTests(BuiltCorner course)
     {
         DebugLog.EchoToConsole = false;
-        m_Host = new GameHost(new HeadlessBackend(320, 200), m_Data.Path, extraResourceRoots: new[] { s_Course.Value.Path });
+        m_Host = new GameHost(new HeadlessBackend(320, 200), m_Data.Path, extraResourceRoots: new[] { course.Dir.Path });
         m_Host.LoadScene(CourseScene.Name);
     }
 
@@ -41,7 +41,6 @@ public sealed class CourseStartTests : IDisposable
 
     [Theory]
     [InlineData("Level7_Color")]
-    [InlineData("Level1_Camera")]
     [InlineData("Intro_Point2Landscape")]
     [InlineData("AudioSource3")]
     public void A_missing_marker_is_named_and_stops_the_start(string marker)

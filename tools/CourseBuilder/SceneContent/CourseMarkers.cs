@@ -103,8 +103,9 @@ public static class CourseMarkers
     };
 
     /// <summary>
-    /// One colour point at each section's middle, on the ground plane: its own level inside, the level before
-    /// it towards the edge, so the look steps from 1 at the tutorial to 11 in the town.
+    /// One colour point at each section's head, on the ground plane: its own level inside, the level before it
+    /// towards the edge, so the look steps from 1 at the tutorial to 11 in the town. Heads, not middles: the camp
+    /// lies inside the forest, so only the heads run in course order.
     /// </summary>
     private static void AddColourPoints(SceneDescription scene)
     {
@@ -112,7 +113,7 @@ public static class CourseMarkers
         {
             var (name, level) = SectionLevels[i];
             var section = CourseLayout.Section(name);
-            float planeZ = (section.Upper + section.Lower) / 2f;
+            float planeZ = section.Upper;
             var world = CourseFrame.CourseToWorld(CentreLineSpline.X(planeZ), planeZ);
             var marker = scene.Add("LevelColorPoint_" + N(i));
             marker.Position = new Vector3(world.X, CourseFrame.PlaneY, world.Y);
