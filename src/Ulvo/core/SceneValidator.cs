@@ -7,9 +7,9 @@ namespace Ulvo;
 /// <summary>
 /// Checks, before the start-up touches anything, that the scene holds every object the start-up finds by name
 /// or by reference and every resource it reads, so a broken scene ends the game with one message that lists
-/// all that is missing instead of a null reference somewhere deep in the start-up. The course's marker families
-/// (look presets, intro points) are all or nothing, so a bare scene without them still starts. The level cameras
-/// are not checked: without the next level's camera the flight simply does not start.
+/// all that is missing instead of a null reference somewhere deep in the start-up. The start-up itself
+/// tolerates a scene without level looks, level cameras or intro points (it runs on its defaults and skips the
+/// flight), so those are demanded only of the game's course, which the program checks after loading it.
 /// </summary>
 public static class SceneValidator
 {
@@ -22,6 +22,9 @@ public static class SceneValidator
         "Intro_Point0Landscape", "Intro_Point1Landscape", "Intro_Point2Landscape", "Intro_Point3Landscape",
     };
 
+    /// <summary>The intro flies from level 0's camera to level 1's, the tutorial view.</summary>
+    public static readonly string[] LevelCameraNames = { "Level0_Camera", "Level1_Camera" };
+
     public static readonly string[] AudioObjectNames =
     {
         "AudioSource1", "AudioSource2", "AudioSource3", "AudioSource4", "AudioSource5", "AudioSource6",
@@ -32,42 +35,46 @@ public static class SceneValidator
     /// <summary>The resources the start-up reads by name, whatever the course.</summary>
     public static readonly string[] RequiredResources = { "Strings" };
 
-    /// <summary>Everything missing from the active scene, one line each; empty when the scene can start.</summary>
-    public static List<string> FindMissing(Manager manager)
+    /// <summary>
+    /// Everything missing from the active scene, one line each; empty when the scene can start. With
+    /// <paramref name="course"/> also the markers the course's levels and intro flight need.
+    /// </summary>
+    public static List<string> FindMissing(Manager manager, bool course)
     {
         var missing = new List<string>();
         MissingReferences(manager, missing);
-        RequireFamily<LevelColor>(Enumerable.Range(0, RequiredLevelPresets).Select(n => Numbered("Level", n, "_Color")), missing);
-        RequireFamily<Transform>(IntroPointNames, missing);
         foreach (var name in AudioObjectNames) RequireMarker<AudioSource>(name, missing);
         // The stage loading reads every terrain object's stage.
         foreach (var terrain in SceneManager.FindAllWithTag(Manager.TerrainPagesTag))
             if (terrain.GetComponent<MeshStage>() == null) missing.Add($"terrain object \"{terrain.name}\" has no MeshStage");
         foreach (var name in RequiredResources)
             if (Resources.FindFile(name) == null) missing.Add($"resource \"{name}\"");
+        if (course)
+        {
+            for (int n = 0; n < RequiredLevelPresets; n++) RequireMarker<LevelColor>(Numbered("Level", n, "_Color"), missing);
+            foreach (var name in LevelCameraNames) RequireMarker<LevelCamera>(name, missing);
+            foreach (var name in IntroPointNames) RequireMarker<Transform>(name, missing);
+        }
         return missing;
     }
 
     /// <summary>Throws the scene-load error that lists everything missing, if anything is.</summary>
-    public static void Check(Manager manager)
+    public static void Check(Manager manager, bool course = false)
     {
-        var missing = FindMissing(manager);
+        var missing = FindMissing(manager, course);
         if (missing.Count == 0) return;
         throw new SceneLoadException("The scene cannot start; it is missing: " + string.Join("; ", missing) + ".");
     }
 
-    private static string Numbered(string prefix, int n, string suffix) => prefix + n.ToString(CultureInfo.InvariantCulture) + suffix;
-
-    /// <summary>
-    /// A family of markers is all or nothing: without any of them the start-up runs on its defaults (no level
-    /// looks, no intro flight), but a scene that has some and lacks others is a broken course.
-    /// </summary>
-    private static void RequireFamily<T>(IEnumerable<string> names, List<string> missing) where T : Component
+    /// <summary>Checks the loaded game course, central component included, before its first frame.</summary>
+    public static void CheckCourse(Scene scene)
     {
-        var all = names.ToList();
-        if (all.Any(name => SceneManager.Find(name) != null))
-            foreach (var name in all) RequireMarker<T>(name, missing);
+        var manager = scene.FindAllOfType<Manager>().FirstOrDefault()
+            ?? throw new SceneLoadException("The scene cannot start; it is missing: the Manager object.");
+        Check(manager, course: true);
     }
+
+    private static string Numbered(string prefix, int n, string suffix) => prefix + n.ToString(CultureInfo.InvariantCulture) + suffix;
 
     private static void RequireMarker<T>(string name, List<string> missing) where T : Component
     {

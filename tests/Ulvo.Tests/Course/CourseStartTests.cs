@@ -36,17 +36,18 @@ public sealed class CourseStartTests : IClassFixture<CourseStartTests.BuiltCorne
     [Fact]
     public void The_course_passes_the_scene_check()
     {
-        Assert.Empty(SceneValidator.FindMissing(Manager));
+        Assert.Empty(SceneValidator.FindMissing(Manager, course: true));
     }
 
     [Theory]
     [InlineData("Level7_Color")]
     [InlineData("Intro_Point2Landscape")]
+    [InlineData("Level1_Camera")]
     [InlineData("AudioSource3")]
     public void A_missing_marker_is_named_and_stops_the_start(string marker)
     {
         m_Host.Scene.Find(marker)!.SetActive(false);
-        var error = Assert.Throws<SceneLoadException>(() => m_Host.Step());
+        var error = Assert.Throws<SceneLoadException>(() => SceneValidator.CheckCourse(m_Host.Scene));
         Assert.Contains($"marker \"{marker}\"", error.Message);
     }
 
