@@ -53,6 +53,7 @@ public static class Program
         try
         {
             host.LoadScene(GameSceneName);
+            SceneValidator.CheckCourse(host.Scene);
             int frame = 0;
             while (!host.WindowCloseRequested && (options.Frames == null || frame < options.Frames))
             {

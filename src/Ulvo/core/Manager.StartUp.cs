@@ -61,6 +61,7 @@ public partial class Manager
 
     public override void OnBegin()
     {
+        SceneValidator.Check(this);
         Screen.sleepTimeout = Screen.NeverSleep;
         if (!LocalizationSupport.StringsLoaded) LocalizationSupport.LoadStrings();
         BeginBlackFadeIn();

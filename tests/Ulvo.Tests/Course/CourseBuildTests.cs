@@ -11,8 +11,7 @@ namespace Ulvo.Tests.Course;
 /// </summary>
 public sealed class CourseBuildTests : IDisposable
 {
-    private static readonly List<TerrainObject> s_Corner = TerrainCoverage.Objects()
-        .Where(o => Math.Abs(o.X) <= 500 && Math.Abs(o.Z) <= 500).ToList();
+    private static readonly List<TerrainObject> s_Corner = TutorialCorner.Objects;
 
     private readonly TempDir m_Out = new();
     private readonly CourseWriter.Summary m_Summary;

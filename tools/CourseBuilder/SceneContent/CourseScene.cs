@@ -15,9 +15,11 @@ public static class CourseScene
     {
         var scene = new SceneDescription();
         CoreContent.Add(scene);
+        LevelLookContent.Add(scene);
+        CourseMarkers.Add(scene);
         PresentationContent.Add(scene);
         TerrainContent.Add(scene, terrain);
-        WaterContent.Add(scene);
+        WaterContent.Add(scene, new WaterMap(terrain));
         SceneryContent.Add(scene);
         CreatureContent.Add(scene);
         DevPanelContent.Add(scene);

@@ -54,8 +54,8 @@ public static class TerrainContent
                 .Set(nameof(RectTransform.pivot), new Vector2(1f, 0f)).Set(nameof(RectTransform.sizeDelta), new Vector2(200f, 200f)))
             .With<Image>(c => c.Set(nameof(Image.color), new Color(1f, 1f, 1f, 0f)).Set(nameof(Image.raycastTarget), false));
         scene.AddReferenced(nameof(Manager.m_Hand), "Hand").Active = false;
-        scene.AddReferenced(nameof(Manager.m_HelpLinePos2), "HelpLinePos2");
-        scene.AddReferenced(nameof(Manager.m_HelpLinePos3), "HelpLinePos3");
+        scene.AddReferenced(nameof(Manager.m_HelpLinePos2), "HelpLinePos2").Position = CourseMarkers.OnGround(CourseMarkers.HelpLinePos2);
+        scene.AddReferenced(nameof(Manager.m_HelpLinePos3), "HelpLinePos3").Position = CourseMarkers.OnGround(CourseMarkers.HelpLinePos3);
         scene.AddReferenced(nameof(Manager.m_BrushSettings), "BrushSettings");
 
         ObjectDescription InSettings(string field, string name)

@@ -1,22 +1,129 @@
+using System.Globalization;
+using System.Numerics;
+using Ulvo.Platform;
+
 namespace Ulvo.CourseBuilder.SceneContent;
 
-/// <summary>The water's part of the scene: the dam's outflow sources, the dam's filling point, its materials.</summary>
+/// <summary>
+/// The water's part of the scene: the map it simulates on, its tuning, the springs (the tutorial's, one at the
+/// head of each section, four hidden ones), the dam's outflow sources and the boxes where the sea swallows water.
+/// </summary>
 public static class WaterContent
 {
-    public static void Add(SceneDescription scene)
+    /// <summary>Downhill push per step; the flow should visibly run down the valley without racing.</summary>
+    public const float Acceleration = 0.03f;
+
+    /// <summary>A source's flow points down the course, world (+x, −z), at the sources' default speed.</summary>
+    public static readonly Vector2 DownstreamVelocity = Vector2.Normalize(new Vector2(1f, -1f)) * 0.05f;
+
+    /// <summary>Sections whose head has a spring, so every stretch of the course has water to lead.</summary>
+    public static readonly string[] SpringSections = { "springs", "gully", "grassland", "forest", "streets", "vineyards", "lavender" };
+
+    /// <summary>The hidden springs: off the valley floor, in a section each; (section, offset across the band).</summary>
+    public static readonly (string section, float across)[] HiddenSprings =
+    {
+        ("gully", 380f), ("forest", -420f), ("vineyards", 400f), ("lavender", -380f),
+    };
+
+    public static void Add(SceneDescription scene, WaterMap map)
     {
         var m = scene.Manager;
         m.Set(nameof(Manager.m_CameraAddWaterMaterial), new Asset("Custom/CameraAddWater"));
         m.Set(nameof(Manager.m_FoamBoatMaterial), new Asset("Custom/FoamBoat"));
-        scene.AddReferenced(nameof(Manager.m_DamCheckFilling), "DamCheckFilling");
-        foreach (var (field, name) in new[]
+        AddTuning(m, map);
+
+        int number = 0;
+        AddSource(scene, number++, OnGround(CourseMarkers.HelpLinePos2 - Vector2.Normalize(new Vector2(1f, -1f)) * 20f));
+        foreach (var name in SpringSections)
+            AddSource(scene, number++, OnCourse(CourseLayout.Section(name).Upper - 60f, 0f));
+        for (int i = 0; i < HiddenSprings.Length; i++)
         {
-            (nameof(Manager.m_WaterSourceDam), "WaterSourceDam"),
-            (nameof(Manager.m_WaterSourceDam2), "WaterSourceDam2"),
-            (nameof(Manager.m_WaterSourceDam3), "WaterSourceDam3"),
-            (nameof(Manager.m_WaterSourceDam4), "WaterSourceDam4"),
-            (nameof(Manager.m_WaterSourceDam5), "WaterSourceDam5"),
+            var (name, across) = HiddenSprings[i];
+            var section = CourseLayout.Section(name);
+            int secret = i + 1;
+            AddSource(scene, number++, OnCourse((section.Upper + section.Lower) / 2f, across), c => c
+                .Set(nameof(WaterSource.m_bSecret), true).Set(nameof(WaterSource.m_Secret), secret));
+        }
+
+        // The dam's five outflow sources sit side by side below the dam; the start-up closes them until the lake
+        // is full.
+        var dam = CourseLayout.Section("lake and dam");
+        scene.AddReferenced(nameof(Manager.m_DamCheckFilling), "DamCheckFilling").Position = OnCourse((dam.Upper + dam.Lower) / 2f, 0f);
+        foreach (var (field, k) in new[]
+        {
+            (nameof(Manager.m_WaterSourceDam), -2), (nameof(Manager.m_WaterSourceDam2), -1), (nameof(Manager.m_WaterSourceDam3), 0),
+            (nameof(Manager.m_WaterSourceDam4), 1), (nameof(Manager.m_WaterSourceDam5), 2),
         })
-            scene.AddReferenced(field, name).With<WaterSource>();
+        {
+            var source = AddSource(scene, number++, OnCourse(dam.Lower - 40f, k * 8f));
+            m.Set(field, new Ref(source.Key));
+        }
+
+        AddSea(scene);
+    }
+
+    /// <summary>The water's tuning fields whose defaults would stop play.</summary>
+    private static void AddTuning(ComponentDescription m, WaterMap map)
+    {
+        // The map must cover every terrain page, or water there has no page and is dropped.
+        m.Set(nameof(Manager.m_WaterParticlesOffscreenMapSize), map.Size)
+            .Set(nameof(Manager.m_WaterParticlesOffscreenMapOffsetX), map.OffsetX)
+            .Set(nameof(Manager.m_WaterParticlesOffscreenMapOffsetY), map.OffsetY);
+        // Sources emit only when this is on.
+        m.Set(nameof(Manager.m_bUpdateWaterSource), true);
+        // The push radius is also the hash cell and the trigger spots' reach; 0.2 makes both inert.
+        m.Set(nameof(Manager.m_WaterMoveApartRadius), 6f);
+        m.Set(nameof(Manager.m_WaterAcceleration), Acceleration);
+        // Without friction water never settles in the basins.
+        m.Set(nameof(Manager.m_WaterFrictionMin), 0.02f).Set(nameof(Manager.m_WaterFrictionMax), 0.2f)
+            .Set(nameof(Manager.m_WaterFrictionSpeedMin), 0.05f).Set(nameof(Manager.m_WaterFrictionSpeedMax), 1f);
+        // Water that falls off the terrain would otherwise live for ever and eat the particle budget; the
+        // threshold lies below the sea bed, the lowest ground of the course.
+        m.Set(nameof(Manager.m_bDeleteParticlesBellowThreshold), true)
+            .Set(nameof(Manager.m_DeleteBellowThreshold), CourseFrame.RampHeight(Landscape.EndZ) - 500f);
+        // Pages with outflow freeze only when the half window is shorter than the full one.
+        m.Set(nameof(Manager.m_TimerRecordingTimeHalf), 50);
+    }
+
+    private static ObjectDescription AddSource(SceneDescription scene, int number, Vector3 position, Action<ComponentDescription>? more = null)
+    {
+        var obj = scene.Add("WaterSource_" + number.ToString(CultureInfo.InvariantCulture));
+        obj.Position = position;
+        obj.With<WaterSource>(c =>
+        {
+            c.Set(nameof(WaterSource.m_Position), position)
+                .Set(nameof(WaterSource.m_WaterVeloX), DownstreamVelocity.X).Set(nameof(WaterSource.m_WaterVeloY), DownstreamVelocity.Y);
+            more?.Invoke(c);
+        });
+        return obj;
+    }
+
+    private static Vector3 OnGround(Vector2 world) => CourseMarkers.OnGround(world);
+
+    /// <summary>The ground at a plane Z of the course, across the centre line by the given amount.</summary>
+    private static Vector3 OnCourse(float planeZ, float across) =>
+        OnGround(CourseFrame.CourseToWorld(CentreLineSpline.X(planeZ) + across, CourseFrame.CourseZOnRamp(planeZ)));
+
+    /// <summary>
+    /// Square boxes over the sea, side by side across the band, that delete the water reaching them: the sea is
+    /// where the course's water ends.
+    /// </summary>
+    private static void AddSea(SceneDescription scene)
+    {
+        var sea = CourseLayout.Section("sea");
+        float courseUpper = CourseFrame.CourseZOnRamp(sea.Upper), courseLower = CourseFrame.CourseZOnRamp(sea.Lower);
+        float side = courseUpper - courseLower, courseZ = (courseUpper + courseLower) / 2f;
+        float centreX = CentreLineSpline.X((sea.Upper + sea.Lower) / 2f);
+        int count = (int)MathF.Ceiling(2f * CourseLayout.BandHalfWidth / side);
+        for (int i = 0; i < count; i++)
+        {
+            float courseX = centreX - CourseLayout.BandHalfWidth + side * (i + 0.5f);
+            var box = scene.Add("SeaDrain" + i.ToString(CultureInfo.InvariantCulture));
+            box.Tag = Manager.ParticleModifierTag;
+            box.Position = OnGround(CourseFrame.CourseToWorld(courseX, courseZ));
+            box.Rotation = new Vector3(0f, CourseFrame.YawDegrees, 0f);
+            box.Scale = new Vector3(side, 400f, side);
+            box.With<ParticleModifier>(c => c.Set(nameof(ParticleModifier.m_bDeleteParticles), true)).With<BoxCollider>();
+        }
     }
 }

@@ -1,0 +1,110 @@
+using Ulvo.CourseBuilder;
+using Ulvo.CourseBuilder.SceneContent;
+using Ulvo.Platform;
+using Ulvo.Tests.Support;
+
+namespace Ulvo.Tests.Course;
+
+/// <summary>
+/// The built course (its tutorial corner) passes the scene check and starts headless: the level looks, the
+/// cameras, the tutorial's spots and every water source are found.
+/// </summary>
+public sealed class CourseStartTests : IClassFixture<CourseStartTests.BuiltCorner>, IDisposable
+{
+    /// <summary>The corner's course, built once for the class.</summary>
+    public sealed class BuiltCorner : IDisposable
+    {
+        public TempDir Dir { get; } = new();
+
+        public BuiltCorner() => CourseWriter.Write(Dir.Path, TutorialCorner.Objects);
+
+        public void Dispose() => Dir.Dispose();
+    }
+
+    private readonly TempDir m_Data = new();
+    private readonly GameHost m_Host;
+
+    public CourseStartTests(BuiltCorner course)
+    {
+        DebugLog.EchoToConsole = false;
+        m_Host = new GameHost(new HeadlessBackend(320, 200), m_Data.Path, extraResourceRoots: new[] { course.Dir.Path });
+        m_Host.LoadScene(CourseScene.Name);
+    }
+
+    private Manager Manager => m_Host.Scene.FindAllOfType<Manager>().Single();
+
+    [Fact]
+    public void The_course_passes_the_scene_check()
+    {
+        Assert.Empty(SceneValidator.FindMissing(Manager, course: true));
+    }
+
+    [Theory]
+    [InlineData("Level7_Color")]
+    [InlineData("Intro_Point2Landscape")]
+    [InlineData("Level1_Camera")]
+    [InlineData("AudioSource3")]
+    public void A_missing_marker_is_named_and_stops_the_start(string marker)
+    {
+        m_Host.Scene.Find(marker)!.SetActive(false);
+        var error = Assert.Throws<SceneLoadException>(() => SceneValidator.CheckCourse(m_Host.Scene));
+        Assert.Contains($"marker \"{marker}\"", error.Message);
+    }
+
+    [Fact]
+    public void Every_missing_reference_is_named_in_one_error()
+    {
+        var m = Manager;
+        m.m_TextSheep = null!;
+        m.m_WaterSourceDam3 = null!;
+        var error = Assert.Throws<SceneLoadException>(() => m_Host.Step());
+        Assert.Contains("reference m_TextSheep", error.Message);
+        Assert.Contains("reference m_WaterSourceDam3", error.Message);
+    }
+
+    [Fact]
+    public void The_start_finds_the_looks_the_cameras_the_tutorial_spots_and_the_water_sources()
+    {
+        m_Host.Step();
+        var m = Manager;
+        for (int level = 0; level < LevelLookContent.Palettes.Length; level++)
+        {
+            var look = m.GetLevelColor(level);
+            Assert.NotNull(look);
+            Assert.True(look.m_SkyColorTop.a > 0f && look.m_WaterColorTop.a > 0f, $"level {level} has a transparent sky or water");
+        }
+        Assert.NotNull(m.GetLevelCamera(0));
+        Assert.Equal(CourseMarkers.TutorialCamera, m.GetLevelCamera(1)!.m_CameraPosition);
+        Assert.NotNull(m.m_IntroPosition3Landscape);
+        Assert.NotNull(m.m_IntroPosition0Portrait);
+
+        Assert.Equal(new[] { 2, 4 }, m.m_AnimationSources.Select(s => s.m_Animation));
+        var tutorial = new Rect(250f, 0f, 250f, 250f);
+        Assert.All(m.m_AnimationSources, s => Assert.True(tutorial.Contains(new(s.m_Position.X, s.m_Position.Z)), $"{s.m_Position}"));
+
+        int springs = 1 + WaterContent.SpringSections.Length + WaterContent.HiddenSprings.Length, dam = 5;
+        Assert.Equal(springs + dam, m.m_WaterSources.Count);
+        Assert.Equal(new[] { 1, 2, 3, 4 }, m.m_WaterSources.Where(s => s.m_bSecret).Select(s => s.m_Secret));
+        // Only the tutorial's corner is built here, so the sources down the course are checked against the
+        // whole course's water map: each must lie over a page that has terrain, below the rays' start height.
+        var map = new WaterMap(TerrainCoverage.Objects());
+        var overTerrain = map.ParticlePages();
+        m.m_WaterParticlesOffscreenMapSize = map.Size;
+        m.m_WaterParticlesOffscreenMapOffsetX = map.OffsetX;
+        m.m_WaterParticlesOffscreenMapOffsetY = map.OffsetY;
+        Assert.All(m.m_WaterSources, s =>
+        {
+            int column = m.ParticlePageColumn(s.m_Position.X), row = m.ParticlePageRow(s.m_Position.Z);
+            Assert.True(m.IsInsideWaterMap(column, row) && overTerrain[column * map.Size + row] == 1, $"{s.m_Position} is not over the course");
+            Assert.True(s.m_Position.Y < 1000f, $"{s.m_Position} is above the rays' start");
+        });
+        foreach (var dams in new[] { m.m_WaterSourceDam, m.m_WaterSourceDam2, m.m_WaterSourceDam3, m.m_WaterSourceDam4, m.m_WaterSourceDam5 })
+            Assert.Contains(dams, m.m_WaterSources);
+    }
+
+    public void Dispose()
+    {
+        m_Host.Dispose();
+        m_Data.Dispose();
+    }
+}

@@ -1,0 +1,176 @@
+using System.Globalization;
+using System.Numerics;
+using Ulvo.Platform;
+
+namespace Ulvo.CourseBuilder.SceneContent;
+
+/// <summary>
+/// The core's markers found by name at start-up: the level cameras, the intro flight's points, the colour points
+/// that step the level down the course, the two boundary polylines and the tutorial's trigger spots.
+/// </summary>
+public static class CourseMarkers
+{
+    /// <summary>The title view: high up the valley above the tutorial, where the night intro starts.</summary>
+    public const float TitlePlaneZ = 29100f;
+
+    /// <summary>The intro points sit this far ahead of the camera they stand for.</summary>
+    public const float IntroPointAhead = 200f;
+
+    /// <summary>How high the middle of the intro flight rises above the straight line from title to tutorial.</summary>
+    public const float IntroArcHeight = 150f;
+
+    public const int RightEdgeLineId = 0, LeftEdgeLineId = 1;
+
+    /// <summary>Markers per boundary polyline; the two share the 100 marker numbers.</summary>
+    public const int BoundaryMarkersPerLine = 50;
+
+    /// <summary>A colour point's look reaches fully to its inner radius and fades out to its outer one.</summary>
+    public const float ColourInnerRadius = 400f, ColourOuterRadius = 1500f;
+
+    public static Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotations.Euler(CoreContent.CameraRotation));
+
+    /// <summary>Where the play camera stands to see, at its centre, the ground of the view at (plane X, plane Z).</summary>
+    public static Vector3 CameraFor(Vector3 groundPoint) => groundPoint - Forward * CoreContent.CameraDistance;
+
+    /// <summary>The tutorial view: the first help line's start cell at the centre.</summary>
+    public static Vector3 TutorialCamera
+    {
+        get
+        {
+            var anchor = CourseFrame.CourseToWorld(CourseFrame.TutorialAnchorCourse.X, CourseFrame.TutorialAnchorCourse.Y);
+            return CameraFor(new Vector3(anchor.X, CourseFrame.TutorialAnchorHeight, anchor.Y));
+        }
+    }
+
+    public static Vector3 TitleCamera
+    {
+        get
+        {
+            var seen = ViewRay.GroundSeen(CourseFrame.TutorialAnchorCourse.X, TitlePlaneZ)
+                ?? throw new InvalidOperationException("the title view sees no ground");
+            var world = CourseFrame.CourseToWorld(seen.course.X, seen.course.Y);
+            return CameraFor(new Vector3(world.X, seen.height, world.Y));
+        }
+    }
+
+    public static void Add(SceneDescription scene)
+    {
+        AddLevelCameras(scene);
+        AddIntroPoints(scene);
+        AddColourPoints(scene);
+        AddBoundaries(scene);
+        AddTutorialSpots(scene);
+    }
+
+    private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Level 0 is the title pose the intro flies from (about ten seconds); level 1 the tutorial view.</summary>
+    private static void AddLevelCameras(SceneDescription scene)
+    {
+        foreach (var (level, position, start, duration) in new[] { (0, TitleCamera, 0f, 10000f), (1, TutorialCamera, 0f, 10000f) })
+            scene.Add("Level" + N(level) + "_Camera").With<LevelCamera>(c => c
+                .Set(nameof(LevelCamera.m_Level), level)
+                .Set(nameof(LevelCamera.m_CameraPosition), position)
+                .Set(nameof(LevelCamera.m_CameraTilt), CoreContent.CameraRotation)
+                .Set(nameof(LevelCamera.m_AnimationTimeStart), start)
+                .Set(nameof(LevelCamera.m_AnimationDuration), duration));
+    }
+
+    /// <summary>
+    /// The intro's arc from the title view down to the tutorial view. Each point stands for a camera
+    /// <see cref="IntroPointAhead"/> behind it; the portrait flight starts one point earlier, higher up.
+    /// </summary>
+    private static void AddIntroPoints(SceneDescription scene)
+    {
+        var ahead = Forward * IntroPointAhead;
+        var title = TitleCamera + ahead;
+        var tutorial = TutorialCamera + ahead;
+        Vector3 Arc(float t) => Vector3.Lerp(title, tutorial, t) + Vector3.UnitY * (IntroArcHeight * 4f * t * (1f - t));
+        var portrait = new[] { title + Vector3.UnitY * IntroArcHeight, title, Arc(0.5f), tutorial };
+        var landscape = new[] { title, Arc(1f / 3f), Arc(2f / 3f), tutorial };
+        for (int i = 0; i < 4; i++)
+        {
+            scene.Add("Intro_Point" + N(i) + "Portrait").Position = portrait[i];
+            scene.Add("Intro_Point" + N(i) + "Landscape").Position = landscape[i];
+        }
+    }
+
+    /// <summary>The course's sections in order down the valley, each with the level whose look it shows.</summary>
+    public static readonly (string section, int level)[] SectionLevels =
+    {
+        ("tutorial", 1), ("springs", 2), ("gully", 3), ("grassland", 4), ("forest", 5), ("camp", 6),
+        ("lake and dam", 7), ("streets", 8), ("vineyards", 9), ("lavender", 10), ("town", 11),
+    };
+
+    /// <summary>
+    /// One colour point at each section's head, on the ground plane: its own level inside, the level before it
+    /// towards the edge, so the look steps from 1 at the tutorial to 11 in the town. Heads, not middles: the camp
+    /// lies inside the forest, so only the heads run in course order.
+    /// </summary>
+    private static void AddColourPoints(SceneDescription scene)
+    {
+        for (int i = 0; i < SectionLevels.Length; i++)
+        {
+            var (name, level) = SectionLevels[i];
+            var section = CourseLayout.Section(name);
+            float planeZ = section.Upper;
+            var world = CourseFrame.CourseToWorld(CentreLineSpline.X(planeZ), planeZ);
+            var marker = scene.Add("LevelColorPoint_" + N(i));
+            marker.Position = new Vector3(world.X, CourseFrame.PlaneY, world.Y);
+            marker.With<LevelColorPoint>(c => c
+                .Set(nameof(LevelColorPoint.m_OuterLevel), Math.Max(level - 1, 1))
+                .Set(nameof(LevelColorPoint.m_InnerLevel), level)
+                .Set(nameof(LevelColorPoint.m_OuterRadius), ColourOuterRadius)
+                .Set(nameof(LevelColorPoint.m_InnerRadius), ColourInnerRadius));
+        }
+    }
+
+    /// <summary>
+    /// The band's two edges on the terrain surface. The view may go only to the left of each line as drawn on
+    /// screen, so the right-hand edge runs up the course and the left-hand edge down it.
+    /// </summary>
+    private static void AddBoundaries(SceneDescription scene)
+    {
+        int number = 0;
+        foreach (var (lineId, side, upCourse) in new[] { (RightEdgeLineId, 1f, true), (LeftEdgeLineId, -1f, false) })
+        {
+            for (int k = 0; k < BoundaryMarkersPerLine; k++)
+            {
+                float t = (float)k / (BoundaryMarkersPerLine - 1);
+                float courseZ = upCourse
+                    ? Landscape.EndZ + (Landscape.StartZ - Landscape.EndZ) * t
+                    : Landscape.StartZ + (Landscape.EndZ - Landscape.StartZ) * t;
+                float courseX = Landscape.CentreX(courseZ) + side * CourseLayout.BandHalfWidth;
+                var marker = scene.Add("DontCrossLine_" + N(number++));
+                marker.Position = OnGround(CourseFrame.CourseToWorld(courseX, courseZ));
+                marker.With<DontCrossLine>(c => c.Set(nameof(DontCrossLine.m_LineId), lineId));
+            }
+        }
+    }
+
+    /// <summary>World point on the terrain surface.</summary>
+    public static Vector3 OnGround(Vector2 world) => new(world.X, Landscape.At(world.X, world.Y).Height, world.Y);
+
+    /// <summary>World (x, z) of the tutorial's two help marks; the first help line starts at the second one's cell.</summary>
+    public static readonly Vector2 HelpLinePos2 = new(296.875f, 3.906f), HelpLinePos3 = new(441.406f, 19.531f);
+
+    /// <summary>The tutorial's trigger spots: water reaching them moves the tutorial on.</summary>
+    private static void AddTutorialSpots(SceneDescription scene)
+    {
+        // The first spot lies a third of the way along the first help line, where its stroke leads the water;
+        // the last one a little way downstream, world (+x, −z), of the third mark. Both stay on the tutorial tile.
+        var downstream = Vector2.Normalize(new Vector2(1f, -1f)) * 20f;
+        var spots = new[]
+        {
+            (animation: 2, at: Vector2.Lerp(HelpLinePos2, HelpLinePos3, 1f / 3f)),
+            (animation: 4, at: new Vector2(HelpLinePos3.X + downstream.X, Math.Max(HelpLinePos3.Y + downstream.Y, 1f))),
+        };
+        for (int i = 0; i < spots.Length; i++)
+        {
+            var (animation, at) = spots[i];
+            var marker = scene.Add("AnimationSource_" + N(i));
+            marker.Position = OnGround(at);
+            marker.With<AnimationSource>(c => c.Set(nameof(AnimationSource.m_Animation), animation));
+        }
+    }
+}

@@ -1,0 +1,117 @@
+using System.Globalization;
+using Ulvo.Platform;
+
+namespace Ulvo.CourseBuilder.SceneContent;
+
+/// <summary>
+/// The look presets "Level" + N + "_Color": the night of the intro, then the day's colours down the course, the
+/// end scene and two spares. A preset's unset colours are transparent (no sky, no water), so each one is filled
+/// completely from a few key colours.
+/// </summary>
+public static class LevelLookContent
+{
+    /// <summary>The key colours of one level: ground lit and in shade, sky bottom and top, water, flow lines.</summary>
+    public sealed record Palette(string Place, Color Ground, Color Shade, Color SkyLow, Color SkyHigh, Color Water, Color Lines, bool Stars = false);
+
+    private static Color Rgb(int hex) => new(((hex >> 16) & 255) / 255f, ((hex >> 8) & 255) / 255f, (hex & 255) / 255f, 1f);
+
+    /// <summary>Level N's palette at index N: intro, tutorial, 2–11 down the course, end scene, two spares.</summary>
+    public static readonly Palette[] Palettes =
+    {
+        new("night intro", Rgb(0x2E3B55), Rgb(0x141A2A), Rgb(0x1B2540), Rgb(0x05070F), Rgb(0x3A6FB0), Rgb(0xA8C8F0), Stars: true),
+        new("tutorial meadow", Rgb(0x8DC26F), Rgb(0x4E7A3C), Rgb(0xCFE8F5), Rgb(0x6FB2E0), Rgb(0x2F86D6), Rgb(0xE6F4FF)),
+        new("springs", Rgb(0x86BD68), Rgb(0x4A7538), Rgb(0xD2EAF6), Rgb(0x6AAEDD), Rgb(0x2C83D4), Rgb(0xE4F3FF)),
+        new("gully", Rgb(0x9AB86A), Rgb(0x5B6E3E), Rgb(0xDCEBF2), Rgb(0x74B0D9), Rgb(0x2A7FCC), Rgb(0xE2F1FC)),
+        new("grassland", Rgb(0xA6CC62), Rgb(0x62823A), Rgb(0xE4F0F2), Rgb(0x7DB6DC), Rgb(0x2B82CF), Rgb(0xE8F5FF)),
+        new("forest", Rgb(0x4F8A4A), Rgb(0x244A2C), Rgb(0xC9E2EA), Rgb(0x5E9FC8), Rgb(0x2476B8), Rgb(0xD8ECF8)),
+        new("camp and river", Rgb(0x5E9650), Rgb(0x2C5231), Rgb(0xD6E6E6), Rgb(0x66A4C8), Rgb(0x237AB9), Rgb(0xDCEEF8)),
+        new("lake and dam", Rgb(0x7FB08A), Rgb(0x3E6454), Rgb(0xD8ECF4), Rgb(0x4F9CD4), Rgb(0x1C6FC0), Rgb(0xD4EAFB)),
+        new("streets", Rgb(0xB7B49A), Rgb(0x6E6C5C), Rgb(0xE6EEF0), Rgb(0x82B4D6), Rgb(0x2A7CC4), Rgb(0xE6F2FA)),
+        new("vineyards", Rgb(0xA7A65A), Rgb(0x6A5A3A), Rgb(0xF2E6CF), Rgb(0x8DB6D6), Rgb(0x2D7FBF), Rgb(0xEEF2F4)),
+        new("lavender", Rgb(0x9C89C8), Rgb(0x58487E), Rgb(0xF2E2E8), Rgb(0x98A8D8), Rgb(0x3278C4), Rgb(0xF0ECFA)),
+        new("town", Rgb(0xD9C49A), Rgb(0x8C7458), Rgb(0xF6E6CC), Rgb(0x8CB8DA), Rgb(0x2F84C8), Rgb(0xF4F2EC)),
+        new("sea, end scene", Rgb(0xE2D2A8), Rgb(0x9A8868), Rgb(0xF8D8B0), Rgb(0x7AA6D4), Rgb(0x1E6EB8), Rgb(0xF4F8FC)),
+        new("spare: sea at dusk", Rgb(0xC8A888), Rgb(0x6A5058), Rgb(0xF0B890), Rgb(0x4A5C94), Rgb(0x22609E), Rgb(0xE8E0F0)),
+        new("spare: night", Rgb(0x2E3B55), Rgb(0x141A2A), Rgb(0x1B2540), Rgb(0x05070F), Rgb(0x3A6FB0), Rgb(0xA8C8F0), Stars: true),
+    };
+
+    /// <summary>The terrain's colour layers: the first (unnumbered) and 2 to 8, then 0.</summary>
+    private static readonly string[] TerrainLayers = { "", "2", "3", "4", "5", "6", "7", "8", "0" };
+
+    public static void Add(SceneDescription scene)
+    {
+        for (int level = 0; level < Palettes.Length; level++)
+        {
+            var p = Palettes[level];
+            scene.Add("Level" + level.ToString(CultureInfo.InvariantCulture) + "_Color").With<LevelColor>(c => Fill(c, level, p));
+        }
+    }
+
+    private static void Fill(ComponentDescription c, int level, Palette p)
+    {
+        c.Set(nameof(LevelColor.m_Level), level);
+        // Ground layers: lit at the top of the screen, a little darker towards the bottom; ambient is the shade.
+        foreach (var layer in TerrainLayers)
+        {
+            c.Set("m_TerrainLightColor" + layer, p.Ground).Set("m_TerrainAmbientColor" + layer, p.Shade)
+                .Set("m_TerrainLightColorBottom" + layer, Mix(p.Ground, p.Shade, 0.25f))
+                .Set("m_TerrainAmbientColorBottom" + layer, Mix(p.Shade, Black, 0.2f));
+        }
+        c.Set(nameof(LevelColor.m_TerrainAmbientOcclusion), Mix(p.Shade, Black, 0.5f));
+        c.Set(nameof(LevelColor.m_Ambient), Mix(p.SkyLow, White, 0.5f));
+        c.Set(nameof(LevelColor.m_LinesColor), p.Lines).Set(nameof(LevelColor.m_LinesColorBottom), Mix(p.Lines, p.Water, 0.3f));
+        c.Set(nameof(LevelColor.m_GUIColor), p.Stars ? White : Black);
+
+        // Sky from the horizon (bottom) to the zenith (top).
+        c.Set(nameof(LevelColor.m_SkyColorBottomBorder), p.SkyLow).Set(nameof(LevelColor.m_SkyColorBottomEdge), p.SkyLow)
+            .Set(nameof(LevelColor.m_SkyColorBottom), p.SkyLow).Set(nameof(LevelColor.m_SkyColorTop), p.SkyHigh)
+            .Set(nameof(LevelColor.m_SkyColorTopEdge), p.SkyHigh).Set(nameof(LevelColor.m_SkyColorTopBorder), p.SkyHigh)
+            .Set(nameof(LevelColor.m_bRenderStars), p.Stars);
+
+        // Water deepens towards the bottom of the screen; flow lines are a light version of it.
+        var deep = Mix(p.Water, Black, 0.3f);
+        c.Set(nameof(LevelColor.m_WaterColorTopBorder), p.Water).Set(nameof(LevelColor.m_WaterColorTopEdge), p.Water)
+            .Set(nameof(LevelColor.m_WaterColorTop), p.Water).Set(nameof(LevelColor.m_WaterColorBottom), deep)
+            .Set(nameof(LevelColor.m_WaterColorBottomEdge), deep).Set(nameof(LevelColor.m_WaterColorBottomBorder), deep)
+            .Set(nameof(LevelColor.m_WaterHighlightColor), Mix(p.Water, White, 0.6f))
+            .Set(nameof(LevelColor.m_WaterSplashColor), Mix(p.Water, White, 0.8f))
+            .Set(nameof(LevelColor.m_WaterBorderColor), Mix(p.Water, p.Ground, 0.5f))
+            .Set(nameof(LevelColor.m_WaterBorderColor2), Mix(p.Water, p.Shade, 0.5f))
+            .Set(nameof(LevelColor.m_WaterAmbientOcclusion), Mix(deep, Black, 0.4f))
+            .Set(nameof(LevelColor.m_WaterLinesAmbientOcclusion), Mix(p.Lines, deep, 0.6f))
+            .Set(nameof(LevelColor.m_WaterAmbientOcclusionHighlight), Mix(p.Water, White, 0.3f));
+        var linesLow = Mix(p.Lines, p.Water, 0.4f);
+        c.Set(nameof(LevelColor.m_WaterLinesColorTopBorder), p.Lines).Set(nameof(LevelColor.m_WaterLinesColorTopEdge), p.Lines)
+            .Set(nameof(LevelColor.m_WaterLinesColorTop), p.Lines).Set(nameof(LevelColor.m_WaterLinesColorBottom), linesLow)
+            .Set(nameof(LevelColor.m_WaterLinesColorBottomEdge), linesLow).Set(nameof(LevelColor.m_WaterLinesColorBottomBorder), linesLow)
+            .Set(nameof(LevelColor.m_WaterLinesHighlightColor), White);
+
+        // Scenery gradients from the ground colours, so trees, walls and bushes sit in the level's light.
+        foreach (var part in new[] { "Trees4", "Trees4Trunk", "Wall1", "Wall2", "Wall3", "Wall4", "Wall5", "Bush", "Apple", "WaterPlane", "Mast" })
+        {
+            var (top, bottom) = part switch
+            {
+                "Trees4" or "Bush" => (Mix(p.Ground, p.Shade, 0.4f), p.Shade),
+                "Trees4Trunk" or "Mast" => (Rgb(0x6B4E34), Rgb(0x3E2C1E)),
+                "Apple" => (Rgb(0xD8463A), Rgb(0x8E2A24)),
+                "WaterPlane" => (p.Water, deep),
+                _ => (Mix(p.Ground, White, 0.6f), Mix(p.Shade, White, 0.3f)),
+            };
+            c.Set("m_" + part + "ColorXMin", bottom).Set("m_" + part + "ColorX", top).Set("m_" + part + "ColorY", Mix(top, bottom, 0.5f));
+        }
+        c.Set(nameof(LevelColor.m_WaterFoamColor), Mix(p.Water, White, 0.85f));
+        c.Set(nameof(LevelColor.m_FlowerColor), Rgb(0xF4E04A)).Set(nameof(LevelColor.m_FlowerColor2), Rgb(0xF0F0F0));
+
+        // The preset's water tuning replaces the manager's when the level applies, so every preset carries the
+        // water's playable values.
+        c.Set(nameof(LevelColor.m_WaterAcceleration), WaterContent.Acceleration)
+            .Set(nameof(LevelColor.m_TerrainSpeedMin), 1f).Set(nameof(LevelColor.m_TerrainSpeedMax), 1.5f).Set(nameof(LevelColor.m_TerrainSpeedMul), 1f)
+            .Set(nameof(LevelColor.m_TerrainNormalMin), 0f).Set(nameof(LevelColor.m_TerrainNormalMax), 0.5f)
+            .Set(nameof(LevelColor.m_SplashInAirThreshold), 0.005f).Set(nameof(LevelColor.m_WaterLinesDiv), 3f)
+            .Set(nameof(LevelColor.m_LinesSizeVeloLengthMin), 1f).Set(nameof(LevelColor.m_LinesSizeVeloLengthMax), 2f);
+    }
+
+    private static readonly Color Black = new(0f, 0f, 0f, 1f), White = new(1f, 1f, 1f, 1f);
+
+    private static Color Mix(Color a, Color b, float t) => Color.Lerp(a, b, t);
+}
