@@ -29,8 +29,11 @@ public static class CourseMarkers
 
     public static Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotations.Euler(CoreContent.CameraRotation));
 
-    /// <summary>Where the play camera stands to see, at its centre, the ground of the view at (plane X, plane Z).</summary>
-    public static Vector3 CameraFor(Vector3 groundPoint) => groundPoint - Forward * CoreContent.CameraDistance;
+    /// <summary>
+    /// Where the play camera stands to see, at its centre, the ground of the view at (plane X, plane Z): as far back
+    /// as the rig starts, so the whole view sees the ground until the distance lock pulls it in.
+    /// </summary>
+    public static Vector3 CameraFor(Vector3 groundPoint) => groundPoint - Forward * CoreContent.StartDistance;
 
     /// <summary>The tutorial view: the first help line's start cell at the centre.</summary>
     public static Vector3 TutorialCamera
