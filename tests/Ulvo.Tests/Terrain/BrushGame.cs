@@ -23,12 +23,15 @@ public sealed class BrushGame : IDisposable
     public string DataDir => m_Dir.Path;
 
     /// <summary>One terrain object (four pages, tiles 0 and 1 on both axes) at the origin in stage 1, unless others are given.</summary>
-    public BrushGame(params (Vector3 position, int stage)[] terrains)
+    public BrushGame(params (Vector3 position, int stage)[] terrains) : this(new HeadlessBackend(1280, 720), null, terrains) { }
+
+    /// <summary>The same on the given back end, with what <paramref name="add"/> adds to the scene.</summary>
+    public BrushGame(IBackend backend, Action<Scene>? add, params (Vector3 position, int stage)[] terrains)
     {
         if (terrains.Length == 0) terrains = new[] { (Vector3.Zero, 1) };
         DebugLog.EchoToConsole = false;
-        Host = new GameHost(new HeadlessBackend(1280, 720), m_Dir.Path);
-        RegisterScene(terrains);
+        Host = new GameHost(backend, m_Dir.Path);
+        RegisterScene(terrains, add);
         Host.LoadScene(Program.GameSceneName);
         Host.Step();
         M = Host.Scene.FindAllOfType<Manager>().Single();
