@@ -30,8 +30,7 @@ public partial class Manager
     public void SaveGame()
     {
         CallTrace.Mark();
-        SetResumeKeys(false);
-        SaveSettingsStore();
+        SaveSettingsStore(resumable: false);
 
         bool complete = SaveEditedPages();
         complete &= SaveQuickSaveFile(WaterFileName, SaveWater);
@@ -53,8 +52,7 @@ public partial class Manager
 
         // A save made while the end scene runs is kept, but the next start begins afresh.
         if (!complete) DebugLog.LogError("The quick-save is incomplete; the next start begins afresh.");
-        SetResumeKeys(complete && !m_bEndScene);
-        SaveSettingsStore();
+        SaveSettingsStore(resumable: complete && !m_bEndScene);
     }
 
     /// <summary>Restores the quick-save; the edited terrain pages read their own files when they load.</summary>
@@ -170,9 +168,14 @@ public partial class Manager
         Settings.SetInt("ResumeGame2", resumable ? 1 : 0);
     }
 
-    private static void SaveSettingsStore()
+    /// <summary>
+    /// Sets the resume keys and saves the store. The keys are set only once the write is under way, so a save that
+    /// stops before it leaves them as the last complete save left them, also in memory.
+    /// </summary>
+    private static void SaveSettingsStore(bool resumable)
     {
         s_BeforeQuickSaveWrite?.Invoke(Settings.FileName);
+        SetResumeKeys(resumable);
         Settings.Save();
     }
 

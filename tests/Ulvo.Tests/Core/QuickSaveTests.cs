@@ -19,6 +19,8 @@ public sealed class QuickSaveTests : IDisposable
     private SavedState PlayAndQuit(Vector3 view, int level)
     {
         using var game = new QuickSaveGame(m_Dir.Path);
+        // Every stage counts as saved already, so the zoning's save at a new best stage does not add a second save.
+        Settings.SetInt("QuickSafe", 18);
         game.PlayAndEdit(view);
         game.PourWater(view, 12);
         game.M.m_CurrentStage = 2;
