@@ -13,7 +13,7 @@ public class FrameLoopBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        m_DataDir = Path.Join(Path.GetTempPath(), "ulvo-bench-" + Guid.NewGuid().ToString("N"));
+        m_DataDir = BenchFolder.Create();
         DebugLog.EchoToConsole = false;
         m_Host = new GameHost(new HeadlessBackend(1280, 720), m_DataDir);
         m_Host.LoadScene(Ulvo.Program.GameSceneName);
@@ -27,6 +27,6 @@ public class FrameLoopBenchmark
     public void Cleanup()
     {
         m_Host?.Dispose();
-        Directory.Delete(m_DataDir, true);
+        BenchFolder.Remove(m_DataDir);
     }
 }

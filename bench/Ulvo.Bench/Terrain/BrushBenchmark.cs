@@ -25,7 +25,7 @@ public class BrushBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        m_DataDir = Path.Join(Path.GetTempPath(), "ulvo-bench-" + Guid.NewGuid().ToString("N"));
+        m_DataDir = BenchFolder.Create();
         DebugLog.EchoToConsole = false;
         m_Host = new GameHost(new HeadlessBackend(1280, 720), m_DataDir);
         m_Host.LoadScene(Ulvo.Program.GameSceneName);
@@ -66,6 +66,6 @@ public class BrushBenchmark
     public void Cleanup()
     {
         m_Host.Dispose();
-        try { Directory.Delete(m_DataDir, true); } catch (IOException) { }
+        BenchFolder.Remove(m_DataDir);
     }
 }

@@ -20,8 +20,7 @@ public class TerrainBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        m_Dir = Path.Join(Path.GetTempPath(), "ulvo-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(m_Dir);
+        m_Dir = BenchFolder.Create();
         DebugLog.EchoToConsole = false;
         m_Host = new GameHost(new HeadlessBackend(1280, 720), m_Dir);
         SceneManager.RegisterBuilder("TerrainBench", () =>
@@ -58,7 +57,7 @@ public class TerrainBenchmarks
     public void Cleanup()
     {
         m_Host.Dispose();
-        try { Directory.Delete(m_Dir, true); } catch (IOException) { }
+        BenchFolder.Remove(m_Dir);
     }
 
     [Benchmark]

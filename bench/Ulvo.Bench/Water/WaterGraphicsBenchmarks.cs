@@ -21,8 +21,7 @@ public class WaterGraphicsBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        m_Dir = Path.Join(Path.GetTempPath(), "ulvo-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(m_Dir);
+        m_Dir = BenchFolder.Create();
         DebugLog.EchoToConsole = false;
         m_Host = new GameHost(new HeadlessBackend(1280, 720), m_Dir);
         GameRandom.InitState(7);
@@ -92,7 +91,7 @@ public class WaterGraphicsBenchmarks
     public void Cleanup()
     {
         m_Host.Dispose();
-        try { Directory.Delete(m_Dir, true); } catch (IOException) { }
+        BenchFolder.Remove(m_Dir);
     }
 
     /// <summary>One frame of the water graphics writers.</summary>

@@ -19,8 +19,7 @@ public class WaterStepBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        m_Dir = Path.Join(Path.GetTempPath(), "ulvo-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(m_Dir);
+        m_Dir = BenchFolder.Create();
         DebugLog.EchoToConsole = false;
         m_Host = new GameHost(new HeadlessBackend(1280, 720), m_Dir);
         SceneManager.RegisterBuilder("WaterBench", () =>
@@ -115,7 +114,7 @@ public class WaterStepBenchmarks
     public void Cleanup()
     {
         m_Host.Dispose();
-        try { Directory.Delete(m_Dir, true); } catch (IOException) { }
+        BenchFolder.Remove(m_Dir);
     }
 
     /// <summary>One frame's water: the springs, then the step.</summary>
