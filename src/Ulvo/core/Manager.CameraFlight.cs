@@ -182,6 +182,7 @@ public partial class Manager
         m_LevelProc = 0f;
         m_CurAnimationKey = 99f;
         m_bAnimationToNextLevel = false;
+        m_bIntroFreezePages = false;
         LevelChanged(false);
         if (m_bAnimationShowGui)
         {

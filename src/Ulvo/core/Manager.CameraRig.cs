@@ -18,6 +18,9 @@ public partial class Manager
     /// <summary>How far behind a point <see cref="CameraToPosition"/> places the rig.</summary>
     public const float CameraToPositionDistance = 100f;
 
+    /// <summary>How far back along the view the glide's ray starts from the water page, to be above any ground there.</summary>
+    public const float WaterGlideRayBack = 5000f;
+
     public SceneObject m_Camera = null!, m_CameraAC = null!, m_CameraWater = null!, m_CameraWaterLine = null!;
     public Camera m_CameraObj = null!, m_CameraObjectAC = null!, m_CameraObjectWater = null!, m_CameraObjectWaterLine = null!;
 
@@ -215,6 +218,42 @@ public partial class Manager
         DebugLog.Log("Camera to position: " + p.X.ToString(CultureInfo.InvariantCulture) + " "
             + p.Y.ToString(CultureInfo.InvariantCulture) + " " + p.Z.ToString(CultureInfo.InvariantCulture));
         SetRigPosition(p);
+    }
+
+    /// <summary>
+    /// Starts the glide to the water page nearest the ground the distance lock stands off from: the rig will stand
+    /// at the lock's distance in front of the terrain seen through the screen centre above that page. Nothing
+    /// happens before the lock has found ground, while a glide runs, or when no page holds water.
+    /// </summary>
+    public void MoveCameraToClosestWater()
+    {
+        CallTrace.Mark();
+        if (!m_bCameraHitGround || m_bMoveCameraToWater) return;
+        var nearest = NearestPageWithWater(m_CameraHitGroundPos);
+        if (nearest == null) return;
+
+        var forward = m_Camera.transform.forward;
+        var ray = ScreenRay(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
+        ray.origin = nearest.m_PositionC - WaterGlideRayBack * forward;
+        if (!PickTerrainSimplified(ray, out var hit, out _)) return;
+        m_MoveCameraToWaterPos = hit - forward * m_CameraDistance;
+        m_bMoveCameraToWater = true;
+    }
+
+    /// <summary>Of the water map's pages that hold a particle, the one whose centre is nearest to <paramref name="point"/>.</summary>
+    private ParticlePage? NearestPageWithWater(Vector3 point)
+    {
+        ParticlePage? nearest = null;
+        float best = float.MaxValue;
+        foreach (var page in m_WaterParticlesOffscreenMap)
+        {
+            if (page.m_Particles is not { Count: > 0 }) continue;
+            float d = Vector3.DistanceSquared(page.m_PositionC, point);
+            if (d >= best) continue;
+            best = d;
+            nearest = page;
+        }
+        return nearest;
     }
 
     /// <summary>Gives all four rig objects the same world position.</summary>

@@ -141,6 +141,7 @@ public class CameraFlightTests
         Assert.True(m.m_bProcIntro);
         Assert.Equal(m.m_AnimationTimer / Duration, m.m_LevelProc, 5);
         var progress = new List<float> { m.m_LevelProc };
+        m.m_bIntroFreezePages = true;
         List<string> lastFrame = new();
         while (m.m_bAnimationToNextLevel && progress.Count < 1000)
         {
@@ -155,6 +156,7 @@ public class CameraFlightTests
         Assert.InRange(progress.Count, 250, 300);
 
         Assert.Equal((1, 0f, 99f), (m.m_Level, m.m_LevelProc, m.m_CurAnimationKey));
+        Assert.False(m.m_bIntroFreezePages);
         Assert.Contains("AnimationFinished", lastFrame);
         Assert.Contains("LevelChanged", lastFrame);
         AssertNear(Along(300f) + Offset(m), m.m_Camera.transform.position, 0.5f);

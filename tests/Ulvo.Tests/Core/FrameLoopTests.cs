@@ -192,6 +192,22 @@ public class FrameLoopTests : IDisposable
     }
 
     [Fact]
+    public void The_glide_covers_a_tenth_of_the_way_per_frame_then_snaps_onto_its_goal()
+    {
+        var start = M.m_Camera.transform.position;
+        var goal = start + new Vector3(300f, 0f, -400f);
+        M.m_MoveCameraToWaterPos = goal;
+        M.m_bMoveCameraToWater = true;
+
+        m_Game.Step();
+        Assert.Equal(450f, Vector3.Distance(M.m_Camera.transform.position, goal), 1);
+        for (int frame = 0; frame < 200 && M.m_bMoveCameraToWater; frame++) m_Game.Step();
+        Assert.False(M.m_bMoveCameraToWater);
+        Assert.Equal(goal, M.m_Camera.transform.position);
+        Assert.Equal(goal, M.m_CameraWater.transform.position);
+    }
+
+    [Fact]
     public void Turning_the_screen_relayouts_and_recomputes_the_measures_in_that_frame()
     {
         Assert.False(M.m_bPortrait);
