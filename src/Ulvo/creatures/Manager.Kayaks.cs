@@ -13,6 +13,9 @@ public partial class Manager
     public List<SceneObject> m_KayakGOs = new();
     public SceneObject[] m_KayakBtnsReverseTime = Array.Empty<SceneObject>();
 
+    /// <summary>The kayak component of each object of <see cref="m_KayakGOs"/>, index for index; the creature set-up fills it.</summary>
+    internal List<Kayak> m_Kayak = new();
+
     /// <summary>Writes the kayaks and the dam water to "/kayaks.txt".</summary>
     public void SaveKayaks() => CallTrace.Mark();
 

@@ -7,6 +7,9 @@ namespace Ulvo;
 // loop; each is filled in when its topic is built.
 public partial class Manager
 {
+    /// <summary>The flock's components; the creature set-up fills it.</summary>
+    internal List<Sheep> m_Sheep = new();
+
     /// <summary>Moves the flock.</summary>
     public void UpdateSheep() => CallTrace.Mark();
 
