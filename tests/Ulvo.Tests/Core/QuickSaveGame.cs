@@ -86,4 +86,22 @@ public sealed record SavedState(Vector3 Camera, Vector3 Euler, int Stage, int Le
         m.m_WaterParticlesOffscreenMap.Cast<ParticlePage>().Where(p => p.m_Particles != null)
             .Select(p => (p.m_X, p.m_Y, p.m_bActive, p.m_GateCounts?.ToArray(), p.m_Particles!.Select(q => q.m_Position).ToArray()))
             .ToArray());
+
+    /// <summary>Asserts that a resumed run found this state again, particle for particle.</summary>
+    public void AssertRestoredAs(SavedState actual)
+    {
+        Assert.Equal(Camera, actual.Camera);
+        Assert.Equal(Euler, actual.Euler);
+        Assert.Equal((Stage, Level, LevelProc, PrevLevel, PrevLevelProc),
+            (actual.Stage, actual.Level, actual.LevelProc, actual.PrevLevel, actual.PrevLevelProc));
+        Assert.Equal(Heights, actual.Heights);
+        Assert.Equal(Water.Length, actual.Water.Length);
+        for (int i = 0; i < Water.Length; i++)
+        {
+            var (e, a) = (Water[i], actual.Water[i]);
+            Assert.Equal((e.x, e.y, e.active), (a.x, a.y, a.active));
+            Assert.Equal(e.gates, a.gates);
+            Assert.Equal(e.particles, a.particles);
+        }
+    }
 }

@@ -35,23 +35,6 @@ public sealed class QuickSaveTests : IDisposable
         return state;
     }
 
-    private static void AssertSame(SavedState expected, SavedState actual)
-    {
-        Assert.Equal(expected.Camera, actual.Camera);
-        Assert.Equal(expected.Euler, actual.Euler);
-        Assert.Equal((expected.Stage, expected.Level, expected.LevelProc, expected.PrevLevel, expected.PrevLevelProc),
-            (actual.Stage, actual.Level, actual.LevelProc, actual.PrevLevel, actual.PrevLevelProc));
-        Assert.Equal(expected.Heights, actual.Heights);
-        Assert.Equal(expected.Water.Length, actual.Water.Length);
-        for (int i = 0; i < expected.Water.Length; i++)
-        {
-            var (e, a) = (expected.Water[i], actual.Water[i]);
-            Assert.Equal((e.x, e.y, e.active), (a.x, a.y, a.active));
-            Assert.Equal(e.gates, a.gates);
-            Assert.Equal(e.particles, a.particles);
-        }
-    }
-
     [Fact]
     public void QuittingAndStartingAgainBringsTheRunBack()
     {
@@ -60,7 +43,7 @@ public sealed class QuickSaveTests : IDisposable
 
         var resumed = ResumeBeforeAnyFrame();
         Assert.True(resumed.intro);
-        AssertSame(saved, resumed.state);
+        saved.AssertRestoredAs(resumed.state);
         Assert.True(resumed.hits.All(h => h));
     }
 
@@ -122,7 +105,7 @@ public sealed class QuickSaveTests : IDisposable
         if (cut == 0)
         {
             Assert.True(next.intro);
-            AssertSame(first, next.state);
+            first.AssertRestoredAs(next.state);
         }
         else
         {
