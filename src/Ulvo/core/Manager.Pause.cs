@@ -11,42 +11,39 @@ public partial class Manager
     {
         CallTrace.Mark();
         float speed = bPause ? 0f : 1f;
-        foreach (var kayak in m_Kayak)
+        foreach (var figure in AnimatedFigures())
         {
-            SetAnimationSpeed(kayak.m_KayakPaddlingFast, speed);
-            SetAnimationSpeed(kayak.m_CharacterComplaining, speed);
+            // The figure's animation player may sit on the figure or on one of its children.
+            var animator = figure?.GetComponentInChildren<Animator>();
+            if (animator != null) animator.speed = speed;
         }
-        SetAnimationSpeed(m_Fire1, speed);
-        SetAnimationSpeed(m_Fire2, speed);
-        SetAnimationSpeed(m_Character1ComingOut, speed);
-        SetAnimationSpeed(m_Character2ComingOut, speed);
-        SetAnimationSpeed(m_Character3ComingOut, speed);
-        SetAnimationSpeed(m_Character1Waving, speed);
-        SetAnimationSpeed(m_Character2Waving, speed);
-        SetAnimationSpeed(m_Character3Waving, speed);
-        foreach (var sheep in m_Sheep)
-        {
-            SetAnimationSpeed(sheep.m_Eating1, speed);
-            SetAnimationSpeed(sheep.m_Eating2, speed);
-            SetAnimationSpeed(sheep.m_Looking1, speed);
-            SetAnimationSpeed(sheep.m_Looking2, speed);
-            SetAnimationSpeed(sheep.m_Walking, speed);
-            SetAnimationSpeed(sheep.m_Running, speed);
-        }
-        SetAnimationSpeed(m_VineyardWalkingBagEmpty, speed);
-        SetAnimationSpeed(m_VineyardWalkingBagFull, speed);
-        SetAnimationSpeed(m_VineyardCollectingEmpty, speed);
-        SetAnimationSpeed(m_VineyardCollectingFull, speed);
-        SetAnimationSpeed(m_KidPlaying, speed);
-        SetAnimationSpeed(m_KidPlaying_3, speed);
-        SetAnimationSpeed(m_KidPlaying_4, speed);
-        SetAnimationSpeed(m_Bicycle1, speed);
     }
 
-    /// <summary>The figure's animation player may sit on the figure or on one of its children.</summary>
-    private static void SetAnimationSpeed(SceneObject? figure, float speed)
+    /// <summary>Every character figure with an animation of its own; figures the scene lacks come as null.</summary>
+    private IEnumerable<SceneObject?> AnimatedFigures()
     {
-        var animator = figure?.GetComponentInChildren<Animator>();
-        if (animator != null) animator.speed = speed;
+        foreach (var kayak in m_Kayak)
+        {
+            yield return kayak.m_KayakPaddlingFast;
+            yield return kayak.m_CharacterComplaining;
+        }
+        SceneObject?[] fireAndCampers =
+        {
+            m_Fire1, m_Fire2,
+            m_Character1ComingOut, m_Character2ComingOut, m_Character3ComingOut,
+            m_Character1Waving, m_Character2Waving, m_Character3Waving,
+        };
+        foreach (var figure in fireAndCampers) yield return figure;
+        foreach (var sheep in m_Sheep)
+        {
+            SceneObject?[] actions = { sheep.m_Eating1, sheep.m_Eating2, sheep.m_Looking1, sheep.m_Looking2, sheep.m_Walking, sheep.m_Running };
+            foreach (var figure in actions) yield return figure;
+        }
+        SceneObject?[] workersKidsAndCyclist =
+        {
+            m_VineyardWalkingBagEmpty, m_VineyardWalkingBagFull, m_VineyardCollectingEmpty, m_VineyardCollectingFull,
+            m_KidPlaying, m_KidPlaying_3, m_KidPlaying_4, m_Bicycle1,
+        };
+        foreach (var figure in workersKidsAndCyclist) yield return figure;
     }
 }
