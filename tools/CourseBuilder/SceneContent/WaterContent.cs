@@ -107,6 +107,13 @@ public static class WaterContent
         m.Set(nameof(Manager.m_WaterDropVeloLenMin), 0.05f).Set(nameof(Manager.m_WaterDropVeloLenMax), 0.5f)
             .Set(nameof(Manager.m_WaterParticlesCellClipVelo), 0.15f);
 
+        // Particles keep about the push radius (6) apart, so drops and lakes this wide run together into one
+        // body of water; streaks this wide stay visible at the play zoom.
+        // A wider white core makes each drop a firmer blob.
+        m.Set(nameof(Manager.m_WaterDropSizeOut), 4.5f).Set(nameof(Manager.m_WaterDropSizeLakeOut), 6f)
+            .Set(nameof(Manager.m_WaterTexSizeWhite), 24)
+            .Set(nameof(Manager.m_LinesSizeVeloLengthWidth), 0.8f);
+
         // Splashes: a few small sprites per burst that swell and shrink within a second and fall back.
         m.Set(nameof(Manager.m_ParticleTestSourceTimeWaitMin), 60f).Set(nameof(Manager.m_ParticleTestSourceTimeWaitMax), 150f)
             .Set(nameof(Manager.m_ParticleTestSourceTimeWaitMin3), 60f).Set(nameof(Manager.m_ParticleTestSourceTimeWaitMax3), 150f)
@@ -119,7 +126,7 @@ public static class WaterContent
         {
             m.Set("m_ParticleDurationShowMin" + kind, 5).Set("m_ParticleDurationShowMax" + kind, 10)
                 .Set("m_ParticleDurationHideMin" + kind, 10).Set("m_ParticleDurationHideMax" + kind, 20)
-                .Set("m_ParticleSizeMin" + kind, 0.4f).Set("m_ParticleSizeMax" + kind, 0.9f)
+                .Set("m_ParticleSizeMin" + kind, 1f).Set("m_ParticleSizeMax" + kind, 2f)
                 .Set("m_ParticleSizeScaleMiddleMin" + kind, 1.3f).Set("m_ParticleSizeScaleMiddleMax" + kind, 1.6f)
                 .Set("m_ParticleSizeScaleEndMin" + kind, 0f).Set("m_ParticleSizeScaleEndMax" + kind, 0f)
                 .Set("m_ParticleGravity" + kind, -0.05f)
