@@ -5,8 +5,8 @@ using Ulvo.Tests.Support;
 namespace Ulvo.Tests.Course;
 
 /// <summary>
-/// The tutorial's spring on the default course, in a window: its water reaches the screen through the composite
-/// in the level's water colours, and there is more of it later than early on. The two screenshots stay in the
+/// The tutorial's spring on the default course, in a window: its water (streaks, drops and a lake) reaches the
+/// screen through the composite in the level's water colours, and there is more of it later than early on. The two screenshots stay in the
 /// test output ("screenshots/water") to be looked at.
 /// </summary>
 public class CourseWaterWindowTests
@@ -34,6 +34,11 @@ public class CourseWaterWindowTests
         host.Step(early);
         for (int i = 0; i < 240; i++) host.Step();
         host.Step(late);
+        // What the late picture shows: streaks, drops still running and water resting in a lake.
+        var shown = m.m_WaterTrisNearestVertices;
+        Assert.True(m.m_CurrentVertex > 0, "no streaks");
+        Assert.Contains(shown, p => p.m_TimerInLake < m.m_FormingDropDuration);
+        Assert.Contains(shown, p => p.m_TimerInLake >= m.m_FormingDropDuration);
 
         // The water's own colour in this level's look (and the next one's, which the composite blends in).
         var look = m.GetLevelColor(m.m_Level)!;
