@@ -29,6 +29,9 @@ public partial class Manager
     /// <summary>A crossing pan is blocked only when it leaves the allowed side; off, every crossing is blocked.</summary>
     public bool m_bDontCrossLinesCheckDot;
 
+    /// <summary>Half-width of a segment in the boundary view.</summary>
+    public float m_DontCrossLinesWidth = 1f;
+
     /// <summary>Collects the boundary polylines the camera view may not cross.</summary>
     public void InitDontCrossLines()
     {
@@ -51,6 +54,35 @@ public partial class Manager
             marker.SetActive(false);
         }
         if (current.Count > 0) m_DontCrossLines.Add(current);
+    }
+
+    /// <summary>
+    /// The debug view of the polylines: every segment becomes a quad of the splash mesh, written from
+    /// <see cref="m_CurrentVertexParticles"/> on, as long as its four vertices fit. Its width runs across the
+    /// segment's direction on the screen, built from the camera's up and the world's x axis.
+    /// </summary>
+    public void UpdateDontCrossLines()
+    {
+        CallTrace.Mark();
+        if (m_ParticlesMesh is not { } mesh) return;
+        var vertices = mesh.vertices;
+        var up = m_CameraObj.transform.up;
+        foreach (var line in m_DontCrossLines)
+        for (int k = 0; k + 1 < line.Count; k++)
+        {
+            int n = m_CurrentVertexParticles;
+            if (n + 4 > vertices.Length) return;
+            Vector3 p = line[k].transform.position, q = line[k + 1].transform.position;
+            var d = WorldToScreen(q) - WorldToScreen(p);
+            float length = d.Length();
+            d = length > MinDirectionLength ? d / length : Vector3.Zero;
+            var side = (up * d.X - Vector3.UnitX * d.Y) * m_DontCrossLinesWidth;
+            vertices[n] = p + side;
+            vertices[n + 1] = p - side;
+            vertices[n + 2] = q + side;
+            vertices[n + 3] = q - side;
+            m_CurrentVertexParticles = n + 4;
+        }
     }
 
     private Vector3 LookPoint => m_Camera.transform.position + m_Camera.transform.forward * LookPointDistance;

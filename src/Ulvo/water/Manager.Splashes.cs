@@ -81,6 +81,14 @@ public partial class Manager
         UpdateSplashSources(SplashBudget());
         int n = WriteSplashParticles();
         if (m_ParticlesMesh is not { } mesh) return;
+        if (m_bShowDontCrossLines)
+        {
+            // The boundary view goes after this frame's sprites and counts with them, so the zeroing below
+            // leaves it standing and clears it once the view is off.
+            m_CurrentVertexParticles = n;
+            UpdateDontCrossLines();
+            n = m_CurrentVertexParticles;
+        }
         // Quads left over from the last frame collapse, so they draw nothing.
         if (m_LastNrVerticesParticles > n) Array.Clear(mesh.vertices, n, m_LastNrVerticesParticles - n);
         int changed = Math.Max(n, m_LastNrVerticesParticles);

@@ -39,6 +39,29 @@ public sealed class CourseStartTests : IClassFixture<CourseStartTests.BuiltCorne
         Assert.Empty(SceneValidator.FindMissing(Manager, course: true));
     }
 
+    /// <summary>
+    /// The water reaches the screen only through the composite: the main camera leaves out the water layers and
+    /// blits through the manager's own composite material, after the auxiliary cameras have drawn them.
+    /// </summary>
+    [Fact]
+    public void The_main_camera_composites_the_water_the_auxiliary_cameras_draw_first()
+    {
+        var m = Manager;
+        Assert.Same(m.m_CameraObj, Camera.main);
+        Assert.Same(m.m_CameraAddWaterMaterial, m.m_Camera.GetComponent<ImageEffect>()!.material);
+        int terrain = Ulvo.Manager.TerrainLayer, drops = Ulvo.Manager.WaterDropsLayer, lines = Ulvo.Manager.WaterLinesLayer;
+        foreach (var (camera, seen) in new[]
+        {
+            (m.m_CameraObj, new[] { terrain }),
+            (m.m_CameraObjectAC, new[] { terrain }),
+            (m.m_CameraObjectWater, new[] { terrain, drops }),
+            (m.m_CameraObjectWaterLine, new[] { terrain, lines }),
+        })
+        foreach (var layer in new[] { terrain, drops, lines })
+            Assert.True(camera.SeesLayer(layer) == seen.Contains(layer), $"{camera.gameObject.name} and layer {layer}");
+        Assert.All(new[] { m.m_CameraObjectAC, m.m_CameraObjectWater, m.m_CameraObjectWaterLine }, c => Assert.True(c.depth < m.m_CameraObj.depth));
+    }
+
     [Theory]
     [InlineData("Level7_Color")]
     [InlineData("Intro_Point2Landscape")]

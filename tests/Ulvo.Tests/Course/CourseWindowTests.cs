@@ -8,7 +8,7 @@ namespace Ulvo.Tests.Course;
 public class CourseWindowTests
 {
     /// <summary>The game's own output, where the build put the default course.</summary>
-    private static string GameResources =>
+    internal static string GameResources =>
         Path.Join(AppContext.BaseDirectory.Replace(Path.Join("tests", "Ulvo.Tests"), Path.Join("src", "Ulvo")), "Resources");
 
     /// <summary>

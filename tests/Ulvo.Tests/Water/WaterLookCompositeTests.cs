@@ -50,15 +50,17 @@ public class WaterLookCompositeTests
         Assert.False(w.M.m_CameraAddWaterMaterial.HasParameter(ShaderIds.Get("_ColorTop")));
     }
 
+    /// <summary>Each water shader is tagged so that its camera's replacement shader has a pass for it; the composite needs none.</summary>
     [Theory]
-    [InlineData("Custom/WaterDrop", "WaterDrop")]
-    [InlineData("Unlit/LinesShaderWithColorAC", "WaterLine")]
-    [InlineData("Custom/WaterSplash", "WaterLine")]
-    [InlineData("Custom/CameraAddWater", "")]
-    public void The_water_shaders_are_found_and_tagged_for_their_cameras(string name, string renderType)
+    [InlineData("Custom/WaterDrop", "WaterDrop", "Custom/TerrainBlack")]
+    [InlineData("Unlit/LinesShaderWithColorAC", "WaterLine", "Custom/TerrainBlackLine")]
+    [InlineData("Custom/WaterSplash", "WaterSplash", "Custom/TerrainBlackLine")]
+    [InlineData("Custom/CameraAddWater", "", null)]
+    public void The_water_shaders_are_found_and_tagged_for_their_cameras(string name, string renderType, string? replacement)
     {
         var shader = Shader.Find(name);
         Assert.False(shader.IsMissing);
-        Assert.Equal(renderType, shader.GetTag("RenderType"));
+        Assert.Equal(renderType, shader.GetTag(Manager.RenderTypeTag));
+        if (replacement != null) Assert.NotNull(Shader.Find(replacement).FindReplacementPass(Manager.RenderTypeTag, renderType));
     }
 }

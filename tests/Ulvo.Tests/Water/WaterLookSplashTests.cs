@@ -3,7 +3,10 @@ using Ulvo.Platform;
 
 namespace Ulvo.Tests.Water;
 
-/// <summary>Splashes: source merging, the frame-rate budget, the sprite cap and pool, and the quad buffer.</summary>
+/// <summary>
+/// Splashes: source merging, the frame-rate budget, the sprite cap and pool, and the quad buffer, which the
+/// boundary-lines view shares.
+/// </summary>
 public class WaterLookSplashTests
 {
     private static WaterFixture Flat()
@@ -108,5 +111,59 @@ public class WaterLookSplashTests
         Assert.InRange(mesh.drawCount, 0, mesh.indices.Length);
         Assert.All(mesh.indices, i => Assert.InRange(i, 0, mesh.vertices.Length - 1));
         Assert.All(mesh.indices.Take(mesh.drawCount), i => Assert.InRange(i, 0, Manager.SplashVertexBudget - 1));
+    }
+
+    /// <summary>A boundary polyline through the points, as the start-up collects it.</summary>
+    private static void AddBoundary(WaterFixture w, params Vector3[] points) =>
+        w.M.m_DontCrossLines.Add(points.Select(p =>
+        {
+            var marker = SceneManager.CreateObject("DontCrossLine");
+            marker.transform.position = p;
+            return marker;
+        }).ToList());
+
+    // The camera looks straight down with its up along +z: a segment running up the screen is widened along x.
+    [Theory]
+    [InlineData(100f, 150f, -2f, 0f)]
+    [InlineData(150f, 100f, 0f, 2f)]
+    [InlineData(100f, 100f, 0f, 0f)]
+    public void A_boundary_segment_is_drawn_as_a_quad_across_its_direction_on_the_screen(float qx, float qz, float sideX, float sideZ)
+    {
+        using var w = Flat();
+        w.M.m_DontCrossLinesWidth = 2f;
+        Vector3 p = new(100f, 0f, 100f), q = new(qx, 0f, qz), side = new(sideX, 0f, sideZ);
+        AddBoundary(w, p, q);
+        w.M.UpdateDontCrossLines();
+        Assert.Equal(4, w.M.m_CurrentVertexParticles);
+        var v = w.M.m_ParticlesMesh!.vertices;
+        Assert.All(new[] { (v[0], p + side), (v[1], p - side), (v[2], q + side), (v[3], q - side) },
+            pair => Assert.True(Vector3.Distance(pair.Item1, pair.Item2) < 1e-3f, $"{pair.Item1} is not {pair.Item2}"));
+    }
+
+    [Fact]
+    public void The_boundary_view_follows_the_sprites_stops_at_the_last_slot_and_goes_when_switched_off()
+    {
+        using var w = Flat();
+        AddBoundary(w, new(0f, 0f, 0f), new(10f, 0f, 0f), new(10f, 0f, 10f));
+        w.M.AddSplashParticle(new Vector3(50f, 0f, 50f));
+        w.M.m_bShowDontCrossLines = true;
+        w.M.UpdateParticles();
+        Assert.Equal(4 + 2 * 4, w.M.m_CurrentVertexParticles);
+        var mesh = w.M.m_ParticlesMesh!;
+        Assert.True(mesh.vertices.Skip(4).Take(8).All(v => v != Vector3.Zero), "the segments are not after the sprite");
+        Assert.Equal(3 * 6, mesh.drawCount);
+
+        w.M.m_bShowDontCrossLines = false;
+        w.M.UpdateParticles();
+        Assert.Equal(4, w.M.m_CurrentVertexParticles);
+        Assert.All(mesh.vertices.Skip(4).Take(8), v => Assert.Equal(Vector3.Zero, v));
+
+        // Only whole quads are written: both segments fit from slot 19,992 on, neither from 19,997.
+        w.M.m_CurrentVertexParticles = Manager.ParticlesMaxVertices - 8;
+        w.M.UpdateDontCrossLines();
+        Assert.Equal(Manager.ParticlesMaxVertices, w.M.m_CurrentVertexParticles);
+        w.M.m_CurrentVertexParticles = Manager.ParticlesMaxVertices - 3;
+        w.M.UpdateDontCrossLines();
+        Assert.Equal(Manager.ParticlesMaxVertices - 3, w.M.m_CurrentVertexParticles);
     }
 }

@@ -28,19 +28,31 @@ public static class CoreContent
         var forward = Vector3.Transform(Vector3.UnitZ, Rotations.Euler(CameraRotation));
         var anchor = CourseFrame.CourseToWorld(CourseFrame.TutorialAnchorCourse.X, CourseFrame.TutorialAnchorCourse.Y);
         var position = new Vector3(anchor.X, CourseFrame.TutorialAnchorHeight, anchor.Y) - forward * StartDistance;
-        foreach (var (camera, obj, name) in new[]
+        foreach (var (camera, obj, name, layers) in new[]
         {
-            (nameof(Manager.m_Camera), nameof(Manager.m_CameraObj), "MainCamera"),
-            (nameof(Manager.m_CameraAC), nameof(Manager.m_CameraObjectAC), "CameraAC"),
-            (nameof(Manager.m_CameraWater), nameof(Manager.m_CameraObjectWater), "CameraWater"),
-            (nameof(Manager.m_CameraWaterLine), nameof(Manager.m_CameraObjectWaterLine), "CameraWaterLine"),
+            (nameof(Manager.m_Camera), nameof(Manager.m_CameraObj), "MainCamera", MainCameraLayers),
+            (nameof(Manager.m_CameraAC), nameof(Manager.m_CameraObjectAC), "CameraAC", Layers(Manager.TerrainLayer)),
+            (nameof(Manager.m_CameraWater), nameof(Manager.m_CameraObjectWater), "CameraWater", WaterCameraLayers),
+            (nameof(Manager.m_CameraWaterLine), nameof(Manager.m_CameraObjectWaterLine), "CameraWaterLine", WaterLineCameraLayers),
         })
         {
             var o = scene.AddReferenced(camera, name);
             m.Set(obj, new Ref(name));
             o.Position = position;
             o.Rotation = CameraRotation;
-            o.With<Camera>(c => c.Set(nameof(Camera.orthographicSize), CameraSize));
+            bool main = name == "MainCamera";
+            o.With<Camera>(c =>
+            {
+                c.Set(nameof(Camera.orthographicSize), CameraSize).Set(nameof(Camera.cullingMask), layers);
+                // The auxiliary pictures must be finished before the main picture's composite reads them, and
+                // start empty: black is "no water" and "no occlusion" to the composite.
+                if (!main) c.Set(nameof(Camera.depth), -1f).Set(nameof(Camera.backgroundColor), new Color(0f, 0f, 0f, 0f));
+            });
+            if (main)
+            {
+                o.Tag = Camera.MainCameraTag;
+                o.With<ImageEffect>(c => c.Set(nameof(ImageEffect.material), new Asset(WaterContent.CompositeMaterial)));
+            }
         }
 
         AddLayouts(scene);
@@ -70,6 +82,18 @@ public static class CoreContent
             scene.AddReferenced("m_" + name, name).With<Text>(c => c.Set(nameof(Text.text), "")).Active = false;
         }
     }
+
+    /// <summary>
+    /// The main camera draws everything but the water, which reaches the screen only through the composite; the
+    /// water cameras draw the terrain (in black, for depth) and their own layer.
+    /// </summary>
+    public static int MainCameraLayers => ~Layers(Manager.WaterDropsLayer, Manager.WaterLinesLayer);
+
+    public static int WaterCameraLayers => Layers(Manager.TerrainLayer, Manager.WaterDropsLayer);
+
+    public static int WaterLineCameraLayers => Layers(Manager.TerrainLayer, Manager.WaterLinesLayer);
+
+    private static int Layers(params int[] layers) => layers.Aggregate(0, (mask, layer) => mask | 1 << layer);
 
     public static Vector3 CameraRotation => new(CourseFrame.PitchDegrees, CourseFrame.YawDegrees, 0f);
 

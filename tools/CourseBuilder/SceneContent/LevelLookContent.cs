@@ -68,11 +68,15 @@ public static class LevelLookContent
             .Set(nameof(LevelColor.m_SkyColorTopEdge), p.SkyHigh).Set(nameof(LevelColor.m_SkyColorTopBorder), p.SkyHigh)
             .Set(nameof(LevelColor.m_bRenderStars), p.Stars);
 
-        // Water deepens towards the bottom of the screen; flow lines are a light version of it.
+        // The colours follow the amount of water on a pixel: a dark rim where a body of water thins out, the
+        // water's own colour inside; flow lines are a light version of it. The stops place the rim in the soft
+        // edge of the drops.
         var deep = Mix(p.Water, Black, 0.3f);
         c.Set(nameof(LevelColor.m_WaterColorTopBorder), p.Water).Set(nameof(LevelColor.m_WaterColorTopEdge), p.Water)
-            .Set(nameof(LevelColor.m_WaterColorTop), p.Water).Set(nameof(LevelColor.m_WaterColorBottom), deep)
+            .Set(nameof(LevelColor.m_WaterColorTop), p.Water).Set(nameof(LevelColor.m_WaterColorBottom), Mix(p.Water, deep, 0.5f))
             .Set(nameof(LevelColor.m_WaterColorBottomEdge), deep).Set(nameof(LevelColor.m_WaterColorBottomBorder), deep)
+            .Set(nameof(LevelColor.m_WaterColorUBottomEdge), 0.2f).Set(nameof(LevelColor.m_WaterColorUBottom), 0.35f)
+            .Set(nameof(LevelColor.m_WaterColorUTop), 0.6f).Set(nameof(LevelColor.m_WaterColorUTopEdge), 0.9f)
             .Set(nameof(LevelColor.m_WaterHighlightColor), Mix(p.Water, White, 0.6f))
             .Set(nameof(LevelColor.m_WaterSplashColor), Mix(p.Water, White, 0.8f))
             .Set(nameof(LevelColor.m_WaterBorderColor), Mix(p.Water, p.Ground, 0.5f))
@@ -108,7 +112,7 @@ public static class LevelLookContent
             .Set(nameof(LevelColor.m_TerrainSpeedMin), 1f).Set(nameof(LevelColor.m_TerrainSpeedMax), 1.5f).Set(nameof(LevelColor.m_TerrainSpeedMul), 1f)
             .Set(nameof(LevelColor.m_TerrainNormalMin), 0f).Set(nameof(LevelColor.m_TerrainNormalMax), 0.5f)
             .Set(nameof(LevelColor.m_SplashInAirThreshold), 0.005f).Set(nameof(LevelColor.m_WaterLinesDiv), 3f)
-            .Set(nameof(LevelColor.m_LinesSizeVeloLengthMin), 1f).Set(nameof(LevelColor.m_LinesSizeVeloLengthMax), 2f);
+            .Set(nameof(LevelColor.m_LinesSizeVeloLengthMin), 2f).Set(nameof(LevelColor.m_LinesSizeVeloLengthMax), 5f);
     }
 
     private static readonly Color Black = new(0f, 0f, 0f, 1f), White = new(1f, 1f, 1f, 1f);

@@ -25,12 +25,19 @@ public static class WaterContent
         ("gully", 380f), ("forest", -420f), ("vineyards", 400f), ("lavender", -380f),
     };
 
+    /// <summary>
+    /// The composite the main camera's picture goes through. The scene names it twice (the manager's field and the
+    /// main camera's image effect); the resources hand out one material per name, so the colours the manager sets
+    /// reach the picture.
+    /// </summary>
+    public const string CompositeMaterial = "Custom/CameraAddWater";
+
     public static void Add(SceneDescription scene, WaterMap map)
     {
         var m = scene.Manager;
-        m.Set(nameof(Manager.m_CameraAddWaterMaterial), new Asset("Custom/CameraAddWater"));
         m.Set(nameof(Manager.m_FoamBoatMaterial), new Asset("Custom/FoamBoat"));
         AddTuning(m, map);
+        AddLook(m);
 
         int number = 0;
         AddSource(scene, number++, OnGround(CourseMarkers.HelpLinePos2 - Vector2.Normalize(new Vector2(1f, -1f)) * 20f));
@@ -83,6 +90,49 @@ public static class WaterContent
             .Set(nameof(Manager.m_DeleteBellowThreshold), CourseFrame.RampHeight(Landscape.EndZ) - 500f);
         // Pages with outflow freeze only when the half window is shorter than the full one.
         m.Set(nameof(Manager.m_TimerRecordingTimeHalf), 50);
+    }
+
+    /// <summary>
+    /// What the water looks like: its materials, and the flow-line and splash values whose defaults would show
+    /// nothing (zero speed ranges, zero phases, sprites that fall upwards).
+    /// </summary>
+    private static void AddLook(ComponentDescription m)
+    {
+        m.Set(nameof(Manager.m_CameraAddWaterMaterial), new Asset(CompositeMaterial))
+            .Set(nameof(Manager.m_TerrainShaderBlack), new Asset("Custom/WaterDrop"))
+            .Set(nameof(Manager.m_ParticlesShader), new Asset("Custom/WaterSplash"));
+
+        // Streaks lengthen from a source's trickle (0.05 a step) to a fast run (0.5); water slower than the clip
+        // speed, as in a lake, shows none.
+        m.Set(nameof(Manager.m_WaterDropVeloLenMin), 0.05f).Set(nameof(Manager.m_WaterDropVeloLenMax), 0.5f)
+            .Set(nameof(Manager.m_WaterParticlesCellClipVelo), 0.15f);
+
+        // Particles keep about the push radius (6) apart, so drops and lakes this wide run together into one
+        // body of water; streaks this wide stay visible at the play zoom.
+        // A wider white core makes each drop a firmer blob.
+        m.Set(nameof(Manager.m_WaterDropSizeOut), 4.5f).Set(nameof(Manager.m_WaterDropSizeLakeOut), 6f)
+            .Set(nameof(Manager.m_WaterTexSizeWhite), 24)
+            .Set(nameof(Manager.m_LinesSizeVeloLengthWidth), 0.8f);
+
+        // Splashes: a few small sprites per burst that swell and shrink within a second and fall back.
+        m.Set(nameof(Manager.m_ParticleTestSourceTimeWaitMin), 60f).Set(nameof(Manager.m_ParticleTestSourceTimeWaitMax), 150f)
+            .Set(nameof(Manager.m_ParticleTestSourceTimeWaitMin3), 60f).Set(nameof(Manager.m_ParticleTestSourceTimeWaitMax3), 150f)
+            .Set(nameof(Manager.m_ParticleTestSourceTimeWaitMin4), 80f).Set(nameof(Manager.m_ParticleTestSourceTimeWaitMax4), 160f)
+            .Set(nameof(Manager.m_ParticleTestSourceTimeWaitMin2), 100f).Set(nameof(Manager.m_ParticleTestSourceTimeWaitMax2), 200f)
+            .Set(nameof(Manager.m_NrParticleSplashesToCreate), 2).Set(nameof(Manager.m_NrParticleSplashesToCreate3), 2)
+            .Set(nameof(Manager.m_NrParticleSplashesToCreate4), 2)
+            .Set(nameof(Manager.m_ParticleMaxIter), 30);
+        foreach (var kind in new[] { "", "3", "4" })
+        {
+            m.Set("m_ParticleDurationShowMin" + kind, 5).Set("m_ParticleDurationShowMax" + kind, 10)
+                .Set("m_ParticleDurationHideMin" + kind, 10).Set("m_ParticleDurationHideMax" + kind, 20)
+                .Set("m_ParticleSizeMin" + kind, 1f).Set("m_ParticleSizeMax" + kind, 2f)
+                .Set("m_ParticleSizeScaleMiddleMin" + kind, 1.3f).Set("m_ParticleSizeScaleMiddleMax" + kind, 1.6f)
+                .Set("m_ParticleSizeScaleEndMin" + kind, 0f).Set("m_ParticleSizeScaleEndMax" + kind, 0f)
+                .Set("m_ParticleGravity" + kind, -0.05f)
+                .Set("m_ParticleSpeedMin" + kind, 0.3f).Set("m_ParticleSpeedMax" + kind, 0.6f)
+                .Set("m_ParticleRandomOffsetX" + kind, 0.5f).Set("m_ParticleRandomOffsetZ" + kind, 0.5f);
+        }
     }
 
     private static ObjectDescription AddSource(SceneDescription scene, int number, Vector3 position, Action<ComponentDescription>? more = null)

@@ -1,5 +1,6 @@
 // The flow-line camera's replacement shader. Opaque things (the terrain) go in black and write depth; flow
-// lines (RenderType=WaterLine) blend their vertex colour over it by its alpha.
+// lines (RenderType=WaterLine) blend their vertex colour over it by its alpha, splashes (RenderType=WaterSplash)
+// their soft drops.
 
 SubShader
 Tags RenderType=Opaque
@@ -16,17 +17,20 @@ Tags RenderType=WaterLine Queue=Transparent
 Blend SrcAlpha OneMinusSrcAlpha
 ZWrite Off
 Cull Off
+Default _Color 1 1 1 1
+Default _DepthPull 0.002 0 0 0
 #vertex
-layout(location = 0) in vec3 in_Position;
-layout(location = 2) in vec4 in_Color;
-uniform mat4 ulvo_ObjectToClip;
-out vec4 v_Color;
-void main()
-{
-    v_Color = in_Color;
-    gl_Position = ulvo_ObjectToClip * vec4(in_Position, 1.0);
-}
+#include "Unlit/WaterLine.vert.glsl"
 #fragment
-in vec4 v_Color;
-out vec4 out_Color;
-void main() { out_Color = v_Color; }
+#include "Unlit/WaterLine.frag.glsl"
+
+SubShader
+Tags RenderType=WaterSplash Queue=Transparent
+Blend SrcAlpha OneMinusSrcAlpha
+ZWrite Off
+Cull Off
+Default _DepthPull 0.002 0 0 0
+#vertex
+#include "WaterSplash.vert.glsl"
+#fragment
+#include "WaterSplash.frag.glsl"
