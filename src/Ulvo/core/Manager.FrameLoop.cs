@@ -72,11 +72,7 @@ public partial class Manager
             m_ScreenOrientationChanged = false;
             ComputeFrameScreenMeasures();
         }
-        if (m_bUpdateParticlesOffscreenMap)
-        {
-            UpdateParticlesOffscreenMap();
-            m_bUpdateParticlesOffscreenMap = false;
-        }
+        if (m_bUpdateParticlesOffscreenMap && UpdateParticlesOffscreenMapInFrame()) m_bUpdateParticlesOffscreenMap = false;
         if (m_bAnimationToNextLevel) AnimationToNextLevel();
         if (!m_bIntroCompleted) CheckHits();
 

@@ -14,7 +14,8 @@ public partial class Manager
     internal bool m_bSwitchStage;
     internal bool m_bSwitchStageTimerStarted;
 
-    // The phases; exactly one is set while a switch runs. The rest phase has three steps.
+    // The phases; exactly one is set while a switch runs. The rest phase has three steps; the water map's may
+    // take several slices.
     internal bool m_bSwitchStageLoadPages, m_bSwitchStageLoadRest, m_bSwitchStageLoadObjects;
     internal int m_SwitchStageRestStep;
 
@@ -52,6 +53,8 @@ public partial class Manager
         m_bSwitchShowUI = false;
         m_SwitchPageLoadPage = 0;
         m_SwitchStageRestStep = 0;
+        // The rest phase samples the whole map for the new terrain, whatever pass the frame loop had under way.
+        m_ParticlesOffscreenMapColumn = 0;
         m_CurSwitchStageElapsedMilliseconds = m_SwitchStageElapsedMillisecondsStart;
         m_TimerSwitchStage_1 = m_TimerSwitchStage_2 = m_TimerSwitchStage_3 = m_TimerSwitchStage_4 = m_TimerSwitchStage_5 = 0f;
         m_SwitchNrObjectsToLoad = GetNrObjectTypesToLoad();
@@ -135,34 +138,55 @@ public partial class Manager
     }
 
     /// <summary>
-    /// Puts the objects onto the new ground, rebuilds the water map's pages and re-seats the ground followers:
-    /// each a whole pass over the world, so each is its own unit of work and the slice ends after any of them once
-    /// the budget is used. True when all three are done with budget left.
+    /// Puts the objects onto the new ground, samples the water map's pages over the new terrain and re-seats the
+    /// ground followers. The water map goes column by column under the budget; the other two are one unit each.
+    /// True when all three are done with budget left.
     /// </summary>
     private bool SeatObjectsSlice()
     {
         while (m_SwitchStageRestStep < 3)
         {
-            switch (m_SwitchStageRestStep++)
+            switch (m_SwitchStageRestStep)
             {
                 case 0: SetObjectsToTerrain(); break;
-                case 1: UpdateParticlesOffscreenMap(); break;
+                case 1:
+                    if (!UpdateParticlesOffscreenMapColumns(BudgetUsed)) return RestPhaseOutOfBudget();
+                    break;
                 default:
                     MoveGOsOutOfTerrain();
                     m_bUpdateParticlesOffscreenMap = true;
                     break;
             }
-            if (m_SwitchStageRestStep < 3 && BudgetUsed())
-            {
-                RestartBudget();
-                return false;
-            }
+            m_SwitchStageRestStep++;
+            if (m_SwitchStageRestStep < 3 && BudgetUsed()) return RestPhaseOutOfBudget();
         }
         m_bSwitchStageLoadRest = false;
         m_bSwitchStageLoadObjects = true;
-        if (!BudgetUsed()) return true;
+        return !BudgetUsed() || RestPhaseOutOfBudget();
+    }
+
+    /// <summary>Ends a slice of the rest phase; the circle stands at the pages' share until the objects fill the rest.</summary>
+    private bool RestPhaseOutOfBudget()
+    {
         RestartBudget();
+        SetShowLoadingProgress(m_SwitchMeshPagesTotalProc);
         return false;
+    }
+
+    /// <summary>
+    /// The frame loop's pass over the water map once a switch has asked for another: resumed column by column
+    /// under a budget of its own, so no frame after a switch runs the whole map. True when the pass is complete.
+    /// The start-up's first pass, which gives every page its square, runs whole.
+    /// </summary>
+    private bool UpdateParticlesOffscreenMapInFrame()
+    {
+        if (!m_bParticlePagesPositionsUpdated)
+        {
+            UpdateParticlesOffscreenMap();
+            return true;
+        }
+        double start = m_SwitchStageClock();
+        return UpdateParticlesOffscreenMapColumns(() => (long)(m_SwitchStageClock() - start) >= m_SwitchStageElapsedMillisecondsSteps);
     }
 
     /// <summary>

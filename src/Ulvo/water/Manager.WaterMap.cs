@@ -38,6 +38,12 @@ public partial class Manager
     internal bool m_bUpdateParticlesOffscreenMap = true;
     internal bool m_bParticlePagesPositionsUpdated;
 
+    /// <summary>Next column of the sliced map pass under way; 0 between passes.</summary>
+    internal int m_ParticlesOffscreenMapColumn;
+
+    /// <summary>Pages within reach of a loaded terrain collider, marked afresh by each slice of the map pass.</summary>
+    private bool[,] m_PagesInTerrainReach = new bool[0, 0];
+
     internal int m_PageNearestVisibleLeft = NoWindow, m_PageNearestVisibleRight = NoWindow,
         m_PageNearestVisibleUp = NoWindow, m_PageNearestVisibleDown = NoWindow;
 
@@ -153,6 +159,23 @@ public partial class Manager
     public void UpdateParticlesOffscreenMap()
     {
         CallTrace.Mark();
+        m_ParticlesOffscreenMapColumn = 0;
+        ContinueParticlesOffscreenMap(static () => false);
+    }
+
+    /// <summary>
+    /// The same pass in slices: goes on column by column from where the last call stopped, and stops after a
+    /// column that cast rays once <paramref name="budgetUsed"/> says so. True when the pass is complete; the next
+    /// call starts another. Giving the squares on the first call is one step of its own.
+    /// </summary>
+    public bool UpdateParticlesOffscreenMapColumns(Func<bool> budgetUsed)
+    {
+        CallTrace.Mark();
+        return ContinueParticlesOffscreenMap(budgetUsed);
+    }
+
+    private bool ContinueParticlesOffscreenMap(Func<bool> budgetUsed)
+    {
         int size = m_WaterParticlesOffscreenMapSize;
         if (!m_bParticlePagesPositionsUpdated)
         {
@@ -160,13 +183,67 @@ public partial class Manager
             for (int i = 0; i < size; i++)
             for (int j = 0; j < size; j++)
                 SetPageSquare(m_WaterParticlesOffscreenMap[i, j]);
+            if (budgetUsed()) return false;
         }
-        for (int i = 0; i < size; i++)
-        for (int j = 0; j < size; j++)
+        MarkPagesInTerrainReach();
+        while (m_ParticlesOffscreenMapColumn < size)
         {
-            var page = m_WaterParticlesOffscreenMap[i, j];
-            if (page.m_bOnTerrain && !page.m_bPositionsSet) SamplePage(page);
+            int i = m_ParticlesOffscreenMapColumn++;
+            bool sampled = false;
+            for (int j = 0; j < size; j++)
+            {
+                var page = m_WaterParticlesOffscreenMap[i, j];
+                if (!page.m_bOnTerrain || page.m_bPositionsSet) continue;
+                bool inReach = m_PagesInTerrainReach[i, j];
+                SamplePage(page, inReach);
+                sampled |= inReach;
+            }
+            // A column without rays costs little more than the look at it: only columns that cast are units of work.
+            if (sampled && m_ParticlesOffscreenMapColumn < size && budgetUsed()) return false;
         }
+        m_ParticlesOffscreenMapColumn = 0;
+        return true;
+    }
+
+    /// <summary>
+    /// Marks the pages whose sample points lie within the bounds of a collider on the terrain layer (the loaded
+    /// pages' and any other there). Only those can be hit by the downward rays; the others take the outcome of
+    /// rays that all miss without casting them. Bounds, not tiles: a page's collider reaches onto the edge of
+    /// the next tile.
+    /// </summary>
+    private void MarkPagesInTerrainReach()
+    {
+        int size = m_WaterParticlesOffscreenMapSize;
+        if (m_PagesInTerrainReach.GetLength(0) != size) m_PagesInTerrainReach = new bool[size, size];
+        else Array.Clear(m_PagesInTerrainReach);
+        var scene = SceneManager.activeScene;
+        if (scene == null) return;
+        // Widened against the rounding of the bounds' centre and extents.
+        const float margin = 1f;
+        int reachPages = 1 + (int)MathF.Ceiling(MathF.Abs(m_ShowTilesBorder) / ParticlePageSize);
+        // Bounds are clamped to the map first, so that a huge collider cannot overflow the page index.
+        var mapMin = new Vector3(PageLowX(0) - ParticlePageSize, 0f, PageLowZ(0) - ParticlePageSize);
+        var mapMax = new Vector3(PageLowX(size) + ParticlePageSize, 0f, PageLowZ(size) + ParticlePageSize);
+        foreach (var collider in scene.FindAllOfType<Collider>())
+        {
+            if (collider.gameObject.layer != TerrainLayer || !collider.enabled) continue;
+            var bounds = collider.bounds;
+            Vector3 min = Vector3.Clamp(bounds.min - new Vector3(margin), mapMin, mapMax);
+            Vector3 max = Vector3.Clamp(bounds.max + new Vector3(margin), mapMin, mapMax);
+            int c0 = Math.Max(0, ParticlePageColumn(min.X) - reachPages), c1 = Math.Min(size - 1, ParticlePageColumn(max.X) + reachPages);
+            int r0 = Math.Max(0, ParticlePageRow(min.Z) - reachPages), r1 = Math.Min(size - 1, ParticlePageRow(max.Z) + reachPages);
+            for (int i = c0; i <= c1; i++)
+            for (int j = r0; j <= r1; j++)
+                if (SampleSpanOverlaps(PageLowX(i), min.X, max.X) && SampleSpanOverlaps(PageLowZ(j), min.Z, max.Z))
+                    m_PagesInTerrainReach[i, j] = true;
+        }
+    }
+
+    /// <summary>Whether the sample points of a page starting at <paramref name="low"/> reach into [min, max] along one axis.</summary>
+    private bool SampleSpanOverlaps(float low, float min, float max)
+    {
+        float b = m_ShowTilesBorder, a = low + b, c = low + ParticlePageSize - b;
+        return MathF.Max(a, c) >= min && MathF.Min(a, c) <= max;
     }
 
     private void SetPageSquare(ParticlePage page)
@@ -199,7 +276,7 @@ public partial class Manager
     public void UpdateParticlePagePositions(int column, int row)
     {
         var page = m_WaterParticlesOffscreenMap[column, row];
-        if (page.m_bOnTerrain) SamplePage(page);
+        if (page.m_bOnTerrain) SamplePage(page, inReach: true);
     }
 
     /// <summary>Samples every page of the map.</summary>
@@ -211,15 +288,18 @@ public partial class Manager
             UpdateParticlePagePositions(i, j);
     }
 
-    /// <summary>The four inset corners on the ground by downward rays; corners the rays miss take the highest one found.</summary>
-    private void SamplePage(ParticlePage page)
+    /// <summary>
+    /// The four inset corners on the ground by downward rays; corners the rays miss take the highest one found.
+    /// Out of <paramref name="inReach"/> every ray would miss, so none is cast.
+    /// </summary>
+    private void SamplePage(ParticlePage page, bool inReach)
     {
         float b = m_ShowTilesBorder;
         float x0 = PageLowX(page.m_X), z0 = PageLowZ(page.m_Y), x1 = x0 + ParticlePageSize, z1 = z0 + ParticlePageSize;
-        page.m_PositionBL = GroundPoint(x0 + b, z0 + b);
-        page.m_PositionTL = GroundPoint(x0 + b, z1 - b);
-        page.m_PositionBR = GroundPoint(x1 - b, z0 + b);
-        page.m_PositionTR = GroundPoint(x1 - b, z1 - b);
+        page.m_PositionBL = GroundPoint(x0 + b, z0 + b, inReach);
+        page.m_PositionTL = GroundPoint(x0 + b, z1 - b, inReach);
+        page.m_PositionBR = GroundPoint(x1 - b, z0 + b, inReach);
+        page.m_PositionTR = GroundPoint(x1 - b, z1 - b, inReach);
         float highest = MathF.Max(MathF.Max(page.m_PositionBL.Y, page.m_PositionBR.Y), MathF.Max(page.m_PositionTL.Y, page.m_PositionTR.Y));
         RaiseMissedCorner(ref page.m_PositionBL, highest);
         RaiseMissedCorner(ref page.m_PositionBR, highest);
@@ -229,10 +309,10 @@ public partial class Manager
         SetMidPoints(page);
     }
 
-    private Vector3 GroundPoint(float x, float z)
+    private Vector3 GroundPoint(float x, float z, bool inReach)
     {
         var p = new Vector3(x, 0f, z);
-        p.Y = GetTerrainHeightSimplifiedTerrain(p);
+        p.Y = inReach ? GetTerrainHeightSimplifiedTerrain(p) : NoRayHeight;
         return p;
     }
 

@@ -35,6 +35,8 @@ public sealed class QuickSaveGame : IDisposable
         M.m_bIntroCompleted = true;
         M.SetRigPosition(lookAt - M.m_Camera.transform.forward * 1000f);
         Host.Step();
+        // A stage the view moved into loads over frames, and touches count only once it is done.
+        while (M.m_bSwitchStage || M.m_bUpdateParticlesOffscreenMap) Host.Step();
         for (int i = 0; i < 3; i++)
         {
             Touch(BrushGame.Inside, TouchPhase.Began);

@@ -8,13 +8,17 @@ namespace Ulvo.Tests.Course;
 
 public class CoursePanDownTests(ITestOutputHelper output)
 {
+    /// <summary>A frame at 30 frames a second.</summary>
+    private const double FrameBudgetMs = 33.0;
+
     /// <summary>The game's own output, where the build put the default course.</summary>
     private static string GameResources =>
         Path.Join(AppContext.BaseDirectory.Replace(Path.Join("tests", "Ulvo.Tests"), Path.Join("src", "Ulvo")), "Resources");
 
     /// <summary>
-    /// A scripted pan down the whole default course, headless: every stage is entered in order, and after each
-    /// switch the pages of the stage and its neighbours are the ones loaded.
+    /// A scripted pan down the whole default course, headless: every stage is entered in order, after each
+    /// switch the pages of the stage and its neighbours are the ones loaded, and no frame of a switch samples the
+    /// whole water map at once. Reports the game work of the switch frames.
     /// </summary>
     [Fact]
     public void Panning_down_the_default_course_enters_every_stage_in_order()
@@ -36,7 +40,13 @@ public class CoursePanDownTests(ITestOutputHelper output)
             Assert.Contains(stage, loaded);
             Assert.All(loaded, s => Assert.InRange(s, stage - 1, stage + 1));
         }
+        // Time depends on the machine and the build, so it is reported here and measured by the benchmarks; what
+        // is asserted is the shape of the work: the water map goes in slices on every frame of a switch.
+        Assert.Equal(0, pan.SwitchFramesWithWholeMapPass);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"stages {string.Join(' ', pan.Stages)}; {pan.LoaderFrameMs.Count} loader frames, longest {pan.LongestLoaderFrameMs:F2} ms"));
+            $"stages {string.Join(' ', pan.Stages)}; {pan.SwitchFrameMs.Count()} switch frames, longest {pan.LongestSwitchFrameMs:F2} ms"));
+        foreach (var (stage, frames) in pan.Switches)
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  to {stage}: {frames.Count} frames, longest {frames.Max():F2} ms, total {frames.Sum():F1} ms, over {FrameBudgetMs} ms: {frames.Count(ms => ms > FrameBudgetMs)}"));
     }
 }

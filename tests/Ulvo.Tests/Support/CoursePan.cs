@@ -7,7 +7,7 @@ namespace Ulvo.Tests.Support;
 /// Pans the view down a course frame by frame, as a steady drag would: each frame the rig is put over the next
 /// point of the course's centre line (plane-space X as a function of Z) and the frame runs as a drag frame, so the
 /// zoning evaluates. While a stage loads, frames run without moving, as the input does not run then. Records the
-/// stages entered, in order, and the game work of every frame that ran the loader.
+/// stages entered, in order, and the game work of every frame of each switch.
 /// </summary>
 public sealed class CoursePan
 {
@@ -18,13 +18,21 @@ public sealed class CoursePan
 
     public List<int> Stages { get; } = new();
 
-    /// <summary>Milliseconds of each frame that ran the loader.</summary>
-    public List<double> LoaderFrameMs { get; } = new();
+    /// <summary>
+    /// Per switch, the milliseconds of each of its frames: the one whose zoning started it, the loader's, and
+    /// those after the loader that finish the water map pass it asked for.
+    /// </summary>
+    public List<(int stage, List<double> frameMs)> Switches { get; } = new();
 
     /// <summary>The stage and the loaded pages' stages after each switch ended.</summary>
     public List<(int stage, int[] loaded)> AfterSwitch { get; } = new();
 
-    public double LongestLoaderFrameMs => LoaderFrameMs.Count == 0 ? 0 : LoaderFrameMs.Max();
+    /// <summary>Frames of a switch that ran the water map pass whole (seen in builds that trace calls).</summary>
+    public int SwitchFramesWithWholeMapPass { get; private set; }
+
+    public IEnumerable<double> SwitchFrameMs => Switches.SelectMany(s => s.frameMs);
+
+    public double LongestSwitchFrameMs => SwitchFrameMs.DefaultIfEmpty(0).Max();
 
     /// <param name="centreX">The course's centre line: plane-space X at a plane-space Z.</param>
     /// <param name="planeY">Height of the ground plane's top.</param>
@@ -47,17 +55,26 @@ public sealed class CoursePan
         {
             CourseView.LookAt(m_M, m_CentreX(z), z, m_PlaneY);
             m_M.m_LockCameraIter = 0; // as on a drag frame
-            m_Host.Step();
+            double zoningMs = TimedStep();
             if (!m_M.m_bSwitchStage) continue;
             Stages.Add(m_M.m_CurrentStage);
-            while (m_M.m_bSwitchStage)
+            var frames = new List<double> { zoningMs };
+            while (m_M.m_bSwitchStage || m_M.m_bUpdateParticlesOffscreenMap)
             {
-                long start = Stopwatch.GetTimestamp();
-                m_Host.Step();
-                LoaderFrameMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                CallTrace.Begin();
+                frames.Add(TimedStep());
+                if (CallTrace.End().Contains("UpdateParticlesOffscreenMap")) SwitchFramesWithWholeMapPass++;
             }
+            Switches.Add((m_M.m_CurrentStage, frames));
             AfterSwitch.Add((m_M.m_CurrentStage, m_M.m_MeshPages.Where(p => p.m_bLoaded).Select(p => p.m_Stage!.m_Stage).Distinct().OrderBy(s => s).ToArray()));
         }
         return this;
+    }
+
+    private double TimedStep()
+    {
+        long start = Stopwatch.GetTimestamp();
+        m_Host.Step();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 }

@@ -24,6 +24,6 @@ public class CoursePanTests
         foreach (var (stage, loaded) in pan.AfterSwitch)
             Assert.Equal(Enumerable.Range(stage - 1, 3), loaded);
         m_Output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{pan.LoaderFrameMs.Count} loader frames, longest {pan.LongestLoaderFrameMs:F2} ms"));
+            $"{pan.SwitchFrameMs.Count()} switch frames, longest {pan.LongestSwitchFrameMs:F2} ms"));
     }
 }

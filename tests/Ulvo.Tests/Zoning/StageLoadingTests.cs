@@ -101,7 +101,7 @@ public class StageLoadingTests
         Assert.Equal(4, m.m_SwitchPageLoadPageStartUI);
         Assert.Equal(new[] { 3, 4, 5 }, m.m_MeshPages.Where(p => p.m_bLoaded).Select(p => p.m_Stage!.m_Stage).Distinct().OrderBy(s => s));
 
-        for (int i = 0; i < 20 && m.m_bSwitchStage; i++)
+        for (int i = 0; i < 200 && m.m_bSwitchStage; i++)
         {
             m.UpdateSwitchStage();
             clock.NextFrame();
@@ -121,7 +121,7 @@ public class StageLoadingTests
         var frames = new List<List<string>>();
         // Every reading is over the budget: one unit of work per slice.
         clock.PerReading = 20.0;
-        while (m.m_bSwitchStage && frames.Count < 100)
+        while (m.m_bSwitchStage && frames.Count < 400)
         {
             frames.Add(TestGame.Trace(m.UpdateSwitchStage));
             progress.Add(m.m_LoadingProgressFill);
@@ -132,15 +132,65 @@ public class StageLoadingTests
         Assert.Equal(0.4f, pagesProgress[^1], 5);
         Assert.True(pagesProgress.Zip(pagesProgress.Skip(1)).All(p => p.First <= p.Second));
 
-        // Then one frame for each of the three steps that seat the objects, and one for each kind created.
-        var rest = frames.Skip(pageFrames).Take(3).ToArray();
+        // Then the steps that seat the objects, a frame each: onto the ground, the water map a column at a time,
+        // the ground followers; the circle stands at the pages' share. Then one frame for each kind created.
+        int objectsStart = frames.FindIndex(f => f.Contains("MoveGOsOutOfTerrain")) + 1;
+        var rest = frames.Skip(pageFrames).Take(objectsStart - pageFrames).ToArray();
         Assert.Contains("SetObjectsToTerrain", rest[0]);
-        Assert.Contains("UpdateParticlesOffscreenMap", rest[1]);
-        Assert.Contains("MoveGOsOutOfTerrain", rest[2]);
-        var created = frames.Skip(pageFrames + 3).Select(f => f.FirstOrDefault(c => c.StartsWith("Create", StringComparison.Ordinal) && c != "CreateWallsBuildings")).ToArray();
+        Assert.True(rest.Length > 3);
+        Assert.All(rest[1..^1], f => Assert.Contains("UpdateParticlesOffscreenMapColumns", f));
+        Assert.Contains("MoveGOsOutOfTerrain", rest[^1]);
+        Assert.All(progress.Skip(pageFrames).Take(rest.Length), p => Assert.Equal(0.4f, p, 5));
+        var created = frames.Skip(objectsStart).Select(f => f.FirstOrDefault(c => c.StartsWith("Create", StringComparison.Ordinal) && c != "CreateWallsBuildings")).ToArray();
         Assert.Equal(new[] { "CreateFlowers", "CreateBushes", "CreateTrees", null }, created);
-        Assert.Equal(new[] { 0.6f, 0.8f, 1f }, progress.Skip(pageFrames + 3).Take(3).Select(p => MathF.Round(p, 4)));
+        Assert.Equal(new[] { 0.6f, 0.8f, 1f }, progress.Skip(objectsStart).Take(3).Select(p => MathF.Round(p, 4)));
         Assert.Contains("SetHideLoadingProgress", frames[^1]);
+    }
+
+    /// <summary>The six stages without the pick plane, so only the loaded pages answer the water map's rays.</summary>
+    private static BrushGame SixStagesOnPagesAlone() =>
+        new(new HeadlessBackend(1280, 720), scene => scene.Find("PickPlane")!.layer = 0,
+            Enumerable.Range(1, 6).Select(s => (new Vector3(500f * (s - 1), 0f, 0f), s)).ToArray());
+
+    /// <summary>Runs frames until the switch and the map pass it asks of the frame loop are done; the trace of each.</summary>
+    private static List<List<string>> RunSwitch(BrushGame game)
+    {
+        var frames = new List<List<string>>();
+        while ((game.M.m_bSwitchStage || game.M.m_bUpdateParticlesOffscreenMap) && frames.Count < 1000)
+            frames.Add(TestGame.Trace(() => game.Host.Step()));
+        return frames;
+    }
+
+    private static string MapState(Manager m) => string.Join(";", m.m_WaterParticlesOffscreenMap.Cast<ParticlePage>().Select(p =>
+        $"{p.m_bPositionsSet} {p.m_PositionBL} {p.m_PositionBR} {p.m_PositionTL} {p.m_PositionTR} {p.m_PositionC}"));
+
+    [Fact]
+    public void A_switch_samples_the_water_map_column_by_column_with_the_outcome_of_one_whole_pass()
+    {
+        using var whole = SixStagesOnPagesAlone();
+        whole.M.m_SwitchStageClock = () => 0.0;
+        whole.M.m_CurrentStage = 4;
+        whole.M.SwitchStage();
+        Assert.True(RunSwitch(whole).Count <= 2);
+
+        using var sliced = SixStagesOnPagesAlone();
+        var clock = UseFakeClock(sliced.M);
+        clock.PerReading = 20.0; // every reading over the budget: one unit a slice
+        sliced.M.m_CurrentStage = 4;
+        sliced.M.SwitchStage();
+        var frames = RunSwitch(sliced);
+
+        // The pass of the rest phase and the frame loop's pass after it both go a column a frame, never whole.
+        Assert.DoesNotContain(frames, f => f.Contains("UpdateParticlesOffscreenMap"));
+        int mapFrames = frames.Count(f => f.Contains("UpdateParticlesOffscreenMapColumns"));
+        Assert.True(mapFrames > 10, $"{mapFrames} frames of the map pass");
+        Assert.Equal(MapState(whole.M), MapState(sliced.M));
+
+        // Past the loaded pages' far edge the rays still find that edge, though no page under the map page is loaded.
+        var edge = sliced.M.GetParticlePage(new Vector3(2550f, 0f, 50f))!;
+        Assert.True(edge.IsOneMeshPageNotLoaded());
+        Assert.True(edge.m_bPositionsSet);
+        Assert.False(sliced.M.GetParticlePage(new Vector3(2650f, 0f, 50f))!.m_bPositionsSet);
     }
 
     [Theory]
