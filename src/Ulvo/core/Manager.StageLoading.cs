@@ -7,7 +7,7 @@ namespace Ulvo;
 // are put onto the new ground, then the object kinds of the stage are created or removed. A stopwatch budget ends
 // each frame's share of the work (each frame does at least one unit); once the first budget runs out, the loading
 // circle shows the progress. The stopwatch keeps running between frames, so at 30 frames a second every frame
-// after the first finds its budget used and does one unit: about one page per frame.
+// after the first finds its budget used and does one unit: one page built per frame.
 public partial class Manager
 {
     /// <summary>A stage change is loading; the frame loop then runs only the loader.</summary>
@@ -114,9 +114,12 @@ public partial class Manager
         while (m_SwitchPageLoadPage < n)
         {
             var page = m_MeshPages[m_SwitchPageLoadPage];
-            if (!page.m_bLoaded && (IsStageInReach(page) || m_bDebugLoadAllMeshPages)) LoadMeshPage(page);
+            bool load = !page.m_bLoaded && (IsStageInReach(page) || m_bDebugLoadAllMeshPages);
+            if (load) LoadMeshPage(page);
             m_SwitchPageLoadPage++;
-            if (BudgetUsed()) break;
+            // Only a page built counts as a unit: passing over the rest of the list costs next to nothing, and
+            // counting every position would stretch a switch over one frame per page of the whole course.
+            if (load && BudgetUsed()) break;
         }
         bool used = BudgetUsed();
         if (used)

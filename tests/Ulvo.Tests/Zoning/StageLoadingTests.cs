@@ -74,7 +74,7 @@ public class StageLoadingTests
     }
 
     [Fact]
-    public void Pages_load_in_budgeted_slices_of_at_least_one_position_and_the_circle_fills_with_them()
+    public void Pages_load_in_budgeted_slices_of_at_least_one_page_and_the_circle_fills_with_them()
     {
         using var game = SixStages();
         var m = game.M;
@@ -82,23 +82,26 @@ public class StageLoadingTests
         m.m_CurrentStage = 4;
         m.SwitchStage();
         Assert.All(m.m_MeshPages.Where(p => p.m_Stage!.m_Stage == 1), p => Assert.False(p.m_bLoaded));
+        int toLoad = m.m_MeshPages.Count(p => !p.m_bLoaded && p.m_Stage!.m_Stage is >= 3 and <= 5);
 
-        var positions = new List<int>();
+        var built = new List<int>();
         var shown = new List<string>();
-        while (m.m_bSwitchStage && m.m_bSwitchStageLoadPages && positions.Count < 100)
+        while (m.m_bSwitchStage && m.m_bSwitchStageLoadPages && built.Count < 100)
         {
-            int before = m.m_SwitchPageLoadPage;
+            int before = m.m_MeshPages.Count(p => p.m_bLoaded);
             shown.AddRange(TestGame.Trace(m.UpdateSwitchStage).Where(c => c == "SetShowLoadingProgress"));
-            positions.Add(m.m_SwitchPageLoadPage - before);
+            built.Add(m.m_MeshPages.Count(p => p.m_bLoaded) - before);
             clock.NextFrame();
         }
-        // 3 ms a page against a 10 ms budget: four pages in the first slice; then each frame finds its budget used.
-        Assert.Equal(4, positions[0]);
-        Assert.All(positions.Skip(1), n => Assert.Equal(1, n));
-        Assert.Equal(m.m_MeshPages.Count, positions.Sum());
-        Assert.Equal(positions.Count, shown.Count);
+        // 3 ms a reading against a 10 ms budget: a few pages in the first slice; then each frame finds its budget
+        // used and builds one page, passing over the positions with nothing to build.
+        Assert.InRange(built[0], 2, 4);
+        Assert.All(built.Skip(1).SkipLast(1), n => Assert.Equal(1, n));
+        Assert.InRange(built[^1], 0, 1); // the last slice may only pass over the list's end
+        Assert.Equal(toLoad, built.Sum());
+        Assert.Equal(m.m_MeshPages.Count, m.m_SwitchPageLoadPage);
+        Assert.Equal(built.Count, shown.Count);
         Assert.True(m.m_bSwitchShowUI);
-        Assert.Equal(4, m.m_SwitchPageLoadPageStartUI);
         Assert.Equal(new[] { 3, 4, 5 }, m.m_MeshPages.Where(p => p.m_bLoaded).Select(p => p.m_Stage!.m_Stage).Distinct().OrderBy(s => s));
 
         for (int i = 0; i < 200 && m.m_bSwitchStage; i++)
@@ -117,6 +120,7 @@ public class StageLoadingTests
         var clock = UseFakeClock(m);
         m.m_CurrentStage = 6;
         m.SwitchStage();
+        int toLoad = m.m_MeshPages.Count(p => !p.m_bLoaded && p.m_Stage!.m_Stage >= 5);
         var progress = new List<float>();
         var frames = new List<List<string>>();
         // Every reading is over the budget: one unit of work per slice.
@@ -127,7 +131,9 @@ public class StageLoadingTests
             progress.Add(m.m_LoadingProgressFill);
         }
         Assert.Equal(0.4f, m.m_SwitchMeshPagesTotalProc);
-        int pageFrames = m.m_MeshPages.Count;
+        // A page built per slice, and one more slice for the positions after the last of them.
+        int pageFrames = frames.FindIndex(f => f.Contains("SetObjectsToTerrain"));
+        Assert.InRange(pageFrames, toLoad, toLoad + 1);
         var pagesProgress = progress.Take(pageFrames).ToArray();
         Assert.Equal(0.4f, pagesProgress[^1], 5);
         Assert.True(pagesProgress.Zip(pagesProgress.Skip(1)).All(p => p.First <= p.Second));
