@@ -158,6 +158,7 @@ internal sealed class HeightGridShape : MeshShape
         if (IsEmpty || !Bounds.IntersectSlabs(Min, Max, ray.Origin, ray.InvDirection, maxT, out float enter, out float exit)) return false;
 
         var d = ray.Direction;
+        if (d.X == 0f && d.Z == 0f) return RaycastStraight(ray, enter, exit, maxT, out t, out triangle);
         var start = ray.GetPoint(enter);
         int cx = CellX(start.X), cz = CellZ(start.Z);
         int stepX = d.X > 0f ? 1 : -1, stepZ = d.Z > 0f ? 1 : -1;
@@ -188,6 +189,54 @@ internal sealed class HeightGridShape : MeshShape
         }
         t = best;
         return triangle >= 0;
+    }
+
+    /// <summary>
+    /// A ray straight up or down, the terrain's usual query: it stays in one cell, so it is the walk's single
+    /// search there without the walk, and triangles whose footprint lies clear of the ray are passed over
+    /// before the full test.
+    /// </summary>
+    private bool RaycastStraight(in LocalRay ray, float enter, float exit, float maxT, out float t, out int triangle)
+    {
+        triangle = -1;
+        float best = maxT;
+        float x = ray.Origin.X, z = ray.Origin.Z;
+        int cx = CellX(x), cz = CellZ(z);
+        float fx = (x - m_OriginX) * m_InvCellX - cx, fz = (z - m_OriginZ) * m_InvCellZ - cz;
+        int x0 = fx < BorderTolerance && cx > 0 ? cx - 1 : cx, x1 = fx > 1f - BorderTolerance && cx < m_CellsX - 1 ? cx + 1 : cx;
+        int z0 = fz < BorderTolerance && cz > 0 ? cz - 1 : cz, z1 = fz > 1f - BorderTolerance && cz < m_CellsZ - 1 ? cz + 1 : cz;
+        float ya = ray.Origin.Y + ray.Direction.Y * enter, yb = ray.Origin.Y + ray.Direction.Y * MathF.Max(enter, exit);
+        float yLo = MathF.Min(ya, yb), yHi = MathF.Max(ya, yb);
+        // Wider than any rounding of the full test, at cell size and at the coordinates' own size.
+        float padX = BorderTolerance * m_CellSizeX + 1e-5f * MathF.Abs(x), padZ = BorderTolerance * m_CellSizeZ + 1e-5f * MathF.Abs(z);
+
+        for (int gx = x0; gx <= x1; gx++)
+            for (int gz = z0; gz <= z1; gz++)
+            {
+                int c = gx * m_CellsZ + gz;
+                if (yHi < m_CellMinY[c] || yLo > m_CellMaxY[c]) continue;
+                for (int i = m_CellStart[c]; i < m_CellStart[c + 1]; i++)
+                {
+                    int k = m_CellTriangles[i];
+                    ref readonly var tri = ref m_Triangles[k];
+                    if (ClearOf(tri.V0.X, tri.E1.X, tri.E2.X, x, padX) || ClearOf(tri.V0.Z, tri.E1.Z, tri.E2.Z, z, padZ)) continue;
+                    if (!tri.Intersect(ray, best, out float hitT) || (triangle >= 0 && hitT >= best)) continue;
+                    best = hitT;
+                    triangle = k;
+                }
+            }
+        t = best;
+        return triangle >= 0;
+    }
+
+    /// <summary>The corners v0, v0 + e1 and v0 + e2 all lie more than <paramref name="pad"/> to one side of <paramref name="at"/>.</summary>
+    private static bool ClearOf(float v0, float e1, float e2, float at, float pad)
+    {
+        // Plain comparisons: a corner that is not a number fails them all and leaves the triangle to the full test.
+        float lo = e1 < e2 ? e1 : e2, hi = e1 > e2 ? e1 : e2;
+        if (lo > 0f) lo = 0f;
+        if (hi < 0f) hi = 0f;
+        return at < v0 + lo - pad || at > v0 + hi + pad;
     }
 
     /// <summary>
