@@ -8,10 +8,6 @@ namespace Ulvo.Tests.Course;
 
 public class CoursePanDownTests(ITestOutputHelper output)
 {
-    /// <summary>The game's own output, where the build put the default course.</summary>
-    private static string GameResources =>
-        Path.Join(AppContext.BaseDirectory.Replace(Path.Join("tests", "Ulvo.Tests"), Path.Join("src", "Ulvo")), "Resources");
-
     /// <summary>
     /// A scripted pan down the whole default course, headless: every stage is entered in order, and after each
     /// switch the pages of the stage and its neighbours are the ones loaded.
@@ -21,7 +17,7 @@ public class CoursePanDownTests(ITestOutputHelper output)
     {
         using var data = new TempDir();
         DebugLog.EchoToConsole = false;
-        using var host = new GameHost(new HeadlessBackend(1280, 720), data.Path, extraResourceRoots: new[] { GameResources });
+        using var host = new GameHost(new HeadlessBackend(1280, 720), data.Path, extraResourceRoots: new[] { DefaultCourse.Resources });
         host.LoadScene(Program.GameSceneName);
         host.Step();
         var m = host.Scene.FindAllOfType<Manager>().Single();

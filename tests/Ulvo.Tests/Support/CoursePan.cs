@@ -26,10 +26,15 @@ public sealed class CoursePan
 
     public double LongestLoaderFrameMs => LoaderFrameMs.Count == 0 ? 0 : LoaderFrameMs.Max();
 
+    /// <summary>Runs after every frame of the pan, loader frames included.</summary>
+    private readonly Action? m_AfterFrame;
+
     /// <param name="centreX">The course's centre line: plane-space X at a plane-space Z.</param>
     /// <param name="planeY">Height of the ground plane's top.</param>
-    public CoursePan(GameHost host, Manager m, Func<float, float> centreX, float planeY)
+    /// <param name="afterFrame">Runs after every frame of the pan, loader frames included.</param>
+    public CoursePan(GameHost host, Manager m, Func<float, float> centreX, float planeY, Action? afterFrame = null)
     {
+        m_AfterFrame = afterFrame;
         m_Host = host;
         m_M = m;
         m_CentreX = centreX;
@@ -48,6 +53,7 @@ public sealed class CoursePan
             CourseView.LookAt(m_M, m_CentreX(z), z, m_PlaneY);
             m_M.m_LockCameraIter = 0; // as on a drag frame
             m_Host.Step();
+            m_AfterFrame?.Invoke();
             if (!m_M.m_bSwitchStage) continue;
             Stages.Add(m_M.m_CurrentStage);
             while (m_M.m_bSwitchStage)
@@ -55,6 +61,7 @@ public sealed class CoursePan
                 long start = Stopwatch.GetTimestamp();
                 m_Host.Step();
                 LoaderFrameMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                m_AfterFrame?.Invoke();
             }
             AfterSwitch.Add((m_M.m_CurrentStage, m_M.m_MeshPages.Where(p => p.m_bLoaded).Select(p => p.m_Stage!.m_Stage).Distinct().OrderBy(s => s).ToArray()));
         }

@@ -17,10 +17,18 @@ internal sealed class HeightGridShape : MeshShape
     private readonly int m_CellsX, m_CellsZ;
     private readonly float m_OriginX, m_OriginZ, m_CellSizeX, m_CellSizeZ, m_InvCellX, m_InvCellZ;
 
-    /// <summary>Cell c lists the triangles m_CellTriangles[m_CellStart[c] .. m_CellStart[c + 1]); c = x · cellsZ + z.</summary>
-    private readonly int[] m_CellStart;
+    /// <summary>
+    /// Cell c lists the triangles m_CellTriangles[m_Cells[c].Start .. m_Cells[c + 1].Start); c = x · cellsZ + z. The
+    /// last entry only ends the lists. A cell's start and height range sit together, so a ray reads them at once.
+    /// </summary>
+    private readonly CellEntry[] m_Cells;
     private readonly int[] m_CellTriangles;
-    private readonly float[] m_CellMinY, m_CellMaxY;
+
+    private struct CellEntry
+    {
+        public int Start;
+        public float MinY, MaxY;
+    }
 
     /// <summary>Per triangle the cell range of its footprint's box: min x, max x, min z, max z (empty for invalid triangles).</summary>
     private readonly int[] m_TriangleCells;
@@ -51,9 +59,7 @@ internal sealed class HeightGridShape : MeshShape
         m_InvCellZ = 1f / m_CellSizeZ;
 
         int cells = cellsX * cellsZ;
-        m_CellStart = new int[cells + 1];
-        m_CellMinY = new float[cells];
-        m_CellMaxY = new float[cells];
+        m_Cells = new CellEntry[cells + 1];
         m_TriangleCells = new int[4 * triangles.Length];
         m_RefreshMark = new int[triangles.Length];
 
@@ -67,11 +73,11 @@ internal sealed class HeightGridShape : MeshShape
             m_TriangleCells[4 * k + 3] = z1;
             for (int x = x0; x <= x1; x++)
                 for (int z = z0; z <= z1; z++)
-                    if (Overlaps(triangles[k], x, z)) m_CellStart[x * cellsZ + z + 1]++;
+                    if (Overlaps(triangles[k], x, z)) m_Cells[x * cellsZ + z + 1].Start++;
         }
-        for (int c = 0; c < cells; c++) m_CellStart[c + 1] += m_CellStart[c];
-        m_CellTriangles = new int[m_CellStart[cells]];
-        var fill = (int[])m_CellStart.Clone();
+        for (int c = 0; c < cells; c++) m_Cells[c + 1].Start += m_Cells[c].Start;
+        m_CellTriangles = new int[m_Cells[cells].Start];
+        var fill = Array.ConvertAll(m_Cells, cell => cell.Start);
         for (int k = 0; k < triangles.Length; k++)
         {
             for (int x = m_TriangleCells[4 * k]; x <= m_TriangleCells[4 * k + 1]; x++)
@@ -132,7 +138,7 @@ internal sealed class HeightGridShape : MeshShape
             {
                 int c = x * m_CellsZ + z;
                 float lo = float.PositiveInfinity, hi = float.NegativeInfinity;
-                for (int i = m_CellStart[c]; i < m_CellStart[c + 1]; i++)
+                for (int i = m_Cells[c].Start; i < m_Cells[c + 1].Start; i++)
                 {
                     ref readonly var tri = ref m_Triangles[m_CellTriangles[i]];
                     lo = MathF.Min(lo, tri.Min.Y);
@@ -141,13 +147,13 @@ internal sealed class HeightGridShape : MeshShape
                 if (lo > hi)
                 {
                     // Nothing listed: an inverted range that every ray passes.
-                    m_CellMinY[c] = float.PositiveInfinity;
-                    m_CellMaxY[c] = float.NegativeInfinity;
+                    m_Cells[c].MinY = float.PositiveInfinity;
+                    m_Cells[c].MaxY = float.NegativeInfinity;
                     continue;
                 }
                 var pad = Bounds.Margin(new Vector3(lo), new Vector3(hi)).Y;
-                m_CellMinY[c] = lo - pad;
-                m_CellMaxY[c] = hi + pad;
+                m_Cells[c].MinY = lo - pad;
+                m_Cells[c].MaxY = hi + pad;
             }
     }
 
@@ -214,8 +220,9 @@ internal sealed class HeightGridShape : MeshShape
             for (int gz = z0; gz <= z1; gz++)
             {
                 int c = gx * m_CellsZ + gz;
-                if (yHi < m_CellMinY[c] || yLo > m_CellMaxY[c]) continue;
-                for (int i = m_CellStart[c]; i < m_CellStart[c + 1]; i++)
+                ref readonly var cell = ref m_Cells[c];
+                if (yHi < cell.MinY || yLo > cell.MaxY) continue;
+                for (int i = cell.Start, end = m_Cells[c + 1].Start; i < end; i++)
                 {
                     int k = m_CellTriangles[i];
                     ref readonly var tri = ref m_Triangles[k];
@@ -261,8 +268,9 @@ internal sealed class HeightGridShape : MeshShape
             for (int z = z0; z <= z1; z++)
             {
                 int c = x * m_CellsZ + z;
-                if (yHi < m_CellMinY[c] || yLo > m_CellMaxY[c]) continue;
-                for (int i = m_CellStart[c]; i < m_CellStart[c + 1]; i++)
+                ref readonly var cell = ref m_Cells[c];
+                if (yHi < cell.MinY || yLo > cell.MaxY) continue;
+                for (int i = cell.Start, end = m_Cells[c + 1].Start; i < end; i++)
                 {
                     int k = m_CellTriangles[i];
                     if (!m_Triangles[k].Intersect(ray, best, out float hitT) || (triangle >= 0 && hitT >= best)) continue;
@@ -296,7 +304,7 @@ internal sealed class HeightGridShape : MeshShape
             for (int z = z0; z <= z1; z++)
             {
                 int c = x * m_CellsZ + z;
-                for (int i = m_CellStart[c]; i < m_CellStart[c + 1]; i++)
+                for (int i = m_Cells[c].Start; i < m_Cells[c + 1].Start; i++)
                 {
                     int k = m_CellTriangles[i];
                     if (m_RefreshMark[k] == m_RefreshPass) continue;
@@ -315,11 +323,12 @@ internal sealed class HeightGridShape : MeshShape
 
         // The page's height range follows the cells; its ground extent only ever grows here, which keeps it safe.
         float yLo = float.PositiveInfinity, yHi = float.NegativeInfinity;
-        for (int c = 0; c < m_CellMinY.Length; c++)
+        for (int c = 0; c < m_Cells.Length - 1; c++)
         {
-            if (m_CellMinY[c] > m_CellMaxY[c]) continue;
-            yLo = MathF.Min(yLo, m_CellMinY[c]);
-            yHi = MathF.Max(yHi, m_CellMaxY[c]);
+            ref readonly var cell = ref m_Cells[c];
+            if (cell.MinY > cell.MaxY) continue;
+            yLo = MathF.Min(yLo, cell.MinY);
+            yHi = MathF.Max(yHi, cell.MaxY);
         }
         m_RawMin = new Vector3(lo.X, yLo, lo.Z);
         m_RawMax = new Vector3(hi.X, yHi, hi.Z);
