@@ -1,6 +1,5 @@
 using System.Globalization;
 using Ulvo.CourseBuilder;
-using Ulvo.Platform;
 using Ulvo.Tests.Support;
 using Xunit.Abstractions;
 
@@ -16,11 +15,7 @@ public class CoursePanDownTests(ITestOutputHelper output)
     public void Panning_down_the_default_course_enters_every_stage_in_order()
     {
         using var data = new TempDir();
-        DebugLog.EchoToConsole = false;
-        using var host = new GameHost(new HeadlessBackend(1280, 720), data.Path, extraResourceRoots: new[] { DefaultCourse.Resources });
-        host.LoadScene(Program.GameSceneName);
-        host.Step();
-        var m = host.Scene.FindAllOfType<Manager>().Single();
+        using var host = DefaultCourse.Start(data.Path, out var m);
 
         var pan = new CoursePan(host, m, CentreLineSpline.X, CourseFrame.PlaneY).Run(28700f, -10800f, 100f);
 

@@ -213,9 +213,22 @@ internal sealed class HeightGridShape : MeshShape
         int z0 = fz < BorderTolerance && cz > 0 ? cz - 1 : cz, z1 = fz > 1f - BorderTolerance && cz < m_CellsZ - 1 ? cz + 1 : cz;
         float ya = ray.Origin.Y + ray.Direction.Y * enter, yb = ray.Origin.Y + ray.Direction.Y * MathF.Max(enter, exit);
         float yLo = MathF.Min(ya, yb), yHi = MathF.Max(ya, yb);
-        // Wider than any rounding of the full test, at cell size and at the coordinates' own size.
-        float padX = BorderTolerance * m_CellSizeX + 1e-5f * MathF.Abs(x), padZ = BorderTolerance * m_CellSizeZ + 1e-5f * MathF.Abs(z);
+        SearchCells(ray, x0, x1, z0, z1, yLo, yHi, straight: true, ref best, ref triangle);
+        t = best;
+        return triangle >= 0;
+    }
 
+    /// <summary>
+    /// The nearest hit among the triangles of cells [x0, x1] × [z0, z1] whose height range the stretch [yLo, yHi]
+    /// meets. A straight ray first passes over triangles whose footprint lies clear of it.
+    /// </summary>
+    private void SearchCells(in LocalRay ray, int x0, int x1, int z0, int z1, float yLo, float yHi, bool straight,
+        ref float best, ref int triangle)
+    {
+        float x = ray.Origin.X, z = ray.Origin.Z;
+        // Wider than any rounding of the full test, at cell size and at the coordinates' own size.
+        float padX = straight ? BorderTolerance * m_CellSizeX + 1e-5f * MathF.Abs(x) : 0f;
+        float padZ = straight ? BorderTolerance * m_CellSizeZ + 1e-5f * MathF.Abs(z) : 0f;
         for (int gx = x0; gx <= x1; gx++)
             for (int gz = z0; gz <= z1; gz++)
             {
@@ -226,14 +239,12 @@ internal sealed class HeightGridShape : MeshShape
                 {
                     int k = m_CellTriangles[i];
                     ref readonly var tri = ref m_Triangles[k];
-                    if (ClearOf(tri.V0.X, tri.E1.X, tri.E2.X, x, padX) || ClearOf(tri.V0.Z, tri.E1.Z, tri.E2.Z, z, padZ)) continue;
+                    if (straight && (ClearOf(tri.V0.X, tri.E1.X, tri.E2.X, x, padX) || ClearOf(tri.V0.Z, tri.E1.Z, tri.E2.Z, z, padZ))) continue;
                     if (!tri.Intersect(ray, best, out float hitT) || (triangle >= 0 && hitT >= best)) continue;
                     best = hitT;
                     triangle = k;
                 }
             }
-        t = best;
-        return triangle >= 0;
     }
 
     /// <summary>The corners v0, v0 + e1 and v0 + e2 all lie more than <paramref name="pad"/> to one side of <paramref name="at"/>.</summary>
@@ -263,21 +274,7 @@ internal sealed class HeightGridShape : MeshShape
         int z0 = NeedsSide(fz0 < BorderTolerance, cx, cz - 1, prevX, prevZ, followX, followZ) && cz > 0 ? cz - 1 : cz;
         int z1 = NeedsSide(fz1 > 1f - BorderTolerance, cx, cz + 1, prevX, prevZ, followX, followZ) && cz < m_CellsZ - 1 ? cz + 1 : cz;
         float yLo = MathF.Min(a.Y, b.Y), yHi = MathF.Max(a.Y, b.Y);
-
-        for (int x = x0; x <= x1; x++)
-            for (int z = z0; z <= z1; z++)
-            {
-                int c = x * m_CellsZ + z;
-                ref readonly var cell = ref m_Cells[c];
-                if (yHi < cell.MinY || yLo > cell.MaxY) continue;
-                for (int i = cell.Start, end = m_Cells[c + 1].Start; i < end; i++)
-                {
-                    int k = m_CellTriangles[i];
-                    if (!m_Triangles[k].Intersect(ray, best, out float hitT) || (triangle >= 0 && hitT >= best)) continue;
-                    best = hitT;
-                    triangle = k;
-                }
-            }
+        SearchCells(ray, x0, x1, z0, z1, yLo, yHi, straight: false, ref best, ref triangle);
     }
 
     /// <summary>A side near the ray needs its neighbour searched unless the walk comes from or goes to that neighbour anyway.</summary>
