@@ -49,6 +49,13 @@ public partial class Manager
 
     internal ParticlePage[,] m_WaterParticlesOffscreenMap = new ParticlePage[0, 0];
     internal WaterParticleMapTile[,] m_WaterParticleMap = new WaterParticleMapTile[0, 0];
+
+    /// <summary>
+    /// The hash grid's particle lists again, flat (column · size + row), with their counts: the push apart reads
+    /// the counts of the nine cells around each particle and touches the lists of occupied cells only.
+    /// </summary>
+    internal List<WaterParticle>[] m_WaterParticleCells = Array.Empty<List<WaterParticle>>();
+    internal int[] m_WaterParticleCellCounts = Array.Empty<int>();
     internal WaterLineCell[,] m_WaterLinesMap = new WaterLineCell[0, 0];
 
     /// <summary>Pages whose water the step simulates, in the order they became active.</summary>
@@ -94,9 +101,15 @@ public partial class Manager
         CallTrace.Mark();
         m_WaterTrisMapSize = LinesMapSize;
         m_WaterParticleMap = new WaterParticleMapTile[m_MaxMapSize, m_MaxMapSize];
+        m_WaterParticleCells = new List<WaterParticle>[m_MaxMapSize * m_MaxMapSize];
+        m_WaterParticleCellCounts = new int[m_MaxMapSize * m_MaxMapSize];
         for (int i = 0; i < m_MaxMapSize; i++)
         for (int j = 0; j < m_MaxMapSize; j++)
-            m_WaterParticleMap[i, j] = new WaterParticleMapTile();
+        {
+            int cell = i * m_MaxMapSize + j;
+            var tile = m_WaterParticleMap[i, j] = new WaterParticleMapTile(m_WaterParticleCellCounts, cell);
+            m_WaterParticleCells[cell] = tile.m_WaterLineVertices;
+        }
         m_WaterLinesMap = new WaterLineCell[LinesMapSize, LinesMapSize];
         for (int i = 0; i < LinesMapSize; i++)
         for (int j = 0; j < LinesMapSize; j++)
@@ -333,7 +346,15 @@ public partial class Manager
     /// <summary>The hash cell of cell coordinates; the grid wraps, so far-apart cells share a bucket.</summary>
     public WaterParticleMapTile GetWaterParticleMapTile(int tx, int tz)
     {
-        int x = tx + 1000000, y = tz + 1000000;
+        WrapHashCell(tx, tz, out int x, out int y);
+        return m_WaterParticleMap[x, y];
+    }
+
+    /// <summary>Grid place of cell coordinates; those too far below zero are clamped to 0 and logged.</summary>
+    private void WrapHashCell(int tx, int tz, out int x, out int y)
+    {
+        x = tx + HashShift;
+        y = tz + HashShift;
         if (x < 0)
         {
             x = 0;
@@ -344,7 +365,41 @@ public partial class Manager
             y = 0;
             LogHashClamp(x, y);
         }
-        return m_WaterParticleMap[x % m_MaxMapSize, y % m_MaxMapSize];
+        x %= m_MaxMapSize;
+        y %= m_MaxMapSize;
+    }
+
+    /// <summary>Cell coordinates are shifted by this before they wrap, so small negative ones wrap like positive ones.</summary>
+    private const int HashShift = 1000000;
+
+    /// <summary>
+    /// The flat places of the 3 × 3 hash cells around (tx, tz), x outer and z inner, as
+    /// <see cref="GetWaterParticleMapTile"/> finds them; the push apart asks for them once per particle, so the
+    /// usual case wraps without a division per cell.
+    /// </summary>
+    internal void GetWaterParticleCellsAround(int tx, int tz, Span<int> cells)
+    {
+        if (tx < 1 - HashShift || tz < 1 - HashShift || tx > int.MaxValue - HashShift - 1 || tz > int.MaxValue - HashShift - 1)
+        {
+            // Clamped or overflowing coordinates go the general way, with its log lines.
+            for (int dx = -1, k = 0; dx <= 1; dx++)
+            for (int dz = -1; dz <= 1; dz++)
+            {
+                WrapHashCell(tx + dx, tz + dz, out int cx, out int cy);
+                cells[k++] = cx * m_MaxMapSize + cy;
+            }
+            return;
+        }
+        int size = m_MaxMapSize, x = (tx + HashShift) % size, y = (tz + HashShift) % size;
+        int xl = x == 0 ? size - 1 : x - 1, xh = x == size - 1 ? 0 : x + 1;
+        int yl = y == 0 ? size - 1 : y - 1, yh = y == size - 1 ? 0 : y + 1;
+        for (int k = 0; k < 3; k++)
+        {
+            int column = (k == 0 ? xl : k == 1 ? x : xh) * size;
+            cells[3 * k] = column + yl;
+            cells[3 * k + 1] = column + y;
+            cells[3 * k + 2] = column + yh;
+        }
     }
 
     private static void LogHashClamp(int x, int y) =>

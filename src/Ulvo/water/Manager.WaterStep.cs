@@ -49,12 +49,14 @@ public partial class Manager
         CrossPages();
 
         var pages = m_ParticlePagesActive;
+        // Gravity and the advance touch each particle alone, so one pass does both.
         foreach (var page in pages)
             if (page.m_Particles is { } list)
-                foreach (var p in list) p.ApplyExternalForces();
-        foreach (var page in pages)
-            if (page.m_Particles is { } list)
-                foreach (var p in list) p.AdvanceVertices();
+                foreach (var p in list)
+                {
+                    p.ApplyExternalForces();
+                    p.AdvanceVertices();
+                }
         foreach (var page in pages)
             if (page.m_Particles is { } list)
                 foreach (var p in list)

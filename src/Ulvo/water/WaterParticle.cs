@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Ulvo.Platform;
 
 namespace Ulvo;
@@ -17,6 +18,9 @@ public sealed class WaterParticle
     /// <summary>Neighbours closer than 6 units (squared) push apart; at most 5 per cell take part.</summary>
     private const float PushReachSq = 36f;
     private const int PushedPerCell = 5;
+
+    /// <summary>Of the 3 × 3 hash cells of the push, the particle's own is the middle one.</summary>
+    private const int OwnCell = 4;
     private const float MaxPush = 7f;
     private const float MinLength = 0.00001f;
 
@@ -193,15 +197,15 @@ public sealed class WaterParticle
         m_OnTileY = m.HashCell(m_Position.Z);
         var tile = m.GetWaterParticleMapTile(m_OnTileX, m_OnTileY);
         if (tile == m_OnTile) return;
-        m_OnTile?.m_WaterLineVertices.Remove(this);
+        m_OnTile?.Remove(this);
         m_OnTile = tile;
-        tile.m_WaterLineVertices.Add(this);
+        tile.Add(this);
     }
 
     /// <summary>Takes the particle out of its hash cell and its screen line cells.</summary>
     public void RemoveFromTile()
     {
-        m_OnTile?.m_WaterLineVertices.Remove(this);
+        m_OnTile?.Remove(this);
         m_OnTile = null;
         if (m_OnLineTile != null)
         {
@@ -252,24 +256,30 @@ public sealed class WaterParticle
     {
         if (m_OnTile == null) return false;
         var m = m_Manager!;
+        Span<int> around = stackalloc int[9];
+        m.GetWaterParticleCellsAround(m_OnTileX, m_OnTileY, around);
+        var counts = m.m_WaterParticleCellCounts;
         float crowd = 0f;
         var own = Vector3.Zero;
-        for (int dx = -1; dx <= 1; dx++)
-        for (int dz = -1; dz <= 1; dz++)
+        var position = m_Position;
+        for (int c = 0; c < around.Length; c++)
         {
-            var cell = m.GetWaterParticleMapTile(m_OnTileX + dx, m_OnTileY + dz).m_WaterLineVertices;
-            if (!inLake || (dx == 0 && dz == 0)) crowd += cell.Count;
-            int n = Math.Min(PushedPerCell, cell.Count);
+            int count = counts[around[c]];
+            if (!inLake || c == OwnCell) crowd += count;
+            if (count == 0) continue;
+            // Nothing joins or leaves a cell during the push, so its list can be read as a span.
+            var cell = CollectionsMarshal.AsSpan(m.m_WaterParticleCells[around[c]]);
+            int n = Math.Min(PushedPerCell, cell.Length);
             for (int k = 0; k < n; k++)
             {
                 var other = cell[k];
                 if (other == this) continue;
-                var d = other.m_Position - m_Position;
-                float c = Vector3.Dot(d, d);
-                if (!(c > 0f && c < PushReachSq)) continue;
-                float f = 1f - c / PushReachSq;
+                var d = other.m_Position - position;
+                float dd = Vector3.Dot(d, d);
+                if (!(dd > 0f && dd < PushReachSq)) continue;
+                float f = 1f - dd / PushReachSq;
                 float w = inLake ? f * f : 0.1f * f * f;
-                var push = d * (w / c);
+                var push = d * (w / dd);
                 other.m_Position += push;
                 own -= push;
             }

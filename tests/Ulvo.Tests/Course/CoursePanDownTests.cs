@@ -1,6 +1,5 @@
 using System.Globalization;
 using Ulvo.CourseBuilder;
-using Ulvo.Platform;
 using Ulvo.Tests.Support;
 using Xunit.Abstractions;
 
@@ -11,10 +10,6 @@ public class CoursePanDownTests(ITestOutputHelper output)
     /// <summary>A frame at 30 frames a second.</summary>
     private const double FrameBudgetMs = 33.0;
 
-    /// <summary>The game's own output, where the build put the default course.</summary>
-    private static string GameResources =>
-        Path.Join(AppContext.BaseDirectory.Replace(Path.Join("tests", "Ulvo.Tests"), Path.Join("src", "Ulvo")), "Resources");
-
     /// <summary>
     /// A scripted pan down the whole default course, headless: every stage is entered in order, after each
     /// switch the pages of the stage and its neighbours are the ones loaded, and no frame of a switch samples the
@@ -24,11 +19,7 @@ public class CoursePanDownTests(ITestOutputHelper output)
     public void Panning_down_the_default_course_enters_every_stage_in_order()
     {
         using var data = new TempDir();
-        DebugLog.EchoToConsole = false;
-        using var host = new GameHost(new HeadlessBackend(1280, 720), data.Path, extraResourceRoots: new[] { GameResources });
-        host.LoadScene(Program.GameSceneName);
-        host.Step();
-        var m = host.Scene.FindAllOfType<Manager>().Single();
+        using var host = DefaultCourse.Start(data.Path, out var m);
 
         var pan = new CoursePan(host, m, CentreLineSpline.X, CourseFrame.PlaneY).Run(28700f, -10800f, 100f);
 

@@ -15,6 +15,7 @@ public sealed class CoursePan
     private readonly Manager m_M;
     private readonly Func<float, float> m_CentreX;
     private readonly float m_PlaneY;
+    private readonly Action? m_AfterFrame;
 
     public List<int> Stages { get; } = new();
 
@@ -36,12 +37,14 @@ public sealed class CoursePan
 
     /// <param name="centreX">The course's centre line: plane-space X at a plane-space Z.</param>
     /// <param name="planeY">Height of the ground plane's top.</param>
-    public CoursePan(GameHost host, Manager m, Func<float, float> centreX, float planeY)
+    /// <param name="afterFrame">Runs after every frame of the pan, loader frames included.</param>
+    public CoursePan(GameHost host, Manager m, Func<float, float> centreX, float planeY, Action? afterFrame = null)
     {
         m_Host = host;
         m_M = m;
         m_CentreX = centreX;
         m_PlaneY = planeY;
+        m_AfterFrame = afterFrame;
         // The pan starts past the tutorial: its border would hold the view.
         m.m_bLimitCameraTutorialBorder = false;
         m.m_bIntro = false;
@@ -54,7 +57,9 @@ public sealed class CoursePan
         for (float z = fromZ; z >= toZ; z -= step)
         {
             CourseView.LookAt(m_M, m_CentreX(z), z, m_PlaneY);
-            m_M.m_LockCameraIter = 0; // as on a drag frame
+            // As on a drag frame: the zoning evaluates and the water map follows the moved view.
+            m_M.m_LockCameraIter = 0;
+            m_M.m_bCameraChanged = true;
             double zoningMs = TimedStep();
             if (!m_M.m_bSwitchStage) continue;
             Stages.Add(m_M.m_CurrentStage);
@@ -75,6 +80,8 @@ public sealed class CoursePan
     {
         long start = Stopwatch.GetTimestamp();
         m_Host.Step();
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        m_AfterFrame?.Invoke();
+        return ms;
     }
 }

@@ -5,6 +5,7 @@ namespace Ulvo.Tests.Support;
 /// <summary>The default course as the game ships it: the build puts it into the game's own output, not the tests'.</summary>
 public static class DefaultCourse
 {
+    /// <summary>The game's own output folder of resources: an extra resource root for a test host.</summary>
     public static string Resources =>
         Path.Join(AppContext.BaseDirectory.Replace(Path.Join("tests", "Ulvo.Tests"), Path.Join("src", "Ulvo")), "Resources");
 
@@ -14,6 +15,15 @@ public static class DefaultCourse
         DebugLog.EchoToConsole = false;
         var host = new GameHost(backend, dataDir, extraResourceRoots: new[] { Resources });
         host.LoadScene(Program.GameSceneName);
+        return host;
+    }
+
+    /// <summary>The game on the default course, headless at 1280 × 720 with its data in <paramref name="dataDir"/>, after its first frame.</summary>
+    public static GameHost Start(string dataDir, out Manager m)
+    {
+        var host = Launch(new HeadlessBackend(1280, 720), dataDir);
+        host.Step();
+        m = host.Scene.FindAllOfType<Manager>().Single();
         return host;
     }
 }

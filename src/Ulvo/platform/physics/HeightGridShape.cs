@@ -17,10 +17,18 @@ internal sealed class HeightGridShape : MeshShape
     private readonly int m_CellsX, m_CellsZ;
     private readonly float m_OriginX, m_OriginZ, m_CellSizeX, m_CellSizeZ, m_InvCellX, m_InvCellZ;
 
-    /// <summary>Cell c lists the triangles m_CellTriangles[m_CellStart[c] .. m_CellStart[c + 1]); c = x · cellsZ + z.</summary>
-    private readonly int[] m_CellStart;
+    /// <summary>
+    /// Cell c lists the triangles m_CellTriangles[m_Cells[c].Start .. m_Cells[c + 1].Start); c = x · cellsZ + z. The
+    /// last entry only ends the lists. A cell's start and height range sit together, so a ray reads them at once.
+    /// </summary>
+    private readonly CellEntry[] m_Cells;
     private readonly int[] m_CellTriangles;
-    private readonly float[] m_CellMinY, m_CellMaxY;
+
+    private struct CellEntry
+    {
+        public int Start;
+        public float MinY, MaxY;
+    }
 
     /// <summary>Per triangle the cell range of its footprint's box: min x, max x, min z, max z (empty for invalid triangles).</summary>
     private readonly int[] m_TriangleCells;
@@ -51,9 +59,7 @@ internal sealed class HeightGridShape : MeshShape
         m_InvCellZ = 1f / m_CellSizeZ;
 
         int cells = cellsX * cellsZ;
-        m_CellStart = new int[cells + 1];
-        m_CellMinY = new float[cells];
-        m_CellMaxY = new float[cells];
+        m_Cells = new CellEntry[cells + 1];
         m_TriangleCells = new int[4 * triangles.Length];
         m_RefreshMark = new int[triangles.Length];
 
@@ -67,11 +73,11 @@ internal sealed class HeightGridShape : MeshShape
             m_TriangleCells[4 * k + 3] = z1;
             for (int x = x0; x <= x1; x++)
                 for (int z = z0; z <= z1; z++)
-                    if (Overlaps(triangles[k], x, z)) m_CellStart[x * cellsZ + z + 1]++;
+                    if (Overlaps(triangles[k], x, z)) m_Cells[x * cellsZ + z + 1].Start++;
         }
-        for (int c = 0; c < cells; c++) m_CellStart[c + 1] += m_CellStart[c];
-        m_CellTriangles = new int[m_CellStart[cells]];
-        var fill = (int[])m_CellStart.Clone();
+        for (int c = 0; c < cells; c++) m_Cells[c + 1].Start += m_Cells[c].Start;
+        m_CellTriangles = new int[m_Cells[cells].Start];
+        var fill = Array.ConvertAll(m_Cells, cell => cell.Start);
         for (int k = 0; k < triangles.Length; k++)
         {
             for (int x = m_TriangleCells[4 * k]; x <= m_TriangleCells[4 * k + 1]; x++)
@@ -132,7 +138,7 @@ internal sealed class HeightGridShape : MeshShape
             {
                 int c = x * m_CellsZ + z;
                 float lo = float.PositiveInfinity, hi = float.NegativeInfinity;
-                for (int i = m_CellStart[c]; i < m_CellStart[c + 1]; i++)
+                for (int i = m_Cells[c].Start; i < m_Cells[c + 1].Start; i++)
                 {
                     ref readonly var tri = ref m_Triangles[m_CellTriangles[i]];
                     lo = MathF.Min(lo, tri.Min.Y);
@@ -141,13 +147,13 @@ internal sealed class HeightGridShape : MeshShape
                 if (lo > hi)
                 {
                     // Nothing listed: an inverted range that every ray passes.
-                    m_CellMinY[c] = float.PositiveInfinity;
-                    m_CellMaxY[c] = float.NegativeInfinity;
+                    m_Cells[c].MinY = float.PositiveInfinity;
+                    m_Cells[c].MaxY = float.NegativeInfinity;
                     continue;
                 }
                 var pad = Bounds.Margin(new Vector3(lo), new Vector3(hi)).Y;
-                m_CellMinY[c] = lo - pad;
-                m_CellMaxY[c] = hi + pad;
+                m_Cells[c].MinY = lo - pad;
+                m_Cells[c].MaxY = hi + pad;
             }
     }
 
@@ -158,6 +164,7 @@ internal sealed class HeightGridShape : MeshShape
         if (IsEmpty || !Bounds.IntersectSlabs(Min, Max, ray.Origin, ray.InvDirection, maxT, out float enter, out float exit)) return false;
 
         var d = ray.Direction;
+        if (d.X == 0f && d.Z == 0f) return RaycastStraight(ray, enter, exit, maxT, out t, out triangle);
         var start = ray.GetPoint(enter);
         int cx = CellX(start.X), cz = CellZ(start.Z);
         int stepX = d.X > 0f ? 1 : -1, stepZ = d.Z > 0f ? 1 : -1;
@@ -191,6 +198,66 @@ internal sealed class HeightGridShape : MeshShape
     }
 
     /// <summary>
+    /// A ray straight up or down, the terrain's usual query: it stays in one cell, so it is the walk's single
+    /// search there without the walk, and triangles whose footprint lies clear of the ray are passed over
+    /// before the full test.
+    /// </summary>
+    private bool RaycastStraight(in LocalRay ray, float enter, float exit, float maxT, out float t, out int triangle)
+    {
+        triangle = -1;
+        float best = maxT;
+        float x = ray.Origin.X, z = ray.Origin.Z;
+        int cx = CellX(x), cz = CellZ(z);
+        float fx = (x - m_OriginX) * m_InvCellX - cx, fz = (z - m_OriginZ) * m_InvCellZ - cz;
+        int x0 = fx < BorderTolerance && cx > 0 ? cx - 1 : cx, x1 = fx > 1f - BorderTolerance && cx < m_CellsX - 1 ? cx + 1 : cx;
+        int z0 = fz < BorderTolerance && cz > 0 ? cz - 1 : cz, z1 = fz > 1f - BorderTolerance && cz < m_CellsZ - 1 ? cz + 1 : cz;
+        float ya = ray.Origin.Y + ray.Direction.Y * enter, yb = ray.Origin.Y + ray.Direction.Y * MathF.Max(enter, exit);
+        float yLo = MathF.Min(ya, yb), yHi = MathF.Max(ya, yb);
+        SearchCells(ray, x0, x1, z0, z1, yLo, yHi, straight: true, ref best, ref triangle);
+        t = best;
+        return triangle >= 0;
+    }
+
+    /// <summary>
+    /// The nearest hit among the triangles of cells [x0, x1] × [z0, z1] whose height range the stretch [yLo, yHi]
+    /// meets. A straight ray first passes over triangles whose footprint lies clear of it.
+    /// </summary>
+    private void SearchCells(in LocalRay ray, int x0, int x1, int z0, int z1, float yLo, float yHi, bool straight,
+        ref float best, ref int triangle)
+    {
+        float x = ray.Origin.X, z = ray.Origin.Z;
+        // Wider than any rounding of the full test, at cell size and at the coordinates' own size.
+        float padX = straight ? BorderTolerance * m_CellSizeX + 1e-5f * MathF.Abs(x) : 0f;
+        float padZ = straight ? BorderTolerance * m_CellSizeZ + 1e-5f * MathF.Abs(z) : 0f;
+        for (int gx = x0; gx <= x1; gx++)
+            for (int gz = z0; gz <= z1; gz++)
+            {
+                int c = gx * m_CellsZ + gz;
+                ref readonly var cell = ref m_Cells[c];
+                if (yHi < cell.MinY || yLo > cell.MaxY) continue;
+                for (int i = cell.Start, end = m_Cells[c + 1].Start; i < end; i++)
+                {
+                    int k = m_CellTriangles[i];
+                    ref readonly var tri = ref m_Triangles[k];
+                    if (straight && (ClearOf(tri.V0.X, tri.E1.X, tri.E2.X, x, padX) || ClearOf(tri.V0.Z, tri.E1.Z, tri.E2.Z, z, padZ))) continue;
+                    if (!tri.Intersect(ray, best, out float hitT) || (triangle >= 0 && hitT >= best)) continue;
+                    best = hitT;
+                    triangle = k;
+                }
+            }
+    }
+
+    /// <summary>The corners v0, v0 + e1 and v0 + e2 all lie more than <paramref name="pad"/> to one side of <paramref name="at"/>.</summary>
+    private static bool ClearOf(float v0, float e1, float e2, float at, float pad)
+    {
+        // Plain comparisons: a corner that is not a number fails them all and leaves the triangle to the full test.
+        float lo = e1 < e2 ? e1 : e2, hi = e1 > e2 ? e1 : e2;
+        if (lo > 0f) lo = 0f;
+        if (hi < 0f) hi = 0f;
+        return at < v0 + lo - pad || at > v0 + hi + pad;
+    }
+
+    /// <summary>
     /// Searches the cell the walk is in and, where the ray's stretch in it comes within the border tolerance of
     /// a side the walk does not cross there, the neighbour beyond that side too (and the corner one between two
     /// such sides). A vertical ray, which visits one cell only, relies on this at cell borders.
@@ -207,20 +274,7 @@ internal sealed class HeightGridShape : MeshShape
         int z0 = NeedsSide(fz0 < BorderTolerance, cx, cz - 1, prevX, prevZ, followX, followZ) && cz > 0 ? cz - 1 : cz;
         int z1 = NeedsSide(fz1 > 1f - BorderTolerance, cx, cz + 1, prevX, prevZ, followX, followZ) && cz < m_CellsZ - 1 ? cz + 1 : cz;
         float yLo = MathF.Min(a.Y, b.Y), yHi = MathF.Max(a.Y, b.Y);
-
-        for (int x = x0; x <= x1; x++)
-            for (int z = z0; z <= z1; z++)
-            {
-                int c = x * m_CellsZ + z;
-                if (yHi < m_CellMinY[c] || yLo > m_CellMaxY[c]) continue;
-                for (int i = m_CellStart[c]; i < m_CellStart[c + 1]; i++)
-                {
-                    int k = m_CellTriangles[i];
-                    if (!m_Triangles[k].Intersect(ray, best, out float hitT) || (triangle >= 0 && hitT >= best)) continue;
-                    best = hitT;
-                    triangle = k;
-                }
-            }
+        SearchCells(ray, x0, x1, z0, z1, yLo, yHi, straight: false, ref best, ref triangle);
     }
 
     /// <summary>A side near the ray needs its neighbour searched unless the walk comes from or goes to that neighbour anyway.</summary>
@@ -247,7 +301,7 @@ internal sealed class HeightGridShape : MeshShape
             for (int z = z0; z <= z1; z++)
             {
                 int c = x * m_CellsZ + z;
-                for (int i = m_CellStart[c]; i < m_CellStart[c + 1]; i++)
+                for (int i = m_Cells[c].Start; i < m_Cells[c + 1].Start; i++)
                 {
                     int k = m_CellTriangles[i];
                     if (m_RefreshMark[k] == m_RefreshPass) continue;
@@ -266,11 +320,12 @@ internal sealed class HeightGridShape : MeshShape
 
         // The page's height range follows the cells; its ground extent only ever grows here, which keeps it safe.
         float yLo = float.PositiveInfinity, yHi = float.NegativeInfinity;
-        for (int c = 0; c < m_CellMinY.Length; c++)
+        for (int c = 0; c < m_Cells.Length - 1; c++)
         {
-            if (m_CellMinY[c] > m_CellMaxY[c]) continue;
-            yLo = MathF.Min(yLo, m_CellMinY[c]);
-            yHi = MathF.Max(yHi, m_CellMaxY[c]);
+            ref readonly var cell = ref m_Cells[c];
+            if (cell.MinY > cell.MaxY) continue;
+            yLo = MathF.Min(yLo, cell.MinY);
+            yHi = MathF.Max(yHi, cell.MaxY);
         }
         m_RawMin = new Vector3(lo.X, yLo, lo.Z);
         m_RawMax = new Vector3(hi.X, yHi, hi.Z);
