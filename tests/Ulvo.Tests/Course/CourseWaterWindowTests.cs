@@ -18,9 +18,7 @@ public class CourseWaterWindowTests
     {
         using var data = new TempDir();
         Directory.CreateDirectory(ShotFolder);
-        DebugLog.EchoToConsole = false;
-        using var host = new GameHost(new RaylibBackend(1280, 720, "water test"), data.Path, extraResourceRoots: new[] { CourseWindowTests.GameResources });
-        host.LoadScene(Program.GameSceneName);
+        using var host = DefaultCourse.Launch(new RaylibBackend(1280, 720, "water test"), data.Path);
         host.Step();
         var m = host.Scene.FindAllOfType<Manager>().Single();
         // Out of the intro, as the tutorial leaves it, with the view on the spring.

@@ -7,10 +7,6 @@ namespace Ulvo.Tests.Course;
 
 public class CourseWindowTests
 {
-    /// <summary>The game's own output, where the build put the default course.</summary>
-    internal static string GameResources =>
-        Path.Join(AppContext.BaseDirectory.Replace(Path.Join("tests", "Ulvo.Tests"), Path.Join("src", "Ulvo")), "Resources");
-
     /// <summary>
     /// The tutorial view and one view each in the forest, the vineyards and the town show the landscape: the
     /// loaded pages fill the middle of the screen.
@@ -20,9 +16,7 @@ public class CourseWindowTests
     {
         using var data = new TempDir();
         using var shots = new TempDir();
-        DebugLog.EchoToConsole = false;
-        using var host = new GameHost(new RaylibBackend(800, 450, "course test"), data.Path, extraResourceRoots: new[] { GameResources });
-        host.LoadScene(Program.GameSceneName);
+        using var host = DefaultCourse.Launch(new RaylibBackend(800, 450, "course test"), data.Path);
         host.Step();
         var m = host.Scene.FindAllOfType<Manager>().Single();
 
