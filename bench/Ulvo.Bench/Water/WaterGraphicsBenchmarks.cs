@@ -9,7 +9,7 @@ namespace Ulvo.Bench.Water;
 /// of past positions, a quarter of them settled in lakes, and a few splash emitters; one operation is one
 /// frame of the flow lines, the drops and lakes, and the splash sprites.
 /// </summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, MedianColumn]
 public class WaterGraphicsBenchmarks
 {
     private const int Particles = 2000;

@@ -9,7 +9,7 @@ namespace Ulvo.Bench.Water;
 /// its top, run until the water covers the slope and the limit holds it at 2,000 particles; each operation
 /// is one frame of the sources and the step, as the frame loop runs them.
 /// </summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, MedianColumn]
 public class WaterStepBenchmarks
 {
     private string m_Dir = "";
