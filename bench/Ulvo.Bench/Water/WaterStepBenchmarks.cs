@@ -66,7 +66,7 @@ public class WaterStepBenchmarks
         WaterParticle.m_Manager = m_M;
         ParticlePage.m_Manager = m_M;
         WaterParticle.m_Camera = cam;
-        SetScreenBorders();
+        m_M.ComputeFrameScreenMeasures();
         m_M.InitWaterSources();
         m_M.InitMaps();
         m_M.UpdateParticlesOffscreenMap();
@@ -93,21 +93,6 @@ public class WaterStepBenchmarks
         }
         foreach (var page in m_M.m_MeshPages) m_M.UpdateMesh(page);
         foreach (var page in m_M.m_MeshPages) m_M.UpdateTangents(page);
-    }
-
-    private void SetScreenBorders()
-    {
-        float w = Screen.width, h = Screen.height, b = 0.1f * w;
-        m_M.m_ScreenBorderLeftBig = m_M.m_ScreenBorderTopBig = -b;
-        m_M.m_ScreenBorderRightBig = w + b;
-        m_M.m_ScreenBorderBottomBig = h + b;
-        WaterParticle.m_ScreenBorderLeft = WaterParticle.m_ScreenBorderTop = -b;
-        WaterParticle.m_ScreenBorderRight = w + b;
-        WaterParticle.m_ScreenBorderBottom = h + b;
-        WaterParticle.m_ScreenBorderRightWB = (int)w;
-        WaterParticle.m_ScreenBorderBottomWB = (int)h;
-        WaterParticle.m_ScreenWidth = w;
-        WaterParticle.m_ScreenHeight = h;
     }
 
     [GlobalCleanup]

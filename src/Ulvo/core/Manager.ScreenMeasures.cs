@@ -49,7 +49,7 @@ public partial class Manager
     }
 
     /// <summary>The measures after a change of orientation: the particle set may use the wider margin, and the very big set is added.</summary>
-    private void ComputeFrameScreenMeasures()
+    internal void ComputeFrameScreenMeasures()
     {
         SetScreenSize();
         float b = m_bScreenBorderVeryBig ? m_ScreenBorderParticlesBig : m_ScreenBorder;

@@ -26,6 +26,7 @@ public sealed class WaterFixture : IDisposable
         Camera = cameraObject.AddComponent<Camera>();
         M.m_CameraObj = Camera;
         WaterParticle.m_Camera = Camera;
+        M.ComputeFrameScreenMeasures();
         LookAt(250f, 250f, 300f);
 
         M.m_WaterMoveApartRadius = 6f;
@@ -48,17 +49,6 @@ public sealed class WaterFixture : IDisposable
         Camera.transform.position = new Vector3(x, 3000f, z);
         Camera.transform.eulerAngles = new Vector3(90f, 0f, 0f);
         Camera.orthographicSize = halfHeight;
-        float w = Screen.width, h = Screen.height, b = 0.1f * w;
-        M.m_ScreenBorderLeftBig = M.m_ScreenBorderTopBig = -b;
-        M.m_ScreenBorderRightBig = w + b;
-        M.m_ScreenBorderBottomBig = h + b;
-        WaterParticle.m_ScreenBorderLeft = WaterParticle.m_ScreenBorderTop = -b;
-        WaterParticle.m_ScreenBorderRight = w + b;
-        WaterParticle.m_ScreenBorderBottom = h + b;
-        WaterParticle.m_ScreenBorderRightWB = (int)w;
-        WaterParticle.m_ScreenBorderBottomWB = (int)h;
-        WaterParticle.m_ScreenWidth = w;
-        WaterParticle.m_ScreenHeight = h;
         M.m_bCameraChanged = true;
     }
 
