@@ -113,7 +113,7 @@ public partial class Manager
         Hide(m_ButtonReverseTime3);
         Hide(m_DamCheckFilling);
         Hide(m_DebugSphere);
-        CloseDam();
+        SetDamSourcesOpen(false);
         ComputeStartScreenMeasures();
         InitMenu();
         InitIds();
@@ -247,16 +247,6 @@ public partial class Manager
         m_BrushInputFieldThreshold.text = "10";
         m_BrushInputFieldSizeMultipiler.text = "1";
         m_BrushInputFieldType.text = "1";
-    }
-
-    /// <summary>The dam's own sources stay closed until the dam opens.</summary>
-    private void CloseDam()
-    {
-        m_WaterSourceDam.m_NrParallelLines = 0;
-        m_WaterSourceDam2.m_NrParallelLines = 0;
-        m_WaterSourceDam3.m_NrParallelLines = 0;
-        m_WaterSourceDam4.m_NrParallelLines = 0;
-        m_WaterSourceDam5.m_NrParallelLines = 0;
     }
 
     private void SetTerrainPageConstants()

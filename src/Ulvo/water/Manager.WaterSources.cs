@@ -188,20 +188,22 @@ public partial class Manager
             m_bDamWaterAnimated = true;
             p = 1f;
         }
-        if (p > m_DamStartWater) OpenDamSources();
+        if (p > m_DamStartWater) SetDamSourcesOpen(true);
         float h = EaseOutCurves.Evaluate(m_DamWaterAnimationType, m_DamAnimationStartY, m_DamAnimationEndY, p);
         m_DamPositionY = h;
         SetHeight(m_DamWater, h);
         SetHeight(m_DamWaterFoam, h + m_DamWaterFoamOffset);
     }
 
-    private void OpenDamSources()
+    /// <summary>The dam's own sources: one line each once the dam opens, none while it is closed.</summary>
+    private void SetDamSourcesOpen(bool open)
     {
-        m_WaterSourceDam.m_NrParallelLines = 1;
-        m_WaterSourceDam2.m_NrParallelLines = 1;
-        m_WaterSourceDam3.m_NrParallelLines = 1;
-        m_WaterSourceDam4.m_NrParallelLines = 1;
-        m_WaterSourceDam5.m_NrParallelLines = 1;
+        int lines = open ? 1 : 0;
+        m_WaterSourceDam.m_NrParallelLines = lines;
+        m_WaterSourceDam2.m_NrParallelLines = lines;
+        m_WaterSourceDam3.m_NrParallelLines = lines;
+        m_WaterSourceDam4.m_NrParallelLines = lines;
+        m_WaterSourceDam5.m_NrParallelLines = lines;
     }
 
     private static void SetHeight(SceneObject? obj, float y)
