@@ -41,7 +41,7 @@ public partial class Manager
     /// <summary>Next column of the sliced map pass under way; 0 between passes.</summary>
     internal int m_ParticlesOffscreenMapColumn;
 
-    /// <summary>Pages within reach of a loaded terrain collider, marked afresh by each slice of the map pass.</summary>
+    /// <summary>Pages within reach of a loaded terrain collider, marked afresh at the start of each map pass.</summary>
     private bool[,] m_PagesInTerrainReach = new bool[0, 0];
 
     internal int m_PageNearestVisibleLeft = NoWindow, m_PageNearestVisibleRight = NoWindow,
@@ -198,7 +198,9 @@ public partial class Manager
                 SetPageSquare(m_WaterParticlesOffscreenMap[i, j]);
             if (budgetUsed()) return false;
         }
-        MarkPagesInTerrainReach();
+        // The terrain colliders stay as they are while a pass runs: a stage switch, which loads and drops pages,
+        // starts a pass of its own.
+        if (m_ParticlesOffscreenMapColumn == 0) MarkPagesInTerrainReach();
         while (m_ParticlesOffscreenMapColumn < size)
         {
             int i = m_ParticlesOffscreenMapColumn++;
