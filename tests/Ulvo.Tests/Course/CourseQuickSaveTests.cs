@@ -14,10 +14,8 @@ public class CourseQuickSaveTests
     {
         using var data = new TempDir();
         SavedState saved;
-        using (var host = DefaultCourse.Launch(new HeadlessBackend(1280, 720), data.Path))
+        using (var host = DefaultCourse.Start(data.Path, out var m))
         {
-            host.Step();
-            var m = host.Scene.FindAllOfType<Manager>().Single();
             m.m_bIntroCompleted = true;
             new CoursePan(host, m, CentreLineSpline.X, CourseFrame.PlaneY).Run(28700f, 24000f, 100f);
             Assert.True(m.m_CurrentStage > 1);

@@ -18,9 +18,7 @@ public class CourseWaterWindowTests
     {
         using var data = new TempDir();
         Directory.CreateDirectory(ShotFolder);
-        using var host = DefaultCourse.Launch(new RaylibBackend(1280, 720, "water test"), data.Path);
-        host.Step();
-        var m = host.Scene.FindAllOfType<Manager>().Single();
+        using var host = DefaultCourse.Start(data.Path, out var m, new RaylibBackend(1280, 720, "water test"));
         // Out of the intro, as the tutorial leaves it, with the view on the spring.
         m.m_bIntro = false;
         var spring = m.m_WaterSources[0].m_Position;

@@ -18,10 +18,13 @@ public static class DefaultCourse
         return host;
     }
 
-    /// <summary>The game on the default course, headless at 1280 × 720 with its data in <paramref name="dataDir"/>, after its first frame.</summary>
-    public static GameHost Start(string dataDir, out Manager m)
+    /// <summary>
+    /// The game on the default course with its data in <paramref name="dataDir"/>, after its first frame; headless at
+    /// 1280 × 720 unless a back end is given.
+    /// </summary>
+    public static GameHost Start(string dataDir, out Manager m, IBackend? backend = null)
     {
-        var host = Launch(new HeadlessBackend(1280, 720), dataDir);
+        var host = Launch(backend ?? new HeadlessBackend(1280, 720), dataDir);
         host.Step();
         m = host.Scene.FindAllOfType<Manager>().Single();
         return host;
