@@ -7,26 +7,21 @@ namespace Ulvo.Bench.Core;
 [MemoryDiagnoser]
 public class FrameLoopBenchmark
 {
-    private string m_DataDir = "";
-    private GameHost? m_Host;
+    private BenchHost m_Bench = null!;
+    private GameHost m_Host = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        m_DataDir = BenchFolder.Create();
-        DebugLog.EchoToConsole = false;
-        m_Host = new GameHost(new HeadlessBackend(1280, 720), m_DataDir);
+        m_Bench = new BenchHost();
+        m_Host = m_Bench.Host;
         m_Host.LoadScene(Ulvo.Program.GameSceneName);
         m_Host.Step();
     }
 
     [Benchmark]
-    public void Frame() => m_Host!.Step();
+    public void Frame() => m_Host.Step();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        m_Host?.Dispose();
-        BenchFolder.Remove(m_DataDir);
-    }
+    public void Cleanup() => m_Bench.Dispose();
 }

@@ -13,7 +13,7 @@ namespace Ulvo.Bench.Core;
 [SimpleJob(RunStrategy.Monitoring, iterationCount: 10)]
 public class StageSwitchBenchmarks
 {
-    private string m_Dir = "";
+    private BenchHost m_Bench = null!;
     private GameHost m_Host = null!;
     private Manager m_M = null!;
 
@@ -23,9 +23,8 @@ public class StageSwitchBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        m_Dir = BenchFolder.Create();
-        DebugLog.EchoToConsole = false;
-        m_Host = new GameHost(new HeadlessBackend(1280, 720), m_Dir, extraResourceRoots: new[] { CourseFolder() });
+        m_Bench = new BenchHost(CourseFolder());
+        m_Host = m_Bench.Host;
         m_Host.LoadScene(Ulvo.Program.GameSceneName);
         m_Host.Step();
         m_M = m_Host.Scene.FindAllOfType<Manager>().Single();
@@ -61,11 +60,7 @@ public class StageSwitchBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        m_Host.Dispose();
-        BenchFolder.Remove(m_Dir);
-    }
+    public void Cleanup() => m_Bench.Dispose();
 
     private bool Switching => m_M.m_bSwitchStage || m_M.m_bUpdateParticlesOffscreenMap;
 

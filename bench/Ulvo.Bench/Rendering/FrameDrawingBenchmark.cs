@@ -77,7 +77,7 @@ public class FrameDrawingBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        m_Dir = Path.Join(Path.GetTempPath(), "ulvo-bench-" + Guid.NewGuid().ToString("N"));
+        m_Dir = BenchFolder.Create();
         var shaders = Path.Join(m_Dir, "Resources", Shader.ResourceFolder, "Bench");
         Directory.CreateDirectory(shaders);
         File.WriteAllText(Path.Join(shaders, "Terrain.shader"), TerrainShader);
@@ -224,7 +224,6 @@ public class FrameDrawingBenchmark
     public void Cleanup()
     {
         m_Host.Dispose();
-        try { Directory.Delete(m_Dir, true); }
-        catch (IOException) { }
+        BenchFolder.Remove(m_Dir);
     }
 }

@@ -13,7 +13,7 @@ namespace Ulvo.Bench.Terrain;
 [MemoryDiagnoser]
 public class BrushBenchmark
 {
-    private string m_DataDir = "";
+    private BenchHost m_Bench = null!;
     private GameHost m_Host = null!;
     private Manager m_M = null!;
     private int m_Frame;
@@ -25,9 +25,8 @@ public class BrushBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        m_DataDir = BenchFolder.Create();
-        DebugLog.EchoToConsole = false;
-        m_Host = new GameHost(new HeadlessBackend(1280, 720), m_DataDir);
+        m_Bench = new BenchHost();
+        m_Host = m_Bench.Host;
         m_Host.LoadScene(Ulvo.Program.GameSceneName);
         // Added before the first frame, so the start-up finds them.
         var scene = m_Host.Scene;
@@ -63,9 +62,5 @@ public class BrushBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        m_Host.Dispose();
-        BenchFolder.Remove(m_DataDir);
-    }
+    public void Cleanup() => m_Bench.Dispose();
 }

@@ -11,7 +11,7 @@ namespace Ulvo.Bench.Terrain;
 [MemoryDiagnoser]
 public class TerrainBenchmarks
 {
-    private string m_Dir = "";
+    private BenchHost m_Bench = null!;
     private GameHost m_Host = null!;
     private Manager m_M = null!;
     private MeshPage m_Page = null!;
@@ -20,9 +20,8 @@ public class TerrainBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        m_Dir = BenchFolder.Create();
-        DebugLog.EchoToConsole = false;
-        m_Host = new GameHost(new HeadlessBackend(1280, 720), m_Dir);
+        m_Bench = new BenchHost();
+        m_Host = m_Bench.Host;
         SceneManager.RegisterBuilder("TerrainBench", () =>
         {
             var scene = new Scene("TerrainBench");
@@ -54,11 +53,7 @@ public class TerrainBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        m_Host.Dispose();
-        BenchFolder.Remove(m_Dir);
-    }
+    public void Cleanup() => m_Bench.Dispose();
 
     [Benchmark]
     public void FullMeshBuildOfOnePage() => m_M.UpdateMeshFast(m_Page);

@@ -14,16 +14,15 @@ public class WaterGraphicsBenchmarks
 {
     private const int Particles = 2000;
 
-    private string m_Dir = "";
+    private BenchHost m_Bench = null!;
     private GameHost m_Host = null!;
     private Manager m_M = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        m_Dir = BenchFolder.Create();
-        DebugLog.EchoToConsole = false;
-        m_Host = new GameHost(new HeadlessBackend(1280, 720), m_Dir);
+        m_Bench = new BenchHost();
+        m_Host = m_Bench.Host;
         GameRandom.InitState(7);
 
         SceneManager.RegisterBuilder("WaterGraphicsBench", () =>
@@ -88,11 +87,7 @@ public class WaterGraphicsBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        m_Host.Dispose();
-        BenchFolder.Remove(m_Dir);
-    }
+    public void Cleanup() => m_Bench.Dispose();
 
     /// <summary>One frame of the water graphics writers.</summary>
     [Benchmark]

@@ -12,16 +12,15 @@ namespace Ulvo.Bench.Water;
 [MemoryDiagnoser, MedianColumn]
 public class WaterStepBenchmarks
 {
-    private string m_Dir = "";
+    private BenchHost m_Bench = null!;
     private GameHost m_Host = null!;
     private Manager m_M = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        m_Dir = BenchFolder.Create();
-        DebugLog.EchoToConsole = false;
-        m_Host = new GameHost(new HeadlessBackend(1280, 720), m_Dir);
+        m_Bench = new BenchHost();
+        m_Host = m_Bench.Host;
         SceneManager.RegisterBuilder("WaterBench", () =>
         {
             var scene = new Scene("WaterBench");
@@ -96,11 +95,7 @@ public class WaterStepBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        m_Host.Dispose();
-        BenchFolder.Remove(m_Dir);
-    }
+    public void Cleanup() => m_Bench.Dispose();
 
     /// <summary>One frame's water: the springs, then the step.</summary>
     [Benchmark]
