@@ -23,7 +23,7 @@ public class StageSwitchBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        m_Bench = new BenchHost(CourseFolder());
+        m_Bench = new BenchHost(BenchFolder.DefaultCourse());
         m_Host = m_Bench.Host;
         m_Host.LoadScene(Ulvo.Program.GameSceneName);
         m_Host.Step();
@@ -76,13 +76,5 @@ public class StageSwitchBenchmarks
         m_M.m_CurrentStage = FromStage;
         m_M.SwitchStage();
         while (Switching) m_Host.Step();
-    }
-
-    /// <summary>The generated default course, in the repository's artifacts beside the solution.</summary>
-    private static string CourseFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Join(dir.FullName, "Ulvo.sln"))) return Path.Join(dir.FullName, "artifacts", "course");
-        throw new DirectoryNotFoundException("no Ulvo.sln above " + AppContext.BaseDirectory);
     }
 }

@@ -1,6 +1,6 @@
 namespace Ulvo.Bench;
 
-/// <summary>The temporary data folder a benchmark's host keeps its log and settings in.</summary>
+/// <summary>The folders a benchmark's host uses: a temporary one for its log and settings, and the default course.</summary>
 internal static class BenchFolder
 {
     public static string Create()
@@ -15,5 +15,13 @@ internal static class BenchFolder
     {
         try { Directory.Delete(folder, true); }
         catch (IOException) { }
+    }
+
+    /// <summary>The generated default course, in the repository's artifacts beside the solution.</summary>
+    public static string DefaultCourse()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Join(dir.FullName, "Ulvo.sln"))) return Path.Join(dir.FullName, "artifacts", "course");
+        throw new DirectoryNotFoundException("no Ulvo.sln above " + AppContext.BaseDirectory);
     }
 }

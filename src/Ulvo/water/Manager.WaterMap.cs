@@ -51,11 +51,12 @@ public partial class Manager
     internal WaterParticleMapTile[,] m_WaterParticleMap = new WaterParticleMapTile[0, 0];
 
     /// <summary>
-    /// The hash grid's particle lists again, flat (column · size + row), with their counts: the push apart reads
-    /// the counts of the nine cells around each particle and touches the lists of occupied cells only.
+    /// The hash grid's particle counts and the first particles of each cell again, flat (column · size + row;
+    /// <see cref="WaterParticleMapTile.Heads"/> slots a cell): the push apart reads the nine cells around each
+    /// particle from these alone.
     /// </summary>
-    internal List<WaterParticle>[] m_WaterParticleCells = Array.Empty<List<WaterParticle>>();
     internal int[] m_WaterParticleCellCounts = Array.Empty<int>();
+    internal WaterParticle?[] m_WaterParticleCellHeads = Array.Empty<WaterParticle?>();
     internal WaterLineCell[,] m_WaterLinesMap = new WaterLineCell[0, 0];
 
     /// <summary>Pages whose water the step simulates, in the order they became active.</summary>
@@ -101,15 +102,11 @@ public partial class Manager
         CallTrace.Mark();
         m_WaterTrisMapSize = LinesMapSize;
         m_WaterParticleMap = new WaterParticleMapTile[m_MaxMapSize, m_MaxMapSize];
-        m_WaterParticleCells = new List<WaterParticle>[m_MaxMapSize * m_MaxMapSize];
         m_WaterParticleCellCounts = new int[m_MaxMapSize * m_MaxMapSize];
+        m_WaterParticleCellHeads = new WaterParticle?[m_MaxMapSize * m_MaxMapSize * WaterParticleMapTile.Heads];
         for (int i = 0; i < m_MaxMapSize; i++)
         for (int j = 0; j < m_MaxMapSize; j++)
-        {
-            int cell = i * m_MaxMapSize + j;
-            var tile = m_WaterParticleMap[i, j] = new WaterParticleMapTile(m_WaterParticleCellCounts, cell);
-            m_WaterParticleCells[cell] = tile.m_WaterLineVertices;
-        }
+            m_WaterParticleMap[i, j] = new WaterParticleMapTile(m_WaterParticleCellCounts, m_WaterParticleCellHeads, i * m_MaxMapSize + j);
         m_WaterLinesMap = new WaterLineCell[LinesMapSize, LinesMapSize];
         for (int i = 0; i < LinesMapSize; i++)
         for (int j = 0; j < LinesMapSize; j++)

@@ -32,10 +32,12 @@ public partial class Manager
     internal readonly List<WaterParticle> m_WaterTrisNearestVertices = new();
     internal bool m_bParticlesRecBounds = true, m_bLinesRecBounds = true;
 
-    /// <summary>Every simulated particle, gathered for the particle limit (reused).</summary>
-    private readonly List<WaterParticle> m_LimitCandidates = new();
-
-    private static readonly Comparison<WaterParticle> s_MostCrowdedFirst = CompareWaterParticles3;
+    /// <summary>
+    /// The most crowded particles seen so far by the particle limit, as many as there are too many, with the least
+    /// crowded of them at the root (reused).
+    /// </summary>
+    private readonly PriorityQueue<WaterParticle, WaterParticle> m_LimitMostCrowded =
+        new(Comparer<WaterParticle>.Create(CompareWaterParticles4));
 
     /// <summary>One step of the water over the active pages.</summary>
     public void UpdateWaterPhysics()
@@ -173,24 +175,31 @@ public partial class Manager
         m_ParticlesSpeedChangeSummingTimer = 0f;
     }
 
-    /// <summary>Above the limit, the most crowded particles are marked, as many as there are too many.</summary>
+    /// <summary>
+    /// Above the limit, the most crowded particles are marked, as many as there are too many; ties go either way.
+    /// They are picked in one pass rather than by sorting every particle, as only a few are too many on most steps.
+    /// </summary>
     private void LimitParticles()
     {
         int total = 0;
         foreach (var page in m_ParticlePagesActive) total += page.m_Particles?.Count ?? 0;
-        if (total <= m_LimitNrParticles) return;
-        m_LimitCandidates.Clear();
+        int excess = total - m_LimitNrParticles;
+        if (excess <= 0) return;
+        var kept = m_LimitMostCrowded;
         foreach (var page in m_ParticlePagesActive)
-            if (page.m_Particles is { } list) m_LimitCandidates.AddRange(list);
-        m_LimitCandidates.Sort(s_MostCrowdedFirst);
-        for (int k = 0; k < total - m_LimitNrParticles; k++) m_LimitCandidates[k].m_bDelete = true;
-        m_LimitCandidates.Clear();
+        {
+            if (page.m_Particles is not { } list) continue;
+            foreach (var p in list)
+                if (kept.Count < excess) kept.Enqueue(p, p);
+                else if (CompareWaterParticles3(p, kept.Peek()) < 0) kept.DequeueEnqueue(p, p);
+        }
+        while (kept.TryDequeue(out var p, out _)) p.m_bDelete = true;
     }
 
     /// <summary>More crowded first.</summary>
     public static int CompareWaterParticles3(WaterParticle p1, WaterParticle p2) => p2.m_NrParticleNeighbors2.CompareTo(p1.m_NrParticleNeighbors2);
 
-    /// <summary>Less crowded first.</summary>
+    /// <summary>Less crowded first: the particle limit keeps its least crowded pick at hand with it.</summary>
     public static int CompareWaterParticles4(WaterParticle p1, WaterParticle p2) => p1.m_NrParticleNeighbors2.CompareTo(p2.m_NrParticleNeighbors2);
 
     private void DeleteInModifierBoxes()

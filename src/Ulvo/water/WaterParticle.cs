@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Ulvo.Platform;
 
 namespace Ulvo;
@@ -15,9 +14,9 @@ public sealed class WaterParticle
     /// <summary>Length of the ring of past positions.</summary>
     public const int RingSize = 50;
 
-    /// <summary>Neighbours closer than 6 units (squared) push apart; at most 5 per cell take part.</summary>
+    /// <summary>Neighbours closer than 6 units (squared) push apart; the first few of each cell take part.</summary>
     private const float PushReachSq = 36f;
-    private const int PushedPerCell = 5;
+    private const int PushedPerCell = WaterParticleMapTile.Heads;
 
     /// <summary>Of the 3 × 3 hash cells of the push, the particle's own is the middle one.</summary>
     private const int OwnCell = 4;
@@ -259,20 +258,18 @@ public sealed class WaterParticle
         Span<int> around = stackalloc int[9];
         m.GetWaterParticleCellsAround(m_OnTileX, m_OnTileY, around);
         var counts = m.m_WaterParticleCellCounts;
+        var heads = m.m_WaterParticleCellHeads;
         float crowd = 0f;
         var own = Vector3.Zero;
         var position = m_Position;
         for (int c = 0; c < around.Length; c++)
         {
-            int count = counts[around[c]];
+            int cell = around[c], count = counts[cell];
             if (!inLake || c == OwnCell) crowd += count;
-            if (count == 0) continue;
-            // Nothing joins or leaves a cell during the push, so its list can be read as a span.
-            var cell = CollectionsMarshal.AsSpan(m.m_WaterParticleCells[around[c]]);
-            int n = Math.Min(PushedPerCell, cell.Length);
+            int n = Math.Min(PushedPerCell, count);
             for (int k = 0; k < n; k++)
             {
-                var other = cell[k];
+                var other = heads[cell * PushedPerCell + k]!;
                 if (other == this) continue;
                 var d = other.m_Position - position;
                 float dd = Vector3.Dot(d, d);

@@ -3,27 +3,42 @@ namespace Ulvo;
 /// <summary>One cell of the particle hash grid: the particles whose position lies in it, in arrival order.</summary>
 public sealed class WaterParticleMapTile
 {
+    /// <summary>How many of a cell's first particles the grid also keeps in its flat heads: those the push apart moves.</summary>
+    internal const int Heads = 5;
+
     public readonly List<WaterParticle> m_WaterLineVertices = new();
 
-    /// <summary>The grid's particle counts per cell (shared by all its cells) and this cell's place in them.</summary>
+    /// <summary>
+    /// The grid's particle counts per cell and its cells' first particles, Heads slots a cell (shared by all its
+    /// cells), and this cell's place in them.
+    /// </summary>
     private readonly int[] m_Counts;
+    private readonly WaterParticle?[] m_Heads;
     internal readonly int m_Cell;
 
-    internal WaterParticleMapTile(int[] counts, int cell)
+    internal WaterParticleMapTile(int[] counts, WaterParticle?[] heads, int cell)
     {
         m_Counts = counts;
+        m_Heads = heads;
         m_Cell = cell;
     }
 
     internal void Add(WaterParticle particle)
     {
+        int k = m_WaterLineVertices.Count;
         m_WaterLineVertices.Add(particle);
-        m_Counts[m_Cell] = m_WaterLineVertices.Count;
+        m_Counts[m_Cell] = k + 1;
+        if (k < Heads) m_Heads[m_Cell * Heads + k] = particle;
     }
 
     internal void Remove(WaterParticle particle)
     {
-        m_WaterLineVertices.Remove(particle);
-        m_Counts[m_Cell] = m_WaterLineVertices.Count;
+        int k = m_WaterLineVertices.IndexOf(particle);
+        if (k < 0) return;
+        m_WaterLineVertices.RemoveAt(k);
+        int count = m_WaterLineVertices.Count;
+        m_Counts[m_Cell] = count;
+        // The ones behind move up a place, so the heads from the removed one's on are read again.
+        for (; k < Heads; k++) m_Heads[m_Cell * Heads + k] = k < count ? m_WaterLineVertices[k] : null;
     }
 }

@@ -4,7 +4,7 @@ using Ulvo.Tests.Terrain;
 
 namespace Ulvo.Tests.Water;
 
-/// <summary>The page index rule, the hash grid, the pages-on-terrain table and the page shapes.</summary>
+/// <summary>The page index rule, the hash grid and its flat cells, the pages-on-terrain table and the page shapes.</summary>
 public class WaterMapTests
 {
     [Theory]
@@ -41,6 +41,35 @@ public class WaterMapTests
 
         Assert.Same(m.m_WaterParticleMap[0, 0], m.GetWaterParticleMapTile(-2000000, 0));
         Assert.True(TerrainFixture.LogHas("FATAL ERROR in GetWaterLineVertexMapTile -> Max reached x: 0, y: 1000000"));
+    }
+
+    [Fact]
+    public void A_cells_first_particles_and_count_stay_in_the_flat_grid_as_particles_come_and_go()
+    {
+        var m = new Manager();
+        m.InitMaps();
+        var tile = m.GetWaterParticleMapTile(3, 4);
+        var particles = Enumerable.Range(0, 7).Select(_ => new WaterParticle()).ToList();
+        foreach (var p in particles) tile.Add(p);
+
+        void AssertFlat(params WaterParticle[] expected)
+        {
+            Assert.Equal(expected, tile.m_WaterLineVertices);
+            Assert.Equal(expected.Length, m.m_WaterParticleCellCounts[tile.m_Cell]);
+            var heads = m.m_WaterParticleCellHeads.AsSpan(tile.m_Cell * WaterParticleMapTile.Heads, WaterParticleMapTile.Heads).ToArray();
+            Assert.Equal(expected.Take(WaterParticleMapTile.Heads).Concat(Enumerable.Repeat<WaterParticle?>(null, 5)).Take(5), heads);
+        }
+
+        AssertFlat(particles.ToArray());
+        // A head leaves: the sixth moves up into the heads.
+        tile.Remove(particles[1]);
+        AssertFlat(particles[0], particles[2], particles[3], particles[4], particles[5], particles[6]);
+        // One behind the heads leaves, and one that is not in the cell changes nothing.
+        tile.Remove(particles[6]);
+        tile.Remove(particles[1]);
+        AssertFlat(particles[0], particles[2], particles[3], particles[4], particles[5]);
+        foreach (int k in new[] { 0, 3, 4 }) tile.Remove(particles[k]);
+        AssertFlat(particles[2], particles[5]);
     }
 
     [Fact]
