@@ -27,10 +27,9 @@ public partial class Manager
     /// </summary>
     internal bool CastTerrainRayDown(Vector3 origin, MeshCollider? only, out TerrainRayHit hit)
     {
-        var ray = new Ray(origin, Down);
         bool found = only != null
-            ? only.Raycast(ray, out var info, RayLength)
-            : Physics.Raycast(ray, out info, RayLength, TerrainLayerMask);
+            ? only.RaycastDown(origin, out var info, RayLength)
+            : Physics.Raycast(new Ray(origin, Down), out info, RayLength, TerrainLayerMask);
         hit = found && info.collider is MeshCollider collider
             ? new TerrainRayHit(info.point, info.normal, info.triangleIndex, collider)
             : default;

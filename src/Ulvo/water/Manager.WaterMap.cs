@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Ulvo.Platform;
 
 namespace Ulvo;
@@ -106,7 +107,7 @@ public partial class Manager
         m_WaterParticleCellHeads = new WaterParticle?[m_MaxMapSize * m_MaxMapSize * WaterParticleMapTile.Heads];
         for (int i = 0; i < m_MaxMapSize; i++)
         for (int j = 0; j < m_MaxMapSize; j++)
-            m_WaterParticleMap[i, j] = new WaterParticleMapTile(m_WaterParticleCellCounts, m_WaterParticleCellHeads, i * m_MaxMapSize + j);
+            m_WaterParticleMap[i, j] = new WaterParticleMapTile(m_WaterParticleCellCounts, m_WaterParticleCellHeads, i, j, m_MaxMapSize);
         m_WaterLinesMap = new WaterLineCell[LinesMapSize, LinesMapSize];
         for (int i = 0; i < LinesMapSize; i++)
         for (int j = 0; j < LinesMapSize; j++)
@@ -373,23 +374,19 @@ public partial class Manager
 
     /// <summary>
     /// The flat places of the 3 × 3 hash cells around (tx, tz), x outer and z inner, as
-    /// <see cref="GetWaterParticleMapTile"/> finds them; the push apart asks for them once per particle, so the
-    /// usual case wraps without a division per cell.
+    /// <see cref="GetWaterParticleMapTile"/> finds them. The push apart asks for them once per particle, with the
+    /// particle's own cell <paramref name="at"/> (the one of (tx, tz)), so the usual case takes the wrapped place
+    /// from it without a division.
     /// </summary>
-    internal void GetWaterParticleCellsAround(int tx, int tz, Span<int> cells)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void GetWaterParticleCellsAround(int tx, int tz, WaterParticleMapTile at, Span<int> cells)
     {
         if (tx < 1 - HashShift || tz < 1 - HashShift || tx > int.MaxValue - HashShift - 1 || tz > int.MaxValue - HashShift - 1)
         {
-            // Clamped or overflowing coordinates go the general way, with its log lines.
-            for (int dx = -1, k = 0; dx <= 1; dx++)
-            for (int dz = -1; dz <= 1; dz++)
-            {
-                WrapHashCell(tx + dx, tz + dz, out int cx, out int cy);
-                cells[k++] = cx * m_MaxMapSize + cy;
-            }
+            GetWaterParticleCellsAroundWrapped(tx, tz, cells);
             return;
         }
-        int size = m_MaxMapSize, x = (tx + HashShift) % size, y = (tz + HashShift) % size;
+        int size = m_MaxMapSize, x = at.m_X, y = at.m_Y;
         int xl = x == 0 ? size - 1 : x - 1, xh = x == size - 1 ? 0 : x + 1;
         int yl = y == 0 ? size - 1 : y - 1, yh = y == size - 1 ? 0 : y + 1;
         for (int k = 0; k < 3; k++)
@@ -398,6 +395,17 @@ public partial class Manager
             cells[3 * k] = column + yl;
             cells[3 * k + 1] = column + y;
             cells[3 * k + 2] = column + yh;
+        }
+    }
+
+    /// <summary>Clamped or overflowing coordinates go the general way, with its log lines.</summary>
+    private void GetWaterParticleCellsAroundWrapped(int tx, int tz, Span<int> cells)
+    {
+        for (int dx = -1, k = 0; dx <= 1; dx++)
+        for (int dz = -1; dz <= 1; dz++)
+        {
+            WrapHashCell(tx + dx, tz + dz, out int cx, out int cy);
+            cells[k++] = cx * m_MaxMapSize + cy;
         }
     }
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Ulvo.Platform;
 
 namespace Ulvo;
@@ -192,9 +194,12 @@ public sealed class WaterParticle
     public void UpdateTile()
     {
         var m = m_Manager!;
-        m_OnTileX = m.HashCell(m_Position.X);
-        m_OnTileY = m.HashCell(m_Position.Z);
-        var tile = m.GetWaterParticleMapTile(m_OnTileX, m_OnTileY);
+        int tx = m.HashCell(m_Position.X), ty = m.HashCell(m_Position.Z);
+        // Most particles stay in their cell from one step to the next.
+        if (m_OnTile != null && tx == m_OnTileX && ty == m_OnTileY) return;
+        m_OnTileX = tx;
+        m_OnTileY = ty;
+        var tile = m.GetWaterParticleMapTile(tx, ty);
         if (tile == m_OnTile) return;
         m_OnTile?.Remove(this);
         m_OnTile = tile;
@@ -256,7 +261,7 @@ public sealed class WaterParticle
         if (m_OnTile == null) return false;
         var m = m_Manager!;
         Span<int> around = stackalloc int[9];
-        m.GetWaterParticleCellsAround(m_OnTileX, m_OnTileY, around);
+        m.GetWaterParticleCellsAround(m_OnTileX, m_OnTileY, m_OnTile, around);
         var counts = m.m_WaterParticleCellCounts;
         var heads = m.m_WaterParticleCellHeads;
         float crowd = 0f;
@@ -273,10 +278,9 @@ public sealed class WaterParticle
                 if (other == this) continue;
                 var d = other.m_Position - position;
                 float dd = Vector3.Dot(d, d);
-                if (!(dd > 0f && dd < PushReachSq)) continue;
                 float f = 1f - dd / PushReachSq;
                 float w = inLake ? f * f : 0.1f * f * f;
-                var push = d * (w / dd);
+                var push = WithinReach(d * (w / dd), dd);
                 other.m_Position += push;
                 own -= push;
             }
@@ -286,6 +290,19 @@ public sealed class WaterParticle
         if (length > MaxPush) own *= MaxPush / length;
         m_Position += own;
         return true;
+    }
+
+    /// <summary>
+    /// The push, or none when the squared distance is not within (0, reach): the same spot, too far, or not a
+    /// number. It is picked by a mask, not a branch: which neighbours are in reach cannot be foreseen, and the
+    /// mispredicted branches cost more than the arithmetic they would skip.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector3 WithinReach(Vector3 push, float dd)
+    {
+        var v = Vector128.Create(dd);
+        var within = Vector128.GreaterThan(v, Vector128<float>.Zero) & Vector128.LessThan(v, Vector128.Create(PushReachSq));
+        return Vector128.ConditionalSelect(within, push.AsVector128(), Vector128<float>.Zero).AsVector3();
     }
 
     /// <summary>Friction by steepness and speed, then the push down the ground's flow direction.</summary>

@@ -14,13 +14,17 @@ public sealed class WaterParticleMapTile
     /// </summary>
     private readonly int[] m_Counts;
     private readonly WaterParticle?[] m_Heads;
-    internal readonly int m_Cell;
 
-    internal WaterParticleMapTile(int[] counts, WaterParticle?[] heads, int cell)
+    /// <summary>The cell's place in the grid: column and row, and column · size + row.</summary>
+    internal readonly int m_X, m_Y, m_Cell;
+
+    internal WaterParticleMapTile(int[] counts, WaterParticle?[] heads, int x, int y, int size)
     {
         m_Counts = counts;
         m_Heads = heads;
-        m_Cell = cell;
+        m_X = x;
+        m_Y = y;
+        m_Cell = x * size + y;
     }
 
     internal void Add(WaterParticle particle)

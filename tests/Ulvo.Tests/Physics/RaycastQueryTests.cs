@@ -88,6 +88,27 @@ public sealed class RaycastQueryTests
         Assert.Equal(expectHit, Ulvo.Platform.Physics.Raycast(origin, direction, out _, range, (1 << 12) | (1 << 0)));
         if (situation is "removed" or "destroyed") return;
         Assert.Equal(expectHit || situation is "other layer", page.Raycast(new Ray(origin, direction), out _, range));
+        if (direction == Down) Assert.Equal(expectHit || situation is "other layer", page.RaycastDown(origin, out _, range));
+    }
+
+    [Fact]
+    public void A_cast_straight_down_answers_as_the_general_cast_does()
+    {
+        using var physics = new PhysicsScene();
+        var page = physics.AddMesh(HeightFieldMesh.Build(44, 250f / 44, HeightFieldMesh.Rolling(3, 60f), 0.3f, 3), new Vector3(500f, -40f, 250f),
+            layer: 12, heightGridCells: 44);
+        var random = new Random(5);
+        for (int i = 0; i < 500; i++)
+        {
+            // Every fifth origin lies on a cell border, where neighbouring cells' triangles are searched too.
+            float x = i % 5 == 0 ? 500f + 250f / 44 * random.Next(45) : 490f + 270f * (float)random.NextDouble();
+            var origin = new Vector3(x, 200f, 240f + 270f * (float)random.NextDouble());
+            Assert.Equal(page.Raycast(new Ray(origin, Down), out var general, 1000f), page.RaycastDown(origin, out var down, 1000f));
+            Assert.Equal((general.point, general.normal, general.distance, general.triangleIndex, general.collider),
+                (down.point, down.normal, down.distance, down.triangleIndex, down.collider));
+        }
+        Assert.False(page.RaycastDown(new Vector3(600f, float.NaN, 300f), out _, 1000f));
+        Assert.False(page.RaycastDown(new Vector3(600f, 200f, 300f), out _, -1f));
     }
 
     [Fact]

@@ -56,6 +56,22 @@ public class WaterParticleTests
     }
 
     [Fact]
+    public void A_neighbour_whose_height_is_not_a_number_pushes_nothing()
+    {
+        using var w = new WaterFixture((x, z) => 0.1f);
+        var a = w.Drop(150f, 150f);
+        var b = w.Drop(152f, 150f);
+        b.m_Position.Y = float.NaN;
+        a.UpdateTile();
+        b.UpdateTile();
+        var before = a.m_Position;
+        a.MoveVerticesApartSlow2();
+        Assert.Equal(before, a.m_Position);
+        Assert.Equal(152f, b.m_Position.X);
+        Assert.Equal(150f, b.m_Position.Z);
+    }
+
+    [Fact]
     public void Only_the_first_five_of_a_cell_are_pushed_but_all_are_counted()
     {
         using var w = new WaterFixture((x, z) => 0.1f);

@@ -73,10 +73,26 @@ public abstract class Collider : Component
     {
         hitInfo = default;
         var direction = ray.direction;
-        if (!Physics.PrepareRay(ray.origin, ref direction, maxDistance)) return false;
-        if (!IsAttached || !enabled || (isTrigger && !Physics.queriesHitTriggers) || !gameObject.activeInHierarchy) return false;
+        if (!Physics.PrepareRay(ray.origin, ref direction, maxDistance) || !TakesPartAlone) return false;
         return RaycastWorld(ray.origin, direction, Vector3.One / direction, maxDistance, Physics.queriesHitBackfaces, out hitInfo);
     }
+
+    private static readonly Vector3 Down = new(0f, -1f, 0f), InvDown = Vector3.One / Down;
+
+    /// <summary>
+    /// <see cref="Raycast(Ray, out RaycastHit, float)"/> with a ray straight down from <paramref name="origin"/>:
+    /// the same answer, without measuring a direction known to be of unit length. The ground tests cast these by
+    /// the thousand each frame.
+    /// </summary>
+    public bool RaycastDown(Vector3 origin, out RaycastHit hitInfo, float maxDistance)
+    {
+        hitInfo = default;
+        if (!Physics.IsValidStart(origin, maxDistance) || !TakesPartAlone) return false;
+        return RaycastWorld(origin, Down, InvDown, maxDistance, Physics.queriesHitBackfaces, out hitInfo);
+    }
+
+    /// <summary>Whether a ray against this collider alone may hit it: attached, enabled, on an active object, and a trigger only when triggers count.</summary>
+    private bool TakesPartAlone => IsAttached && enabled && (!isTrigger || Physics.queriesHitTriggers) && gameObject.activeInHierarchy;
 
     /// <summary>
     /// The point of the collider nearest to <paramref name="position"/>: the position itself when it lies inside,

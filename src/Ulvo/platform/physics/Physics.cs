@@ -67,9 +67,12 @@ public static class Physics
     internal static bool PrepareRay(Vector3 origin, ref Vector3 direction, float maxDistance)
     {
         float length = direction.Length();
-        if (!(length > 0f) || !float.IsFinite(length) || !(maxDistance >= 0f)) return false;
-        if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z)) return false;
+        if (!(length > 0f) || !float.IsFinite(length) || !IsValidStart(origin, maxDistance)) return false;
         direction = Ray.Normalized(direction);
         return true;
     }
+
+    /// <summary>A finite origin and a reach of at least 0.</summary>
+    internal static bool IsValidStart(Vector3 origin, float maxDistance) =>
+        maxDistance >= 0f && float.IsFinite(origin.X) && float.IsFinite(origin.Y) && float.IsFinite(origin.Z);
 }
