@@ -120,4 +120,39 @@ public class WaterStepTests
         Assert.Null(inside.m_OnPage);
         Assert.NotNull(outside.m_OnPage);
     }
+
+    [Fact]
+    public void The_step_allocates_nothing_per_particle_even_at_the_limit()
+    {
+        using var w = new WaterFixture(Ramp);
+        for (int n = 0; n < 6; n++)
+        {
+            var source = SceneManager.CreateObject("WaterSource_" + n).AddComponent<WaterSource>();
+            source.m_Position = new Vector3(20f, 0f, 40f + 80f * n);
+            source.m_WaterVeloX = 1f;
+            source.m_WaterVeloY = 0f;
+            source.m_NrParallelLines = 3;
+            source.m_WaterSourceWaitIters = 0;
+        }
+        w.M.InitWaterSources();
+        w.M.m_LimitNrParticles = 1500;
+        w.Step(900);
+        Assert.Equal(1500, w.ActiveCount);
+
+        // The springs make new particles, so only the step is measured. The limit is lowered before each step, so
+        // each one removes a few. What may allocate is the first particle in a hash cell or a list outgrowing its
+        // room: a few small arrays now and then, far below a byte per particle and step.
+        long allocated = 0, particleSteps = 0;
+        for (int i = 0; i < 100; i++)
+        {
+            int count = w.ActiveCount;
+            w.M.m_LimitNrParticles = count - 5;
+            particleSteps += count;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            w.M.UpdateWaterPhysics();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.True(allocated < particleSteps, $"{allocated} bytes over {particleSteps} particle steps");
+        Assert.True(w.ActiveCount < 1500 - 400, $"{w.ActiveCount} left: the limit did not run");
+    }
 }
