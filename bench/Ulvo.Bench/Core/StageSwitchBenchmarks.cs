@@ -23,14 +23,9 @@ public class StageSwitchBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        m_Bench = new BenchHost(BenchFolder.DefaultCourse());
+        m_Bench = BenchHost.OnDefaultCourse(out m_M);
         m_Host = m_Bench.Host;
-        m_Host.LoadScene(Ulvo.Program.GameSceneName);
-        m_Host.Step();
-        m_M = m_Host.Scene.FindAllOfType<Manager>().Single();
-        // Out of the intro and its border, with the view settled: the zoning does not switch back on its own.
-        m_M.m_bIntro = false;
-        m_M.m_bLimitCameraTutorialBorder = false;
+        // With the view settled, the zoning does not switch back on its own.
         for (int i = 0; i < 5; i++) m_Host.Step();
     }
 

@@ -16,6 +16,21 @@ internal sealed class BenchHost : IDisposable
         Host = new GameHost(new HeadlessBackend(1280, 720), m_Dir, extraResourceRoots: extraResourceRoots);
     }
 
+    /// <summary>
+    /// A host with the default course's game scene after its first frame, out of the intro and its border, so that
+    /// the zoning goes where the view is put.
+    /// </summary>
+    public static BenchHost OnDefaultCourse(out Manager m)
+    {
+        var bench = new BenchHost(BenchFolder.DefaultCourse());
+        bench.Host.LoadScene(Ulvo.Program.GameSceneName);
+        bench.Host.Step();
+        m = bench.Host.Scene.FindAllOfType<Manager>().Single();
+        m.m_bIntro = false;
+        m.m_bLimitCameraTutorialBorder = false;
+        return bench;
+    }
+
     public void Dispose()
     {
         Host.Dispose();

@@ -5,22 +5,15 @@ using Ulvo.Platform;
 namespace Ulvo.Bench.Water;
 
 /// <summary>
-/// The water step at the particle limit: a 500 × 500 hillside of four loaded pages with a row of springs at
-/// its top, run until the water covers the slope and the limit holds it at 2,000 particles; each operation
-/// is one frame of the sources and the step, as the frame loop runs them.
+/// The water step at the particle limit on fixture ground: a 500 × 500 hillside of four loaded pages with a row
+/// of springs at its top, run until the water covers the slope and the limit holds it at 2,000 particles.
 /// </summary>
-[MemoryDiagnoser, MedianColumn]
-public class WaterStepBenchmarks
+public class WaterStepBenchmarks : WaterFrameBenchmarks
 {
-    private BenchHost m_Bench = null!;
-    private GameHost m_Host = null!;
-    private Manager m_M = null!;
-
     [GlobalSetup]
     public void Setup()
     {
         m_Bench = new BenchHost();
-        m_Host = m_Bench.Host;
         SceneManager.RegisterBuilder("WaterBench", () =>
         {
             var scene = new Scene("WaterBench");
@@ -41,7 +34,7 @@ public class WaterStepBenchmarks
             camera.transform.eulerAngles = new Vector3(90f, 0f, 0f);
             return scene;
         });
-        m_Host.LoadScene("WaterBench");
+        m_Bench.Host.LoadScene("WaterBench");
 
         m_M = new Manager
         {
@@ -70,8 +63,7 @@ public class WaterStepBenchmarks
         m_M.InitMaps();
         m_M.UpdateParticlesOffscreenMap();
         for (int i = 0; i < 3000; i++) Frame();
-        int count = m_M.m_ParticlePagesActive.Sum(p => p.m_Particles?.Count ?? 0);
-        if (count < m_M.m_LimitNrParticles * 9 / 10) throw new InvalidOperationException($"only {count} particles after the warm-up");
+        CheckAtTheLimit("hillside");
     }
 
     private void BakeHillside()
@@ -92,16 +84,5 @@ public class WaterStepBenchmarks
         }
         foreach (var page in m_M.m_MeshPages) m_M.UpdateMesh(page);
         foreach (var page in m_M.m_MeshPages) m_M.UpdateTangents(page);
-    }
-
-    [GlobalCleanup]
-    public void Cleanup() => m_Bench.Dispose();
-
-    /// <summary>One frame's water: the springs, then the step.</summary>
-    [Benchmark]
-    public void Frame()
-    {
-        m_M.UpdateWaterSource();
-        m_M.UpdateWaterPhysics();
     }
 }

@@ -8,10 +8,7 @@ public sealed class WaterParticleMapTile
 
     public readonly List<WaterParticle> m_WaterLineVertices = new();
 
-    /// <summary>
-    /// The grid's particle counts per cell and its cells' first particles, Heads slots a cell (shared by all its
-    /// cells), and this cell's place in them.
-    /// </summary>
+    /// <summary>The grid's flat particle counts and first particles (<see cref="Heads"/> slots a cell), shared by all its cells.</summary>
     private readonly int[] m_Counts;
     private readonly WaterParticle?[] m_Heads;
 

@@ -44,6 +44,24 @@ public sealed class WaterFixture : IDisposable
     }
 
     /// <summary>Points the camera straight down at (x, z), showing <paramref name="halfHeight"/> units above and below; the view counts as moved.</summary>
+    /// <summary>
+    /// Springs "WaterSource_0", "WaterSource_1", … in a row from (x, z0), one every <paramref name="spacing"/> along
+    /// z, flowing along +x with <paramref name="lines"/> particles an emission, and taken in by the sources' start-up.
+    /// </summary>
+    public void AddSprings(int count, float x, float z0, float spacing, int lines, int? waitIters = null)
+    {
+        for (int n = 0; n < count; n++)
+        {
+            var source = SceneManager.CreateObject("WaterSource_" + n).AddComponent<WaterSource>();
+            source.m_Position = new Vector3(x, 0f, z0 + spacing * n);
+            source.m_WaterVeloX = 1f;
+            source.m_WaterVeloY = 0f;
+            source.m_NrParallelLines = lines;
+            if (waitIters is { } wait) source.m_WaterSourceWaitIters = wait;
+        }
+        M.InitWaterSources();
+    }
+
     public void LookAt(float x, float z, float halfHeight)
     {
         Camera.transform.position = new Vector3(x, 3000f, z);

@@ -1,8 +1,6 @@
 using System.Globalization;
-using System.Numerics;
 using Ulvo.CourseBuilder;
 using Ulvo.CourseBuilder.SceneContent;
-using Ulvo.Platform;
 using Ulvo.Tests.Support;
 using Xunit.Abstractions;
 
@@ -29,15 +27,7 @@ public class WaterSoakTests(ITestOutputHelper output)
     public void Twenty_thousand_frames_of_fixture_springs_stay_within_the_limit_finite_and_flat_in_memory()
     {
         using var w = new WaterFixture(Hillside);
-        for (int n = 0; n < 12; n++)
-        {
-            var source = SceneManager.CreateObject("WaterSource_" + n).AddComponent<WaterSource>();
-            source.m_Position = new Vector3(15f, 0f, 20f + 40f * n);
-            source.m_WaterVeloX = 1f;
-            source.m_WaterVeloY = 0f;
-            source.m_NrParallelLines = 3;
-        }
-        w.M.InitWaterSources();
+        w.AddSprings(12, 15f, 20f, 40f, lines: 3);
 
         // Frozen water is kept but not simulated; it cannot outgrow what the simulated pages held when they froze.
         var soak = new Soak(w.M, storedBound: 4 * w.M.m_LimitNrParticles, settleFrame: 4999);

@@ -62,13 +62,7 @@ public class WaterStepTests
     public void A_steady_page_out_of_view_freezes_and_its_recorded_outflow_feeds_its_active_neighbour()
     {
         using var w = new WaterFixture(Ramp);
-        var marker = SceneManager.CreateObject("WaterSource_0");
-        var source = marker.AddComponent<WaterSource>();
-        source.m_Position = new Vector3(285f, 0f, 150f);
-        source.m_WaterVeloX = 1f;
-        source.m_WaterVeloY = 0f;
-        source.m_WaterSourceWaitIters = 0;
-        w.M.InitWaterSources();
+        w.AddSprings(1, 285f, 150f, 0f, lines: 1, waitIters: 0);
         var sourcePage = w.PageAt(285f, 150f);
         var next = w.PageAt(350f, 150f);
 
@@ -125,16 +119,7 @@ public class WaterStepTests
     public void The_step_allocates_nothing_per_particle_even_at_the_limit()
     {
         using var w = new WaterFixture(Ramp);
-        for (int n = 0; n < 6; n++)
-        {
-            var source = SceneManager.CreateObject("WaterSource_" + n).AddComponent<WaterSource>();
-            source.m_Position = new Vector3(20f, 0f, 40f + 80f * n);
-            source.m_WaterVeloX = 1f;
-            source.m_WaterVeloY = 0f;
-            source.m_NrParallelLines = 3;
-            source.m_WaterSourceWaitIters = 0;
-        }
-        w.M.InitWaterSources();
+        w.AddSprings(6, 20f, 40f, 80f, lines: 3, waitIters: 0);
         w.M.m_LimitNrParticles = 1500;
         w.Step(900);
         Assert.Equal(1500, w.ActiveCount);
