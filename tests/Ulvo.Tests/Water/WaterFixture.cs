@@ -43,7 +43,6 @@ public sealed class WaterFixture : IDisposable
         M.UpdateParticlesOffscreenMap();
     }
 
-    /// <summary>Points the camera straight down at (x, z), showing <paramref name="halfHeight"/> units above and below; the view counts as moved.</summary>
     /// <summary>
     /// Springs "WaterSource_0", "WaterSource_1", … in a row from (x, z0), one every <paramref name="spacing"/> along
     /// z, flowing along +x with <paramref name="lines"/> particles an emission, and taken in by the sources' start-up.
@@ -62,6 +61,7 @@ public sealed class WaterFixture : IDisposable
         M.InitWaterSources();
     }
 
+    /// <summary>Points the camera straight down at (x, z), showing <paramref name="halfHeight"/> units above and below; the view counts as moved.</summary>
     public void LookAt(float x, float z, float halfHeight)
     {
         Camera.transform.position = new Vector3(x, 3000f, z);

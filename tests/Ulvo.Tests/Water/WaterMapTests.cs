@@ -57,7 +57,7 @@ public class WaterMapTests
             Assert.Equal(expected, tile.m_WaterLineVertices);
             Assert.Equal(expected.Length, m.m_WaterParticleCellCounts[tile.m_Cell]);
             var heads = m.m_WaterParticleCellHeads.AsSpan(tile.m_Cell * WaterParticleMapTile.Heads, WaterParticleMapTile.Heads).ToArray();
-            Assert.Equal(expected.Take(WaterParticleMapTile.Heads).Concat(Enumerable.Repeat<WaterParticle?>(null, 5)).Take(5), heads);
+            Assert.Equal(expected.Concat(Enumerable.Repeat<WaterParticle?>(null, WaterParticleMapTile.Heads)).Take(WaterParticleMapTile.Heads), heads);
         }
 
         AssertFlat(particles.ToArray());
