@@ -23,6 +23,15 @@ public class GameHostTests
     }
 
     [Fact]
+    public void A_new_host_takes_its_back_ends_screen_size_before_its_first_frame()
+    {
+        using var dir = new TempDir();
+        Screen.SetSize(600, 900);
+        using var host = new GameHost(new HeadlessBackend(640, 480), dir.Path);
+        Assert.Equal((640, 480), (Screen.width, Screen.height));
+    }
+
+    [Fact]
     public void Components_begin_once_before_their_first_frame_and_hear_the_end()
     {
         using var dir = new TempDir();

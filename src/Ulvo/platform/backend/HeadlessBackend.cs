@@ -12,6 +12,8 @@ public sealed class HeadlessBackend(int width, int height) : IBackend
 
     public bool HasWindow => false;
 
+    public (int width, int height) SurfaceSize => (Width, Height);
+
     public FrameInput BeginFrame()
     {
         float dt = FixedDeltaTime ?? (GameTime.targetFrameRate > 0 ? 1f / GameTime.targetFrameRate : 1f / 30f);

@@ -5,6 +5,9 @@ public interface IBackend : IDisposable
 {
     bool HasWindow { get; }
 
+    /// <summary>The drawing surface's size in pixels now; each frame's input reports it again.</summary>
+    (int width, int height) SurfaceSize { get; }
+
     /// <summary>Polls the devices and measures the frame.</summary>
     FrameInput BeginFrame();
 

@@ -28,10 +28,12 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Resizes the window, as a player dragging its border would.</summary>
     public void SetWindowSize(int width, int height) => Raylib.SetWindowSize(width, height);
 
+    public (int width, int height) SurfaceSize => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
     public FrameInput BeginFrame()
     {
         if (Raylib.GetFPS() != GameTime.targetFrameRate) Raylib.SetTargetFPS(GameTime.targetFrameRate);
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var (w, h) = SurfaceSize;
         var mouse = Raylib.GetMousePosition();
         var pointer = new PointerState(
             new Vector2(mouse.X, h - mouse.Y),
