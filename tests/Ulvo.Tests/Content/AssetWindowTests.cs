@@ -1,26 +1,27 @@
 using System.Numerics;
 using Ulvo.Platform;
 using Ulvo.Tests.Support;
+using Ulvo.Tests.UI;
 
 namespace Ulvo.Tests.Content;
 
 /// <summary>
-/// The generated bird and sheep drawn on the default course in a window: the bird, tinted red as the level look
-/// tints it, flaps its wings (two pictures at two phases of the cycle), and the sheep grazes beside it. The
-/// pictures stay under artifacts/screenshots/models to be looked at.
+/// Generated assets drawn in a window. The bird and the sheep on the default course: the bird, tinted red as the
+/// level look tints it, flaps its wings (two pictures at two phases of the cycle), and the sheep grazes beside it.
+/// The menu button on an interface canvas, tinted. The pictures stay under artifacts/screenshots/assets to be looked at.
 /// </summary>
-public class ModelWindowTests
+public class AssetWindowTests
 {
     private static readonly Color s_Red = new(1f, 0f, 0f, 1f);
 
-    /// <summary>The repository's artifacts/screenshots/models, found from the test's own output folder.</summary>
+    /// <summary>The repository's artifacts/screenshots/assets, found from the test's own output folder.</summary>
     private static string ShotFolder
     {
         get
         {
             var dir = new DirectoryInfo(AppContext.BaseDirectory);
             while (dir != null && !File.Exists(Path.Join(dir.FullName, "Ulvo.sln"))) dir = dir.Parent;
-            return Path.Join(dir?.FullName ?? AppContext.BaseDirectory, "artifacts", "screenshots", "models");
+            return Path.Join(dir?.FullName ?? AppContext.BaseDirectory, "artifacts", "screenshots", "assets");
         }
     }
 
@@ -73,6 +74,37 @@ public class ModelWindowTests
         Assert.True(wool > 150 && wool > woolBefore * 3, $"the sheep's wool shows with {wool} pixels (the course alone has {woolBefore})");
         Assert.True(skin > 10, $"the sheep's dark head and legs show with only {skin} pixels");
     }
+
+    [WindowFact]
+    public void The_menu_button_shows_its_bars_in_the_interface_colour()
+    {
+        Directory.CreateDirectory(ShotFolder);
+        using var ui = new UiScene(new RaylibBackend(640, 360, "menu button test"));
+        Resources.AddRoot(DefaultCourse.Resources);
+        var tint = new Color(0.2f, 0.6f, 1f, 1f);
+        var button = ui.Add<Image>("MenuButton", new Vector2(1f, 1f), new Vector2(-200f, -200f), new Vector2(256f, 256f));
+        button.sprite = "Interface/MenuButton";
+
+        button.color = tint;
+        string shot = Path.Join(ShotFolder, "menu-button.png");
+        ui.Frame();
+        ui.Host.Step(shot);
+
+        var frame = Texture2D.FromFile(shot)!;
+        float unit = Screen.width / 1100f, side = 256f * unit;
+        var centre = new Vector2(Screen.width - 200f * unit, Screen.height - 200f * unit);
+        Color At(float u, float v) => frame.GetPixel((int)(centre.X + u * side), (int)(centre.Y + v * side));
+        // The image's middle bar and its ring (128-pixel image: bars at 44, 64 and 84, ring of radius 56).
+        Assert.True(Near(At(0f, 0f), tint), $"middle bar: {At(0f, 0f)}");
+        Assert.True(Near(At(0f, 20f / 128f), tint), $"upper bar: {At(0f, 20f / 128f)}");
+        Assert.True(Near(At(-56f / 128f, 0f), tint), $"ring: {At(-56f / 128f, 0f)}");
+        // Between the bars only the faint disc shows, and outside the ring the picture is clear.
+        var background = frame.GetPixel(5, 5);
+        Assert.False(Near(At(0f, 10f / 128f), tint));
+        Assert.True(Near(At(-0.49f, 0.49f), background), $"corner: {At(-0.49f, 0.49f)}, background {background}");
+    }
+
+    private static bool Near(Color a, Color b) => MathF.Abs(a.r - b.r) + MathF.Abs(a.g - b.g) + MathF.Abs(a.b - b.b) < 0.08f;
 
     private static Vector3 Ground(Manager m, Vector2 screen)
     {
