@@ -8,7 +8,7 @@ namespace Ulvo.Tests.Content;
 /// <summary>
 /// Generated assets drawn in a window. The bird and the sheep on the default course: the bird, tinted red as the
 /// level look tints it, flaps its wings (two pictures at two phases of the cycle), and the sheep grazes beside it.
-/// The menu button on an interface canvas, tinted. The pictures stay under artifacts/screenshots/assets to be looked at.
+/// A sprite on a card beside them. The menu button on an interface canvas, tinted. The pictures stay under artifacts/screenshots/assets to be looked at.
 /// </summary>
 public class AssetWindowTests
 {
@@ -47,6 +47,12 @@ public class AssetWindowTests
         bird.transform.rotation = Rotations.Euler(0f, 45f, 0f);
         bird.transform.localScale = new Vector3(1.2f);
         bird.transform.Find("BirdBody")!.gameObject.GetComponent<MeshRenderer>()!.sharedMaterial!.color = s_Red;
+        // The perched bird's sprite on a card facing the camera, drawn with the model shader's picture.
+        var cardAt = Ground(m, new Vector2(760f, 200f)) + new Vector3(0f, 5f, 0f);
+        var card = SpriteCard(host.Scene, Resources.Load<Texture2D>("Sprites/Bird/Idle1")!);
+        card.transform.SetPositionAndRotation(cardAt, m.m_Camera.transform.rotation);
+        card.transform.localScale = new Vector3(20f);
+
         var wings = bird.GetComponent<Animator>()!;
         wings.speed = 0f;
 
@@ -68,6 +74,11 @@ public class AssetWindowTests
         // Wings up put red above the body; wings down below it.
         int aboveUp = CountAbove(wingsUp, birdScreen, 60, IsRed), aboveDown = CountAbove(wingsDown, birdScreen, 60, IsRed);
         Assert.True(aboveUp > aboveDown + 40, $"the wings do not rise: {aboveUp} red pixels above the body with wings up, {aboveDown} with wings down");
+
+        var cardScreen = m.WorldToScreen(cardAt);
+        int cardRed = Count(wingsUp, cardScreen, 70, IsRed), cardOutline = Count(wingsUp, cardScreen, 70, c => c.r < 0.25f && c.g < 0.25f && c.b < 0.25f);
+        Assert.True(cardRed > 300 && cardOutline > 50, $"the sprite card shows {cardRed} red and {cardOutline} outline pixels");
+        Assert.True(Count(wingsUp, cardScreen + new Vector3(-65f, 65f, 0f), 4, IsRed) == 0, "the card's clear corner is drawn");
 
         int woolBefore = Count(before, sheepScreen, 40, IsWool), wool = Count(wingsUp, sheepScreen, 40, IsWool);
         int skin = Count(wingsUp, sheepScreen, 40, IsSkin);
@@ -105,6 +116,26 @@ public class AssetWindowTests
     }
 
     private static bool Near(Color a, Color b) => MathF.Abs(a.r - b.r) + MathF.Abs(a.g - b.g) + MathF.Abs(a.b - b.b) < 0.08f;
+
+    /// <summary>A unit square facing −z (towards a camera with the card's rotation) with <paramref name="picture"/> on it, tinted red.</summary>
+    private static SceneObject SpriteCard(Scene scene, Texture2D picture)
+    {
+        var card = scene.CreateObject("SpriteCard");
+        Vector3[] corners = { new(-0.5f, -0.5f, 0f), new(-0.5f, 0.5f, 0f), new(0.5f, 0.5f, 0f), new(-0.5f, -0.5f, 0f), new(0.5f, 0.5f, 0f), new(0.5f, -0.5f, 0f) };
+        var mesh = new Mesh
+        {
+            vertices = corners,
+            normals = corners.Select(_ => -Vector3.UnitZ).ToArray(),
+            colors = corners.Select(_ => Vector4.One).ToArray(),
+            uv = corners.Select(c => new Vector2(c.X + 0.5f, c.Y + 0.5f)).ToArray(),
+        };
+        mesh.MarkChanged();
+        card.AddComponent<MeshFilter>().sharedMesh = mesh;
+        var material = new Material(Shader.Find(Model.ShaderName)) { color = s_Red, mainTexture = picture };
+        material.SetFloat("_Textured", 1f);
+        card.AddComponent<MeshRenderer>().sharedMaterial = material;
+        return card;
+    }
 
     private static Vector3 Ground(Manager m, Vector2 screen)
     {
