@@ -58,6 +58,9 @@ public class GeneratedModelTests
         Assert.Equal(new[] { "sheepEating4" }, poses.Where(p => p.activeSelf).Select(p => p.name));
         foreach (var pose in poses)
             Assert.Same(pose, Assert.Single(pose.GetComponentsInChildren<Animator>(true)).gameObject);
+        // Every pose draws the same body mesh: one per part in the file, not one per pose.
+        var bodies = poses.Select(p => p.transform.Find(p.name + "Body")!.gameObject.GetComponent<MeshFilter>()!.sharedMesh).Distinct().ToList();
+        Assert.Single(bodies);
     }
 
     [Theory]
