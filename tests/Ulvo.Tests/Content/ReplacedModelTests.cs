@@ -53,12 +53,14 @@ public class ReplacedModelTests
         Assert.Equal(new Vector3(-3f, 0f, 0f), eating.localPosition);
     }
 
-    [Fact]
-    public void A_file_that_is_not_a_model_loads_as_missing_with_a_log_line()
+    [Theory]
+    [InlineData(false)] // not a model at all
+    [InlineData(true)]  // a model damaged so that a triangle names a corner it does not have
+    public void A_file_that_is_not_a_model_we_can_read_loads_as_missing_with_a_log_line(bool cornerPastTheEnd)
     {
         using var root = new TempDir();
         Directory.CreateDirectory(root.File("Models"));
-        File.WriteAllBytes(root.File("Models/Sheep.glb"), "not a model"u8.ToArray());
+        File.WriteAllBytes(root.File("Models/Sheep.glb"), cornerPastTheEnd ? CornerPastTheEnd(TetrahedronSheep()) : "not a model"u8.ToArray());
         using var assets = new AssetHost(root.Path);
         Assert.Null(Resources.Load<Model>("Models/Sheep"));
         Assert.Contains("Models/Sheep", File.ReadAllText(DataFolder.File(GameHost.LogFileName)));
@@ -97,6 +99,19 @@ public class ReplacedModelTests
     }
 
     /// <summary>A tetrahedron on the first pose, the other poses empty; a stepped move of 3 along +x at 1 s of 2.</summary>
+    /// <summary>The file with its last triangle's last corner, 3 in the index data, made 9.</summary>
+    private static byte[] CornerPastTheEnd(byte[] glb)
+    {
+        var indices = Bytes(s_Triangles);
+        int at = glb.AsSpan().IndexOf(indices);
+        Assert.True(at > 0, "the index data is not in the file");
+        glb[at + indices.Length - 2] = 9;
+        return glb;
+    }
+
+    // Counter-clockwise seen from outside, as glTF wants its fronts.
+    private static readonly ushort[] s_Triangles = { 0, 2, 1, 0, 1, 3, 0, 3, 2, 1, 2, 3 };
+
     private static byte[] TetrahedronSheep()
     {
         var model = ModelRoot.CreateModel();
@@ -106,8 +121,7 @@ public class ReplacedModelTests
         channel.Color = s_Blue;
 
         var corners = new[] { new Vector3(0, 0, 0), new Vector3(4, 0, 0), new Vector3(0, 4, 0), new Vector3(0, 0, 4) };
-        // Counter-clockwise seen from outside, as glTF wants its fronts.
-        var triangles = new ushort[] { 0, 2, 1, 0, 1, 3, 0, 3, 2, 1, 2, 3 };
+        var triangles = s_Triangles;
         var mesh = model.CreateMesh("Body");
         var primitive = mesh.CreatePrimitive();
         primitive.Material = material;
