@@ -19,8 +19,14 @@ public sealed class Animator : Component
     /// <summary>Progress through the current state, 0 at its start and 1 at its end (per loop).</summary>
     public float normalizedTime { get; private set; }
 
+    /// <summary>
+    /// Normalized time since the state last started, neither wrapped nor held: its whole part counts the loops
+    /// played, and a held state's runs on past 1 while its pose stays at the end.
+    /// </summary>
+    public float normalizedTimeTotal { get; private set; }
+
     /// <summary>Plays the current state again from <paramref name="fromNormalizedTime"/>.</summary>
-    public void Play(float fromNormalizedTime = 0f) => normalizedTime = fromNormalizedTime;
+    public void Play(float fromNormalizedTime = 0f) => normalizedTime = normalizedTimeTotal = fromNormalizedTime;
 
     public override void UpdateFrame() => Advance(GameTime.deltaTime);
 
@@ -28,7 +34,9 @@ public sealed class Animator : Component
     public void Advance(float seconds)
     {
         if (length <= 0f) return;
-        float t = normalizedTime + seconds * speed / length;
+        float step = seconds * speed / length;
+        normalizedTimeTotal += step;
+        float t = normalizedTime + step;
         normalizedTime = loop ? t - MathF.Floor(t) : Math.Clamp(t, 0f, 1f);
     }
 }
