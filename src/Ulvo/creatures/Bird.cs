@@ -206,10 +206,39 @@ public sealed partial class Bird : Component
         m_ScreenBorderLeft = m_ScreenBorderRight = m_ScreenBorderTop = m_ScreenBorderBottom = 0f;
     }
 
+    private static Mesh? s_SpriteQuad;
+
     public override void OnBegin()
     {
         DebugLog.Log("Init bird");
+        UseOwnSprite();
         UpdateChirpIter();
+    }
+
+    /// <summary>
+    /// Both birds come with the scene's one sprite material, and each sets its own texture and facing on it every
+    /// frame, so each draws with a copy of its own. The sprite is a quad standing on the bird's position.
+    /// </summary>
+    private void UseOwnSprite()
+    {
+        m_Material = new Material(m_Material);
+        if (GetComponent<MeshRenderer>() is { } renderer) renderer.material = m_Material;
+        if (GetComponent<MeshFilter>() is { mesh: null } filter) filter.mesh = s_SpriteQuad ??= SpriteQuad();
+    }
+
+    /// <summary>One unit wide and high, its bottom edge on the pivot, facing the camera the bird turns it to (−z).</summary>
+    private static Mesh SpriteQuad()
+    {
+        var quad = new Mesh
+        {
+            name = "bird sprite",
+            vertices = [new(-0.5f, 0f, 0f), new(0.5f, 0f, 0f), new(0.5f, 1f, 0f), new(-0.5f, 1f, 0f)],
+            uv = [new(0f, 0f), new(1f, 0f), new(1f, 1f), new(0f, 1f)],
+            indices = [0, 2, 1, 0, 3, 2],
+        };
+        quad.RecalculateBounds();
+        quad.MarkChanged();
+        return quad;
     }
 
     public override void UpdateFrame()

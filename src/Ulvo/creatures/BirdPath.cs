@@ -33,10 +33,14 @@ public sealed class BirdPath
     /// </summary>
     public void SegmentControls(int segment, out Vector3 a, out Vector3 p1, out Vector3 p2, out Vector3 b)
     {
-        var p0 = NodePosition(segment - 1);
         p1 = NodePosition(segment);
         p2 = NodePosition(segment + 1);
-        var p3 = NodePosition(segment + 2);
+        OuterControls(NodePosition(segment - 1), p1, p2, NodePosition(segment + 2), out a, out b);
+    }
+
+    /// <summary>The outer control points of the segment from <paramref name="p1"/> to <paramref name="p2"/> between its neighbours.</summary>
+    public static void OuterControls(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, out Vector3 a, out Vector3 b)
+    {
         float length = Vector3.Distance(p2, p1);
         a = p1 + length * Bird.Unit(p0 - p1);
         b = p2 + length * Bird.Unit(p3 - p2);
