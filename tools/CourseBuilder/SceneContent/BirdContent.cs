@@ -41,6 +41,13 @@ public static class BirdContent
     /// </summary>
     private static void AddBird(SceneDescription scene, string objectField, string componentField, string name, Vector3 perch, bool friend)
     {
+        // The models turn side-on to the view at a yaw of ±90 about their frame, which is turned like the play camera.
+        var models = scene.Add(name + "Models");
+        models.Rotation = CoreContent.CameraRotation;
+        var flying = AddModel(scene, models, name + "Flying", WingBeatSeconds, loop: true);
+        var takeOff = AddModel(scene, models, name + "TakeOff", TakeOffSeconds, loop: false);
+        var landing = AddModel(scene, models, name + "Landing", LandingSeconds, loop: false);
+
         var bird = scene.AddReferenced(objectField, name);
         scene.Manager.Set(componentField, new Ref(bird.Key));
         bird.Position = perch;
@@ -59,7 +66,23 @@ public static class BirdContent
             .Set(nameof(Bird.m_ChirpLayer3), 25)
             .Set(nameof(Bird.m_CurChirpIterMin3), 15000f).Set(nameof(Bird.m_CurChirpIterMax3), 25000f)
             .Set(nameof(Bird.m_IdleMinIter), 60).Set(nameof(Bird.m_IdleMaxIter), 150)
-            .Set(nameof(Bird.m_IdlePos2MinIter), 20).Set(nameof(Bird.m_IdlePos2MaxIter), 45));
+            .Set(nameof(Bird.m_IdlePos2MinIter), 20).Set(nameof(Bird.m_IdlePos2MaxIter), 45)
+            .Set(nameof(Bird.m_MeshFlying), new Ref(flying.Key))
+            .Set(nameof(Bird.m_MeshTakeOff), new Ref(takeOff.Key))
+            .Set(nameof(Bird.m_MeshLanding), new Ref(landing.Key)));
+    }
+
+    /// <summary>Lengths of the models' animations: a wing beat, the take-off and the landing.</summary>
+    public const float WingBeatSeconds = 0.4f, TakeOffSeconds = 0.8f, LandingSeconds = 0.9f;
+
+    /// <summary>One of a bird's three models, hidden until it flies: an object with its animation player.</summary>
+    private static ObjectDescription AddModel(SceneDescription scene, ObjectDescription frame, string name, float seconds, bool loop)
+    {
+        var model = scene.Add(name);
+        model.Parent = frame.Key;
+        model.Active = false;
+        model.With<Animator>(c => c.Set(nameof(Animator.length), seconds).Set(nameof(Animator.loop), loop));
+        return model;
     }
 
     private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
