@@ -212,6 +212,7 @@ public sealed partial class Bird : Component
     {
         DebugLog.Log("Init bird");
         UseOwnSprite();
+        FindColouredParts();
         UpdateChirpIter();
     }
 
@@ -225,6 +226,20 @@ public sealed partial class Bird : Component
         if (GetComponent<MeshRenderer>() is { } renderer) renderer.material = m_Material;
         if (GetComponent<MeshFilter>() is { mesh: null } filter) filter.mesh = s_SpriteQuad ??= SpriteQuad();
     }
+
+    /// <summary>
+    /// Unless the scene names them, a model's coloured part is its first part: in the generated models the body,
+    /// whose material the wings and tail share.
+    /// </summary>
+    private void FindColouredParts()
+    {
+        m_MeshFlyingColor ??= FirstPart(m_MeshFlying);
+        m_MeshFlyingColor2 ??= FirstPart(m_MeshTakeOff);
+        m_MeshFlyingColor3 ??= FirstPart(m_MeshLanding);
+    }
+
+    private static SceneObject? FirstPart(SceneObject? model) =>
+        model?.GetComponentsInChildren<MeshRenderer>(includeInactive: true).FirstOrDefault()?.gameObject;
 
     /// <summary>One unit wide and high, its bottom edge on the pivot, facing the camera the bird turns it to (−z).</summary>
     private static Mesh SpriteQuad()
@@ -402,8 +417,8 @@ public sealed partial class Bird : Component
         if (AnimatorOf(mesh) is { } animator) animator.speed = speed;
     }
 
-    /// <summary>Normalized time of a model's animation, not wrapped: its whole part counts the cycles played.</summary>
-    private static float AnimationTime(SceneObject? mesh) => AnimatorOf(mesh)?.normalizedTimeTotal ?? 0f;
+    /// <summary>Normalized time of a model's animation: its whole part counts the cycles played.</summary>
+    private static float AnimationTime(SceneObject? mesh) => AnimatorOf(mesh)?.normalizedTime ?? 0f;
 
     private static void PlayAnimation(SceneObject? mesh, float fromNormalizedTime) => AnimatorOf(mesh)?.Play(fromNormalizedTime);
 
@@ -411,12 +426,7 @@ public sealed partial class Bird : Component
     private static float CycleFraction(float normalizedTime) => normalizedTime - FloatMath.TruncToInt(normalizedTime);
 
     /// <summary>Switching a model on starts its animation from the beginning.</summary>
-    private static void SetActive(SceneObject? mesh, bool active)
-    {
-        if (mesh == null || mesh.activeSelf == active) return;
-        mesh.SetActive(active);
-        if (active) PlayAnimation(mesh, 0f);
-    }
+    private static void SetActive(SceneObject? mesh, bool active) => mesh?.SetActive(active);
 
     private void PlaceMeshes(Vector3 position)
     {

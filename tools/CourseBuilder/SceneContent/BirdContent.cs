@@ -44,9 +44,9 @@ public static class BirdContent
         // The models turn side-on to the view at a yaw of ±90 about their frame, which is turned like the play camera.
         var models = scene.Add(name + "Models");
         models.Rotation = CoreContent.CameraRotation;
-        var flying = AddModel(scene, models, name + "Flying", WingBeatSeconds, loop: true);
-        var takeOff = AddModel(scene, models, name + "TakeOff", TakeOffSeconds, loop: false);
-        var landing = AddModel(scene, models, name + "Landing", LandingSeconds, loop: false);
+        var flying = AddModel(scene, models, name + "Flying", "Models/Bird/BirdFlying");
+        var takeOff = AddModel(scene, models, name + "TakeOff", "Models/Bird/BirdTakeOff");
+        var landing = AddModel(scene, models, name + "Landing", "Models/Bird/BirdLanding");
 
         var bird = scene.AddReferenced(objectField, name);
         scene.Manager.Set(componentField, new Ref(bird.Key));
@@ -67,22 +67,32 @@ public static class BirdContent
             .Set(nameof(Bird.m_CurChirpIterMin3), 15000f).Set(nameof(Bird.m_CurChirpIterMax3), 25000f)
             .Set(nameof(Bird.m_IdleMinIter), 60).Set(nameof(Bird.m_IdleMaxIter), 150)
             .Set(nameof(Bird.m_IdlePos2MinIter), 20).Set(nameof(Bird.m_IdlePos2MaxIter), 45)
+            .Set(nameof(Bird.m_Idle1), new Asset(Sprite("Idle1"))).Set(nameof(Bird.m_Idle2), new Asset(Sprite("Idle2")))
+            .Set(nameof(Bird.m_Idle3), new Asset(Sprite("Idle3"))).Set(nameof(Bird.m_IdleUp), new Asset(Sprite("IdleUp")))
+            .Set(nameof(Bird.m_IdleDown), new Asset(Sprite("IdleDown"))).Set(nameof(Bird.m_Chirp), new Asset(Sprite("Chirp")))
+            .Set(nameof(Bird.m_Happy1), new Asset(Sprite("Happy1"))).Set(nameof(Bird.m_Happy2), new Asset(Sprite("Happy2")))
+            .Set(nameof(Bird.m_UpOffset), ModelUpOffset)
             .Set(nameof(Bird.m_MeshFlying), new Ref(flying.Key))
             .Set(nameof(Bird.m_MeshTakeOff), new Ref(takeOff.Key))
             .Set(nameof(Bird.m_MeshLanding), new Ref(landing.Key)));
     }
 
-    /// <summary>Lengths of the models' animations: a wing beat, the take-off and the landing.</summary>
-    public const float WingBeatSeconds = 0.4f, TakeOffSeconds = 0.8f, LandingSeconds = 0.9f;
+    /// <summary>
+    /// The models' origin is the middle of the body, and the perch is the sprite's feet: a flying model stands this
+    /// far above the bird's point, so it takes off from and lands on the ground rather than half in it.
+    /// </summary>
+    public const float ModelUpOffset = 4f;
 
-    /// <summary>One of a bird's three models, hidden until it flies: an object with its animation player.</summary>
-    private static ObjectDescription AddModel(SceneDescription scene, ObjectDescription frame, string name, float seconds, bool loop)
+    private static string Sprite(string pose) => "Sprites/Bird/" + pose;
+
+    /// <summary>One of a bird's three models, hidden until it flies; its nodes and animation come from the model file.</summary>
+    private static ObjectDescription AddModel(SceneDescription scene, ObjectDescription frame, string name, string model)
     {
-        var model = scene.Add(name);
-        model.Parent = frame.Key;
-        model.Active = false;
-        model.With<Animator>(c => c.Set(nameof(Animator.length), seconds).Set(nameof(Animator.loop), loop));
-        return model;
+        var obj = scene.Add(name);
+        obj.Parent = frame.Key;
+        obj.Active = false;
+        obj.Model = model;
+        return obj;
     }
 
     private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);

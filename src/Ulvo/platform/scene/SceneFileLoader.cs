@@ -8,7 +8,8 @@ namespace Ulvo.Platform;
 /// <summary>
 /// Builds a <see cref="Scene"/> from a scene file: a JSON object with an "objects" array. Each object has a
 /// "name" and optionally an "id" (unique, defaults to the name), "tag", "layer", "active", "parent" (an id),
-/// local "position", "rotation" (Euler degrees) and "scale", and "components": a list of
+/// local "position", "rotation" (Euler degrees) and "scale", "model" (a model resource whose nodes are built
+/// below the object, as <see cref="Model.BuildInto"/> does), and "components": a list of
 /// { "type": class name, "fields": { public field or settable property: value } }.
 /// </summary>
 /// <remarks>
@@ -79,6 +80,14 @@ public static class SceneFileLoader
                 var pid = parentEl.GetString() ?? "";
                 if (!m_ById.TryGetValue(pid, out var parent)) throw new SceneLoadException($"object '{obj.name}': parent '{pid}' does not exist");
                 obj.transform.SetParent(parent.transform, false);
+            }
+
+            foreach (var (obj, desc) in created)
+            {
+                if (!desc.TryGetProperty("model", out var modelEl)) continue;
+                var modelName = modelEl.GetString() ?? "";
+                var model = Resources.Load<Model>(modelName) ?? throw new SceneLoadException($"object '{obj.name}': no model named '{modelName}'");
+                model.BuildInto(obj);
             }
 
             foreach (var (obj, desc) in created)

@@ -1,4 +1,4 @@
-// The perched bird: a camera-facing sprite of "_MainTex", drawn facing left and mirrored when "_Param".x is 1,
+// The perched bird: a camera-facing sprite of "_MainTex", drawn facing right and mirrored when "_Param".x is 0,
 // tinted by "_Color" and blended by its alpha. It stands on the ground, so it is pulled towards the camera by
 // _DepthPull (a share of the clip depth) to keep its feet out of a slope in front of it.
 Tags RenderType=BirdSprite Queue=Transparent
@@ -17,7 +17,7 @@ uniform vec4 _DepthPull;
 out vec2 v_UV;
 void main()
 {
-    v_UV = vec2(_Param.x > 0.5 ? 1.0 - in_UV0.x : in_UV0.x, in_UV0.y);
+    v_UV = vec2(_Param.x > 0.5 ? in_UV0.x : 1.0 - in_UV0.x, in_UV0.y);
     gl_Position = ulvo_ObjectToClip * vec4(in_Position, 1.0);
     gl_Position.z -= _DepthPull.x * gl_Position.w;
 }
