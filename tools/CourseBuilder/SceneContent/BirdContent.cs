@@ -31,6 +31,20 @@ public static class BirdContent
         AddBird(scene, nameof(Manager.m_Bird2), nameof(Manager.m_Bird2Obj), "Bird2", BirdStops.Perch(BirdStops.LastStop), friend: true);
         AddPaths(scene);
         AddTuning(scene.Manager);
+        AddLooks(scene);
+    }
+
+    /// <summary>The bird is red from the title to the grassland and blue from there on, where level 4 switches it.</summary>
+    public static readonly Color UpperCourseColor = new(0.93f, 0.3f, 0.16f, 1f), LowerCourseColor = new(0.2f, 0.45f, 0.92f, 1f);
+
+    /// <summary>The level looks the course's look content made, given the bird's colour (their default is white).</summary>
+    private static void AddLooks(SceneDescription scene)
+    {
+        foreach (var look in scene.Objects.SelectMany(o => o.Components).Where(c => c.Type == nameof(LevelColor)))
+        {
+            int level = (int)look.Fields.First(f => f.name == nameof(LevelColor.m_Level)).value;
+            look.Set(nameof(LevelColor.m_BirdColor), level <= 4 ? UpperCourseColor : LowerCourseColor);
+        }
     }
 
     /// <summary>
