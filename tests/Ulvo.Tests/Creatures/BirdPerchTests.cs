@@ -9,29 +9,11 @@ public sealed class BirdPerchTests : IDisposable
 {
     private const int FramesPerSecond = 30;
 
-    private readonly TempDir m_Data = new();
-    private readonly GameHost m_Host;
-    private readonly Manager m_M;
-    private Bird Bird => m_M.m_BirdObj;
+    private readonly PerchedBird m_Course = new();
+    private Manager M => m_Course.M;
+    private Bird Bird => m_Course.Bird;
 
-    /// <summary>The bird flown to stop 5, below the tutorial, and perched there in the middle of the view.</summary>
-    public BirdPerchTests()
-    {
-        m_Host = DefaultCourse.Start(m_Data.Path, out m_M);
-        for (int stop = 1; stop <= 4; stop++)
-        {
-            BirdFlight.FromStop(m_M, stop);
-            BirdFlight.UntilPerched(Bird, 3000);
-        }
-        BirdFlight.LookAt(m_M, Bird.m_Position);
-        BirdFlight.Frame(Bird);
-    }
-
-    public void Dispose()
-    {
-        m_Host.Dispose();
-        m_Data.Dispose();
-    }
+    public void Dispose() => m_Course.Dispose();
 
     /// <summary>Runs the bird for <paramref name="seconds"/>; gives the operations it called.</summary>
     private List<string> Perch(float seconds, Action? afterFrame = null) => TestGame.Trace(() =>
@@ -98,9 +80,9 @@ public sealed class BirdPerchTests : IDisposable
     [Fact]
     public void A_bird_out_of_view_does_not_chirp_and_chirps_soon_after_it_comes_into_view()
     {
-        BirdFlight.LookAt(m_M, Bird.m_Position + new Vector3(3000f, 0f, 0f));
+        BirdFlight.LookAt(M, Bird.m_Position + new Vector3(3000f, 0f, 0f));
         Assert.DoesNotContain(nameof(Manager.PlaySoundBirdChirp), Perch(40f));
-        BirdFlight.LookAt(m_M, Bird.m_Position);
+        BirdFlight.LookAt(M, Bird.m_Position);
         // The interval has long passed: the chirp starts at once and its sound comes a second in.
         Assert.Contains(nameof(Manager.PlaySoundBirdChirp), Perch(Bird.m_ChirpDurationStartChirp / 1000f + 0.2f));
     }
@@ -118,15 +100,15 @@ public sealed class BirdPerchTests : IDisposable
             for (int i = 0; i < 10 * FramesPerSecond && b.m_bHappyAnim; i++)
             {
                 BirdFlight.Frame(b);
-                highest = MathF.Max(highest, m_M.m_Bird.transform.position.Y - perch.Y);
+                highest = MathF.Max(highest, M.m_Bird.transform.position.Y - perch.Y);
             }
         });
         Assert.False(b.m_bHappyAnim);
         Assert.Equal(1, calls.Count(c => c == nameof(Manager.PlaySoundBirdHappy)));
-        Assert.InRange(highest, 1.5f * m_M.m_BirdHappyOffsetY, 2f * m_M.m_BirdHappyOffsetY + 0.01f);
+        Assert.InRange(highest, 1.5f * M.m_BirdHappyOffsetY, 2f * M.m_BirdHappyOffsetY + 0.01f);
         BirdFlight.Frame(b);
         Assert.Equal(perch, b.m_Position);
-        Assert.Equal(perch, m_M.m_Bird.transform.position);
+        Assert.Equal(perch, M.m_Bird.transform.position);
         Assert.False(b.IsFlying());
     }
 
@@ -134,7 +116,7 @@ public sealed class BirdPerchTests : IDisposable
     public void A_launch_with_hops_hops_in_place_before_it_takes_off()
     {
         var b = Bird;
-        BirdFlight.FromStop(m_M, 5, happy: true);
+        BirdFlight.FromStop(M, PerchedBird.Stop, happy: true);
         var start = b.m_Position;
         int hopFrames = 0;
         while (b.m_bHappyAnim && hopFrames < 300)
@@ -143,11 +125,11 @@ public sealed class BirdPerchTests : IDisposable
             hopFrames++;
             Assert.Equal(start, b.m_Position);
         }
-        Assert.InRange(hopFrames, 2 * FramesPerSecond / m_M.m_BirdHappyAnimSpeed - 2, 300 - 1);
+        Assert.InRange(hopFrames, 2 * FramesPerSecond / M.m_BirdHappyAnimSpeed - 2, 300 - 1);
         Assert.True(b.IsFlying() && b.m_bTakeOff);
         BirdFlight.UntilPerched(b, 3000);
-        var path = m_M.GetBirdPath(5)!;
-        Assert.Equal((6, path.NodePosition(path.LandingNodeIndex)), (b.m_Animation, b.m_Position));
+        var path = M.GetBirdPath(PerchedBird.Stop)!;
+        Assert.Equal((PerchedBird.Stop + 1, path.NodePosition(path.LandingNodeIndex)), (b.m_Animation, b.m_Position));
     }
 
     public static TheoryData<string, int, string> UnflyableLaunches => new()
@@ -166,7 +148,7 @@ public sealed class BirdPerchTests : IDisposable
         if (nodes >= 0)
         {
             path = new BirdPath { m_Level = 99 };
-            for (int i = 0; i < nodes; i++) path.m_Nodes.Add(m_Host.Scene.CreateObject("ShortPathNode" + i));
+            for (int i = 0; i < nodes; i++) path.m_Nodes.Add(m_Course.Host.Scene.CreateObject("ShortPathNode" + i));
         }
         var perch = b.m_Position;
         int before = DebugLog.RecentLines.Count;
@@ -175,6 +157,6 @@ public sealed class BirdPerchTests : IDisposable
         Perch(1f);
         Assert.False(b.IsFlying() || b.m_bLanding, why);
         Assert.Equal(perch, b.m_Position);
-        Assert.Equal(Vector3.One * b.m_Size, m_M.m_Bird.transform.localScale);
+        Assert.Equal(Vector3.One * b.m_Size, M.m_Bird.transform.localScale);
     }
 }

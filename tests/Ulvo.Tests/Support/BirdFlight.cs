@@ -46,10 +46,10 @@ public static class BirdFlight
     public static int UntilPerched(Bird bird, int maxFrames, Action<int>? afterFrame = null)
     {
         int frames = 0;
-        while (IsBusy(bird) && frames < maxFrames)
+        for (; IsBusy(bird) && frames < maxFrames; frames++)
         {
             Frame(bird);
-            afterFrame?.Invoke(frames++);
+            afterFrame?.Invoke(frames);
         }
         return frames;
     }

@@ -1,0 +1,67 @@
+using Ulvo.Tests.Support;
+
+namespace Ulvo.Tests.Creatures;
+
+/// <summary>The guide bird's flight states on the default course: the menu's pause, a flight that may not move, a fall off the ground.</summary>
+public sealed class BirdFlightStateTests : IDisposable
+{
+    private readonly PerchedBird m_Course = new();
+    private Manager M => m_Course.M;
+    private Bird Bird => m_Course.Bird;
+
+    public void Dispose() => m_Course.Dispose();
+
+    private void OpenMenu(bool open)
+    {
+        M.m_bMenuOpened = open;
+        M.m_bCloseMenu = false;
+    }
+
+    /// <summary>
+    /// The menu freezes a landing bird where it is, wings and all; after the menu the wings beat on at their pace,
+    /// the landing ends and the bird perches on the stop.
+    /// </summary>
+    [Fact]
+    public void A_landing_the_menu_interrupts_goes_on_after_it_and_ends_on_the_stop()
+    {
+        var b = Bird;
+        BirdFlight.FromStop(M, PerchedBird.Stop);
+        for (int i = 0; i < 3000 && !b.m_bLanding; i++) BirdFlight.Frame(b);
+        Assert.True(b.m_bLanding);
+        var wings = b.m_MeshFlying!.GetComponent<Ulvo.Platform.Animator>()!;
+        float speed = wings.speed;
+
+        // The wings may still move in the frame the menu opens, as the models update before the bird.
+        OpenMenu(true);
+        BirdFlight.Frame(b);
+        float time = wings.normalizedTime;
+        for (int i = 0; i < 60; i++) BirdFlight.Frame(b);
+        Assert.Equal((0f, time, true), (wings.speed, wings.normalizedTime, b.m_bLanding));
+
+        OpenMenu(false);
+        BirdFlight.Frame(b);
+        Assert.Equal(speed, wings.speed);
+        Assert.InRange(BirdFlight.UntilPerched(b, 3000), 1, 200);
+        var path = M.GetBirdPath(PerchedBird.Stop)!;
+        Assert.Equal(path.NodePosition(path.LandingNodeIndex), b.m_Position);
+    }
+
+    [Fact]
+    public void A_flight_that_may_not_move_lands_on_the_landing_node_in_its_first_frame()
+    {
+        M.m_bUpdateBirdPosition = false;
+        BirdFlight.FromStop(M, PerchedBird.Stop);
+        BirdFlight.Frame(Bird);
+        var path = M.GetBirdPath(PerchedBird.Stop)!;
+        Assert.Equal((false, true, path.NodePosition(path.LandingNodeIndex)), (Bird.m_bFlyingToTarget, Bird.m_bLanding, Bird.m_Position));
+    }
+
+    /// <summary>A bird that fell off unloaded ground is back on the take-off node of the path it came along in the next frame.</summary>
+    [Fact]
+    public void A_fallen_bird_returns_to_the_take_off_node_of_the_path_it_came_along()
+    {
+        Bird.m_Position.Y = -200000f;
+        BirdFlight.Frame(Bird);
+        Assert.Equal(M.GetBirdPath(PerchedBird.Stop - 1)!.NodePosition(1), Bird.m_Position);
+    }
+}
