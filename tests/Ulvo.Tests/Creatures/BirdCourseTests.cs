@@ -61,6 +61,33 @@ public class BirdCourseTests
     }
 
     /// <summary>
+    /// The tutorial's stops stand on its plateau beside the spots it asks the player to work at; each later stop
+    /// is in view, just below the middle, when the view's ground point reaches the line (inside its X window) that
+    /// sends the bird on from there.
+    /// </summary>
+    [Fact]
+    public void Each_stop_waits_where_the_player_needs_the_bird_next()
+    {
+        using var data = new TempDir();
+        using var host = DefaultCourse.Start(data.Path, out var m);
+        for (int stop = 2; stop <= 4; stop++)
+        {
+            var p = BirdStops.Perch(stop);
+            Assert.True(p.X >= 250f && p.X <= 500f && p.Z >= 0f && p.Z <= 250f, $"stop {stop} at {p} is off the tutorial's page");
+        }
+        foreach (var (stop, planeZ, xMin, xMax) in BirdStops.LaunchLines)
+        {
+            var perch = BirdStops.Perch(stop);
+            float x = CourseFrame.WorldToCourse(perch.X, perch.Z).X;
+            Assert.InRange(x, xMin, xMax);
+            CourseView.LookAt(m, x, planeZ, CourseFrame.PlaneY);
+            var screen = m.WorldToScreen(perch);
+            Assert.True(screen.X > 0f && screen.X < Screen.width && screen.Y > 0f && screen.Y < Screen.height / 2f,
+                $"stop {stop} shows at {screen} when the view reaches its line");
+        }
+    }
+
+    /// <summary>
     /// Launched from each stop in turn, the bird takes off, flies its path facing the way it moves on screen,
     /// lands on the next stop, reports it, and perches facing the way its next flight goes.
     /// </summary>
