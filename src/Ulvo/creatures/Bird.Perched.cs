@@ -128,6 +128,9 @@ public sealed partial class Bird
         if (m_MeshLanding != null) m_MeshLanding.transform.localRotation = facing;
     }
 
+    /// <summary>A bird always hops twice, never three times.</summary>
+    private static bool HappyShouldMake3Jumps() => false;
+
     /// <summary>Arms two happy hops on the spot; none in the intro.</summary>
     public void HappyAnim()
     {

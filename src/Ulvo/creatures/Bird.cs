@@ -395,6 +395,10 @@ public sealed partial class Bird : Component
     public static Vector3 CatmullRomInterpolation2(Vector3 a, Vector3 b, Vector3 c, Vector3 d, float u) =>
         b + (c - a) / 2f * u + (a - 5f * b / 2f + 2f * c - d / 2f) * (u * u) + (-a / 2f + 3f * b / 2f - 3f * c / 2f + d / 2f) * (u * u * u);
 
+    /// <summary>The same curve as <see cref="CatmullRomInterpolation2"/>, in its halved form.</summary>
+    public static Vector3 CatmullRomInterpolation(Vector3 a, Vector3 b, Vector3 c, Vector3 d, float u) =>
+        0.5f * (2f * b + (c - a) * u + (2f * a - 5f * b + 4f * c - d) * (u * u) + (-a + 3f * b - 3f * c + d) * (u * u * u));
+
     /// <summary>The unit vector of <paramref name="v"/>; zero when it is too short to have a direction.</summary>
     public static Vector3 Unit(Vector3 v)
     {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Ulvo.Tests.Creatures;
 
 /// <summary>The keyed curves of a bird path, sampled at a place (segment, u) on the path.</summary>
@@ -67,5 +69,15 @@ public class BirdPathCurveTests
             p.GetFlyAnimationRotationY(node, u, out float yaw);
             Assert.Equal((0f, 0f, 0f, 0f, 0f, 0f, 0.6f, 1f, 1f), (end, start, radius, alpha, x, y, scale, speed, yaw));
         }
+    }
+
+    [Fact]
+    public void Both_forms_of_the_segment_curve_run_from_its_second_point_to_its_third_through_the_same_points()
+    {
+        var (a, b, c, d) = (new Vector3(-3f, 1f, 0f), new Vector3(0f, 0f, 0f), new Vector3(4f, 2f, 1f), new Vector3(9f, -1f, 3f));
+        Assert.Equal(b, Bird.CatmullRomInterpolation2(a, b, c, d, 0f));
+        Assert.True(Vector3.Distance(c, Bird.CatmullRomInterpolation2(a, b, c, d, 1f)) < 1e-5f);
+        foreach (float u in new[] { 0.25f, 0.5f, 0.8f })
+            Assert.True(Vector3.Distance(Bird.CatmullRomInterpolation(a, b, c, d, u), Bird.CatmullRomInterpolation2(a, b, c, d, u)) < 1e-5f);
     }
 }
