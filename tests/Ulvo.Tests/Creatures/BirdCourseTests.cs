@@ -89,11 +89,13 @@ public class BirdCourseTests
 
     /// <summary>
     /// Launched from each stop in turn, the bird takes off, flies its path facing the way it moves on screen,
-    /// lands on the next stop, reports it, and perches facing the way its next flight goes.
+    /// lands on the next stop, reports it, and perches facing the way its next flight goes: in landscape, on a phone
+    /// held upright and on a tablet held upright (each with its own first path).
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(720, 1280)]
+    [InlineData(768, 1024)]
     public void The_bird_flies_from_every_stop_and_perches_at_the_next(int width, int height)
     {
         using var data = new TempDir();
