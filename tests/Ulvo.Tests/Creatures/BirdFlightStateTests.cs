@@ -64,4 +64,27 @@ public sealed class BirdFlightStateTests : IDisposable
         BirdFlight.Frame(Bird);
         Assert.Equal(M.GetBirdPath(PerchedBird.Stop - 1)!.NodePosition(1), Bird.m_Position);
     }
+
+    /// <summary>
+    /// After an edit a perched bird stands on the new ground, raised by its stop's take-off node offset; a bird
+    /// flying its path is left where it is.
+    /// </summary>
+    [Fact]
+    public void A_perched_bird_is_put_back_on_the_edited_ground_and_a_flying_one_left_alone()
+    {
+        var b = Bird;
+        float ground = M.GetTerrainHeightSmoothed(b.m_Position);
+        Assert.True(ground > -1000f, "the perch's ground is not loaded");
+        float offset = M.GetBirdPath(b.m_Animation)!.m_Nodes[1].GetComponent<BirdPathNode>()!.m_MoveWithGroundOffsetY;
+        b.m_Position.Y += 40f;
+        b.BringOutOfTerrain();
+        Assert.Equal(ground + offset, b.m_Position.Y, 3);
+        Assert.Equal(b.m_Position, M.m_Bird.transform.position);
+
+        BirdFlight.FromStop(M, PerchedBird.Stop);
+        for (int i = 0; i < 30; i++) BirdFlight.Frame(b);
+        var flying = b.m_Position;
+        b.BringOutOfTerrain();
+        Assert.Equal(flying, b.m_Position);
+    }
 }
