@@ -118,17 +118,21 @@ public static class BirdContent
     private static void AddPaths(SceneDescription scene)
     {
         var root = scene.AddReferenced(nameof(Manager.m_BirdPathesObj), RootName);
+        // flights[s] goes from stop s to s + 1 (the first one has its layouts below); after a flight the bird faces
+        // the way the next one goes, and left at the end.
+        var flights = Enumerable.Range(0, BirdStops.LastStop).Select(stop => stop < 2 ? null : Flight(stop)).ToArray();
+        bool NextGoesLeft(int stop) => stop + 1 >= BirdStops.LastStop || flights[stop + 1]!.GoesLeft;
+
         var firstLists = new List<(string field, List<object> nodes)>();
         foreach (var (suffix, heightFactor) in FirstPathLayouts)
-            firstLists.Add(("m_FirstPath" + suffix, AddNodes(scene, 1, suffix, root.Key, Flight(1, heightFactor), Flight(2).GoesLeft)));
+            firstLists.Add(("m_FirstPath" + suffix, AddNodes(scene, 1, suffix, root.Key, Flight(1, heightFactor), NextGoesLeft(1))));
 
         var later = new List<object>();
         for (int stop = 2; stop < BirdStops.LastStop; stop++)
         {
             var holder = scene.Add("BirdPathes_" + N(stop));
             holder.Parent = root.Key;
-            bool nextGoesLeft = stop + 1 < BirdStops.LastStop ? Flight(stop + 1).GoesLeft : true;
-            var nodes = AddNodes(scene, stop, "", holder.Key, Flight(stop), nextGoesLeft);
+            var nodes = AddNodes(scene, stop, "", holder.Key, flights[stop]!, NextGoesLeft(stop));
             holder.With<BirdPathes>(c => c.Set(nameof(BirdPathes.m_BirdPathesGOs), nodes));
             later.Add(new Ref(holder.Key));
         }
