@@ -34,9 +34,6 @@ public sealed class ObjectDescription(string name)
     public Vector3? Rotation { get; set; }
     public Vector3? Scale { get; set; }
 
-    /// <summary>A model resource whose nodes the game builds below this object, or null.</summary>
-    public string? Model { get; set; }
-
     /// <summary>The key of the parent object, or null at the root.</summary>
     public string? Parent { get; set; }
 
