@@ -218,11 +218,13 @@ public sealed partial class Bird : Component
 
     /// <summary>
     /// Both birds come with the scene's one sprite material, and each sets its own texture and facing on it every
-    /// frame, so each draws with a copy of its own. The sprite is a quad standing on the bird's position.
+    /// frame, so each draws with a copy of its own, showing its pose from the start. The sprite is a quad standing on
+    /// the bird's position.
     /// </summary>
     private void UseOwnSprite()
     {
         m_Material = new Material(m_Material);
+        if (m_Material.mainTexture == null) UpdateBirdTexture();
         if (GetComponent<MeshRenderer>() is { } renderer) renderer.material = m_Material;
         if (GetComponent<MeshFilter>() is { mesh: null } filter) filter.mesh = s_SpriteQuad ??= SpriteQuad();
     }

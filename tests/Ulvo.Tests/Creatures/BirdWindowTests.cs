@@ -35,7 +35,8 @@ public class BirdWindowTests
             BirdFlight.LookAt(m, Follow());
             host.Step(shot);
         }
-        for (int i = 0; i < 20; i++) Frame();
+        // The first frame already shows the bird: its pose from the start.
+        Frame();
         string perched = Path.Join(ShotFolder, "bird-perched-at-stop-1.png");
         Frame(perched);
         var colour = bird.m_Color;
