@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ulvo.Tests.Support;
 
 namespace Ulvo.Tests.Creatures;
@@ -86,5 +87,34 @@ public sealed class BirdFlightStateTests : IDisposable
         var flying = b.m_Position;
         b.BringOutOfTerrain();
         Assert.Equal(flying, b.m_Position);
+    }
+
+    /// <summary>One flap sound per wing cycle while the bird flies in view, none while it flies out of view.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_wings_sound_once_a_beat_and_only_in_view(bool inView)
+    {
+        var b = Bird;
+        var away = inView ? Vector3.Zero : new Vector3(3000f, 0f, 0f);
+        BirdFlight.LookAt(M, b.m_Position + away);
+        BirdFlight.FromStop(M, PerchedBird.Stop);
+        var wings = b.m_MeshFlying!.GetComponent<Ulvo.Platform.Animator>()!;
+        int beats = 0, lastCycle = int.MinValue;
+        var calls = TestGame.Trace(() => BirdFlight.UntilPerched(b, 3000, _ =>
+        {
+            BirdFlight.LookAt(M, b.m_Position + away);
+            if (!b.m_bFlyingToTarget || !b.m_MeshFlying.activeSelf) return;
+            int cycle = (int)MathF.Floor(wings.normalizedTime - b.m_WingSoundFrame);
+            if (lastCycle != int.MinValue && cycle > lastCycle) beats += cycle - lastCycle;
+            lastCycle = cycle;
+        }));
+        int flaps = calls.Count(c => c == nameof(Manager.PlaySoundBirdFlap));
+        if (inView)
+        {
+            Assert.True(beats >= 5, $"{beats} wing beats in the flight");
+            Assert.InRange(flaps, beats - 1, beats + 1);
+        }
+        else Assert.Equal(0, flaps);
     }
 }
