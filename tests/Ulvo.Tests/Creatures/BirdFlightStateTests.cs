@@ -117,4 +117,34 @@ public sealed class BirdFlightStateTests : IDisposable
         }
         else Assert.Equal(0, flaps);
     }
+
+    /// <summary>
+    /// Over the course's glide keys the wings are held at the glide pose once their beat reaches it, and beat again
+    /// after: the glide is taken at the beat's glide point, not at once.
+    /// </summary>
+    [Fact]
+    public void The_bird_glides_with_its_wings_held_at_the_glide_pose_and_flaps_again_after()
+    {
+        var b = Bird;
+        BirdFlight.FromStop(M, PerchedBird.Stop);
+        var wings = b.m_MeshFlying!.GetComponent<Ulvo.Platform.Animator>()!;
+        int glidingFrames = 0, flappingAfterGlide = 0;
+        float phaseWhenGlideStarted = -1f;
+        bool wasGliding = false;
+        BirdFlight.UntilPerched(b, 3000, _ =>
+        {
+            if (!b.m_bFlyingToTarget) return;
+            if (b.m_bGlidingStarted)
+            {
+                if (!wasGliding) phaseWhenGlideStarted = b.m_MeshFlyingPrevAnimTime;
+                glidingFrames++;
+                Assert.Equal(b.m_GlidingFrame, wings.normalizedTime);
+            }
+            else if (wasGliding || flappingAfterGlide > 0) flappingAfterGlide++;
+            wasGliding = b.m_bGlidingStarted;
+        });
+        Assert.True(glidingFrames > 10, $"{glidingFrames} frames of glide");
+        Assert.True(phaseWhenGlideStarted >= b.m_GlidingFrame, $"the glide began at the beat's phase {phaseWhenGlideStarted}");
+        Assert.True(flappingAfterGlide > 5, $"{flappingAfterGlide} frames of flapping after the glide");
+    }
 }
