@@ -19,23 +19,23 @@ public static class BirdFlightModels
 
     public static void Write(AssetOutput output)
     {
-        output.Write("Models/Bird/BirdFlying.glb", GlbWriter.Write(Model(new AnimationSpec("Flap", true, Flying()))));
-        output.Write("Models/Bird/BirdTakeOff.glb", GlbWriter.Write(Model(new AnimationSpec("TakeOff", false, TakeOff()))));
-        output.Write("Models/Bird/BirdLanding.glb", GlbWriter.Write(Model(new AnimationSpec("Landing", false, Landing()))));
+        output.Write("Models/Bird/BirdFlying.glb", GlbWriter.Write(Model(new AnimationDescription("Flap", true, Flying()))));
+        output.Write("Models/Bird/BirdTakeOff.glb", GlbWriter.Write(Model(new AnimationDescription("TakeOff", false, TakeOff()))));
+        output.Write("Models/Bird/BirdLanding.glb", GlbWriter.Write(Model(new AnimationDescription("Landing", false, Landing()))));
     }
 
     /// <summary>The wing's lift in degrees (up positive) at each phase of the flying cycle.</summary>
     private static readonly (float phase, float lift)[] s_FlapCycle = { (0f, 50f), (0.35f, -45f), (0.6f, 0f), (1f, 50f) };
 
-    private static ModelSpec Model(AnimationSpec animation)
+    private static ModelDescription Model(AnimationDescription animation)
     {
-        var body = new NodeSpec("BirdBody") { Mesh = Body(), Material = "BirdColor" }.With(
-            new NodeSpec("BirdFace") { Mesh = Face(), Material = "BirdDetail" },
-            new NodeSpec("WingLeft") { Position = new Vector3(-0.9f, 0.7f, 0.4f), Mesh = Wing(-1f), Material = "BirdColor" },
-            new NodeSpec("WingRight") { Position = new Vector3(0.9f, 0.7f, 0.4f), Mesh = Wing(1f), Material = "BirdColor" },
-            new NodeSpec("Tail") { Position = new Vector3(0f, 0.45f, -3.2f), Mesh = Tail(), Material = "BirdColor" });
+        var body = new NodeDescription("BirdBody") { Mesh = Body(), Material = "BirdColor" }.With(
+            new NodeDescription("BirdFace") { Mesh = Face(), Material = "BirdDetail" },
+            new NodeDescription("WingLeft") { Position = new Vector3(-0.9f, 0.7f, 0.4f), Mesh = Wing(-1f), Material = "BirdColor" },
+            new NodeDescription("WingRight") { Position = new Vector3(0.9f, 0.7f, 0.4f), Mesh = Wing(1f), Material = "BirdColor" },
+            new NodeDescription("Tail") { Position = new Vector3(0f, 0.45f, -3.2f), Mesh = Tail(), Material = "BirdColor" });
         var materials = new Dictionary<string, Vector4> { ["BirdColor"] = Vector4.One, ["BirdDetail"] = Vector4.One };
-        return new ModelSpec(new[] { body }, materials, new[] { animation });
+        return new ModelDescription(new[] { body }, materials, new[] { animation });
     }
 
     private static LowPolyMesh Body() => new LowPolyMesh().Loft(new (float, float, float, float)[]
@@ -67,17 +67,17 @@ public static class BirdFlightModels
         .Facing(new Vector3(0f, 0f, 0.3f), new Vector3(-1f, 0f, -1.8f), new Vector3(1f, 0f, -1.8f), BirdLook.Wing, Vector3.UnitY);
 
     /// <summary>Both wings' keys from (time, lift, sweep back) triples: the left wing turns about −z, the right about +z.</summary>
-    private static IEnumerable<TrackSpec> Wings(IEnumerable<(float time, float lift, float sweep)> keys)
+    private static IEnumerable<TrackDescription> Wings(IEnumerable<(float time, float lift, float sweep)> keys)
     {
         var list = keys.ToList();
-        yield return new TrackSpec("WingLeft", true, list.Select(k => (k.time, new Vector3(0f, -k.sweep, -k.lift))).ToList());
-        yield return new TrackSpec("WingRight", true, list.Select(k => (k.time, new Vector3(0f, k.sweep, k.lift))).ToList());
+        yield return new TrackDescription("WingLeft", true, list.Select(k => (k.time, new Vector3(0f, -k.sweep, -k.lift))).ToList());
+        yield return new TrackDescription("WingRight", true, list.Select(k => (k.time, new Vector3(0f, k.sweep, k.lift))).ToList());
     }
 
-    private static TrackSpec BodyPitch(params (float time, float pitch)[] keys) =>
+    private static TrackDescription BodyPitch(params (float time, float pitch)[] keys) =>
         new("BirdBody", true, keys.Select(k => (k.time, new Vector3(k.pitch, 0f, 0f))).ToList());
 
-    private static TrackSpec BodyHeight(params (float time, float y)[] keys) =>
+    private static TrackDescription BodyHeight(params (float time, float y)[] keys) =>
         new("BirdBody", false, keys.Select(k => (k.time, new Vector3(0f, k.y, 0f))).ToList());
 
     /// <summary>The lift of the flying cycle at <paramref name="phase"/>, so the other motions can join it.</summary>
@@ -92,7 +92,7 @@ public static class BirdFlightModels
         return s_FlapCycle[^1].lift;
     }
 
-    private static List<TrackSpec> Flying()
+    private static List<TrackDescription> Flying()
     {
         var tracks = Wings(s_FlapCycle.Select(k => (k.phase * FlapSeconds, k.lift, 0f))).ToList();
         // The downstroke lifts the body a little.
@@ -100,7 +100,7 @@ public static class BirdFlightModels
         return tracks;
     }
 
-    private static List<TrackSpec> TakeOff()
+    private static List<TrackDescription> TakeOff()
     {
         float join = FlapLift(0.5f);
         var tracks = Wings(new[] { (0f, -10f, 75f), (0.25f, 60f, 10f), (0.55f, -45f, 0f), (0.8f, 40f, 0f), (1f, join, 0f) }).ToList();
@@ -109,7 +109,7 @@ public static class BirdFlightModels
         return tracks;
     }
 
-    private static List<TrackSpec> Landing()
+    private static List<TrackDescription> Landing()
     {
         float join = FlapLift(0.5f);
         var tracks = Wings(new[] { (0f, join, 0f), (0.4f, 65f, 0f), (0.8f, 30f, 10f), (1.2f, 5f, 50f), (1.5f, -10f, 75f) }).ToList();

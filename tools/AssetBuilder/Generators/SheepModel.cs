@@ -33,30 +33,30 @@ public static class SheepModel
 
     public static void Write(AssetOutput output)
     {
-        var rotation = new NodeSpec("SheepRotation");
-        var animations = new List<AnimationSpec>();
+        var rotation = new NodeDescription("SheepRotation");
+        var animations = new List<AnimationDescription>();
         for (int i = 0; i < s_Poses.Length; i++)
         {
             var (name, seconds, pose) = s_Poses[i];
             rotation.Children.Add(PoseNode(name, i > 0, pose(0f)));
-            animations.Add(new AnimationSpec(name, true, Tracks(name, seconds, pose)));
+            animations.Add(new AnimationDescription(name, true, Tracks(name, seconds, pose)));
         }
         var materials = new Dictionary<string, Vector4> { ["Sheep"] = Vector4.One };
-        output.Write("Models/Sheep.glb", GlbWriter.Write(new ModelSpec(new[] { rotation }, materials, animations)));
+        output.Write("Models/Sheep.glb", GlbWriter.Write(new ModelDescription(new[] { rotation }, materials, animations)));
     }
 
-    private static NodeSpec PoseNode(string name, bool hidden, Pose start)
+    private static NodeDescription PoseNode(string name, bool hidden, Pose start)
     {
-        var node = new NodeSpec(name) { Hidden = hidden };
-        var body = new NodeSpec(name + "Body") { Position = new Vector3(0f, start.lift, 0f), Mesh = s_Body, Material = "Sheep" };
-        body.Children.Add(new NodeSpec(name + "Head")
+        var node = new NodeDescription(name) { Hidden = hidden };
+        var body = new NodeDescription(name + "Body") { Position = new Vector3(0f, start.lift, 0f), Mesh = s_Body, Material = "Sheep" };
+        body.Children.Add(new NodeDescription(name + "Head")
         {
             Position = new Vector3(0f, 4.2f, -3.3f),
             Rotation = GlbWriter.Euler(HeadAngles(start)),
             Mesh = s_Head,
             Material = "Sheep",
         });
-        foreach (var (leg, hip) in Legs) body.Children.Add(new NodeSpec(name + leg) { Position = hip, Mesh = s_Leg, Material = "Sheep" });
+        foreach (var (leg, hip) in Legs) body.Children.Add(new NodeDescription(name + leg) { Position = hip, Mesh = s_Leg, Material = "Sheep" });
         node.Children.Add(body);
         return node;
     }
@@ -67,11 +67,11 @@ public static class SheepModel
         ("LegBackLeft", new(-1.1f, 2.2f, 2.2f)), ("LegBackRight", new(1.1f, 2.2f, 2.2f)),
     };
 
-    private static List<TrackSpec> Tracks(string name, float seconds, Func<float, Pose> pose)
+    private static List<TrackDescription> Tracks(string name, float seconds, Func<float, Pose> pose)
     {
         var times = Enumerable.Range(0, KeysPerCycle + 1).Select(k => seconds * k / KeysPerCycle).ToList();
         Pose At(float time) => pose(time / seconds);
-        var tracks = new List<TrackSpec>
+        var tracks = new List<TrackDescription>
         {
             new(name + "Head", true, times.Select(t => (t, HeadAngles(At(t)))).ToList()),
             new(name + "Body", false, times.Select(t => (t, new Vector3(0f, At(t).lift, 0f))).ToList()),
@@ -80,7 +80,7 @@ public static class SheepModel
         {
             // Diagonal pairs swing together: front left with back right.
             float sign = i is 0 or 3 ? 1f : -1f;
-            tracks.Add(new TrackSpec(name + Legs[i].name, true, times.Select(t => (t, new Vector3(sign * At(t).legSwing, 0f, 0f))).ToList()));
+            tracks.Add(new TrackDescription(name + Legs[i].name, true, times.Select(t => (t, new Vector3(sign * At(t).legSwing, 0f, 0f))).ToList()));
         }
         return tracks;
     }

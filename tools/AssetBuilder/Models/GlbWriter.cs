@@ -7,18 +7,18 @@ using SharpGLTF.Transforms;
 namespace Ulvo.AssetBuilder;
 
 /// <summary>
-/// Writes a <see cref="ModelSpec"/> as a glTF 2.0 binary file. The spec is in the game's frame; glTF's is
+/// Writes a <see cref="ModelDescription"/> as a glTF 2.0 binary file. The description is in the game's frame; glTF's is
 /// right-handed with +X the model's left, so x is mirrored and each face's turn reversed on the way out, the
 /// inverse of what the game's reader does. Each mesh is one primitive of unshared corners with flat normals and
 /// vertex colours, written once however many nodes draw it; animations are linear rotation and translation keys.
 /// </summary>
 public static class GlbWriter
 {
-    public static byte[] Write(ModelSpec spec)
+    public static byte[] Write(ModelDescription description)
     {
         var model = ModelRoot.CreateModel();
         var materials = new Dictionary<string, Material>();
-        foreach (var (name, color) in spec.Materials)
+        foreach (var (name, color) in description.Materials)
         {
             var material = model.CreateMaterial(name);
             material.InitializePBRMetallicRoughness();
@@ -30,8 +30,8 @@ public static class GlbWriter
         var scene = model.UseScene("Scene");
         var nodes = new Dictionary<string, Node>();
         var meshes = new Dictionary<(LowPolyMesh, string), SharpGLTF.Schema2.Mesh>();
-        foreach (var top in spec.Nodes) AddNode(model, scene.CreateNode(top.Name), top, materials, nodes, meshes);
-        foreach (var animation in spec.Animations)
+        foreach (var top in description.Nodes) AddNode(model, scene.CreateNode(top.Name), top, materials, nodes, meshes);
+        foreach (var animation in description.Animations)
         {
             var gltf = model.CreateAnimation(animation.Name);
             foreach (var track in animation.Tracks)
@@ -48,19 +48,19 @@ public static class GlbWriter
     }
 
     /// <summary>Adds the node and its children; nodes that draw the same mesh object with the same material share one glTF mesh.</summary>
-    private static void AddNode(ModelRoot model, Node node, NodeSpec spec, Dictionary<string, Material> materials, Dictionary<string, Node> nodes,
+    private static void AddNode(ModelRoot model, Node node, NodeDescription description, Dictionary<string, Material> materials, Dictionary<string, Node> nodes,
         Dictionary<(LowPolyMesh, string), SharpGLTF.Schema2.Mesh> meshes)
     {
-        if (!nodes.TryAdd(spec.Name, node)) throw new InvalidOperationException($"node name '{spec.Name}' is used twice; the game finds nodes by name");
-        node.LocalTransform = new AffineTransform(spec.Scale, Mirror(spec.Rotation), Mirror(spec.Position));
-        if (spec.Hidden) node.SetVisibility(false);
-        if (spec.Mesh != null)
+        if (!nodes.TryAdd(description.Name, node)) throw new InvalidOperationException($"node name '{description.Name}' is used twice; the game finds nodes by name");
+        node.LocalTransform = new AffineTransform(description.Scale, Mirror(description.Rotation), Mirror(description.Position));
+        if (description.Hidden) node.SetVisibility(false);
+        if (description.Mesh != null)
         {
-            var key = (spec.Mesh, spec.Material);
-            if (!meshes.TryGetValue(key, out var mesh)) meshes[key] = mesh = WriteMesh(model, spec.Name, spec.Mesh, materials[spec.Material]);
+            var key = (description.Mesh, description.Material);
+            if (!meshes.TryGetValue(key, out var mesh)) meshes[key] = mesh = WriteMesh(model, description.Name, description.Mesh, materials[description.Material]);
             node.Mesh = mesh;
         }
-        foreach (var child in spec.Children) AddNode(model, node.CreateNode(child.Name), child, materials, nodes, meshes);
+        foreach (var child in description.Children) AddNode(model, node.CreateNode(child.Name), child, materials, nodes, meshes);
     }
 
     private static SharpGLTF.Schema2.Mesh WriteMesh(ModelRoot model, string name, LowPolyMesh source, Material material)
