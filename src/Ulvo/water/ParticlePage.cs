@@ -41,6 +41,9 @@ public sealed class ParticlePage
     public List<ParticleModifier>? m_ParticleModifiers;
     public List<BoxCollider>? m_ParticleModifiersColliders;
 
+    /// <summary>Bird paths whose take-off or landing node lies on this page; their nodes follow edits here.</summary>
+    public List<BirdPath>? m_BirdPathsOnPage;
+
     public bool m_bHasShadows, m_bShadowsCreated;
     public SceneObject? m_GOShadows;
     public Mesh? m_MeshShadows;

@@ -157,15 +157,17 @@ public static class CourseMarkers
     /// <summary>World (x, z) of the tutorial's two help marks; the first help line starts at the second one's cell.</summary>
     public static readonly Vector2 HelpLinePos2 = new(296.875f, 3.906f), HelpLinePos3 = new(441.406f, 19.531f);
 
+    /// <summary>The first trigger spot lies a third of the way along the first help line, where its stroke leads the water.</summary>
+    public static readonly Vector2 FirstTriggerSpot = Vector2.Lerp(HelpLinePos2, HelpLinePos3, 1f / 3f);
+
     /// <summary>The tutorial's trigger spots: water reaching them moves the tutorial on.</summary>
     private static void AddTutorialSpots(SceneDescription scene)
     {
-        // The first spot lies a third of the way along the first help line, where its stroke leads the water;
-        // the last one a little way downstream, world (+x, −z), of the third mark. Both stay on the tutorial tile.
+        // The last spot lies a little way downstream, world (+x, −z), of the third mark; both stay on the tutorial tile.
         var downstream = Vector2.Normalize(new Vector2(1f, -1f)) * 20f;
         var spots = new[]
         {
-            (animation: 2, at: Vector2.Lerp(HelpLinePos2, HelpLinePos3, 1f / 3f)),
+            (animation: 2, at: FirstTriggerSpot),
             (animation: 4, at: new Vector2(HelpLinePos3.X + downstream.X, Math.Max(HelpLinePos3.Y + downstream.Y, 1f))),
         };
         for (int i = 0; i < spots.Length; i++)

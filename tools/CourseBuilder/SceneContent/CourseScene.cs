@@ -22,6 +22,7 @@ public static class CourseScene
         WaterContent.Add(scene, new WaterMap(terrain));
         SceneryContent.Add(scene);
         CreatureContent.Add(scene);
+        BirdContent.Add(scene);
         DevPanelContent.Add(scene);
         return scene;
     }

@@ -4,21 +4,18 @@ using Ulvo.Platform;
 namespace Ulvo.CourseBuilder.SceneContent;
 
 /// <summary>
-/// The creatures' part of the scene: the guide bird and its friend, the undo buttons, and the characters the zoning
+/// The creatures' part of the scene: the undo buttons, and the characters the zoning
 /// shows and hides by section (their looks and routes come with the creatures themselves), and the end markers.
 /// </summary>
 public static class CreatureContent
 {
     public static void Add(SceneDescription scene)
     {
-        scene.AddReferenced(nameof(Manager.m_BirdObj), "Bird").With<Bird>();
         scene.AddReferenced(nameof(Manager.m_ButtonReverseTime), "ButtonReverseTime").With<Button>();
         scene.AddReferenced(nameof(Manager.m_ButtonReverseTime1), "ButtonReverseTime1").With<Button>();
         scene.AddReferenced(nameof(Manager.m_ButtonReverseTime2), "ButtonReverseTime2").With<Button>();
         scene.AddReferenced(nameof(Manager.m_ButtonReverseTime3), "ButtonReverseTime3").With<Button>();
 
-        var bird2 = scene.AddReferenced(nameof(Manager.m_Bird2), "Bird2").With<Bird>();
-        scene.Manager.Set(nameof(Manager.m_Bird2Obj), new Ref(bird2.Key));
         foreach (var name in new[]
         {
             "Fire1", "Fire2", "Character1Waving", "Character1ComingOut", "Character2Waving", "Character2ComingOut",
