@@ -18,6 +18,9 @@ public sealed class Bird : Component
     /// <summary>The bird's current stop along the tutorial and the course.</summary>
     public int m_Animation;
 
+    /// <summary>Speed factor of the path flights.</summary>
+    public float m_FlySpeed = 1f;
+
     /// <summary>The friend bird of the town is out.</summary>
     public bool m_bEnabled;
 

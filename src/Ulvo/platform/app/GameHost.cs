@@ -43,11 +43,13 @@ public sealed class GameHost : IDisposable
         Resources.RegisterLoader<Shader>(Shader.Find);
         // A material named in a scene file starts as a fresh material of the shader of the same name.
         Resources.RegisterLoader<Material>(name => new Material(Shader.Find(name)) { name = name });
+        Resources.RegisterLoader<AudioClip>(WavFile.LoadClip);
         Assets.Reset();
         SceneManager.Reset();
         GameTime.Reset();
         GameRandom.InitState(Environment.TickCount);
         Input.Clear();
+        Audio.Start(backend.AudioOutput);
         var (width, height) = backend.SurfaceSize;
         Screen.SetSize(width, height);
         Screen.sleepTimeout = 0;
@@ -95,6 +97,7 @@ public sealed class GameHost : IDisposable
             SceneManager.Activate(SceneManager.Build(next));
         }
         updateMs += Stopwatch.GetElapsedTime(flushStart).TotalMilliseconds;
+        Audio.Pump(input.deltaTime);
         m_Stats.Add(updateMs, Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
         m_Frame++;
     }
