@@ -22,9 +22,6 @@ public static class Program
         Console.WriteLine($"Frame: pitch {CourseFrame.PitchDegrees} deg, ground plane y {CourseFrame.PlaneY:F1}, " +
             $"ramp y = {CourseFrame.RampY0:F1} + {CourseFrame.RampSlope:F4} Z, k {CourseFrame.K:F4}, c {CourseFrame.C:F1}.");
         Console.WriteLine($"Water map: size {w.Size}, offsets {w.OffsetX} / {w.OffsetY}.");
-        watch.Restart();
-        long soundBytes = Sounds.SoundCatalog.Write(args[1]);
-        Console.WriteLine($"{Sounds.SoundCatalog.All.Count} sounds written in {watch.Elapsed.TotalSeconds:F1} s, {soundBytes / 1e6:F1} MB.");
         return 0;
     }
 }

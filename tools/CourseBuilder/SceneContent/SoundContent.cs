@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ulvo.CourseBuilder.Sounds;
+using Ulvo.AssetBuilder;
 using Ulvo.Platform;
 
 namespace Ulvo.CourseBuilder.SceneContent;
@@ -36,19 +36,7 @@ public static class SoundContent
             scene.Add(name).With<AudioSource>(c => c.Set(nameof(AudioSource.loop), true));
 
         var m = scene.Manager;
-        foreach (var (name, _) in SoundCatalog.All)
-        {
-            var sound = name[SoundCatalog.Folder.Length..];
-            if (sound.StartsWith("Song", StringComparison.Ordinal) || sound == "Intro" || sound.StartsWith("WaterChannel", StringComparison.Ordinal)) continue;
-            string field = sound switch
-            {
-                "Cafe" => nameof(Manager.m_AudioCafe),
-                "Seagulls" => nameof(Manager.m_AudioSeagulls),
-                "Ocean" => nameof(Manager.m_AudioOcean),
-                _ => "m_AudioClip" + sound,
-            };
-            m.Set(field, new Asset(name));
-        }
+        foreach (var (field, resource) in SoundCatalog.EffectFields) m.Set(field, new Asset(resource));
     }
 
     private static void AddMusic(SceneDescription scene)
@@ -61,7 +49,7 @@ public static class SoundContent
         {
             c.Set(nameof(BackgroundMusic.m_GOLoop1), new Ref("MusicSource1")).Set(nameof(BackgroundMusic.m_GOLoop2), new Ref("MusicSource2"))
                 .Set(nameof(BackgroundMusic.m_Manager), new Ref("Manager"));
-            foreach (var song in SongPlan.All) c.Set(song.Name == "Intro" ? nameof(BackgroundMusic.m_SongIntro) : "m_" + song.Name, new Asset(SoundCatalog.Name(song.Name)));
+            foreach (var song in SoundCatalog.All.Where(s => s.Use == SoundUse.Song)) c.Set(song.Field, new Asset(song.Resource));
             SetBlendTables(c);
         });
     }
@@ -110,11 +98,11 @@ public static class SoundContent
         var m = scene.Manager;
         // Off by default; without it the water makes no sound.
         m.Set(nameof(Manager.m_bUpdateWaterSound), true);
-        for (int i = 1; i <= WaterSound.Channels; i++)
+        var channels = SoundCatalog.All.Where(s => s.Use == SoundUse.WaterChannel).ToList();
+        for (int i = 0; i < WaterSound.Channels; i++)
         {
-            int n = i;
-            scene.Add("WaterChannel" + n).With<AudioSource>(c => c.Set(nameof(AudioSource.loop), true)
-                .Set(nameof(AudioSource.clip), new Asset(SoundCatalog.Name("WaterChannel" + n))));
+            var clip = new Asset(channels[i].Resource);
+            scene.Add("WaterChannel" + (i + 1)).With<AudioSource>(c => c.Set(nameof(AudioSource.loop), true).Set(nameof(AudioSource.clip), clip));
         }
         foreach (var (field, gains) in Layers)
         {

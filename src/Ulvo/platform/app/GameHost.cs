@@ -43,7 +43,7 @@ public sealed class GameHost : IDisposable
         Resources.RegisterLoader<Shader>(Shader.Find);
         // A material named in a scene file starts as a fresh material of the shader of the same name.
         Resources.RegisterLoader<Material>(name => new Material(Shader.Find(name)) { name = name });
-        Resources.RegisterLoader<AudioClip>(WavFile.LoadClip);
+        AssetFileLoaders.Register();
         Assets.Reset();
         SceneManager.Reset();
         GameTime.Reset();

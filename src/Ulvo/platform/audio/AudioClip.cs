@@ -1,53 +1,48 @@
 namespace Ulvo.Platform;
 
 /// <summary>
-/// A sound held in memory: 16-bit samples, interleaved when it has more than one channel. Its length and every
-/// play position come from the samples, so they hold the same with or without a sound device.
+/// A sound by name: its samples in memory (interleaved per channel, −1 to 1) at <see cref="frequency"/> samples a
+/// second, so its length and any play position are known without a sound device. A clip made with a length only
+/// stands for a sound that is not loaded (a scene's placeholder); it has no samples.
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly short[] m_Samples;
+    private readonly float[] m_Data;
 
     public string name { get; }
+
+    /// <summary>Length in seconds.</summary>
+    public float length { get; }
+
+    /// <summary>Sample frames a second.</summary>
     public int frequency { get; }
+
     public int channels { get; }
 
     /// <summary>Sample frames (one sample per channel each).</summary>
-    public int frames { get; }
+    public int samples => channels > 0 ? m_Data.Length / channels : 0;
 
-    /// <summary>Seconds.</summary>
-    public float length { get; }
-
-    /// <summary>False for the silent stand-in of a clip that could not be read.</summary>
-    public bool hasSamples => m_Samples.Length > 0;
-
-    internal ReadOnlySpan<short> Samples => m_Samples;
-
-    public AudioClip(string name, short[] samples, int channels, int frequency)
+    public AudioClip(string name, float length)
     {
-        if (channels < 1) throw new ArgumentOutOfRangeException(nameof(channels));
-        if (frequency < 1) throw new ArgumentOutOfRangeException(nameof(frequency));
         this.name = name;
-        m_Samples = samples;
+        this.length = length;
+        m_Data = Array.Empty<float>();
+    }
+
+    public AudioClip(string name, float[] data, int channels, int frequency)
+    {
+        if (channels <= 0 || frequency <= 0) throw new ArgumentOutOfRangeException(nameof(channels), $"a clip needs channels and a rate, not {channels} channels at {frequency} Hz");
+        if (data.Length % channels != 0) throw new ArgumentException($"{data.Length} samples do not split into {channels} channels", nameof(data));
+        this.name = name;
+        m_Data = data;
         this.channels = channels;
         this.frequency = frequency;
-        frames = samples.Length / channels;
-        length = frames / (float)frequency;
+        length = (float)(data.Length / channels) / frequency;
     }
 
-    private AudioClip(string name, float seconds)
-    {
-        this.name = name;
-        m_Samples = Array.Empty<short>();
-        channels = 1;
-        frequency = AudioMixer.SampleRate;
-        frames = (int)(seconds * frequency);
-        length = seconds;
-    }
+    /// <summary>The interleaved samples.</summary>
+    public ReadOnlySpan<float> Data => m_Data;
 
-    /// <summary>
-    /// A clip of silence standing in for one that is missing or damaged: it plays for its length like the real one
-    /// would, so whatever waits for it to end keeps its timing, and nothing is heard.
-    /// </summary>
-    public static AudioClip Silent(string name, float seconds) => new(name, seconds);
+    /// <summary>The sample frame at <paramref name="seconds"/> into the clip, clamped to its frames.</summary>
+    public int FrameAt(float seconds) => samples == 0 ? 0 : Math.Clamp((int)(seconds * frequency), 0, samples - 1);
 }

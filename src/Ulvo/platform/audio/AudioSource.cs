@@ -40,19 +40,24 @@ public sealed class AudioSource : Component
     /// <summary>Play position in seconds, within the clip.</summary>
     public float time
     {
-        get => m_Clip == null ? 0f : (float)(m_Position / m_Clip.frequency);
+        get => m_Clip == null ? 0f : (float)(m_Position / Rate(m_Clip));
         set
         {
             if (m_Clip == null || float.IsNaN(value)) return;
-            m_Position = Math.Clamp(value, 0f, m_Clip.length) * (double)m_Clip.frequency;
+            m_Position = Math.Clamp(value, 0f, m_Clip.length) * (double)Rate(m_Clip);
         }
     }
+
+    /// <summary>A clip without samples (the stand-in of a missing sound) keeps time at the mixer's rate.</summary>
+    private static int Rate(AudioClip clip) => clip.frequency > 0 ? clip.frequency : AudioMixer.SampleRate;
+
+    private static int Frames(AudioClip clip) => clip.samples > 0 ? clip.samples : (int)(clip.length * AudioMixer.SampleRate);
 
     /// <summary>Plays from the current position; the end of a clip that does not loop puts it back to the start.</summary>
     public void Play()
     {
-        if (m_Clip == null || m_Clip.frames == 0) return;
-        if (m_Position >= m_Clip.frames) m_Position = 0;
+        if (m_Clip == null || Frames(m_Clip) == 0) return;
+        if (m_Position >= Frames(m_Clip)) m_Position = 0;
         if (!isPlaying) m_MixedVolume = m_Volume;
         isPlaying = true;
         Audio.Mixer.Add(this);
@@ -73,13 +78,13 @@ public sealed class AudioSource : Component
     {
         var clip = m_Clip;
         if (clip == null || !isPlaying) return false;
-        double step = clip.frequency / (double)AudioMixer.SampleRate;
-        float gain = m_MixedVolume * (1f / 32768f), target = m_Volume * (1f / 32768f);
+        double step = Rate(clip) / (double)AudioMixer.SampleRate;
+        float gain = m_MixedVolume, target = m_Volume;
         float gainStep = (target - gain) / output.Length;
         m_MixedVolume = m_Volume;
 
-        var samples = clip.Samples;
-        int frames = clip.frames, channels = clip.channels;
+        var samples = clip.Data;
+        int frames = Frames(clip), channels = clip.channels;
         double position = m_Position;
         for (int i = 0; i < output.Length; i++)
         {
@@ -108,11 +113,12 @@ public sealed class AudioSource : Component
         return true;
     }
 
-    private static float FrameAt(ReadOnlySpan<short> samples, int frame, int channels)
+    private static float FrameAt(ReadOnlySpan<float> samples, int frame, int channels)
     {
         if (channels == 1) return samples[frame];
-        int sum = 0, start = frame * channels;
+        float sum = 0f;
+        int start = frame * channels;
         for (int c = 0; c < channels; c++) sum += samples[start + c];
-        return sum / (float)channels;
+        return sum / channels;
     }
 }

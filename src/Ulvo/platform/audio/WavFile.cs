@@ -1,94 +1,66 @@
 using System.Buffers.Binary;
+using System.Text;
 
 namespace Ulvo.Platform;
 
-/// <summary>16-bit PCM WAV files: the format the game's sounds ship in, read into clips and written from a mix.</summary>
+/// <summary>
+/// Reads RIFF WAVE files as sound editors export them: PCM at 8 or 16 bits, or 32-bit float, any channel count
+/// and rate. Chunks other than "fmt " and "data" are skipped.
+/// </summary>
 public static class WavFile
 {
-    /// <summary>How long the silent stand-in of a missing or damaged sound lasts.</summary>
-    public const float StandInSeconds = 60f;
+    private const int FormatPcm = 1, FormatFloat = 3, FormatExtensible = 0xFFFE;
 
-    /// <summary>The clip of the sound resource; a missing or damaged one is reported once and stands in as silence.</summary>
-    public static AudioClip LoadClip(string name)
+    /// <summary>The clip in <paramref name="bytes"/>; throws <see cref="InvalidDataException"/> when it is not a WAV file we can read.</summary>
+    public static AudioClip Read(string name, ReadOnlySpan<byte> bytes)
     {
-        var path = Resources.FindFile(name);
-        string? fault = path == null ? "not found" : null;
-        AudioClip? clip = null;
-        if (path != null)
-        {
-            try { clip = Read(name, File.ReadAllBytes(path), out fault); }
-            catch (IOException e) { fault = e.Message; }
-        }
-        if (clip != null) return clip;
-        DebugLog.LogWarning($"Sound '{name}' {fault}; it stays silent.");
-        return AudioClip.Silent(name, StandInSeconds);
-    }
-
-    /// <summary>The clip in the bytes of a WAV file, or null with the reason.</summary>
-    public static AudioClip? Read(string name, ReadOnlySpan<byte> bytes, out string? fault)
-    {
-        fault = null;
-        if (bytes.Length < 12 || !bytes[..4].SequenceEqual("RIFF"u8) || !bytes.Slice(8, 4).SequenceEqual("WAVE"u8))
-        {
-            fault = "is not a WAV file";
-            return null;
-        }
-        int channels = 0, rate = 0, bits = 0, format = 0;
+        if (bytes.Length < 12 || !Tag(bytes, 0, "RIFF") || !Tag(bytes, 8, "WAVE"))
+            throw new InvalidDataException($"sound '{name}' is not a RIFF WAVE file");
+        int format = 0, channels = 0, rate = 0, bits = 0;
         for (int at = 12; at + 8 <= bytes.Length;)
         {
-            var id = bytes.Slice(at, 4);
-            int size = BinaryPrimitives.ReadInt32LittleEndian(bytes.Slice(at + 4, 4));
+            int size = BinaryPrimitives.ReadInt32LittleEndian(bytes[(at + 4)..]);
             int body = at + 8;
-            if (size < 0 || body + size > bytes.Length)
+            if (size < 0 || body + size > bytes.Length) throw new InvalidDataException($"sound '{name}': chunk at byte {at} runs past the end of the file");
+            var chunk = bytes.Slice(body, size);
+            if (Tag(bytes, at, "fmt "))
             {
-                fault = "is cut short";
-                return null;
+                if (size < 16) throw new InvalidDataException($"sound '{name}': its format chunk is short");
+                format = BinaryPrimitives.ReadUInt16LittleEndian(chunk);
+                channels = BinaryPrimitives.ReadUInt16LittleEndian(chunk[2..]);
+                rate = BinaryPrimitives.ReadInt32LittleEndian(chunk[4..]);
+                bits = BinaryPrimitives.ReadUInt16LittleEndian(chunk[14..]);
+                if (format == FormatExtensible && size >= 26) format = BinaryPrimitives.ReadUInt16LittleEndian(chunk[24..]);
             }
-            if (id.SequenceEqual("fmt "u8) && size >= 16)
+            else if (Tag(bytes, at, "data"))
             {
-                format = BinaryPrimitives.ReadInt16LittleEndian(bytes.Slice(body, 2));
-                channels = BinaryPrimitives.ReadInt16LittleEndian(bytes.Slice(body + 2, 2));
-                rate = BinaryPrimitives.ReadInt32LittleEndian(bytes.Slice(body + 4, 4));
-                bits = BinaryPrimitives.ReadInt16LittleEndian(bytes.Slice(body + 14, 2));
+                if (channels <= 0 || rate <= 0) throw new InvalidDataException($"sound '{name}': its data comes before a valid format chunk");
+                return new AudioClip(name, Samples(name, chunk, format, bits, channels), channels, rate);
             }
-            else if (id.SequenceEqual("data"u8))
-            {
-                if (format != 1 || bits != 16 || channels < 1 || rate < 1)
-                {
-                    fault = "is not 16-bit PCM";
-                    return null;
-                }
-                var samples = new short[size / 2];
-                for (int i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(bytes.Slice(body + 2 * i, 2));
-                return new AudioClip(name, samples, channels, rate);
-            }
-            at = body + size + (size & 1);
+            at = body + size + (size & 1); // chunks are padded to an even length
         }
-        fault = "has no sound data";
-        return null;
+        throw new InvalidDataException($"sound '{name}' has no data chunk");
     }
 
-    /// <summary>Writes mono samples (full scale ±1) as a 16-bit PCM WAV file, through a temporary file.</summary>
-    public static void Write(string path, ReadOnlySpan<float> samples, int frequency) => AtomicFile.WriteAllBytes(path, Encode(samples, frequency));
-
-    public static byte[] Encode(ReadOnlySpan<float> samples, int frequency)
+    private static float[] Samples(string name, ReadOnlySpan<byte> data, int format, int bits, int channels)
     {
-        var bytes = new byte[44 + samples.Length * 2];
-        var s = bytes.AsSpan();
-        "RIFF"u8.CopyTo(s);
-        BinaryPrimitives.WriteInt32LittleEndian(s[4..], 36 + samples.Length * 2);
-        "WAVEfmt "u8.CopyTo(s[8..]);
-        BinaryPrimitives.WriteInt32LittleEndian(s[16..], 16);
-        BinaryPrimitives.WriteInt16LittleEndian(s[20..], 1);
-        BinaryPrimitives.WriteInt16LittleEndian(s[22..], 1);
-        BinaryPrimitives.WriteInt32LittleEndian(s[24..], frequency);
-        BinaryPrimitives.WriteInt32LittleEndian(s[28..], frequency * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(s[32..], 2);
-        BinaryPrimitives.WriteInt16LittleEndian(s[34..], 16);
-        "data"u8.CopyTo(s[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(s[40..], samples.Length * 2);
+        int width = bits / 8;
+        bool supported = (format == FormatPcm && bits is 8 or 16) || (format == FormatFloat && bits == 32);
+        if (!supported) throw new InvalidDataException($"sound '{name}': format {format} at {bits} bits is not read; use 16-bit PCM");
+        int frames = data.Length / (width * channels);
+        var samples = new float[frames * channels];
         for (int i = 0; i < samples.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(s[(44 + 2 * i)..], (short)Math.Clamp(MathF.Round(samples[i] * 32767f), -32768f, 32767f));
-        return bytes;
+        {
+            var s = data.Slice(i * width, width);
+            samples[i] = bits switch
+            {
+                8 => (s[0] - 128) / 128f,
+                16 => BinaryPrimitives.ReadInt16LittleEndian(s) / 32768f,
+                _ => BinaryPrimitives.ReadSingleLittleEndian(s),
+            };
+        }
+        return samples;
     }
+
+    private static bool Tag(ReadOnlySpan<byte> bytes, int at, string tag) => bytes.Slice(at, 4).SequenceEqual(Encoding.ASCII.GetBytes(tag));
 }

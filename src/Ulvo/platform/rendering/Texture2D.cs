@@ -62,18 +62,30 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>An image file (PNG and the other formats raylib reads) as a texture; null, with a log line, when it cannot be read. Needs no window.</summary>
-    public static unsafe Texture2D? FromFile(string path)
+    public static Texture2D? FromFile(string path)
     {
         var image = File.Exists(path) ? Raylib.LoadImage(path) : default;
+        return FromImage(image, Path.GetFileNameWithoutExtension(path), $"Image '{path}'");
+    }
+
+    /// <summary>
+    /// An image held in memory in a file format (<paramref name="fileType"/> such as ".png") as a texture; null,
+    /// with a log line, when it cannot be decoded. Needs no window.
+    /// </summary>
+    public static Texture2D? FromEncoded(byte[] encoded, string fileType, string name) =>
+        FromImage(Raylib.LoadImageFromMemory(fileType, encoded), name, $"Image '{name}'");
+
+    private static unsafe Texture2D? FromImage(Raylib_cs.Image image, string name, string what)
+    {
         if (image.Data == null)
         {
-            DebugLog.LogError($"Image '{path}' could not be read.");
+            DebugLog.LogError($"{what} could not be read.");
             return null;
         }
         try
         {
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            var texture = new Texture2D(image.Width, image.Height) { name = Path.GetFileNameWithoutExtension(path) };
+            var texture = new Texture2D(image.Width, image.Height) { name = name };
             // Image rows run from the top; ours from the bottom.
             var rows = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
             int stride = image.Width * 4;

@@ -29,6 +29,9 @@ public abstract class Component
     /// <summary>When the app gains or loses focus; losing it also comes before the program ends.</summary>
     public virtual void OnFocusChanged(bool hasFocus) { }
 
+    /// <summary>When its object becomes active in the hierarchy again after having been deactivated.</summary>
+    internal virtual void OnActivated() { }
+
     /// <summary>Each immediate-mode GUI pass.</summary>
     public virtual void DrawPanel() { }
 

@@ -8,13 +8,14 @@ namespace Ulvo.Platform;
 /// <summary>
 /// Builds a <see cref="Scene"/> from a scene file: a JSON object with an "objects" array. Each object has a
 /// "name" and optionally an "id" (unique, defaults to the name), "tag", "layer", "active", "parent" (an id),
-/// local "position", "rotation" (Euler degrees) and "scale", and "components": a list of
+/// local "position", "rotation" (Euler degrees) and "scale", "model" (a model resource whose nodes are built
+/// below the object, as <see cref="Model.BuildInto"/> does), and "components": a list of
 /// { "type": class name, "fields": { public field or settable property: value } }.
 /// </summary>
 /// <remarks>
 /// Values: numbers, booleans, strings, enum names; arrays for vectors, colours (r, g, b, a) and lists;
 /// { "ref": id } for an object, its transform or its component of the field's type; { "asset": name } for
-/// anything <see cref="Resources"/> can load; a JSON object for a plain class or struct (its fields).
+/// anything <see cref="Resources"/> can load (or has a stand-in for); a JSON object for a plain class or struct (its fields).
 /// </remarks>
 public static class SceneFileLoader
 {
@@ -79,6 +80,14 @@ public static class SceneFileLoader
                 var pid = parentEl.GetString() ?? "";
                 if (!m_ById.TryGetValue(pid, out var parent)) throw new SceneLoadException($"object '{obj.name}': parent '{pid}' does not exist");
                 obj.transform.SetParent(parent.transform, false);
+            }
+
+            foreach (var (obj, desc) in created)
+            {
+                if (!desc.TryGetProperty("model", out var modelEl)) continue;
+                var modelName = modelEl.GetString() ?? "";
+                var model = Resources.Load<Model>(modelName) ?? throw new SceneLoadException($"object '{obj.name}': no model named '{modelName}'");
+                model.BuildInto(obj);
             }
 
             foreach (var (obj, desc) in created)
@@ -149,7 +158,10 @@ public static class SceneFileLoader
             if (type == typeof(Quaternion)) return Rotations.Euler(ReadVector3(v, where));
             if (type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type)) return ResolveRef(type, v, where);
             if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("asset", out var asset))
-                return Resources.Load(type, asset.GetString() ?? "") ?? throw new SceneLoadException($"{where}: no {type.Name} named '{asset.GetString()}'");
+            {
+                var name = asset.GetString() ?? "";
+                return Resources.Load(type, name) ?? Resources.StandIn(type, name) ?? throw new SceneLoadException($"{where}: no {type.Name} named '{name}'");
+            }
             if (type.IsArray)
             {
                 var element = type.GetElementType()!;

@@ -49,7 +49,17 @@ public sealed class SceneObject
     {
         if (m_ActiveSelf == value) return;
         m_ActiveSelf = value;
-        if (value) Activated?.Invoke(this);
+        if (!value) return;
+        Activated?.Invoke(this);
+        if (activeInHierarchy) NotifyActivated();
+    }
+
+    /// <summary>Tells the components of this object and of its active descendants that they are active again.</summary>
+    private void NotifyActivated()
+    {
+        foreach (var c in m_Components) c.OnActivated();
+        foreach (var child in transform.Children)
+            if (child.gameObject.m_ActiveSelf) child.gameObject.NotifyActivated();
     }
 
     public IReadOnlyList<Component> Components => m_Components;
@@ -89,6 +99,22 @@ public sealed class SceneObject
             if (found != null) return found;
         }
         return null;
+    }
+
+    /// <summary>Every T on this object and below it, depth first; objects inactive in the hierarchy only when <paramref name="includeInactive"/>.</summary>
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        Collect(this, found, includeInactive);
+        return found;
+    }
+
+    private static void Collect<T>(SceneObject obj, List<T> found, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !obj.activeInHierarchy) return;
+        foreach (var c in obj.m_Components)
+            if (c is T t) found.Add(t);
+        foreach (var child in obj.transform.Children) Collect(child.gameObject, found, includeInactive);
     }
 
     public void RemoveComponent(Component component)

@@ -1,4 +1,4 @@
-namespace Ulvo.CourseBuilder.Sounds;
+namespace Ulvo.AssetBuilder;
 
 /// <summary>People: a camper's angry shout and the town people's screams.</summary>
 public static class PeopleSounds

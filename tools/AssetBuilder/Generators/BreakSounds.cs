@@ -1,4 +1,4 @@
-namespace Ulvo.CourseBuilder.Sounds;
+namespace Ulvo.AssetBuilder;
 
 /// <summary>Stone walls giving way to the water, and the children's ball bouncing.</summary>
 public static class BreakSounds

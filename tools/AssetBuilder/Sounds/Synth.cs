@@ -1,4 +1,4 @@
-namespace Ulvo.CourseBuilder.Sounds;
+namespace Ulvo.AssetBuilder;
 
 /// <summary>
 /// The building blocks the sound generators share: a seeded noise source, sine by table, envelopes, simple

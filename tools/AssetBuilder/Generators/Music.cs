@@ -1,11 +1,11 @@
-namespace Ulvo.CourseBuilder.Sounds;
+namespace Ulvo.AssetBuilder;
 
 /// <summary>
 /// Composes and plays one piece of a <see cref="SongPlan"/>: a pad holding each bar's chord, a bass on its root,
 /// arpeggios plucked on the chord tones, and a melody of two-bar phrases (verse, verse varied, chorus, …) over
 /// the middle bars, with bells or drums where the band has them, in a small room.
 /// </summary>
-public static class SongGenerator
+public static class Music
 {
     public static float[] Render(SongPlan plan)
     {

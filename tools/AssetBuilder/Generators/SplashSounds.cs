@@ -1,4 +1,4 @@
-namespace Ulvo.CourseBuilder.Sounds;
+namespace Ulvo.AssetBuilder;
 
 /// <summary>Water struck by something: paddle strokes, a boat's splash, water hitting a tent.</summary>
 public static class SplashSounds

@@ -1,4 +1,4 @@
-namespace Ulvo.CourseBuilder.Sounds;
+namespace Ulvo.AssetBuilder;
 
 /// <summary>
 /// The seamless ambience loops: camp fire, car motor, playing children, bicycle, water mill, café, seagulls and
@@ -92,7 +92,7 @@ public static class AmbienceSounds
             float[] from = r.Next(2) == 0 ? Voice.Ah : Voice.Oh, to = r.Next(2) == 0 ? Voice.Eh : Voice.Ooh;
             Voice.Say(x, at, 0.3f + (float)r.NextDouble() * 0.6f, u => hz * (1f + 0.1f * Synth.Sin(u * 2.0)), Voice.Glide(from, to), 0.05f, 4f, 0.01f, 0.4f, r);
         }
-        for (int k = 0; k < 14; k++) SongGenerator.Bell(x, (float)r.NextDouble() * (x.Length / (float)Synth.Rate), 2500f + (float)r.NextDouble() * 2500f, 0.08f);
+        for (int k = 0; k < 14; k++) Music.Bell(x, (float)r.NextDouble() * (x.Length / (float)Synth.Rate), 2500f + (float)r.NextDouble() * 2500f, 0.08f);
     }, 950, 0.5f);
 
     /// <summary>Seagulls: their falling "kee-ow" calls now and then over a light sea breeze.</summary>

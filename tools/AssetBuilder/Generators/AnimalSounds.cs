@@ -1,6 +1,6 @@
-namespace Ulvo.CourseBuilder.Sounds;
+namespace Ulvo.AssetBuilder;
 
-/// <summary>The guide bird (happy calls, the chirp, wing flaps) and the flock (bleats, neck bells).</summary>
+/// <summary>The guide bird (happy calls, wing flaps) and the flock (bleats, neck bells).</summary>
 public static class AnimalSounds
 {
     /// <summary>A chirp: a quick whistle sweeping up or down, with a little harmonic.</summary>
@@ -16,15 +16,6 @@ public static class AnimalSounds
             float env = MathF.Sin(u * MathF.PI);
             x[at + i] += (Synth.Sin(phase) + 0.15f * Synth.Sin(2 * phase)) * env * env * gain;
         }
-    }
-
-    public static float[] Chirp()
-    {
-        var x = new float[Synth.Frames(0.45f)];
-        Tweet(x, 0f, 0.09f, 3200f, 4600f, 0.8f);
-        Tweet(x, 0.13f, 0.07f, 4000f, 3000f, 0.7f);
-        Tweet(x, 0.24f, 0.16f, 3600f, 5200f, 0.9f);
-        return Synth.Normalize(x, 0.8f);
     }
 
     /// <summary>A run of rising chirps; <paramref name="hops"/> long ones for the three-jump dance.</summary>

@@ -1,4 +1,4 @@
-namespace Ulvo.CourseBuilder.Sounds;
+namespace Ulvo.AssetBuilder;
 
 /// <summary>The roads: car horns and crashes, and the cyclist's bell and fall.</summary>
 public static class TrafficSounds
@@ -41,7 +41,7 @@ public static class TrafficSounds
             x[i] += y;
         }
         if (variant >= 3)
-            for (int k = 0; k < 6; k++) SongGenerator.Bell(x, 0.05f + (float)random.NextDouble() * 0.3f, 3000f + (float)random.NextDouble() * 3000f, 0.06f);
+            for (int k = 0; k < 6; k++) Music.Bell(x, 0.05f + (float)random.NextDouble() * 0.3f, 3000f + (float)random.NextDouble() * 3000f, 0.06f);
         return Synth.Normalize(x, 0.8f);
     }
 
@@ -89,7 +89,7 @@ public static class TrafficSounds
             for (int i = 0; i < Synth.Frames(0.12f) && at + i < x.Length; i++)
                 x[at + i] += ring.Process((float)(random.NextDouble() * 2 - 1), 1800f + 300f * k) * 0.5f * (1f - i / (float)Synth.Frames(0.12f));
         }
-        SongGenerator.Bell(x, 0.15f, 2100f, 0.15f);
+        Music.Bell(x, 0.15f, 2100f, 0.15f);
         return Synth.Normalize(x, 0.8f);
     }
 }

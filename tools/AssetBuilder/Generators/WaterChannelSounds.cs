@@ -1,4 +1,4 @@
-namespace Ulvo.CourseBuilder.Sounds;
+namespace Ulvo.AssetBuilder;
 
 /// <summary>
 /// The ten looping water channels of the water-sound mix, from a trickle to a torrent: 1 trickle, 2 stream,

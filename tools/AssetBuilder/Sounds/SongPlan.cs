@@ -1,4 +1,4 @@
-namespace Ulvo.CourseBuilder.Sounds;
+namespace Ulvo.AssetBuilder;
 
 /// <summary>How a piece of music ends: looping by cross-fading into itself, or once through with a close.</summary>
 public enum SongForm { Loop, Once }

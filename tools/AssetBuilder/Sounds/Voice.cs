@@ -1,4 +1,4 @@
-namespace Ulvo.CourseBuilder.Sounds;
+namespace Ulvo.AssetBuilder;
 
 /// <summary>
 /// A voice by formants: a buzzing glottal source at a pitch that follows a contour, shaped by three resonances

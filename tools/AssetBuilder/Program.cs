@@ -1,0 +1,29 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Ulvo.AssetBuilder;
+
+/// <summary>Generates the game's models, sprites, interface images and sounds: <c>AssetBuilder --out DIR</c>.</summary>
+public static class Program
+{
+    /// <summary>Every generator, one per kind of thing.</summary>
+    private static readonly Action<AssetOutput>[] s_Generators =
+    {
+        BirdFlightModels.Write, SheepModel.Write, BirdSprites.Write, MenuButton.Write, BirdChirp.Write, SoundCatalog.Write,
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length != 2 || args[0] != "--out")
+        {
+            Console.Error.WriteLine("usage: AssetBuilder --out DIR");
+            return 2;
+        }
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        var watch = Stopwatch.StartNew();
+        var output = new AssetOutput(args[1]);
+        foreach (var generate in s_Generators) generate(output);
+        Console.WriteLine($"Assets written to {Path.GetFullPath(args[1])} in {watch.Elapsed.TotalSeconds:F1} s: {output.Files} files, {output.Bytes / 1e3:F0} kB.");
+        return 0;
+    }
+}
