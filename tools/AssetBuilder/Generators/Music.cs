@@ -187,7 +187,7 @@ public static class Music
             float vibrato = 1f + 0.004f * MathF.Min(1f, t / 0.4f) * Synth.Sin(5.2 * t);
             phase += hz * vibrato / Synth.Rate;
             float env = Synth.Gate(t, length + 0.15f, 0.06f, 0.18f);
-            float noise = breath.Process((float)(random.NextDouble() * 2 - 1), hz * 2f) * 0.15f * MathF.Exp(-t * 8f);
+            float noise = breath.Process((float)(random.NextDouble() * 2 - 1), hz * 2f) * 0.06f * MathF.Exp(-t * 8f);
             x[start + i] += (Synth.Sin(phase) + 0.2f * Synth.Sin(2 * phase) + 0.08f * Synth.Sin(3 * phase) + noise) * env * gain;
         }
     }
@@ -256,6 +256,6 @@ public static class Music
         // The last moments fade to nothing, so a clip that ends is never cut off mid-sound.
         int fade = Synth.Frames(0.5f);
         for (int i = 0; i < fade; i++) x[x.Length - 1 - i] *= i / (float)fade;
-        return Synth.Normalize(x, 0.6f);
+        return Synth.Normalize(x, 0.45f);
     }
 }

@@ -7,6 +7,9 @@ namespace Ulvo.AssetBuilder;
 /// </summary>
 public static class WaterChannelSounds
 {
+    /// <summary>Several channels sound at once under the music, so each is made quieter than a one-shot.</summary>
+    private const float ChannelPeak = 0.35f;
+
     public static float[] Channel(int channel) => channel switch
     {
         1 => Flow(1, 3200f, 2.5f, 20f, 0.35f),
@@ -36,7 +39,7 @@ public static class WaterChannelSounds
         }
         for (int b = 0; b < bubblesPerSecond * seconds; b++)
             SplashSounds.Bubble(x, random.Next(x.Length), 700f + (float)random.NextDouble() * 1800f, bubbleGain);
-        return Synth.Normalize(Synth.Loop(x, Synth.Frames(seconds)), 0.6f);
+        return Synth.Normalize(Synth.Loop(x, Synth.Frames(seconds)), ChannelPeak);
     }
 
     /// <summary>Water landing: splashes of a size scattered at a rate per second.</summary>
@@ -50,7 +53,7 @@ public static class WaterChannelSounds
             var splash = SplashSounds.Splash(random.Next(), 0.1f + 0.4f * size, (low ? 500f : 1200f) + (float)random.NextDouble() * (low ? 400f : 2000f) * (1.2f - size), 0.5f, 0.3f + 0.7f * (float)random.NextDouble());
             Synth.Mix(x, splash, random.Next(x.Length), 1f);
         }
-        return Synth.Normalize(Synth.Loop(x, Synth.Frames(seconds)), 0.6f);
+        return Synth.Normalize(Synth.Loop(x, Synth.Frames(seconds)), ChannelPeak);
     }
 
     /// <summary>A rush of water: noise swelling and sweeping up and down.</summary>
@@ -66,6 +69,6 @@ public static class WaterChannelSounds
             float sweep = 0.5f + 0.5f * Synth.Sin(t / 3.0);
             x[i] = band.Process((float)(random.NextDouble() * 2 - 1), (low ? 250f : 700f) + (low ? 400f : 1600f) * sweep) * (0.4f + 0.6f * sweep);
         }
-        return Synth.Normalize(Synth.Loop(x, Synth.Frames(seconds)), 0.6f);
+        return Synth.Normalize(Synth.Loop(x, Synth.Frames(seconds)), ChannelPeak);
     }
 }

@@ -98,6 +98,12 @@ public static class SoundContent
         var m = scene.Manager;
         // Off by default; without it the water makes no sound.
         m.Set(nameof(Manager.m_bUpdateWaterSound), true);
+        // What the water step counts for the mix. At their zero defaults every drop counts as moving and falling and
+        // none ever hits the ground (that needs a drop to slow below the fall speed): drops here run at about 0.25
+        // units a frame, fall at 0.6 and more, and rest in a lake below 0.05.
+        m.Set(nameof(Manager.m_ParticlesMovingSpeedThreshold), 0.1f).Set(nameof(Manager.m_ParticlesMovingThresholdY), 0.05f)
+            .Set(nameof(Manager.m_ParticlesFallSpeedThreshold), 0.4f).Set(nameof(Manager.m_ParticlesHitFallTimeThreshold), 0.1f)
+            .Set(nameof(Manager.m_ParticlesFallTimeThreshold), 0.2f);
         var channels = SoundCatalog.All.Where(s => s.Use == SoundUse.WaterChannel).ToList();
         for (int i = 0; i < WaterSound.Channels; i++)
         {
