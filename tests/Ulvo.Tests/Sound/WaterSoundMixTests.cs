@@ -125,4 +125,28 @@ public sealed class WaterSoundMixTests : IDisposable
         Mix(5000, 1);
         Assert.Equal(2f, Enumerable.Range(1, WaterSound.Channels).Sum(Level), 4);
     }
+
+    [Fact]
+    public void With_the_mix_switched_off_the_counts_are_still_smoothed_but_no_channel_changes()
+    {
+        m_M.m_bUpdateWaterSound = false;
+        Mix(100, 10);
+        Assert.True(m_M.m_NrParticlesHitSmoothed > 50f);
+        Assert.All(Enumerable.Range(1, WaterSound.Channels), c => Assert.Equal(0f, Level(c)));
+    }
+
+    [Fact]
+    public void The_total_slider_moves_only_the_toggled_channels_from_their_last_levels()
+    {
+        m_M.OpenAudioSettings();
+        m_W.SetVolume(2, 0.3f);
+        m_W.SetVolume(3, 0.3f);
+        m_Game.Object("WaterToggleAudio2").GetComponent<Toggle>()!.isOn = true;
+        m_Game.Object("WaterAudioSliderTotal").GetComponent<Slider>()!.value = 0.25f;
+        Assert.Equal(0.55f, Level(2), 5);
+        Assert.Equal(0.3f, Level(3), 5);
+        Assert.True(Playing(2));
+        m_Game.Object("AudioSettingsClose").GetComponent<Button>()!.Click();
+        Assert.False(m_M.m_bAudioSettingsOpen || m_M.m_AudioSettings.activeSelf);
+    }
 }

@@ -123,36 +123,18 @@ public static class Music
         return notes;
     }
 
-    private static void Pad(float[] x, float t0, float length, float hz, float gain)
+    private static void Pad(float[] x, float t0, float length, float hz, float gain) => Synth.AddNote(x, t0, length + 0.6f, t =>
     {
-        int start = Synth.Frames(t0), n = Synth.Frames(length + 0.6f);
-        for (int i = 0; i < n && start + i < x.Length; i++)
-        {
-            float t = i / (float)Synth.Rate;
-            double td = i / (double)Synth.Rate;
-            float env = Synth.Gate(t, length + 0.6f, 0.5f, 0.9f);
-            if (env <= 0f) continue;
-            float s = 0f;
-            for (int k = 1; k <= 5; k++)
-            {
-                float a = 1f / (k * MathF.Sqrt(k));
-                s += a * (Synth.Sin(hz * k * td * 1.0015) + Synth.Sin(hz * k * td * 0.9985 + 0.3));
-            }
-            x[start + i] += s * env * gain;
-        }
-    }
+        float s = 0f;
+        for (int k = 1; k <= 5; k++) s += (Synth.Sin(hz * k * t * 1.0015) + Synth.Sin(hz * k * t * 0.9985 + 0.3)) / (k * MathF.Sqrt(k));
+        return s * Synth.Gate((float)t, length + 0.6f, 0.5f, 0.9f) * gain;
+    });
 
-    private static void Bass(float[] x, float t0, float length, float hz)
+    private static void Bass(float[] x, float t0, float length, float hz) => Synth.AddNote(x, t0, length, t =>
     {
-        int start = Synth.Frames(t0), n = Synth.Frames(length);
-        for (int i = 0; i < n && start + i < x.Length; i++)
-        {
-            float t = i / (float)Synth.Rate;
-            double td = i / (double)Synth.Rate;
-            float env = Synth.AttackDecay(t, 0.012f, 0.5f) * Synth.Gate(t, length, 0.001f, 0.08f);
-            x[start + i] += (Synth.Sin(hz * td) + 0.35f * Synth.Sin(2 * hz * td) + 0.1f * Synth.Sin(3 * hz * td)) * env * 0.16f;
-        }
-    }
+        float env = Synth.AttackDecay((float)t, 0.012f, 0.5f) * Synth.Gate((float)t, length, 0.001f, 0.08f);
+        return (Synth.Sin(hz * t) + 0.35f * Synth.Sin(2 * hz * t) + 0.1f * Synth.Sin(3 * hz * t)) * env * 0.16f;
+    });
 
     /// <summary>A plucked string: a burst of noise circulating in a delay line the length of one period, losing its brightness.</summary>
     private static void Pluck(float[] x, float t0, float hz, float gain, int seed)
@@ -162,64 +144,47 @@ public static class Music
         var line = new float[period];
         var smooth = new OnePole(3000f);
         for (int i = 0; i < period; i++) line[i] = smooth.LowPass((float)(random.NextDouble() * 2 - 1));
-        int start = Synth.Frames(t0), n = Synth.Frames(1.6f);
+        int k = 0;
         float prev = 0f;
-        for (int i = 0; i < n && start + i < x.Length; i++)
+        Synth.AddNote(x, t0, 1.6f, t =>
         {
-            int k = i % period;
             float y = line[k];
             line[k] = 0.996f * 0.5f * (y + prev);
             prev = y;
-            x[start + i] += y * gain * Synth.Gate(i / (float)Synth.Rate, 1.6f, 0.002f, 0.3f);
-        }
+            k = (k + 1) % period;
+            return y * gain * Synth.Gate((float)t, 1.6f, 0.002f, 0.3f);
+        });
     }
 
     /// <summary>A soft flute: a sine with a little second and third, a breath at the start and vibrato once the note holds.</summary>
     private static void Flute(float[] x, float t0, float length, float hz, float gain)
     {
-        int start = Synth.Frames(t0), n = Synth.Frames(length + 0.15f);
         var breath = new BandPass(3f);
         var random = new Random(Synth.Frames(t0));
         double phase = 0;
-        for (int i = 0; i < n && start + i < x.Length; i++)
+        Synth.AddNote(x, t0, length + 0.15f, td =>
         {
-            float t = i / (float)Synth.Rate;
-            float vibrato = 1f + 0.004f * MathF.Min(1f, t / 0.4f) * Synth.Sin(5.2 * t);
-            phase += hz * vibrato / Synth.Rate;
-            float env = Synth.Gate(t, length + 0.15f, 0.06f, 0.18f);
+            float t = (float)td;
+            phase += hz * (1f + 0.004f * MathF.Min(1f, t / 0.4f) * Synth.Sin(5.2 * t)) / Synth.Rate;
             float noise = breath.Process((float)(random.NextDouble() * 2 - 1), hz * 2f) * 0.06f * MathF.Exp(-t * 8f);
-            x[start + i] += (Synth.Sin(phase) + 0.2f * Synth.Sin(2 * phase) + 0.08f * Synth.Sin(3 * phase) + noise) * env * gain;
-        }
+            return (Synth.Sin(phase) + 0.2f * Synth.Sin(2 * phase) + 0.08f * Synth.Sin(3 * phase) + noise) * Synth.Gate(t, length + 0.15f, 0.06f, 0.18f) * gain;
+        });
     }
 
     /// <summary>A reed like an accordion's: odd partials from two slightly apart reeds, beating gently.</summary>
-    private static void Reed(float[] x, float t0, float length, float hz, float gain)
+    private static void Reed(float[] x, float t0, float length, float hz, float gain) => Synth.AddNote(x, t0, length + 0.1f, t =>
     {
-        int start = Synth.Frames(t0), n = Synth.Frames(length + 0.1f);
-        for (int i = 0; i < n && start + i < x.Length; i++)
-        {
-            float t = i / (float)Synth.Rate;
-            double td = i / (double)Synth.Rate;
-            float env = Synth.Gate(t, length + 0.1f, 0.03f, 0.1f);
-            float s = 0f;
-            for (int k = 1; k <= 7; k += 2) s += (Synth.Sin(hz * k * td) + Synth.Sin(hz * 1.004 * k * td)) / k;
-            x[start + i] += s * env * gain * 0.6f;
-        }
-    }
+        float s = 0f;
+        for (int k = 1; k <= 7; k += 2) s += (Synth.Sin(hz * k * t) + Synth.Sin(hz * 1.004 * k * t)) / k;
+        return s * Synth.Gate((float)t, length + 0.1f, 0.03f, 0.1f) * gain * 0.6f;
+    });
 
     /// <summary>A bell by frequency modulation: an inharmonic partner whose depth dies away with the ring.</summary>
-    internal static void Bell(float[] x, float t0, float hz, float gain)
+    internal static void Bell(float[] x, float t0, float hz, float gain) => Synth.AddNote(x, t0, 2.5f, t =>
     {
-        int start = Synth.Frames(t0), n = Synth.Frames(2.5f);
-        for (int i = 0; i < n && start + i < x.Length; i++)
-        {
-            float t = i / (float)Synth.Rate;
-            double td = i / (double)Synth.Rate;
-            float env = Synth.AttackDecay(t, 0.003f, 0.9f);
-            float index = 2.2f * MathF.Exp(-t * 3f);
-            x[start + i] += Synth.Sin(hz * td + index * Synth.Sin(hz * 3.5 * td) / Synth.Tau) * env * gain;
-        }
-    }
+        float index = 2.2f * MathF.Exp(-(float)t * 3f);
+        return Synth.Sin(hz * t + index * Synth.Sin(hz * 3.5 * t) / Synth.Tau) * Synth.AttackDecay((float)t, 0.003f, 0.9f) * gain;
+    });
 
     /// <summary>A soft kick on beats one and three and a shaker on the off-beats.</summary>
     private static void Drums(float[] x, Random random, float t0, float beat)

@@ -71,6 +71,16 @@ public static class Synth
         return y;
     }
 
+    /// <summary>
+    /// Adds a note from <paramref name="t0"/> for <paramref name="seconds"/>, cut at the end of the buffer: the voice
+    /// gives each sample from the seconds since the note began.
+    /// </summary>
+    public static void AddNote(float[] into, float t0, float seconds, Func<double, float> voice)
+    {
+        int start = Frames(t0), n = Frames(seconds);
+        for (int i = 0; i < n && start + i < into.Length; i++) into[start + i] += voice(i / (double)Rate);
+    }
+
     /// <summary>Adds <paramref name="source"/> × gain into <paramref name="into"/> from frame <paramref name="at"/>, cut at the end.</summary>
     public static void Mix(float[] into, float[] source, int at, float gain)
     {
