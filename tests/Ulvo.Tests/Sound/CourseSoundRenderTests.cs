@@ -48,6 +48,7 @@ public class CourseSoundRenderTests(ITestOutputHelper output)
 
         Assert.Equal(Frames / 30f, samples.Count / (float)AudioMixer.SampleRate, 1);
         Assert.True(musicPlayed, "no song started");
+        Assert.DoesNotContain(DebugLog.RecentLines, l => l.Contains("Sounds/", StringComparison.Ordinal));
         Assert.True(loudestSplashes > 0.05f, $"the water's splashes reached only {loudestSplashes}");
         Assert.True(rms > 0.01f, $"RMS {rms}: next to silent");
         Assert.True(peak < 1f, $"peak {peak} reaches full scale");

@@ -119,7 +119,9 @@ public struct BandPass(float q)
 
     public float Process(float x, float hz)
     {
-        float f = 2f * MathF.Sin(MathF.PI * MathF.Min(hz, Synth.Rate / 6f) / Synth.Rate);
+        // The filter stays stable while f² + 2·damp·f < 4; a wide band (low q) allows only lower centres.
+        float limit = 0.95f * (MathF.Sqrt(m_Damp * m_Damp + 4f) - m_Damp);
+        float f = MathF.Min(limit, 2f * MathF.Sin(MathF.PI * MathF.Min(hz, Synth.Rate / 6f) / Synth.Rate));
         m_Low += f * m_Band;
         float high = x - m_Low - m_Damp * m_Band;
         m_Band += f * high;
