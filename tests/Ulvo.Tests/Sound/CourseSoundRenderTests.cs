@@ -53,4 +53,29 @@ public class CourseSoundRenderTests(ITestOutputHelper output)
         Assert.True(rms > 0.01f, $"RMS {rms}: next to silent");
         Assert.True(peak < 1f, $"peak {peak} reaches full scale");
     }
+
+    /// <summary>
+    /// The course's blend tables: each looping song hands over well after its start and finishes both fades before
+    /// its clip ends; the end song never hands over; the fade-out is a fade, not a cut.
+    /// </summary>
+    [Fact]
+    public void The_course_songs_cross_fade_once_a_loop_and_finish_their_fades_before_their_clips_end()
+    {
+        using var data = new TempDir();
+        using var host = DefaultCourse.Start(data.Path, out var m);
+        var music = m.m_Music;
+        Assert.True(music.m_BlendOutDuration >= 1000f && music.m_BlendOutDuration6To7 >= 1000f);
+        for (int song = 1; song <= 14; song++)
+        {
+            music.m_WhichSong = song;
+            m.m_WhichSong = song;
+            float length = music.GetDurationSong(song);
+            float fadesDone = MathF.Max(music.GetBlendInFrame(song) + music.GetBlendInDuration() / 1000f,
+                music.GetBlendOutFrame(song) + music.GetBlendOutDuration() / 1000f);
+            Assert.InRange(music.GetBlendInFrame(song), 40f, length);
+            Assert.True(fadesDone < length - 1f, $"song {song}: fades end at {fadesDone} s of {length} s");
+        }
+        music.m_WhichSong = m.m_WhichSong = 15;
+        Assert.True(music.GetBlendInFrame(15) > music.GetDurationSong(15));
+    }
 }
