@@ -19,8 +19,8 @@ public class SoundDeviceWindowTests
         float start = GameTime.time;
         while (GameTime.time - start < 1f) game.Step();
         Assert.True(source.isPlaying);
-        // The device takes whole buffers ahead of what it plays, so its position leads by up to two of them.
-        float lead = backend.AudioReady ? 2f * RaylibAudioStream.BufferFrames / AudioMixer.SampleRate : 0.1f;
+        // A device that ran dry has its shortfall mixed at once, so a position may lead the clock by up to its buffers.
+        float lead = backend.AudioReady ? 3f * RaylibAudioStream.BufferFrames / AudioMixer.SampleRate : 0.1f;
         Assert.InRange(source.time, GameTime.time - start - 0.1f, GameTime.time - start + lead);
         while (GameTime.time - start < 2.5f + lead) game.Step();
         Assert.False(source.isPlaying);
