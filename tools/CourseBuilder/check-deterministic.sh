@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Builds the course twice into fresh folders and compares every file byte for byte.
+# Builds the course and the generated assets twice each into fresh folders and compares every file byte for byte.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 work=$(mktemp -d)
@@ -7,3 +7,6 @@ trap 'rm -rf "$work"' EXIT
 dotnet run --project tools/CourseBuilder -p:SkipCourseBuild=true -- --out "$work/a"
 dotnet run --project tools/CourseBuilder --no-build -- --out "$work/b"
 diff -r "$work/a" "$work/b" && echo "course build: two builds are byte-identical"
+dotnet run --project tools/AssetBuilder -- --out "$work/assets-a"
+dotnet run --project tools/AssetBuilder --no-build -- --out "$work/assets-b"
+diff -r "$work/assets-a" "$work/assets-b" && echo "asset build: two builds are byte-identical"

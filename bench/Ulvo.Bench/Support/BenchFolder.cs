@@ -18,10 +18,15 @@ internal static class BenchFolder
     }
 
     /// <summary>The generated default course, in the repository's artifacts beside the solution.</summary>
-    public static string DefaultCourse()
+    public static string DefaultCourse() => Artifacts("course");
+
+    /// <summary>The generated models, pictures and sounds, beside the course.</summary>
+    public static string GeneratedAssets() => Artifacts("assets");
+
+    private static string Artifacts(string folder)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Join(dir.FullName, "Ulvo.sln"))) return Path.Join(dir.FullName, "artifacts", "course");
+            if (File.Exists(Path.Join(dir.FullName, "Ulvo.sln"))) return Path.Join(dir.FullName, "artifacts", folder);
         throw new DirectoryNotFoundException("no Ulvo.sln above " + AppContext.BaseDirectory);
     }
 }

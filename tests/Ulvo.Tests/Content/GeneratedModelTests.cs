@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ulvo.CourseBuilder.SceneContent;
 using Ulvo.Platform;
 using Ulvo.Tests.Support;
 
@@ -58,6 +59,9 @@ public class GeneratedModelTests
         Assert.Equal(new[] { "sheepEating4" }, poses.Where(p => p.activeSelf).Select(p => p.name));
         foreach (var pose in poses)
             Assert.Same(pose, Assert.Single(pose.GetComponentsInChildren<Animator>(true)).gameObject);
+        // Every pose draws the same body mesh: one per part in the file, not one per pose.
+        var bodies = poses.Select(p => p.transform.Find(p.name + "Body")!.gameObject.GetComponent<MeshFilter>()!.sharedMesh).Distinct().ToList();
+        Assert.Single(bodies);
     }
 
     [Theory]
@@ -75,6 +79,22 @@ public class GeneratedModelTests
         // Left and right are not swapped by the mirror into the game's frame.
         if (model.Contains("Bird"))
             Assert.True(root.transform.Find("BirdBody")!.Find("WingLeft")!.position.X < 0f);
+    }
+
+    [Fact]
+    public void The_course_builder_places_a_model_that_the_scene_loader_builds()
+    {
+        using var assets = new AssetHost();
+        var description = new SceneDescription();
+        var sheep = description.Add("Sheep1");
+        sheep.Model = "Models/Sheep";
+        sheep.Position = new Vector3(5f, 0f, 7f);
+        sheep.Add<Animator>();
+        var json = System.Text.Encoding.UTF8.GetString(SceneFileWriter.ToBytes(description));
+        var loaded = SceneFileLoader.Load(json, "Course", "test").FindIncludingInactive("Sheep1")!;
+        Assert.Equal(new Vector3(5f, 0f, 7f), loaded.transform.position);
+        Assert.NotNull(loaded.transform.Find("SheepRotation")?.Find("sheepRunning1"));
+        Assert.NotNull(loaded.GetComponent<Animator>());
     }
 
     [Fact]

@@ -37,7 +37,6 @@ public class ImageAndSoundTests
         Assert.Equal((1, 22050), (chirp.channels, chirp.frequency));
         Assert.InRange(chirp.length, 0.2f, 0.6f);
         Assert.Equal(chirp.samples / 22050f, chirp.length, 5);
-        Assert.Equal(chirp.samples - 1, chirp.FrameAt(10f));
         float peak = 0f;
         foreach (var s in chirp.Data) peak = MathF.Max(peak, MathF.Abs(s));
         Assert.InRange(peak, 0.3f, 1f);

@@ -35,7 +35,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void Frames_advance_it_by_the_frame_time_and_activating_its_object_restarts_it()
+    public void Frames_advance_it_by_the_frame_time_unless_disabled_and_activating_its_object_restarts_it()
     {
         using var assets = new AssetHost();
         var figure = assets.Scene.CreateObject("Figure");
@@ -46,6 +46,11 @@ public class AnimatorTests
         Assert.Equal(1.25f, animator.normalizedTime, 3);
         Assert.Equal(1, (int)MathF.Floor(animator.normalizedTime));
 
+        // Disabled, or on an inactive object, it stands still.
+        animator.enabled = false;
+        assets.Host.Step();
+        Assert.Equal(1.25f, animator.normalizedTime, 3);
+        animator.enabled = true;
         figure.SetActive(false);
         assets.Host.Step();
         Assert.Equal(1.25f, animator.normalizedTime, 3);

@@ -41,12 +41,10 @@ public static class BirdSprites
         using var eye = PngImage.Fill(BirdLook.Sk(BirdLook.Eye));
         using var legs = PngImage.Stroke(new SKColor(60, 50, 45), 3.5f);
 
-        // Legs stay on the ground while the body hops.
-        float feetY = 116f, hipY = 92f - pose.hop;
-        foreach (float x in new[] { 56f, 68f }) canvas.DrawLine(x, hipY, x + 2f, feetY, legs);
-
+        // A hop lifts the whole bird, feet and all.
         canvas.Save();
         canvas.Translate(0f, -pose.hop);
+        foreach (float x in new[] { 56f, 68f }) canvas.DrawLine(x, 92f, x + 2f, 116f, legs);
         canvas.RotateDegrees(pose.lean, 62f, 78f);
 
         using var tail = new SKPath();

@@ -48,15 +48,15 @@ public static class SheepModel
     private static NodeSpec PoseNode(string name, bool hidden, Pose start)
     {
         var node = new NodeSpec(name) { Hidden = hidden };
-        var body = new NodeSpec(name + "Body") { Position = new Vector3(0f, start.lift, 0f), Mesh = Body(), Material = "Sheep" };
+        var body = new NodeSpec(name + "Body") { Position = new Vector3(0f, start.lift, 0f), Mesh = s_Body, Material = "Sheep" };
         body.Children.Add(new NodeSpec(name + "Head")
         {
             Position = new Vector3(0f, 4.2f, -3.3f),
             Rotation = GlbWriter.Euler(HeadAngles(start)),
-            Mesh = Head(),
+            Mesh = s_Head,
             Material = "Sheep",
         });
-        foreach (var (leg, hip) in Legs) body.Children.Add(new NodeSpec(name + leg) { Position = hip, Mesh = Leg(), Material = "Sheep" });
+        foreach (var (leg, hip) in Legs) body.Children.Add(new NodeSpec(name + leg) { Position = hip, Mesh = s_Leg, Material = "Sheep" });
         node.Children.Add(body);
         return node;
     }
@@ -92,6 +92,9 @@ public static class SheepModel
 
     /// <summary>0 at both ends of the cycle, 1 in the middle: a turn of the head and back.</summary>
     private static float Hump(float phase) => 0.5f - 0.5f * MathF.Cos(MathF.Tau * phase);
+
+    /// <summary>The parts every pose shares: one mesh each in the file.</summary>
+    private static readonly LowPolyMesh s_Body = Body(), s_Head = Head(), s_Leg = Leg();
 
     private static LowPolyMesh Body() => new LowPolyMesh().Loft(new (float, float, float, float)[]
     {

@@ -10,7 +10,7 @@ namespace Ulvo.AssetBuilder;
 /// Writes a <see cref="ModelSpec"/> as a glTF 2.0 binary file. The spec is in the game's frame; glTF's is
 /// right-handed with +X the model's left, so x is mirrored and each face's turn reversed on the way out, the
 /// inverse of what the game's reader does. Each mesh is one primitive of unshared corners with flat normals and
-/// vertex colours; animations are linear rotation and translation keys.
+/// vertex colours, written once however many nodes draw it; animations are linear rotation and translation keys.
 /// </summary>
 public static class GlbWriter
 {
@@ -29,7 +29,8 @@ public static class GlbWriter
         }
         var scene = model.UseScene("Scene");
         var nodes = new Dictionary<string, Node>();
-        foreach (var top in spec.Nodes) AddNode(model, scene.CreateNode(top.Name), top, materials, nodes);
+        var meshes = new Dictionary<(LowPolyMesh, string), SharpGLTF.Schema2.Mesh>();
+        foreach (var top in spec.Nodes) AddNode(model, scene.CreateNode(top.Name), top, materials, nodes, meshes);
         foreach (var animation in spec.Animations)
         {
             var gltf = model.CreateAnimation(animation.Name);
@@ -46,13 +47,20 @@ public static class GlbWriter
         return model.WriteGLB().ToArray();
     }
 
-    private static void AddNode(ModelRoot model, Node node, NodeSpec spec, Dictionary<string, Material> materials, Dictionary<string, Node> nodes)
+    /// <summary>Adds the node and its children; nodes that draw the same mesh object with the same material share one glTF mesh.</summary>
+    private static void AddNode(ModelRoot model, Node node, NodeSpec spec, Dictionary<string, Material> materials, Dictionary<string, Node> nodes,
+        Dictionary<(LowPolyMesh, string), SharpGLTF.Schema2.Mesh> meshes)
     {
         if (!nodes.TryAdd(spec.Name, node)) throw new InvalidOperationException($"node name '{spec.Name}' is used twice; the game finds nodes by name");
         node.LocalTransform = new AffineTransform(spec.Scale, Mirror(spec.Rotation), Mirror(spec.Position));
         if (spec.Hidden) node.SetVisibility(false);
-        if (spec.Mesh != null) node.Mesh = WriteMesh(model, spec.Name, spec.Mesh, materials[spec.Material]);
-        foreach (var child in spec.Children) AddNode(model, node.CreateNode(child.Name), child, materials, nodes);
+        if (spec.Mesh != null)
+        {
+            var key = (spec.Mesh, spec.Material);
+            if (!meshes.TryGetValue(key, out var mesh)) meshes[key] = mesh = WriteMesh(model, spec.Name, spec.Mesh, materials[spec.Material]);
+            node.Mesh = mesh;
+        }
+        foreach (var child in spec.Children) AddNode(model, node.CreateNode(child.Name), child, materials, nodes, meshes);
     }
 
     private static SharpGLTF.Schema2.Mesh WriteMesh(ModelRoot model, string name, LowPolyMesh source, Material material)

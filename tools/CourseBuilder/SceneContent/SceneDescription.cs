@@ -37,6 +37,9 @@ public sealed class ObjectDescription(string name)
     /// <summary>The key of the parent object, or null at the root.</summary>
     public string? Parent { get; set; }
 
+    /// <summary>A model resource ("Models/Sheep") whose nodes the game builds below this object, or null.</summary>
+    public string? Model { get; set; }
+
     public List<ComponentDescription> Components { get; } = new();
 
     public string Key => Id ?? Name;

@@ -42,6 +42,7 @@ public static class SceneFileWriter
         if (o.Position is { } p) WriteVector(w, "position", p);
         if (o.Rotation is { } r) WriteVector(w, "rotation", r);
         if (o.Scale is { } s) WriteVector(w, "scale", s);
+        if (o.Model != null) w.WriteString("model", o.Model);
         if (o.Components.Count > 0)
         {
             w.WriteStartArray("components");

@@ -42,7 +42,4 @@ public sealed class AudioClip
 
     /// <summary>The interleaved samples.</summary>
     public ReadOnlySpan<float> Data => m_Data;
-
-    /// <summary>The sample frame at <paramref name="seconds"/> into the clip, clamped to its frames.</summary>
-    public int FrameAt(float seconds) => samples == 0 ? 0 : Math.Clamp((int)(seconds * frequency), 0, samples - 1);
 }

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Text;
 
 namespace Ulvo.Platform;
 
@@ -14,7 +13,7 @@ public static class WavFile
     /// <summary>The clip in <paramref name="bytes"/>; throws <see cref="InvalidDataException"/> when it is not a WAV file we can read.</summary>
     public static AudioClip Read(string name, ReadOnlySpan<byte> bytes)
     {
-        if (bytes.Length < 12 || !Tag(bytes, 0, "RIFF") || !Tag(bytes, 8, "WAVE"))
+        if (bytes.Length < 12 || !Tag(bytes, 0, "RIFF"u8) || !Tag(bytes, 8, "WAVE"u8))
             throw new InvalidDataException($"sound '{name}' is not a RIFF WAVE file");
         int format = 0, channels = 0, rate = 0, bits = 0;
         for (int at = 12; at + 8 <= bytes.Length;)
@@ -23,7 +22,7 @@ public static class WavFile
             int body = at + 8;
             if (size < 0 || body + size > bytes.Length) throw new InvalidDataException($"sound '{name}': chunk at byte {at} runs past the end of the file");
             var chunk = bytes.Slice(body, size);
-            if (Tag(bytes, at, "fmt "))
+            if (Tag(bytes, at, "fmt "u8))
             {
                 if (size < 16) throw new InvalidDataException($"sound '{name}': its format chunk is short");
                 format = BinaryPrimitives.ReadUInt16LittleEndian(chunk);
@@ -32,7 +31,7 @@ public static class WavFile
                 bits = BinaryPrimitives.ReadUInt16LittleEndian(chunk[14..]);
                 if (format == FormatExtensible && size >= 26) format = BinaryPrimitives.ReadUInt16LittleEndian(chunk[24..]);
             }
-            else if (Tag(bytes, at, "data"))
+            else if (Tag(bytes, at, "data"u8))
             {
                 if (channels <= 0 || rate <= 0) throw new InvalidDataException($"sound '{name}': its data comes before a valid format chunk");
                 return new AudioClip(name, Samples(name, chunk, format, bits, channels), channels, rate);
@@ -62,5 +61,5 @@ public static class WavFile
         return samples;
     }
 
-    private static bool Tag(ReadOnlySpan<byte> bytes, int at, string tag) => bytes.Slice(at, 4).SequenceEqual(Encoding.ASCII.GetBytes(tag));
+    private static bool Tag(ReadOnlySpan<byte> bytes, int at, ReadOnlySpan<byte> tag) => bytes.Slice(at, 4).SequenceEqual(tag);
 }

@@ -20,11 +20,15 @@ public static class GltfModelReader
     /// <summary>The model in <paramref name="bytes"/>; throws <see cref="InvalidDataException"/> when it is not a glTF file we can read.</summary>
     public static Model Read(string name, byte[] bytes)
     {
-        ModelRoot root;
-        try { root = ModelRoot.ParseGLB(new ArraySegment<byte>(bytes), new ReadSettings { Validation = SharpGLTF.Validation.ValidationMode.TryFix }); }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        // The library reports a damaged file through many exception types, and a file it accepts may still point
+        // past its own data; either way the model cannot be read.
+        try { return Read(name, ModelRoot.ParseGLB(new ArraySegment<byte>(bytes), new ReadSettings { Validation = SharpGLTF.Validation.ValidationMode.TryFix })); }
+        catch (Exception e) when (e is not (InvalidDataException or OutOfMemoryException))
         { throw new InvalidDataException($"model '{name}' is not a glTF binary file we can read: {e.Message}", e); }
+    }
 
+    private static Model Read(string name, ModelRoot root)
+    {
         var materials = root.LogicalMaterials.Select(ReadMaterial).ToList();
         int defaultMaterial = -1;
         var meshes = new List<Mesh>();

@@ -124,8 +124,9 @@ public sealed class UiRenderer
 
         var c = ToRaylib(color);
         Rlgl.CheckRenderBatchLimit(3 * m_Fan.Count);
-        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+        // After Begin: beginning a batch of another mode than the last resets its texture to the default one.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 0; i + 1 < m_Fan.Count; i++)
         {

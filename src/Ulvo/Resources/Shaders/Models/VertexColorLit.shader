@@ -1,6 +1,6 @@
 // Models: vertex colours times the material's "_Color" (and its "_MainTex" where "_Textured" is 1), lit flat by
-// one light from "_ModelLightDir" (a global; straight down-and-ahead when unset) over an ambient floor. Thin parts
-// such as wings show both faces, each lit by its own side.
+// one light from "_ModelLightDir" (a global; from above, ahead and to the right when unset) over an ambient floor.
+// Thin parts such as wings show both faces, each lit by its own side; texels less than half opaque are cut out.
 
 SubShader
 Tags RenderType=Opaque
@@ -46,5 +46,6 @@ void main()
     float lit = 0.55 + 0.45 * max(dot(n, l), 0.0);
     vec4 texel = _Textured > 0.5 ? texture(_MainTex, fragUV) : vec4(1.0);
     vec4 c = fragColor * _Color * texel;
+    if (c.a < 0.5) discard;
     finalColor = vec4(c.rgb * lit, c.a);
 }
