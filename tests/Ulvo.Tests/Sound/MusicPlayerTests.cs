@@ -85,6 +85,18 @@ public sealed class MusicPlayerTests : IDisposable
     }
 
     [Fact]
+    public void A_resumed_game_starts_song_1_for_no_target_after_six_frames()
+    {
+        // The first frame, the one the player began in, counted one of the six.
+        m_Game.Step(5);
+        Assert.False(Source1.isPlaying);
+        m_Game.Step();
+        Assert.True(Source1.isPlaying);
+        Assert.Same(m_Music.m_Song1, Source1.clip);
+        Assert.Equal(1, m_Music.m_WhichSong);
+    }
+
+    [Fact]
     public void A_forced_switch_starts_both_fades_at_once_and_takes_no_second_one_while_they_run()
     {
         m_Game.Step(10);
@@ -94,6 +106,13 @@ public sealed class MusicPlayerTests : IDisposable
         m_Game.Step();
         Assert.True(m_Music.m_bBlendIn && m_Music.m_bBlendOut);
         Assert.Same(m_Music.m_Song5, Source2.clip);
+
+        // A volume set during the fades leaves the sources to the fades, which take it up from the next frame.
+        float incoming = Source2.volume;
+        m_Music.SetVolume(0.5f);
+        Assert.Equal(incoming, Source2.volume);
+        m_Game.Step();
+        Assert.Equal(0.5f * m_Music.m_BlendInProc, Source2.volume, 4);
 
         m_M.m_WhichSong = 15;
         RunUntil(() => m_Music.m_Track == 2, 5f);
