@@ -90,6 +90,20 @@ public sealed class AudioMixerTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_of_a_playing_source_starts_stopped_and_plays_on_its_own()
+    {
+        var s = Source(TestClips.Steady("template", 5f));
+        s.Play();
+        Frames(30);
+        var copy = m_Host.Scene.Instantiate(s.gameObject).GetComponent<AudioSource>()!;
+        Assert.False(copy.isPlaying);
+        Assert.Equal(0f, copy.time);
+        copy.Play();
+        Frames(15);
+        Assert.Equal((1.5f, 0.5f), (MathF.Round(s.time, 2), MathF.Round(copy.time, 2)));
+    }
+
+    [Fact]
     public void A_source_whose_object_is_destroyed_falls_silent()
     {
         var s = Source(TestClips.Steady("gone", 5f));

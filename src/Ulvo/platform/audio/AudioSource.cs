@@ -121,4 +121,13 @@ public sealed class AudioSource : Component
         for (int c = 0; c < channels; c++) sum += samples[start + c];
         return sum / channels;
     }
+
+    /// <summary>A copy made from a template starts stopped, as the mixer does not know it.</summary>
+    internal override Component CloneUnattached()
+    {
+        var copy = (AudioSource)base.CloneUnattached();
+        copy.isPlaying = false;
+        copy.m_Position = 0;
+        return copy;
+    }
 }
