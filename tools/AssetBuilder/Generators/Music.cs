@@ -77,6 +77,8 @@ public static class Music
         int first = 2, end = plan.Form == SongForm.Loop ? plan.Bars - 2 : plan.Bars - 1;
         var phrases = new Dictionary<int, List<(float at, float length, int degree)>>();
         float bar = plan.BarSeconds, eighth = bar / 8f;
+        // The melody sings in the octave above the pad, kept below the shrill for the higher keys.
+        int melodyOctave = plan.Root >= 64 ? 0 : 12;
         for (int b = first; b + 1 < end; b += 2)
         {
             int section = (b - 2) / 4 % 3;
@@ -89,7 +91,7 @@ public static class Music
                 // The varied phrase answers the first one: its second half moves to other notes.
                 if (varied && at >= 8) degree += n % 2 == 0 ? -2 : 1;
                 float t = b * bar + at * eighth;
-                float hz = Synth.MidiToHz(Note(plan, degree) + 12);
+                float hz = Synth.MidiToHz(Note(plan, degree) + melodyOctave);
                 if (plan.Band.HasFlag(Band.Reed)) Reed(x, t, length * eighth, hz, 0.07f);
                 else Flute(x, t, length * eighth, hz, 0.1f);
             }
