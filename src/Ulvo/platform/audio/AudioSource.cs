@@ -1,8 +1,8 @@
 namespace Ulvo.Platform;
 
 /// <summary>
-/// A channel that plays one clip at a volume, once or looping. Its play position advances as the mixer
-/// plays it, against the sound device's clock or, with no device, the frame clock.
+/// A channel that plays one clip at a volume, once or looping. Its play position advances as the mixer plays it:
+/// by each frame's time, kept in step with the sound device's clock where there is one.
 /// </summary>
 public sealed class AudioSource : Component
 {
