@@ -100,6 +100,7 @@ public partial class Manager
         LevelObject.m_Manager = this;
         SetBrushInputFieldTexts();
         ConnectBrushControls();
+        ConnectWaterMixerControls();
         GameTime.targetFrameRate = 30;
         m_MeshResolutionM1 = m_MeshResolution - 1;
         DebugLog.Log("m_MeshResolutionM1: " + m_MeshResolutionM1.ToString(CultureInfo.InvariantCulture));

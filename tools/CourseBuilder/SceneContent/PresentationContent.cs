@@ -2,7 +2,7 @@ using Ulvo.Platform;
 
 namespace Ulvo.CourseBuilder.SceneContent;
 
-/// <summary>The presentation's part of the scene: the loading fade, the sound settings, the texts and the players.</summary>
+/// <summary>The presentation's part of the scene: the loading fade, the sound settings, the texts and the sound.</summary>
 public static class PresentationContent
 {
     public static void Add(SceneDescription scene)
@@ -24,7 +24,6 @@ public static class PresentationContent
         scene.AddReferenced(nameof(Manager.m_ButtonMusicOff), "ButtonMusicOff").With<Button>();
         scene.AddReferenced(nameof(Manager.m_ButtonSoundOn), "ButtonSoundOn").With<Button>();
         scene.AddReferenced(nameof(Manager.m_ButtonSoundOff), "ButtonSoundOff").With<Button>();
-        scene.AddReferenced(nameof(Manager.m_Music), "Music").With<BackgroundMusic>();
 
         // The light sliders turn the light by degrees; the developer panel opens them.
         foreach (var (field, name) in new[]
@@ -38,9 +37,6 @@ public static class PresentationContent
             o.Active = false;
         }
 
-        // The sound players are found by name: ten for one-shot sounds, three looping ones for the ambience.
-        for (int i = 1; i <= 10; i++) scene.Add("AudioSource" + i).With<AudioSource>();
-        foreach (var name in new[] { "AudioSourceLoop", "AudioSourceLoop2", "AudioSourceLoop3" })
-            scene.Add(name).With<AudioSource>(c => c.Set(nameof(AudioSource.loop), true));
+        SoundContent.Add(scene);
     }
 }

@@ -49,6 +49,7 @@ public sealed class GameHost : IDisposable
         GameTime.Reset();
         GameRandom.InitState(Environment.TickCount);
         Input.Clear();
+        Audio.Start(backend.AudioOutput);
         var (width, height) = backend.SurfaceSize;
         Screen.SetSize(width, height);
         Screen.sleepTimeout = 0;
@@ -96,6 +97,7 @@ public sealed class GameHost : IDisposable
             SceneManager.Activate(SceneManager.Build(next));
         }
         updateMs += Stopwatch.GetElapsedTime(flushStart).TotalMilliseconds;
+        Audio.Pump(input.deltaTime);
         m_Stats.Add(updateMs, Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
         m_Frame++;
     }

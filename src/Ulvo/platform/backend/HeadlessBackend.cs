@@ -12,6 +12,8 @@ public sealed class HeadlessBackend(int width, int height) : IBackend
 
     public bool HasWindow => false;
 
+    public IAudioOutput AudioOutput { get; } = new ClockAudioOutput();
+
     public (int width, int height) SurfaceSize => (Width, Height);
 
     public FrameInput BeginFrame()

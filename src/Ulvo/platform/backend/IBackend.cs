@@ -5,6 +5,9 @@ public interface IBackend : IDisposable
 {
     bool HasWindow { get; }
 
+    /// <summary>Where the game's sound is mixed to: the sound device, or the frame clock when there is none.</summary>
+    IAudioOutput AudioOutput { get; }
+
     /// <summary>The drawing surface's size in pixels now; each frame's input reports it again.</summary>
     (int width, int height) SurfaceSize { get; }
 

@@ -14,6 +14,8 @@ public sealed class RaylibBackend : IBackend
     /// <summary>False when no audio device could be opened; the game then runs silently.</summary>
     public bool AudioReady { get; }
 
+    public IAudioOutput AudioOutput { get; }
+
     public RaylibBackend(int width, int height, string title)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -23,6 +25,7 @@ public sealed class RaylibBackend : IBackend
         Raylib.InitAudioDevice();
         AudioReady = Raylib.IsAudioDeviceReady();
         if (!AudioReady) DebugLog.LogWarning("No audio device; the game runs without sound.");
+        AudioOutput = AudioReady ? new RaylibAudioStream() : new ClockAudioOutput();
     }
 
     /// <summary>Resizes the window, as a player dragging its border would.</summary>
@@ -82,6 +85,7 @@ public sealed class RaylibBackend : IBackend
         if (m_Disposed) return;
         m_Disposed = true;
         m_Renderer?.Dispose();
+        AudioOutput.Dispose();
         if (AudioReady) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
     }

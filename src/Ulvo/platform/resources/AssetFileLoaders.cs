@@ -3,7 +3,8 @@ namespace Ulvo.Platform;
 /// <summary>
 /// How the asset files of the resources become objects: models from glTF ("Models/Bird/BirdFlying" finds
 /// "Models/Bird/BirdFlying.glb"), textures from PNG, sound clips from WAV. Each file is read once per run; a file
-/// that cannot be read is reported in the log and loads as null, as a missing one does.
+/// that cannot be read is reported in the log and loads as null, as a missing one does. A scene
+/// that names a missing sound gets silence in its place.
 /// </summary>
 public static class AssetFileLoaders
 {
@@ -12,7 +13,13 @@ public static class AssetFileLoaders
         Resources.RegisterLoader(name => Read(name, (n, path) => GltfModelReader.Read(n, File.ReadAllBytes(path))));
         Resources.RegisterLoader(name => Read(name, (_, path) => Texture2D.FromFile(path)));
         Resources.RegisterLoader(name => Read(name, (n, path) => WavFile.Read(n, File.ReadAllBytes(path))));
+        // A scene that names a sound that is missing or damaged still loads: the sound stays silent for a clip's
+        // length, so whatever waits for it to end keeps its timing.
+        Resources.RegisterStandIn(name => new AudioClip(name, SilentClipSeconds));
     }
+
+    /// <summary>How long the silent stand-in of a missing or damaged sound lasts, seconds.</summary>
+    public const float SilentClipSeconds = 60f;
 
     private static T? Read<T>(string name, Func<string, string, T?> read) where T : class
     {

@@ -9,6 +9,7 @@ public static class Resources
 {
     private static readonly List<string> s_Roots = new();
     private static readonly Dictionary<Type, Func<string, object?>> s_Loaders = new();
+    private static readonly Dictionary<Type, Func<string, object>> s_StandIns = new();
     private static readonly Dictionary<(Type, string), object?> s_Cache = new();
     private static readonly HashSet<string> s_ReportedMissing = new(StringComparer.Ordinal);
 
@@ -28,6 +29,7 @@ public static class Resources
     {
         s_Roots.Clear();
         s_Cache.Clear();
+        s_StandIns.Clear();
         s_ReportedMissing.Clear();
     }
 
@@ -37,6 +39,12 @@ public static class Resources
         s_Loaders[typeof(T)] = loader;
         foreach (var key in s_Cache.Keys.Where(k => k.Item1 == typeof(T)).ToList()) s_Cache.Remove(key);
     }
+
+    /// <summary>What a scene gets in place of an object of type T that is missing or cannot be read.</summary>
+    public static void RegisterStandIn<T>(Func<string, T> standIn) where T : class => s_StandIns[typeof(T)] = standIn;
+
+    /// <summary>The stand-in for a missing object of the type, or null when that type has none.</summary>
+    public static object? StandIn(Type type, string name) => s_StandIns.TryGetValue(type, out var make) ? make(name) : null;
 
     /// <summary>The full path of the resource file, or null.</summary>
     public static string? FindFile(string name)

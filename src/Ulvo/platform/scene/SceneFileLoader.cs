@@ -15,7 +15,7 @@ namespace Ulvo.Platform;
 /// <remarks>
 /// Values: numbers, booleans, strings, enum names; arrays for vectors, colours (r, g, b, a) and lists;
 /// { "ref": id } for an object, its transform or its component of the field's type; { "asset": name } for
-/// anything <see cref="Resources"/> can load; a JSON object for a plain class or struct (its fields).
+/// anything <see cref="Resources"/> can load (or has a stand-in for); a JSON object for a plain class or struct (its fields).
 /// </remarks>
 public static class SceneFileLoader
 {
@@ -158,7 +158,10 @@ public static class SceneFileLoader
             if (type == typeof(Quaternion)) return Rotations.Euler(ReadVector3(v, where));
             if (type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type)) return ResolveRef(type, v, where);
             if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("asset", out var asset))
-                return Resources.Load(type, asset.GetString() ?? "") ?? throw new SceneLoadException($"{where}: no {type.Name} named '{asset.GetString()}'");
+            {
+                var name = asset.GetString() ?? "";
+                return Resources.Load(type, name) ?? Resources.StandIn(type, name) ?? throw new SceneLoadException($"{where}: no {type.Name} named '{name}'");
+            }
             if (type.IsArray)
             {
                 var element = type.GetElementType()!;
