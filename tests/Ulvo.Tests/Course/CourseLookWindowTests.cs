@@ -42,6 +42,61 @@ public class CourseLookWindowTests
         Assert.True(few.Count == 0, "too few distinct colours: " + string.Join("; ", few));
     }
 
+    /// <summary>
+    /// Ground dug again and again, until its occlusion is all gone, still reads as ground in the level's colours:
+    /// the channel is darker than the ground beside it, but keeps at least half its brightness.
+    /// </summary>
+    [WindowFact]
+    public void A_dug_channel_stays_ground_coloured()
+    {
+        using var data = new TempDir();
+        using var host = DefaultCourse.Start(data.Path, out var m, new RaylibBackend(960, 540, "dug channel test"));
+        m.m_bIntroCompleted = true;
+        var folder = ScreenshotFolder.Create("dug-channel");
+        float planeZ = StageMiddle(3);
+        StandAt(host, m, CentreLineSpline.X(planeZ), planeZ, Path.Join(folder, "before.png"));
+
+        m.SelectedBrushRemove();
+        const float y = 270f;
+        for (int stroke = 0; stroke < 12; stroke++)
+        {
+            Touch(host, new Vector2(200f, y), TouchPhase.Began);
+            for (float x = 200f; x <= 760f; x += 8f) Touch(host, new Vector2(x, y), TouchPhase.Moved);
+            Touch(host, new Vector2(760f, y), TouchPhase.Ended);
+        }
+        for (int frame = 0; frame < 3; frame++) host.Step();
+        var after = Path.Join(folder, "after.png");
+        host.Step(after);
+        Assert.Contains(m.m_MeshPages, p => p.m_Data is { } d && d.m_ACColors.Cast<float>().Any(ao => ao < 0.05f));
+
+        var before = Texture2D.FromFile(Path.Join(folder, "before.png"))!;
+        var frame2 = Texture2D.FromFile(after)!;
+        float channel = Brightness(frame2, 300, 660, (int)y - 4, (int)y + 4);
+        float beside = (Brightness(frame2, 300, 660, (int)y + 90, (int)y + 110) + Brightness(frame2, 300, 660, (int)y - 110, (int)y - 90)) / 2f;
+        float channelBefore = Brightness(before, 300, 660, (int)y - 4, (int)y + 4);
+        Assert.True(channel < channelBefore - 0.01f, $"the channel did not darken: {channelBefore:F3} before, {channel:F3} after");
+        Assert.True(channel > 0.5f * beside, $"the channel is {channel:F3} bright beside ground of {beside:F3}");
+    }
+
+    private static float Brightness(Texture2D frame, int x0, int x1, int y0, int y1)
+    {
+        float sum = 0f;
+        int n = 0;
+        for (int y = y0; y <= y1; y++)
+        for (int x = x0; x <= x1; x++, n++)
+        {
+            var c = frame.GetPixel(x, y);
+            sum += 0.2126f * c.r + 0.7152f * c.g + 0.0722f * c.b;
+        }
+        return sum / n;
+    }
+
+    private static void Touch(GameHost host, Vector2 at, TouchPhase phase)
+    {
+        host.NextFrameTouches = new[] { new Touch(0, at, default, phase) };
+        host.Step();
+    }
+
     /// <summary>Loads the stage of the plane point and puts the view's centre on the ground seen there.</summary>
     internal static void StandAt(GameHost host, Manager m, float planeX, float planeZ, string screenshot)
     {

@@ -13,6 +13,8 @@ public static class LevelLookContent
     /// <summary>The key colours of one level: ground lit and in shade, sky bottom and top, water, flow lines.</summary>
     public sealed record Palette(string Place, Color Ground, Color Shade, Color SkyLow, Color SkyHigh, Color Water, Color Lines, bool Stars = false);
 
+    private static readonly Color Black = new(0f, 0f, 0f, 1f), White = new(1f, 1f, 1f, 1f);
+
     private static Color Rgb(int hex) => new(((hex >> 16) & 255) / 255f, ((hex >> 8) & 255) / 255f, (hex & 255) / 255f, 1f);
 
     /// <summary>Level N's palette at index N: intro, tutorial, 2–11 down the course, end scene, two spares.</summary>
@@ -35,8 +37,24 @@ public static class LevelLookContent
         new("spare: night", Rgb(0x2E3B55), Rgb(0x141A2A), Rgb(0x1B2540), Rgb(0x05070F), Rgb(0x3A6FB0), Rgb(0xA8C8F0), Stars: true),
     };
 
-    /// <summary>The terrain's colour layers: the first (unnumbered) and 2 to 8, then 0.</summary>
-    private static readonly string[] TerrainLayers = { "", "2", "3", "4", "5", "6", "7", "8", "0" };
+    /// <summary>
+    /// The terrain's colour layers by their suffix: the first (unnumbered) is the level's own ground, 2 the steep
+    /// ground (rock), 6 to 8 the kinds vineyard soil, lavender and sand, 0 the special ground (roads and streets,
+    /// paved); 3 to 5 are not drawn (their kinds are special ground) and keep the ground's colours. Each layer's own
+    /// colour is mixed into the level's ground by its share, so it stays in the level's light.
+    /// </summary>
+    private static readonly (string suffix, Color lit, Color shade, float share)[] TerrainLayers =
+    {
+        ("", Black, Black, 0f),
+        ("2", Rgb(0xA39A86), Rgb(0x595247), 0.55f),
+        ("3", Black, Black, 0f),
+        ("4", Black, Black, 0f),
+        ("5", Black, Black, 0f),
+        ("6", Rgb(0xA68A5A), Rgb(0x5E4A30), 0.45f),
+        ("7", Rgb(0x9A84CC), Rgb(0x56487E), 0.6f),
+        ("8", Rgb(0xE0CFA0), Rgb(0x9A8762), 0.7f),
+        ("0", Rgb(0xB9B4AA), Rgb(0x6C6862), 0.75f),
+    };
 
     public static void Add(SceneDescription scene)
     {
@@ -50,14 +68,23 @@ public static class LevelLookContent
     private static void Fill(ComponentDescription c, int level, Palette p)
     {
         c.Set(nameof(LevelColor.m_Level), level);
-        // Ground layers: lit at the top of the screen, a little darker towards the bottom; ambient is the shade.
-        foreach (var layer in TerrainLayers)
+        // Ground layers: lit at the top of the screen, a little darker towards the bottom; ambient is the shade,
+        // what faces away from the light shows.
+        foreach (var (suffix, lit, shade, share) in TerrainLayers)
         {
-            c.Set("m_TerrainLightColor" + layer, p.Ground).Set("m_TerrainAmbientColor" + layer, p.Shade)
-                .Set("m_TerrainLightColorBottom" + layer, Mix(p.Ground, p.Shade, 0.25f))
-                .Set("m_TerrainAmbientColorBottom" + layer, Mix(p.Shade, Black, 0.2f));
+            var ground = Mix(p.Ground, lit, share);
+            var inShade = Mix(p.Shade, shade, share);
+            c.Set("m_TerrainLightColor" + suffix, ground).Set("m_TerrainAmbientColor" + suffix, inShade)
+                .Set("m_TerrainLightColorBottom" + suffix, Mix(ground, inShade, 0.3f))
+                .Set("m_TerrainAmbientColorBottom" + suffix, Mix(inShade, Black, 0.15f));
         }
-        c.Set(nameof(LevelColor.m_TerrainAmbientOcclusion), Mix(p.Shade, Black, 0.5f));
+        // Ground steeper than about 37 degrees turns to rock by 50 degrees: gully walls, the gorge, bench steps.
+        c.Set(nameof(LevelColor.m_Layer2Start), 0.2f).Set(nameof(LevelColor.m_Layer2End), 0.36f);
+        // Occlusion tints the ground: fully occluded lit ground takes the level's shade colour, and keeps its light
+        // and shade, so hollows and dug channels read as darker ground, not as holes.
+        c.Set(nameof(LevelColor.m_TerrainAmbientOcclusion), OcclusionTint(p.Shade, p.Ground));
+        // Faces turned away from the view (the far sides of ridges and banks) darken a little more.
+        c.Set(nameof(LevelColor.m_BackSide), 0.5f);
         c.Set(nameof(LevelColor.m_Ambient), Mix(p.SkyLow, White, 0.5f));
         c.Set(nameof(LevelColor.m_LinesColor), p.Lines).Set(nameof(LevelColor.m_LinesColorBottom), Mix(p.Lines, p.Water, 0.3f));
         c.Set(nameof(LevelColor.m_GUIColor), p.Stars ? White : Black);
@@ -81,8 +108,8 @@ public static class LevelLookContent
             .Set(nameof(LevelColor.m_WaterSplashColor), Mix(p.Water, White, 0.8f))
             .Set(nameof(LevelColor.m_WaterBorderColor), Mix(p.Water, p.Ground, 0.5f))
             .Set(nameof(LevelColor.m_WaterBorderColor2), Mix(p.Water, p.Shade, 0.5f))
-            .Set(nameof(LevelColor.m_WaterAmbientOcclusion), Mix(deep, Black, 0.4f))
-            .Set(nameof(LevelColor.m_WaterLinesAmbientOcclusion), Mix(p.Lines, deep, 0.6f))
+            .Set(nameof(LevelColor.m_WaterAmbientOcclusion), deep)
+            .Set(nameof(LevelColor.m_WaterLinesAmbientOcclusion), Mix(p.Lines, p.Water, 0.5f))
             .Set(nameof(LevelColor.m_WaterAmbientOcclusionHighlight), Mix(p.Water, White, 0.3f));
         var linesLow = Mix(p.Lines, p.Water, 0.4f);
         c.Set(nameof(LevelColor.m_WaterLinesColorTopBorder), p.Lines).Set(nameof(LevelColor.m_WaterLinesColorTopEdge), p.Lines)
@@ -115,7 +142,12 @@ public static class LevelLookContent
             .Set(nameof(LevelColor.m_LinesSizeVeloLengthMin), 2f).Set(nameof(LevelColor.m_LinesSizeVeloLengthMax), 5f);
     }
 
-    private static readonly Color Black = new(0f, 0f, 0f, 1f), White = new(1f, 1f, 1f, 1f);
+    /// <summary>The factor per channel that turns the lit ground into its shade, kept between 0.45 and 1.</summary>
+    internal static Color OcclusionTint(Color shade, Color ground)
+    {
+        static float Ratio(float s, float g) => Math.Clamp(g > 0f ? s / g : 1f, 0.45f, 1f);
+        return new Color(Ratio(shade.r, ground.r), Ratio(shade.g, ground.g), Ratio(shade.b, ground.b), 1f);
+    }
 
     private static Color Mix(Color a, Color b, float t) => Color.Lerp(a, b, t);
 }
