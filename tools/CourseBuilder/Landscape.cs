@@ -17,7 +17,7 @@ public static class Landscape
 
     private const float SideSlope = 0.35f, HillHeight = 30f, HillScale = 380f, RoughHeight = 3.5f, RoughScale = 45f;
     private const float RiverFade = 200f, RiverBedDepth = 2f;
-    private const float FoldHeight = 16f, FoldScale = 120f, FineRoughHeight = 1.2f, FineRoughScale = 15f;
+    private const float FoldHeight = 16f, FoldScale = 120f, FoldsFrom = 45f, FineRoughHeight = 1.5f, FineRoughScale = 15f;
 
     /// <summary>The springs' stream: a shallow bed winding about the centre line from below the tutorial to the river.</summary>
     private const float StreamUpper = 28000f, StreamHalfWidth = 9f, StreamDepth = 2.5f, StreamWander = 6f, StreamWaveLength = 560f;
@@ -71,7 +71,7 @@ public static class Landscape
         height += HillHeight * s_Hills.At(courseX / HillScale, courseZ / HillScale) * Smooth.Step(0.6f, 1.4f, t);
         height += RoughHeight * s_Rough.At(courseX / RoughScale, courseZ / RoughScale) * along.Roughness;
         float ridged = 1f - MathF.Abs(s_Folds.At(courseX / FoldScale, courseZ / FoldScale));
-        height += FoldHeight * ridged * ridged * Smooth.Step(0.55f, 1.3f, t) * along.Roughness;
+        height += FoldHeight * ridged * ridged * Smooth.Step(FoldsFrom, FoldsFrom + FoldScale, across) * along.Roughness;
         height += FineRoughHeight * s_FineRough.At(courseX / FineRoughScale, courseZ / FineRoughScale) * along.Roughness;
         // Rows run along the vine and lavender terraces too: they are level along the flow, so the benches stay level.
         bool rows = kind is CourseLayout.KindVineyard or CourseLayout.KindLavender && along.BenchKind is not (CourseLayout.KindRoad or CourseLayout.KindStreet);
@@ -143,8 +143,8 @@ public static class Landscape
     {
         var (spacing, height, halfWidth) = kind switch
         {
-            CourseLayout.KindMeadow => (46f, 2.2f, 5f),
-            CourseLayout.KindVineyard => (24f, 2f, 6f),
+            CourseLayout.KindMeadow => (46f, 2.8f, 5.5f),
+            CourseLayout.KindVineyard => (19f, 3.6f, 6f),
             CourseLayout.KindLavender => (18f, 1.6f, 5f),
             _ => (0f, 0f, 0f),
         };
@@ -153,8 +153,9 @@ public static class Landscape
         float strip = MathF.Round((across - FieldsFrom) / spacing);
         float d = MathF.Abs(across - FieldsFrom - strip * spacing);
         if (d >= halfWidth) return 0f;
-        // Each edge runs for a stretch and breaks off, as hedges and rows do.
-        float presence = Smooth.Step(-0.1f, 0.25f, s_Fields.At(strip * MathF.Sign(offset) * 7.3f, courseZ / FieldStripLength));
+        // A hedge between meadows runs for a stretch and breaks off; vine and lavender rows run on.
+        float presence = kind != CourseLayout.KindMeadow ? 1f
+            : Smooth.Step(-0.1f, 0.25f, s_Fields.At(strip * MathF.Sign(offset) * 7.3f, courseZ / FieldStripLength));
         return height * presence * Smooth.Step(FieldsFrom, FieldsFrom + 10f, across) * (0.5f + 0.5f * MathF.Cos(MathF.PI * d / halfWidth));
     }
 

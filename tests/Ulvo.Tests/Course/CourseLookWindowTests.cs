@@ -37,7 +37,7 @@ public class CourseLookWindowTests
                 var c = frame.GetPixel(x, y);
                 colours.Add(((int)(c.r * 255f) << 16) | ((int)(c.g * 255f) << 8) | (int)(c.b * 255f));
             }
-            if (colours.Count < 500) few.Add($"stage {stage}: {colours.Count} colours ({shot})");
+            if (colours.Count < 500) few.Add($"stage {stage}: {colours.Count} colours in the look of level {m.m_Level} ({shot})");
         }
         Assert.True(few.Count == 0, "too few distinct colours: " + string.Join("; ", few));
     }

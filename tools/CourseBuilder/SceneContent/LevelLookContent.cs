@@ -28,8 +28,8 @@ public static class LevelLookContent
         new("forest", Rgb(0x4F8A4A), Rgb(0x244A2C), Rgb(0xC9E2EA), Rgb(0x5E9FC8), Rgb(0x2476B8), Rgb(0xD8ECF8)),
         new("camp and river", Rgb(0x5E9650), Rgb(0x2C5231), Rgb(0xD6E6E6), Rgb(0x66A4C8), Rgb(0x237AB9), Rgb(0xDCEEF8)),
         new("lake and dam", Rgb(0x7FB08A), Rgb(0x3E6454), Rgb(0xD8ECF4), Rgb(0x4F9CD4), Rgb(0x1C6FC0), Rgb(0xD4EAFB)),
-        new("streets", Rgb(0xB7B49A), Rgb(0x6E6C5C), Rgb(0xE6EEF0), Rgb(0x82B4D6), Rgb(0x2A7CC4), Rgb(0xE6F2FA)),
-        new("vineyards", Rgb(0xA7A65A), Rgb(0x6A5A3A), Rgb(0xF2E6CF), Rgb(0x8DB6D6), Rgb(0x2D7FBF), Rgb(0xEEF2F4)),
+        new("streets", Rgb(0xAEB47C), Rgb(0x5C6444), Rgb(0xE6EEF0), Rgb(0x82B4D6), Rgb(0x2A7CC4), Rgb(0xE6F2FA)),
+        new("vineyards", Rgb(0xB4B25E), Rgb(0x5C4C2E), Rgb(0xF2E6CF), Rgb(0x8DB6D6), Rgb(0x2D7FBF), Rgb(0xEEF2F4)),
         new("lavender", Rgb(0x9C89C8), Rgb(0x58487E), Rgb(0xF2E2E8), Rgb(0x98A8D8), Rgb(0x3278C4), Rgb(0xF0ECFA)),
         new("town", Rgb(0xD9C49A), Rgb(0x8C7458), Rgb(0xF6E6CC), Rgb(0x8CB8DA), Rgb(0x2F84C8), Rgb(0xF4F2EC)),
         new("sea, end scene", Rgb(0xE2D2A8), Rgb(0x9A8868), Rgb(0xF8D8B0), Rgb(0x7AA6D4), Rgb(0x1E6EB8), Rgb(0xF4F8FC)),
@@ -50,7 +50,7 @@ public static class LevelLookContent
         ("3", Black, Black, 0f),
         ("4", Black, Black, 0f),
         ("5", Black, Black, 0f),
-        ("6", Rgb(0xA68A5A), Rgb(0x5E4A30), 0.45f),
+        ("6", Rgb(0xB08C58), Rgb(0x5A4228), 0.2f),
         ("7", Rgb(0x9A84CC), Rgb(0x56487E), 0.6f),
         ("8", Rgb(0xE0CFA0), Rgb(0x9A8762), 0.7f),
         ("0", Rgb(0xB9B4AA), Rgb(0x6C6862), 0.75f),
@@ -72,10 +72,11 @@ public static class LevelLookContent
         // what faces away from the light shows.
         foreach (var (suffix, lit, shade, share) in TerrainLayers)
         {
-            var ground = Mix(p.Ground, lit, share);
+            // The lit colour is a little lighter than the palette's ground, which the ramp's half light shows.
+            var ground = Mix(Mix(p.Ground, White, 0.15f), lit, share);
             var inShade = Mix(p.Shade, shade, share);
             c.Set("m_TerrainLightColor" + suffix, ground).Set("m_TerrainAmbientColor" + suffix, inShade)
-                .Set("m_TerrainLightColorBottom" + suffix, Mix(ground, inShade, 0.3f))
+                .Set("m_TerrainLightColorBottom" + suffix, Mix(ground, inShade, 0.4f))
                 .Set("m_TerrainAmbientColorBottom" + suffix, Mix(inShade, Black, 0.15f));
         }
         // Ground steeper than about 37 degrees turns to rock by 50 degrees: gully walls, the gorge, bench steps.
