@@ -16,18 +16,29 @@ public class CourseLookWindowTests
         return (upper + lower) / 2f;
     }
 
+    /// <summary>
+    /// The middle of the stages looked at, and the places whose shape must read on screen (the lake from above its
+    /// shore), in course order: the look of a place only ever moves on down the course.
+    /// </summary>
+    private static IEnumerable<(string name, float planeZ, float across)> Views() =>
+        new[] { 1, 3, 5, 8, 10, 12, 15, 18 }.Select(stage => ($"stage-{stage:00}", StageMiddle(stage), 0f))
+            .Concat(new[]
+            {
+                ("river", 8000f, 0f), ("lake", 3100f, 150f), ("gorge", 2250f, 0f), ("upper-road", 1170f, 0f), ("town-streets", -10000f, 0f),
+            })
+            .OrderByDescending(v => v.Item2);
+
     [WindowFact]
-    public void Every_stage_looked_at_shows_a_landscape_of_many_shades()
+    public void Every_stage_and_place_looked_at_shows_a_landscape_of_many_shades()
     {
         using var data = new TempDir();
         using var host = DefaultCourse.Start(data.Path, out var m, new RaylibBackend(960, 540, "course look test"));
         var folder = ScreenshotFolder.Create("landscape");
         var few = new List<string>();
-        foreach (int stage in new[] { 1, 3, 5, 8, 10, 12, 15, 18 })
+        foreach (var (name, planeZ, across) in Views())
         {
-            float planeZ = StageMiddle(stage);
-            var shot = Path.Join(folder, $"stage-{stage:00}.png");
-            StandAt(host, m, CentreLineSpline.X(planeZ), planeZ, shot);
+            var shot = Path.Join(folder, name + ".png");
+            StandAt(host, m, CentreLineSpline.X(planeZ) + across, planeZ, shot);
 
             var frame = Texture2D.FromFile(shot)!;
             var colours = new HashSet<int>();
@@ -37,7 +48,7 @@ public class CourseLookWindowTests
                 var c = frame.GetPixel(x, y);
                 colours.Add(((int)(c.r * 255f) << 16) | ((int)(c.g * 255f) << 8) | (int)(c.b * 255f));
             }
-            if (colours.Count < 500) few.Add($"stage {stage}: {colours.Count} colours in the look of level {m.m_Level} ({shot})");
+            if (colours.Count < 500) few.Add($"{name}: {colours.Count} colours in the look of level {m.m_Level} ({shot})");
         }
         Assert.True(few.Count == 0, "too few distinct colours: " + string.Join("; ", few));
     }
