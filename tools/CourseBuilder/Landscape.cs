@@ -144,7 +144,7 @@ public static class Landscape
         var (spacing, height, halfWidth) = kind switch
         {
             CourseLayout.KindMeadow => (46f, 2.8f, 5.5f),
-            CourseLayout.KindVineyard => (19f, 3.6f, 6f),
+            CourseLayout.KindVineyard => (19f, 4.2f, 6f),
             CourseLayout.KindLavender => (18f, 1.6f, 5f),
             _ => (0f, 0f, 0f),
         };

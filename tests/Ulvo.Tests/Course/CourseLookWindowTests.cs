@@ -46,7 +46,7 @@ public class CourseLookWindowTests
             for (int x = 0; x < frame.width; x++)
             {
                 var c = frame.GetPixel(x, y);
-                colours.Add(((int)(c.r * 255f) << 16) | ((int)(c.g * 255f) << 8) | (int)(c.b * 255f));
+                colours.Add(((int)MathF.Round(c.r * 255f) << 16) | ((int)MathF.Round(c.g * 255f) << 8) | (int)MathF.Round(c.b * 255f));
             }
             if (colours.Count < 500) few.Add($"{name}: {colours.Count} colours in the look of level {m.m_Level} ({shot})");
         }
@@ -87,7 +87,29 @@ public class CourseLookWindowTests
         float channelBefore = Brightness(before, 300, 660, (int)y - 4, (int)y + 4);
         Assert.True(channel < channelBefore - 0.01f, $"the channel did not darken: {channelBefore:F3} before, {channel:F3} after");
         Assert.True(channel > 0.5f * beside, $"the channel is {channel:F3} bright beside ground of {beside:F3}");
+
+        // Water let into the channel takes the level's water colours, not a dark ink.
+        Assert.True(m.PickTerrainSimplified(m.ScreenRay(new Vector2(480f, y)), out var ground, out _));
+        m.m_bIntro = false;
+        for (int i = 0; i < 400; i++)
+            m.AddWaterParticle(ground.X + (i % 20 - 10) * 1.5f, ground.Y + 1f, ground.Z + (i / 20 - 10) * 1.5f, onGround: false, 0f, 0f, 0f);
+        m.m_bCameraChanged = true;
+        for (int frame = 0; frame < 20; frame++) host.Step();
+        var withWater = Path.Join(folder, "water.png");
+        host.Step(withWater);
+        var look = m.GetLevelColor(m.m_Level)!;
+        var water = Color.Lerp(look.m_WaterColorTop, (m.GetLevelColor(m.m_Level + 1) ?? look).m_WaterColorTop, m.m_LevelProc);
+        var shot = Texture2D.FromFile(withWater)!;
+        var blue = new List<Color>();
+        for (int py = (int)y - 60; py <= (int)y + 60; py++)
+        for (int px = 380; px <= 580; px++)
+            if (shot.GetPixel(px, py) is var c && c.b > c.g + 0.05f && c.b > c.r + 0.05f) blue.Add(c);
+        Assert.True(blue.Count > 500, $"only {blue.Count} pixels of water show in the channel");
+        float seen = blue.Average(Luminance);
+        Assert.True(seen > 0.7f * Luminance(water), $"water in the channel is {seen:F3} bright, the level's water {Luminance(water):F3}");
     }
+
+    private static float Luminance(Color c) => 0.2126f * c.r + 0.7152f * c.g + 0.0722f * c.b;
 
     private static float Brightness(Texture2D frame, int x0, int x1, int y0, int y1)
     {
@@ -96,8 +118,7 @@ public class CourseLookWindowTests
         for (int y = y0; y <= y1; y++)
         for (int x = x0; x <= x1; x++, n++)
         {
-            var c = frame.GetPixel(x, y);
-            sum += 0.2126f * c.r + 0.7152f * c.g + 0.0722f * c.b;
+            sum += Luminance(frame.GetPixel(x, y));
         }
         return sum / n;
     }

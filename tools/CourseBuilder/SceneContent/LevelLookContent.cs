@@ -29,7 +29,7 @@ public static class LevelLookContent
         new("camp and river", Rgb(0x5E9650), Rgb(0x2C5231), Rgb(0xD6E6E6), Rgb(0x66A4C8), Rgb(0x237AB9), Rgb(0xDCEEF8)),
         new("lake and dam", Rgb(0x7FB08A), Rgb(0x3E6454), Rgb(0xD8ECF4), Rgb(0x4F9CD4), Rgb(0x1C6FC0), Rgb(0xD4EAFB)),
         new("streets", Rgb(0xAEB47C), Rgb(0x5C6444), Rgb(0xE6EEF0), Rgb(0x82B4D6), Rgb(0x2A7CC4), Rgb(0xE6F2FA)),
-        new("vineyards", Rgb(0xB4B25E), Rgb(0x5C4C2E), Rgb(0xF2E6CF), Rgb(0x8DB6D6), Rgb(0x2D7FBF), Rgb(0xEEF2F4)),
+        new("vineyards", Rgb(0xB4B25E), Rgb(0x54442A), Rgb(0xF2E6CF), Rgb(0x8DB6D6), Rgb(0x2D7FBF), Rgb(0xEEF2F4)),
         new("lavender", Rgb(0x9C89C8), Rgb(0x58487E), Rgb(0xF2E2E8), Rgb(0x98A8D8), Rgb(0x3278C4), Rgb(0xF0ECFA)),
         new("town", Rgb(0xD9C49A), Rgb(0x8C7458), Rgb(0xF6E6CC), Rgb(0x8CB8DA), Rgb(0x2F84C8), Rgb(0xF4F2EC)),
         new("sea, end scene", Rgb(0xE2D2A8), Rgb(0x9A8868), Rgb(0xF8D8B0), Rgb(0x7AA6D4), Rgb(0x1E6EB8), Rgb(0xF4F8FC)),
@@ -81,8 +81,8 @@ public static class LevelLookContent
         }
         // Ground steeper than about 37 degrees turns to rock by 50 degrees: gully walls, the gorge, bench steps.
         c.Set(nameof(LevelColor.m_Layer2Start), 0.2f).Set(nameof(LevelColor.m_Layer2End), 0.36f);
-        // Occlusion tints the ground: fully occluded lit ground takes the level's shade colour, and keeps its light
-        // and shade, so hollows and dug channels read as darker ground, not as holes.
+        // Occlusion tints the ground towards the level's shade colour and keeps its light and shade, so hollows and
+        // dug channels read as darker ground, not as holes.
         c.Set(nameof(LevelColor.m_TerrainAmbientOcclusion), OcclusionTint(p.Shade, p.Ground));
         // Faces turned away from the view (the far sides of ridges and banks) darken a little more.
         c.Set(nameof(LevelColor.m_BackSide), 0.5f);
@@ -109,7 +109,7 @@ public static class LevelLookContent
             .Set(nameof(LevelColor.m_WaterSplashColor), Mix(p.Water, White, 0.8f))
             .Set(nameof(LevelColor.m_WaterBorderColor), Mix(p.Water, p.Ground, 0.5f))
             .Set(nameof(LevelColor.m_WaterBorderColor2), Mix(p.Water, p.Shade, 0.5f))
-            .Set(nameof(LevelColor.m_WaterAmbientOcclusion), deep)
+            .Set(nameof(LevelColor.m_WaterAmbientOcclusion), Mix(p.Water, deep, 0.5f))
             .Set(nameof(LevelColor.m_WaterLinesAmbientOcclusion), Mix(p.Lines, p.Water, 0.5f))
             .Set(nameof(LevelColor.m_WaterAmbientOcclusionHighlight), Mix(p.Water, White, 0.3f));
         var linesLow = Mix(p.Lines, p.Water, 0.4f);
@@ -143,11 +143,14 @@ public static class LevelLookContent
             .Set(nameof(LevelColor.m_LinesSizeVeloLengthMin), 2f).Set(nameof(LevelColor.m_LinesSizeVeloLengthMax), 5f);
     }
 
-    /// <summary>The factor per channel that turns the lit ground into its shade, kept between 0.45 and 1.</summary>
+    /// <summary>
+    /// Per channel, most of the way from the lit ground to its shade: ground whose occlusion is all gone (dug again
+    /// and again) is a deep shade of itself, never darker than 0.6 of its colour.
+    /// </summary>
     internal static Color OcclusionTint(Color shade, Color ground)
     {
-        static float Ratio(float s, float g) => Math.Clamp(g > 0f ? s / g : 1f, 0.45f, 1f);
-        return new Color(Ratio(shade.r, ground.r), Ratio(shade.g, ground.g), Ratio(shade.b, ground.b), 1f);
+        static float Factor(float s, float g) => Math.Clamp(0.3f + 0.7f * (g > 0f ? s / g : 1f), 0.6f, 1f);
+        return new Color(Factor(shade.r, ground.r), Factor(shade.g, ground.g), Factor(shade.b, ground.b), 1f);
     }
 
     private static Color Mix(Color a, Color b, float t) => Color.Lerp(a, b, t);
