@@ -23,9 +23,6 @@ public partial class Manager
     /// <summary>Number of sphere directions of a bake; only the upper half is cast.</summary>
     public int m_ACNrRays = 10;
 
-    /// <summary>Index in the page list of the page the panel works on; −1 after a pick that found none.</summary>
-    public int m_SelectedPageIndex;
-
     /// <summary>Bushes and walls.</summary>
     public const int SceneryLayerMask = 1 << 17;
 
