@@ -79,6 +79,25 @@ public class TerrainBakeToolsTests : IDisposable
         Assert.Equal(0.2f, page.m_Data.m_ACColors[3, 3]);
     }
 
+    [Fact]
+    public void A_bush_over_the_plain_blocks_the_rays_only_when_objects_count()
+    {
+        m_F.BakeAndShip((x, z) => 0f);
+        var page = m_F.Load(0, 0);
+        var bush = SceneManager.CreateObject("Bush");
+        bush.layer = 17;
+        bush.transform.position = new Vector3(MeshCell * 22f, 10f + 30f, MeshCell * 22f);
+        bush.AddComponent<BoxCollider>().size = new Vector3(60f, 20f, 60f);
+        M.m_PointsOnSphere = Manager.PointsOnSphere(50);
+
+        M.CreateAmbientOcclusionMeshPage(page);
+        Assert.Equal(1f, page.m_Data!.m_ACColors[22, 22]);
+        M.m_bACWithObjects = true;
+        M.CreateAmbientOcclusionMeshPage(page);
+        Assert.True(page.m_Data.m_ACColors[22, 22] < 0.8f, $"under the bush: {page.m_Data.m_ACColors[22, 22]}");
+        Assert.Equal(1f, page.m_Data.m_ACColors[2, 40]);
+    }
+
     /// <summary>Fresh zero offsets, then seeded random ones for every page in list order.</summary>
     private Dictionary<string, (float[,] x, float[,] z)> Jitter(int seed)
     {
