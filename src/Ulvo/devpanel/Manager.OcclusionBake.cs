@@ -74,11 +74,14 @@ public partial class Manager
         float cell = m_PageSize.X / (r - 1);
         var down = new Vector3(0f, -1f, 0f);
         var tops = TerrainTileTops();
+        var origin = PageOrigin(meshpage);
         for (int i = 0; i < r; i++)
         for (int j = 0; j < r; j++)
         {
             float px = cell * i + m_PageSize.X * meshpage.m_TileX, pz = cell * j + m_PageSize.X * meshpage.m_TileZ;
-            float h = GetTerrainHeightSmoothed(new Vector3(px, 0f, pz));
+            // The smoothed ground height; on a far border beside a missing page the page's own border answers, as
+            // in the full rebuild, instead of the miss value sending the point far below the world.
+            float h = meshpage.m_Height + MeshPointHeight(meshpage, origin, new Vector3(cell * i, 0f, cell * j), minimum: false);
             var above = new Vector3(px, h + 100f, pz);
             var surface = CastOcclusionRay(tops, above, down, out float downDistance) ? above + down * downDistance : above;
 
@@ -116,15 +119,19 @@ public partial class Manager
         float nextX = direction.X == 0f ? float.PositiveInfinity : ((tx + (stepX > 0 ? 1 : 0)) * size - origin.X) / direction.X;
         float nextZ = direction.Z == 0f ? float.PositiveInfinity : ((tz + (stepZ > 0 ? 1 : 0)) * size - origin.Z) / direction.Z;
         float deltaX = size / MathF.Abs(direction.X), deltaZ = size / MathF.Abs(direction.Z);
+        // A ray running along a tile border (a straight-down ray at a border point) lies on both tiles beside it.
+        int alongX = direction.X == 0f && origin.X == tx * size ? -1 : 0, alongZ = direction.Z == 0f && origin.Z == tz * size ? -1 : 0;
         float enter = 0f;
         while (true)
         {
             float leave = MathF.Min(nextX, nextZ);
             float lowest = origin.Y + direction.Y * (direction.Y < 0f ? MathF.Min(leave, OcclusionRayLength) : enter);
-            if (TryPageIndexCell(tx, tz, out int cx, out int cz) && lowest <= tops[cx, cz]
-                && m_MeshPagesIndices[cx, cz]?.m_MeshCollider is { } collider && collider.gameObject.layer == TerrainLayer
-                && collider.Raycast(ray, out var hit, OcclusionRayLength))
-                distance = MathF.Min(distance, hit.distance);
+            for (int ax = alongX; ax <= 0; ax++)
+            for (int az = alongZ; az <= 0; az++)
+                if (TryPageIndexCell(tx + ax, tz + az, out int cx, out int cz) && lowest <= tops[cx, cz]
+                    && m_MeshPagesIndices[cx, cz]?.m_MeshCollider is { } collider && collider.gameObject.layer == TerrainLayer
+                    && collider.Raycast(ray, out var hit, OcclusionRayLength))
+                    distance = MathF.Min(distance, hit.distance);
             if (distance <= leave || leave > OcclusionRayLength) break;
             enter = leave;
             if (nextX <= nextZ) { tx += stepX; nextX += deltaX; }

@@ -59,6 +59,10 @@ public class TerrainBakeToolsTests : IDisposable
             Assert.Equal(1f, trench[centre + 17, j]); // the plain between them
         }
         Assert.All(trench.Cast<float>().Concat(ridge.Cast<float>()), ao => Assert.InRange(ao, 0f, 1f));
+        // The far border of the object's last pages has no page beyond it: the points there still find their
+        // ground on their own page, so the trench stays dark right up to the edge of the world.
+        var edge = m_F.Page(0, 1).m_Data!.m_ACColors;
+        Assert.True(edge[centre, 44] < 0.9f, $"trench floor on the far border: {edge[centre, 44]}");
     }
 
     [Fact]
