@@ -93,7 +93,7 @@ public partial class Manager
         Hide(m_WallBlockPhysics);
         m_BrushStrength = m_SliderBrushStrength.value;
         SetText(m_TextLake, "0/" + m_NrWaterSourcesAtDamMax.ToString(CultureInfo.InvariantCulture));
-        m_QuaternionRotationTangent = Rotations.AngleAxis(m_TangentRotation, new Vector3(0.7f, 0f, 0.7f));
+        UpdateTangentRotation();
         SetBirdSoundWaveScale();
         if (Settings.GetInt("NrAchievementsToUpload") >= 1) m_bUploadAchievements = true;
         Hide(m_ButtonReverseTime);

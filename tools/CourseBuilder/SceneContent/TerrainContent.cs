@@ -10,6 +10,11 @@ public static class TerrainContent
     {
         var m = scene.Manager;
         m.Set(nameof(Manager.m_TerrainShaderACShader), new Asset("Custom/TerrainAC"));
+        // A low light from the left of the view and from behind the camera, about 22 degrees high: the ramp itself
+        // sits halfway between the light and the shade colours, so slopes turned towards the light and away from
+        // it, bench floors and their steps all take clearly different shades.
+        var light = CourseFrame.CourseToWorld(-0.8f, -0.46f);
+        m.Set(nameof(Manager.m_LightDir), new Vector4(Vector3.Normalize(new Vector3(light.X, 0.38f, light.Y)), 0f));
 
         // The brush strength slider starts at a gentle 0.001 of a height unit per application.
         var strength = scene.AddReferenced(nameof(Manager.m_SliderBrushStrength), "SliderBrushStrength").With<Slider>(c => c

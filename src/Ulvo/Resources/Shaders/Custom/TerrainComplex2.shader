@@ -84,8 +84,8 @@ vec3 BlendOut(vec3 col, vec4 p, float band)
     return mix(col, mix(_ColorY0.rgb, _ColorYBottom0.rgb, band), t);
 }
 
-// Ambient occlusion darkens towards its colour; 1 means open ground.
-vec3 Occlude(vec3 col) { return mix(_ColorAmbientOcclusion.rgb, col, clamp(fragKind.w, 0.0, 1.0)); }
+// Ambient occlusion tints the lit colour, so occluded ground keeps its shading; 1 means open ground.
+vec3 Occlude(vec3 col) { return col * mix(_ColorAmbientOcclusion.rgb, vec3(1.0), clamp(fragKind.w, 0.0, 1.0)); }
 
 void main()
 {
