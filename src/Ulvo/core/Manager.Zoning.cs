@@ -75,7 +75,6 @@ public partial class Manager
     {
         CallTrace.Mark();
         var centre = ScreenRay(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
-        var centrePick = PickCentre(centre);
         UpdateInterfaceColourChoice(centre.origin);
 
         if (CastGroundPlane(centre, out var ground))
@@ -91,21 +90,14 @@ public partial class Manager
             UpdateFireAmbience();
             if (!m_bDebugLoadAllMeshPages) UpdateStage();
             UpdateZoningSections(oldZ);
-            // The border moves the camera alone; the distance lock must start from where it moved to, or its
-            // placement at the centre hit would undo the push.
-            if (UpdateViewTutorial()) centrePick = PickCentre(ScreenRay(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f)));
+            // The border moves the camera alone; the distance lock casts its own sight lines from where it moved
+            // to, so its placement at the centre hit keeps the push.
+            UpdateViewTutorial();
             if (m_bAutomaticColor) UpdateColorPoints();
         }
 
         UpdateLookWaterColor();
-        if (!m_bMoveCameraToWater) KeepCameraDistance(centrePick);
-    }
-
-    /// <summary>The terrain under the screen centre and its distance from the ray's origin (a miss is far away).</summary>
-    private (bool hit, Vector3 point, float distance) PickCentre(Ray centre)
-    {
-        bool hit = PickTerrainSimplified(centre, out var point, out _);
-        return (hit, point, hit ? Vector3.Distance(point, centre.origin) : NoHitDistance);
+        if (!m_bMoveCameraToWater) KeepCameraDistance();
     }
 
     /// <summary>The ray's hit on the ground plane within <see cref="GroundPlaneRange"/>.</summary>
