@@ -53,8 +53,8 @@ public class CourseMarkersTests
         Assert.True(Vector2.Distance(left[^1], right[0]) < 0.01f, "the lower end is open");
         Assert.Equal(UpperEndZ, right.Max(p => p.Y), 0.01f);
         Assert.Equal(LowerEndZ, right.Min(p => p.Y), 0.01f);
-        // The title view the intro starts from lies inside.
-        Assert.True(CourseFrame.CourseZOnRamp(CourseMarkers.TitlePlaneZ) < UpperEndZ);
+        // The tutorial's borders lie inside.
+        Assert.True(CourseFrame.CourseZOnRamp(Manager.TutorialBorderZMax) < UpperEndZ);
     }
 
     [Fact]

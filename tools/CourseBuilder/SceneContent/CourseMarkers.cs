@@ -26,10 +26,11 @@ public static class CourseMarkers
     public const int BoundaryEdgeMarkers = 45, BoundaryEndMarkers = 5;
 
     /// <summary>
-    /// Plane Z of the boundary's ends: a little above the title view, so the intro is never pushed, and a little
-    /// past the beach, where the sea begins. Inside these the whole view stays over the course's ground.
+    /// Plane Z of the boundary's ends: above the tutorial's borders, and a little past the beach, where the sea
+    /// begins. Inside these a portrait view stays over the course's ground. The title view the intro flies from
+    /// lies above the upper end; the boundary pushes only a view inside it, so the flight is left alone.
     /// </summary>
-    public const float UpperEndPlaneZ = TitlePlaneZ + 100f, LowerEndPlaneZ = CourseLayout.BeachPlaneZ - 250f;
+    public const float UpperEndPlaneZ = 29000f, LowerEndPlaneZ = CourseLayout.BeachPlaneZ - 250f;
 
     /// <summary>A colour point's look reaches fully to its inner radius and fades out to its outer one.</summary>
     public const float ColourInnerRadius = 400f, ColourOuterRadius = 1500f;
@@ -160,11 +161,15 @@ public static class CourseMarkers
     /// The band closed into one loop on the terrain surface, in two polylines: the right-hand edge up the course
     /// and across its upper end, then the left-hand edge down the course and across its lower end. The view may
     /// go only to the left of each line as drawn on screen, so the band lies inside the loop. The ends close the
-    /// course below the title view and above the sea's edge: the rule that holds a pan down the course while no
+    /// course short of its upper edge and of the open sea: the rule that holds a pan down the course while no
     /// water is on screen would otherwise leave a view panned past an end there for good.
     /// </summary>
     private static void AddBoundaries(SceneDescription scene)
     {
+        // A pan near a line slows to nothing at it (the default adds 1 to the damping, which speeds it up and lets
+        // a fast pan jump the line), and only a pan leaving the band is blocked, so a view that stands outside
+        // (an old save, a zoom) can always be panned back in.
+        scene.Manager.Set(nameof(Manager.m_DontCrossLinesMin), 0f).Set(nameof(Manager.m_bDontCrossLinesCheckDot), true);
         int number = 0;
         void Marker(int lineId, float courseX, float courseZ)
         {
