@@ -50,7 +50,7 @@ public class CourseTourTests(ITestOutputHelper output)
     {
         using var data = new TempDir();
         Manager.s_StartStage = 1;
-        var window = new RaylibBackend(960, 540, "course tour");
+        var window = new RaylibBackend(640, 360, "course tour");
         using var host = DefaultCourse.Start(data.Path, out var m, window);
         // Frames as fast as the window draws them: the tour's gestures count frames, not seconds.
         GameTime.targetFrameRate = 0;
@@ -63,7 +63,7 @@ public class CourseTourTests(ITestOutputHelper output)
             if (share > worst.share) worst = (name, share);
             Assert.True(share <= 0.01f, string.Create(CultureInfo.InvariantCulture, $"{name}: {share:P1} of the screen shows the clear colour"));
         });
-        Tour(tour, m, upAgainInPortrait: () => window.SetWindowSize(540, 960));
+        Tour(tour, m, upAgainInPortrait: () => window.SetWindowSize(360, 640));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"most clear colour: {worst.share:P2} in {worst.name}"));
     }
 

@@ -13,7 +13,7 @@ namespace Ulvo.Tests.Support;
 public sealed class CourseTour
 {
     /// <summary>Frames of one pan and of one pinch.</summary>
-    public const int PanFrames = 10, PinchFrames = 8;
+    public const int PanFrames = 6, PinchFrames = 6;
 
     /// <summary>How far outside the closed boundary the view's ground point may stray, in plane units (the polylines damp, push and block on the screen).</summary>
     public const float BoundaryTolerance = 150f;
