@@ -187,7 +187,8 @@ public partial class Manager
         for (int j = up; j < down; j++)
         {
             var page = m_WaterParticlesOffscreenMap[i, j];
-            if (IsPageInView(page) && !page.IsOneMeshPageNotLoaded())
+            // The cheap test first: with the view off the course no page passes it, and none is projected.
+            if (!page.IsOneMeshPageNotLoaded() && IsPageInView(page))
             {
                 if (page.ShouldCreateShadows()) m_PagesShadowsToCreate.Add(page);
                 page.m_bInView = true;
