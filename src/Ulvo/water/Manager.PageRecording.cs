@@ -169,6 +169,9 @@ public partial class Manager
         };
     }
 
+    /// <summary>Pages whose points the last refresh projected onto the screen: what its cost follows.</summary>
+    internal int m_WaterMapPagesProjected;
+
     /// <summary>
     /// Finds the pages in view in the window of the last refresh (the whole map when there is none) and makes
     /// them active; the new window is the box of in-view pages widened by two.
@@ -182,13 +185,20 @@ public partial class Manager
         int down = m_PageNearestVisibleDown == NoWindow ? size : Math.Min(m_PageNearestVisibleDown, size);
 
         m_PagesShadowsToCreate.Clear();
+        m_WaterMapPagesProjected = 0;
         int minX = int.MaxValue, maxX = int.MinValue, minY = int.MaxValue, maxY = int.MinValue;
         for (int i = left; i < right; i++)
         for (int j = up; j < down; j++)
         {
             var page = m_WaterParticlesOffscreenMap[i, j];
             // The cheap test first: with the view off the course no page passes it, and none is projected.
-            if (!page.IsOneMeshPageNotLoaded() && IsPageInView(page))
+            bool inView = false;
+            if (!page.IsOneMeshPageNotLoaded())
+            {
+                m_WaterMapPagesProjected++;
+                inView = IsPageInView(page);
+            }
+            if (inView)
             {
                 if (page.ShouldCreateShadows()) m_PagesShadowsToCreate.Add(page);
                 page.m_bInView = true;
