@@ -72,6 +72,7 @@ public partial class Manager
         DebugLog.Log("Loading water LoadWater m_ParticlePagesActive count before: "
             + m_ParticlePagesActive.Count.ToString(CultureInfo.InvariantCulture));
         m_ParticlePagesActive = new List<ParticlePage>();
+        m_bNoPageInViewOffLoadedGround = false;
         ReadWaterFile(bytes, apply: true);
     }
 
