@@ -36,7 +36,11 @@ public partial class Manager
     public void SaveGame()
     {
         CallTrace.Mark();
-        if (!Settings.IsPersistent) return;
+        if (!Settings.IsPersistent)
+        {
+            DebugLog.LogWarning("The quick-save is not made: this run keeps its settings in memory only.");
+            return;
+        }
         var t = m_Camera.transform;
         if (CameraFault(t.position, t.eulerAngles) is { } badCamera)
         {
@@ -67,6 +71,7 @@ public partial class Manager
                 commit.Stage(TerrainNames.PlayerFile(page.m_TileX, page.m_TileZ), HeightsPageFile.ToBytes(page.m_Data!, m_bDebugLoadAllMeshPages));
             commit.Stage(Settings.FileName, Settings.ToBytes());
             commit.Stage(WaterFileName, WaterFileBytes());
+            // The creatures' and the scenery's files, once they are written, join the same commit.
             SaveKayaks();
             SaveSheep();
             SaveWallsPushed();
