@@ -220,8 +220,9 @@ public partial class Manager
         if (Settings.GetInt("ResumeGame2") != 1 || Settings.GetInt("ResumeGame") != 1)
             return "the last quick-save is marked not to be resumed (a new game was started, or the end scene ran)";
         if (CameraFault(ReadVector(CameraPositionKeys), ReadVector(CameraEulerKeys)) is { } camera) return "the quick-save's camera " + camera;
+        // A missing key reads as 0, as every quick-save key does; a stored stage must be one of the course's.
         int stage = Settings.GetInt("m_CurrentStage");
-        if (stage < 1 || stage > LastStage) return FormattableString.Invariant($"the quick-save's stage {stage} is outside 1 to {LastStage}");
+        if (Settings.HasKey("m_CurrentStage") && (stage < 1 || stage > LastStage)) return FormattableString.Invariant($"the quick-save's stage {stage} is outside 1 to {LastStage}");
         int level = Settings.GetInt("m_Level"), prevLevel = Settings.GetInt("m_PrevLevel");
         if (!IsLevel(level) || !IsLevel(prevLevel)) return FormattableString.Invariant($"the quick-save's levels {level} and {prevLevel} are not both within 0 to {MaxLevel}");
         if (!float.IsFinite(Settings.GetFloat("m_LevelProc")) || !float.IsFinite(Settings.GetFloat("m_PrevLevelProc")))

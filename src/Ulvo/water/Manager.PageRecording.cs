@@ -190,14 +190,16 @@ public partial class Manager
 
         m_PagesShadowsToCreate.Clear();
         m_WaterMapPagesProjected = 0;
+        var screen = ScreenBigBoxTest();
         int minX = int.MaxValue, maxX = int.MinValue, minY = int.MaxValue, maxY = int.MinValue;
         for (int i = left; i < right; i++)
         for (int j = up; j < down; j++)
         {
             var page = m_WaterParticlesOffscreenMap[i, j];
-            // The cheap test first: with the view off the course no page passes it, and none is projected.
+            // The cheap tests first: the page's ground is loaded, and the box of its points can reach the screen.
+            // With the view off the course no page passes them, and none is projected point by point.
             bool inView = false;
-            if (!page.IsOneMeshPageNotLoaded())
+            if (!page.IsOneMeshPageNotLoaded() && screen.MayHold(page.PointsMin, page.PointsMax))
             {
                 m_WaterMapPagesProjected++;
                 inView = IsPageInView(page);

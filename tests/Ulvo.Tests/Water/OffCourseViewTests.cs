@@ -5,13 +5,13 @@ namespace Ulvo.Tests.Water;
 
 /// <summary>
 /// The water map's refresh with the view off the course, where no water page is in view and the refresh looks
-/// over the whole map every frame: it must stay cheap, measured in the pages it projects onto the screen and the
-/// camera matrices it inverts (the benchmark ViewPlaceBenchmarks times both frames).
+/// over the whole map every frame: it must cost what a frame on the course costs, measured in the pages whose
+/// points it projects onto the screen and the camera matrices it inverts (ViewPlaceBenchmarks times both frames).
 /// </summary>
 public class OffCourseViewTests
 {
     [Fact]
-    public void AFrameWithTheViewOffTheCourseProjectsOnlyThePagesOverLoadedGround()
+    public void AFrameWithTheViewOffTheCourseProjectsNoMorePagesThanOneOnIt()
     {
         using var data = new TempDir();
         using var host = DefaultCourse.Start(data.Path, out var m);
@@ -27,9 +27,11 @@ public class OffCourseViewTests
         var offCourse = Measure(host, m);
         Assert.True(Manager.NoWindow == m.m_PageNearestVisibleLeft, $"cam {m.m_Camera.transform.position} window {m.m_PageNearestVisibleLeft}..{m.m_PageNearestVisibleRight} {m.m_PageNearestVisibleUp}..{m.m_PageNearestVisibleDown}");
 
-        // Off the course only the pages over loaded ground can be in view: a small share of the map, not all of it.
+        // Off the course no page's box reaches the screen: no more pages are projected than on it, and far fewer
+        // than the map holds (a look over the whole map projected every one).
         int mapPages = m.m_WaterParticlesOffscreenMapSize * m.m_WaterParticlesOffscreenMapSize;
-        Assert.True(offCourse.projected <= mapPages / 20f, $"off the course {offCourse.projected} pages a frame of {mapPages}, on it {onCourse.projected}");
+        Assert.True(offCourse.projected <= onCourse.projected && onCourse.projected < mapPages / 100f,
+            $"off the course {offCourse.projected} pages a frame, on it {onCourse.projected}, of {mapPages}");
         // The camera stands: its matrix is not inverted again, however many points it projects.
         Assert.True(offCourse.inversions <= 1f, $"{offCourse.inversions} view matrices inverted a frame");
     }
