@@ -49,36 +49,8 @@ public partial class Manager
         }
         var before = Settings.Snapshot();
         var pages = m_MeshPages.Where(p => p.m_bLoaded && p.m_bEdited && p.m_Data != null).ToList();
-        foreach (var page in pages) Settings.SetInt(TerrainNames.SavedKey(page.m_TileX, page.m_TileZ), 1);
-        // A save made while the end scene runs is kept, but the next start begins afresh.
-        SetResumeKeys(!m_bEndScene);
-        WriteCameraKeys();
-        Settings.SetInt("m_CurrentStage", m_CurrentStage);
-        for (int i = 0; i < m_AnimationSources.Count; i++) Settings.SetInt(SpotKey(i), m_AnimationSources[i].m_bHit ? 1 : 0);
-        Settings.SetFloat("m_LevelProc", m_LevelProc);
-        Settings.SetInt("m_Level", m_Level);
-        Settings.SetFloat("m_PrevLevelProc", m_PrevLevelProc);
-        Settings.SetInt("m_PrevLevel", m_PrevLevel);
-        m_BirdObj.Save();
-        WritePageMarks(pages);
-        int number = Settings.GetInt(SaveNumberKey) + 1;
-        Settings.SetInt(SaveNumberKey, number);
-
-        try
-        {
-            var commit = new FileCommit();
-            foreach (var page in pages)
-                commit.Stage(TerrainNames.PlayerFile(page.m_TileX, page.m_TileZ), HeightsPageFile.ToBytes(page.m_Data!, m_bDebugLoadAllMeshPages));
-            commit.Stage(Settings.FileName, Settings.ToBytes());
-            commit.Stage(WaterFileName, WaterFileBytes());
-            // The creatures' and the scenery's files, once they are written, join the same commit.
-            SaveKayaks();
-            SaveSheep();
-            SaveWallsPushed();
-            SaveVineyardTrees();
-            SaveLavenders();
-            commit.Commit();
-        }
+        int number = WriteQuickSaveKeys(pages);
+        try { CommitQuickSave(pages); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Settings.Restore(before);
@@ -92,6 +64,42 @@ public partial class Manager
             page.m_bSaved = true;
         }
         DebugLog.Log(FormattableString.Invariant($"Quick-save {number} made: stage {m_CurrentStage}, {pages.Count} edited pages."));
+    }
+
+    /// <summary>Sets every key of the quick-save in the store, in the order of the save; gives the save's number.</summary>
+    private int WriteQuickSaveKeys(List<MeshPage> pages)
+    {
+        WritePageMarks(pages);
+        // A save made while the end scene runs is kept, but the next start begins afresh.
+        SetResumeKeys(!m_bEndScene);
+        WriteCameraKeys();
+        Settings.SetInt("m_CurrentStage", m_CurrentStage);
+        for (int i = 0; i < m_AnimationSources.Count; i++) Settings.SetInt(SpotKey(i), m_AnimationSources[i].m_bHit ? 1 : 0);
+        Settings.SetFloat("m_LevelProc", m_LevelProc);
+        Settings.SetInt("m_Level", m_Level);
+        Settings.SetFloat("m_PrevLevelProc", m_PrevLevelProc);
+        Settings.SetInt("m_PrevLevel", m_PrevLevel);
+        m_BirdObj.Save();
+        int number = Settings.GetInt(SaveNumberKey) + 1;
+        Settings.SetInt(SaveNumberKey, number);
+        return number;
+    }
+
+    /// <summary>Stages the save's files in the order the save writes them, then puts them in place in one step.</summary>
+    private void CommitQuickSave(List<MeshPage> pages)
+    {
+        var commit = new FileCommit();
+        foreach (var page in pages)
+            commit.Stage(TerrainNames.PlayerFile(page.m_TileX, page.m_TileZ), HeightsPageFile.ToBytes(page.m_Data!, m_bDebugLoadAllMeshPages));
+        commit.Stage(Settings.FileName, Settings.ToBytes());
+        commit.Stage(WaterFileName, WaterFileBytes());
+        // The creatures' and the scenery's files, once they are written, join the same commit.
+        SaveKayaks();
+        SaveSheep();
+        SaveWallsPushed();
+        SaveVineyardTrees();
+        SaveLavenders();
+        commit.Commit();
     }
 
     private static void TryDiscardStagedSave()

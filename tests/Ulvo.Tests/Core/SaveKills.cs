@@ -26,6 +26,11 @@ public sealed class SaveKills
     private SavedState? m_LastFinished;
     private int m_Round, m_Saves, m_Kills, m_ResumedPrevious, m_ResumedNew, m_Finished;
 
+    /// <summary>The save the last round's kill cut off, where its kill came, and whether that was after the decision.</summary>
+    private SavedState? m_PendingNew;
+    private int m_KillStep;
+    private bool m_KillAfterDecision;
+
     public SaveKills(string dataDir, int seed)
     {
         m_Dir = dataDir;
@@ -106,10 +111,6 @@ public sealed class SaveKills
         }
         return game;
     }
-
-    private SavedState? m_PendingNew;
-    private bool m_KillAfterDecision;
-    private int m_KillStep;
 
     /// <summary>Checks the start against the previous round: its finished save, or the save a kill cut off.</summary>
     private void CheckStart(bool wasResumed, SavedState resumed)

@@ -46,11 +46,10 @@ public sealed class FileCommit
     /// Decides the set and puts it in place. A failure before the decision leaves the live files untouched and
     /// throws; a failure after it (one rename refused) is logged, and the next start finishes the set.
     /// </summary>
-    /// <returns>Whether every file of the decided set is in place.</returns>
-    public bool Commit()
+    public void Commit()
     {
         AtomicFile.WriteAllBytes(DataFolder.File(JournalName), Encoding.UTF8.GetBytes(JournalText(m_Files)));
-        return Apply(m_Files);
+        Apply(m_Files);
     }
 
     /// <summary>Throws the staged files away; the live ones stay as they were.</summary>
