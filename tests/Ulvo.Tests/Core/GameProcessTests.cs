@@ -85,6 +85,52 @@ public class GameProcessTests
         Assert.Contains($"Ending on SIG{signal}", File.ReadAllText(dir.File("log.txt")));
     }
 
+    /// <summary>
+    /// Real kills: a resumed game is asked to end (it saves, as a closed window does) and killed a random few
+    /// milliseconds later, before, during or after its save. Each restart must resume the save the killed run
+    /// finished, or the one before when it finished none, and never start fresh. Three kills here;
+    /// <c>scripts/kill-saves.sh</c> asks for more with ULVO_REAL_KILLS.
+    /// </summary>
+    [Fact]
+    public void AGameKilledAsItSavesResumesTheLastFinishedSaveOrTheOneBefore()
+    {
+        int kills = int.TryParse(Environment.GetEnvironmentVariable("ULVO_REAL_KILLS"), out int asked) ? asked : 3;
+        using var dir = new TempDir();
+        using (var host = DefaultCourse.Start(dir.Path, out var m))
+        {
+            m.m_bIntroCompleted = true;
+            host.End();
+        }
+        var random = new Random(20);
+        int last = 1, resumedNew = 0, resumedPrevious = 0;
+        bool lastRunFinishedItsSave = true;
+        for (int k = 0; k <= kills; k++)
+        {
+            using var game = new GameRun(dir.Path);
+            Assert.True(game.WaitForLine("Start: "), game.Output);
+            var start = game.Output.Split('\n').First(l => l.StartsWith("Start: ", StringComparison.Ordinal));
+            Assert.StartsWith("Start: resuming quick-save ", start);
+            int resumed = int.Parse(start["Start: resuming quick-save ".Length..].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+            if (lastRunFinishedItsSave) Assert.Equal(last, resumed);
+            else Assert.InRange(resumed, last - 1, last);
+            if (k > 0 && resumed == last) resumedNew++;
+            else if (k > 0) resumedPrevious++;
+            if (k == kills) break;
+
+            // The start-up is over (its last step applies the layout); the signal is seen at the end of a frame.
+            Assert.True(game.WaitForLine("Set orientation: "), game.Output);
+            using (var term = Process.Start("kill", $"-TERM {game.Process.Id}")) term.WaitForExit();
+            Thread.Sleep(random.Next(0, 300));
+            try { game.Process.Kill(); }
+            catch (InvalidOperationException) { }
+            game.Process.WaitForExit();
+            last = resumed + 1;
+            lastRunFinishedItsSave = game.Output.Contains($"Quick-save {last} made", StringComparison.Ordinal);
+        }
+        if (Environment.GetEnvironmentVariable("ULVO_KILL_REPORT") is { Length: > 0 } report)
+            File.AppendAllText(report, $"real kills {kills} (restarts that resumed the save the killed run was making {resumedNew}, the one before {resumedPrevious})\n");
+    }
+
     [Fact]
     public void AStartKeepsThePreviousLogAndTidiesWhatACutOffSaveLeft()
     {

@@ -109,6 +109,24 @@ public sealed class QuickSaveTests : IDisposable
         first.AssertRestoredAs(ResumeBeforeAnyFrame().state);
     }
 
+    public static TheoryData<float> CameraCoordinatesThatAreNoPlace() => new() { float.NaN, float.PositiveInfinity, float.NegativeInfinity, 2e6f };
+
+    [Theory]
+    [MemberData(nameof(CameraCoordinatesThatAreNoPlace))]
+    public void ACameraThatIsNoPlaceOnTheCourseIsNotSavedAndThePreviousSaveStays(float x)
+    {
+        var first = PlayAndQuit(FirstView, 3);
+        using (var game = new QuickSaveGame(m_Dir.Path))
+        {
+            Assert.True(game.Resumed);
+            game.PlayAndEdit(SecondView);
+            game.M.m_Camera.transform.position = game.M.m_Camera.transform.position with { X = x };
+            game.M.SaveGame();
+            Assert.Contains(DebugLog.RecentLines, l => l.StartsWith("Error: The quick-save is not made: the camera position", StringComparison.Ordinal));
+        }
+        first.AssertRestoredAs(ResumeBeforeAnyFrame().state);
+    }
+
     [Fact]
     public void ASaveDuringTheEndSceneIsWrittenButNotResumed()
     {
