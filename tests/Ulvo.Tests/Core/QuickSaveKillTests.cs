@@ -35,7 +35,7 @@ public sealed class QuickSaveKillTests(ITestOutputHelper output) : IDisposable
         var counts = kills.Counts;
         output.WriteLine($"steps of a save {steps.Count}; {counts}");
         if (Environment.GetEnvironmentVariable("ULVO_KILL_REPORT") is { Length: > 0 } report)
-            File.WriteAllText(report, $"steps of a save {steps.Count}\n{counts}\n");
+            File.AppendAllText(report, $"steps of a save {steps.Count}\n{counts}\n");
         Assert.True(counts.ResumedPrevious > 0 && counts.ResumedNew > 0, counts.ToString());
     }
 }
