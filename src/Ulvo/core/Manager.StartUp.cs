@@ -348,17 +348,22 @@ public partial class Manager
     }
 
     /// <summary>
-    /// Begins at a chosen stage, or restores the quick-save when both resume keys are set; otherwise resets for a
-    /// fresh start. True when the game goes on past the tutorial.
+    /// Begins at a chosen stage, or restores the quick-save when both resume keys are set and its keys hold a place
+    /// to resume at; otherwise resets for a fresh start. The log says which save a start resumed, or why it is fresh.
+    /// True when the game goes on past the tutorial.
     /// </summary>
     private bool ResumeOrResetGame()
     {
         if (StartAtChosenStage()) return true;
-        if (m_bResumeGame && Settings.GetInt("ResumeGame2") == 1 && Settings.GetInt("ResumeGame") == 1)
+        if (WhyNotResumable() is not { } whyFresh)
         {
+            DebugLog.Log(FormattableString.Invariant($"Start: resuming quick-save {Settings.GetInt(SaveNumberKey)} at stage {Settings.GetInt("m_CurrentStage")}."));
             ResumeGame();
             return true;
         }
+        DebugLog.Log("Start: fresh, because " + whyFresh + ".");
+        // The pages are made after this: with the resume keys off they read no player file of a refused save.
+        if (Settings.GetInt("ResumeGame2") == 1) SetResumeKeys(false);
         ResetAchievementsVars();
         ResetGameVars();
         return false;

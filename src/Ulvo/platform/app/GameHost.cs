@@ -29,14 +29,16 @@ public sealed class GameHost : IDisposable
     /// <summary>
     /// Resets every platform facility for a new run: data folder, log, settings, resources, time, input, the ray
     /// queries' options, and the screen's size, which is the back end's from the start rather than what an earlier
-    /// run left.
+    /// run left. A save that a kill interrupted is finished or thrown away before the settings are read.
     /// </summary>
+    /// <exception cref="DataFolderException">The data folder cannot be used or another run holds it.</exception>
     public GameHost(IBackend backend, string dataDir, ScriptedInput? script = null, IEnumerable<string>? extraResourceRoots = null)
     {
         m_Backend = backend;
         m_Script = script;
         DataFolder.Set(dataDir);
         DebugLog.Open(DataFolder.File(LogFileName));
+        RecoverInterruptedWrites();
         Settings.Open(DataFolder.File(Settings.FileName));
         Resources.Reset();
         Resources.AddRoot(Resources.ShippedRoot);
@@ -55,6 +57,20 @@ public sealed class GameHost : IDisposable
         var (width, height) = backend.SurfaceSize;
         Screen.SetSize(width, height);
         Screen.sleepTimeout = 0;
+    }
+
+    private static void RecoverInterruptedWrites()
+    {
+        try
+        {
+            if (FileCommit.Recover() is { } recovered) DebugLog.Log("Data folder: " + recovered + ".");
+            int leftovers = AtomicFile.RemoveLeftovers(DataFolder.path);
+            if (leftovers > 0) DebugLog.Log(FormattableString.Invariant($"Data folder: {leftovers} temporary files of cut-off writes removed."));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.LogError("Data folder: an interrupted save could not be tidied up: " + e.Message);
+        }
     }
 
     /// <summary>Builds the named scene and makes it active; its components begin on the first frame.</summary>
@@ -109,6 +125,26 @@ public sealed class GameHost : IDisposable
     {
         if (SceneManager.activeScene != null) ForEachComponent(c => c.OnFocusChanged(false));
         m_HasFocus = false;
+    }
+
+    /// <summary>
+    /// Why a screenshot could not be written to <paramref name="path"/> at the end of the run, or null: its folder is
+    /// made now, and the file is opened for writing once (and removed again if it was not there before).
+    /// </summary>
+    public static string? ScreenshotPathFault(string path)
+    {
+        try
+        {
+            var full = PrepareScreenshotPath(path);
+            bool existed = File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (!existed) File.Delete(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"the screenshot '{path}' cannot be written: {e.Message}";
+        }
     }
 
     /// <summary>The full path of the screenshot, with its folder made when missing.</summary>
@@ -173,5 +209,6 @@ public sealed class GameHost : IDisposable
     {
         m_Backend.Dispose();
         DebugLog.Close();
+        DataFolder.Release();
     }
 }

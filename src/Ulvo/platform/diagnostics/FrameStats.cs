@@ -2,19 +2,38 @@ using System.Globalization;
 
 namespace Ulvo.Platform;
 
-/// <summary>Per-frame timings: the game's work (updates and destruction) and the whole frame with drawing.</summary>
+/// <summary>
+/// Per-frame timings: the game's work (updates and destruction) and the whole frame with drawing. Only the last
+/// <see cref="KeptFrames"/> frames are kept, so a run of any length holds the same memory; the count is of all.
+/// </summary>
 public sealed class FrameStats
 {
+    /// <summary>About nine minutes at 30 frames per second.</summary>
+    public const int KeptFrames = 16384;
+
     private readonly List<double> m_UpdateMs = new();
     private readonly List<double> m_FrameMs = new();
+    private int m_Next;
 
     public void Add(double updateMs, double frameMs)
     {
-        m_UpdateMs.Add(updateMs);
-        m_FrameMs.Add(frameMs);
+        Count++;
+        if (m_UpdateMs.Count < KeptFrames)
+        {
+            m_UpdateMs.Add(updateMs);
+            m_FrameMs.Add(frameMs);
+            return;
+        }
+        m_UpdateMs[m_Next] = updateMs;
+        m_FrameMs[m_Next] = frameMs;
+        m_Next = (m_Next + 1) % KeptFrames;
     }
 
-    public int Count => m_UpdateMs.Count;
+    /// <summary>Frames counted since the start, kept or not.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>Frames whose timings are kept for the report.</summary>
+    public int KeptCount => m_UpdateMs.Count;
 
     public string Report()
     {
@@ -29,7 +48,7 @@ public sealed class FrameStats
         }
         double meanFrame = m_FrameMs.Average();
         return string.Join('\n',
-            string.Format(inv, "stats: frames {0}, {1:F1} frames per second, {2:F1} % of a 33 ms frame", Count, meanFrame > 0 ? 1000.0 / meanFrame : 0, meanFrame / (1000.0 / 30.0) * 100.0),
+            string.Format(inv, "stats: frames {0} (the last {1} timed), {2:F1} frames per second, {3:F1} % of a 33 ms frame", Count, KeptCount, meanFrame > 0 ? 1000.0 / meanFrame : 0, meanFrame / (1000.0 / 30.0) * 100.0),
             Line("game work", m_UpdateMs),
             Line("whole frame", m_FrameMs));
     }
