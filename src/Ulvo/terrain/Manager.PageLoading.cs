@@ -21,20 +21,21 @@ public partial class Manager
 
     /// <summary>
     /// Unloads every loaded page more than one stage away, writing the edited ones to the player's files first.
-    /// The settings store is saved once afterwards.
+    /// The settings store is saved once afterwards, when a page was written.
     /// </summary>
     public void DeleteOldPages()
     {
         if (m_bDebugLoadAllMeshPages) return;
+        bool written = false;
         foreach (var page in m_MeshPages)
         {
             if (!page.m_bLoaded || IsStageInReach(page)) continue;
             // A page that could not be written stays edited; its edits are lost with the unload but the
             // previous file, if any, stays whole.
-            if (page.m_bEdited) SaveEditedPage(page);
+            if (page.m_bEdited) written |= SaveEditedPage(page);
             DeleteMeshPage(page);
         }
-        Settings.Save();
+        if (written) Settings.Save();
     }
 
     /// <summary>Unloads every page without saving; from now on every page reads its shipped heights.</summary>
@@ -62,6 +63,7 @@ public partial class Manager
     internal void LoadMeshPage(MeshPage page)
     {
         if (page.m_bLoaded) return;
+        FinishSaveHolding(page);
         page.m_Data = getFreeMeshPageData();
 
         var go = SceneManager.CreateObject("TerrainGO_" + page.TileName);
