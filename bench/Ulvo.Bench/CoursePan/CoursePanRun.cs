@@ -37,6 +37,8 @@ internal static class CoursePanRun
             host.End();
             Console.WriteLine(host.Stats.Report());
             Console.WriteLine(MemoryStats.Report());
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"course pan: managed heap live after a full collection {GC.GetTotalMemory(true) / (1024.0 * 1024.0):F0} MB; {m.m_MeshPages.Count(p => p.m_bLoaded)} pages loaded, {m.m_FreeMeshPageData.Count} page data pooled"));
         }
         finally
         {
