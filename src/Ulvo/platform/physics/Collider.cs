@@ -124,7 +124,16 @@ public abstract class Collider : Component
         if (!HasShape) return false;
         WorldBounds();
         if (!Bounds.IntersectSlabs(m_WorldMin, m_WorldMax, origin, invDirection, maxDistance, out _, out _)) return false;
+        return RaycastPosed(origin, direction, invDirection, maxDistance, twoSided, out hit);
+    }
 
+    /// <summary>
+    /// <see cref="RaycastWorld"/> for a collider whose pose and world box are known to be current and whose box
+    /// the ray meets: the ray index has just checked both.
+    /// </summary>
+    internal bool RaycastPosed(Vector3 origin, Vector3 direction, Vector3 invDirection, float maxDistance, bool twoSided, out RaycastHit hit)
+    {
+        hit = default;
         var pose = m_Pose;
         var ray = pose.TranslationOnly
             ? new LocalRay(origin - pose.LocalToWorld.Translation, direction, invDirection, twoSided)

@@ -39,14 +39,15 @@ internal struct ColliderRayQuery
 
     /// <summary>
     /// Tests a collider with its registry place: enabled, a trigger only when triggers count, on an active
-    /// object of the query's scene whose layer is in the mask.
+    /// object of the query's scene whose layer is in the mask. The index has checked that the ray meets its
+    /// world box, and nothing has moved since the index measured it.
     /// </summary>
     public void Consider(Collider collider, int slot)
     {
         if (!collider.enabled || (collider.isTrigger && !m_Triggers)) return;
         var obj = collider.gameObject;
         if (obj.scene != Scene || (m_LayerMask & (1 << obj.layer)) == 0 || !obj.activeInHierarchy) return;
-        if (!collider.RaycastWorld(Origin, Direction, InvDirection, Reach, m_TwoSided, out var hit)) return;
+        if (!collider.RaycastPosed(Origin, Direction, InvDirection, Reach, m_TwoSided, out var hit)) return;
         if (Found && (hit.distance > Hit.distance || (hit.distance == Hit.distance && slot < m_BestSlot))) return;
         Hit = hit;
         m_BestSlot = slot;
