@@ -25,13 +25,7 @@ public abstract class RaycastBenchmarks
 
     [Benchmark(OperationsPerInvoke = Rays)]
     [BenchmarkCategory("Downward ray")]
-    public float Downward_HeightGrid()
-    {
-        float sum = 0f;
-        foreach (var down in m_Downs)
-            if (Ulvo.Platform.Physics.Raycast(down, out var hit, Manager.RayLength, TerrainMask)) sum += hit.point.Y;
-        return sum;
-    }
+    public float Downward_HeightGrid() => SceneRays(m_Downs, Manager.RayLength);
 
     [Benchmark(OperationsPerInvoke = Rays)]
     [BenchmarkCategory("Downward ray")]
@@ -43,13 +37,7 @@ public abstract class RaycastBenchmarks
 
     [Benchmark(OperationsPerInvoke = Rays)]
     [BenchmarkCategory("Oblique pick")]
-    public float Pick_HeightGrid()
-    {
-        float sum = 0f;
-        foreach (var pick in m_Picks)
-            if (Ulvo.Platform.Physics.Raycast(pick, out var hit, Manager.PickRange, TerrainMask)) sum += hit.distance;
-        return sum;
-    }
+    public float Pick_HeightGrid() => SceneRays(m_Picks, Manager.PickRange);
 
     [Benchmark(OperationsPerInvoke = Rays)]
     [BenchmarkCategory("Oblique pick")]
@@ -78,6 +66,15 @@ public abstract class RaycastBenchmarks
         int picks = m_Picks.Count(p => Ulvo.Platform.Physics.Raycast(p, out _, Manager.PickRange, TerrainMask));
         Console.WriteLine($"// {where}: {ColliderRegistry.Count} colliders, {m_WorldTriangles.Count} terrain triangles; {down} of {Rays} downward rays and {picks} picks hit");
         if (down < Rays * 9 / 10 || picks < Rays * 9 / 10) throw new InvalidOperationException($"{where}: too few rays hit the ground");
+    }
+
+    /// <summary>The scene-wide query on the terrain layer, as the ground queries and picks cast it.</summary>
+    private protected static float SceneRays(Ray[] rays, float range)
+    {
+        float sum = 0f;
+        foreach (var ray in rays)
+            if (Ulvo.Platform.Physics.Raycast(ray, out var hit, range, TerrainMask)) sum += hit.distance;
+        return sum;
     }
 
     /// <summary>Each collider of the scene alone, with the layer and activity filters of a scene-wide query.</summary>

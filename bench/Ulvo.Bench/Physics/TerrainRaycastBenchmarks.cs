@@ -58,7 +58,7 @@ public class TerrainRaycastBenchmarks : RaycastBenchmarks
         foreach (var down in m_Downs)
         {
             var local = new Vector3(PageSize + down.origin.X / 3, down.origin.Y, PageSize + down.origin.Z / 3);
-            if (m_CentrePage.Raycast(new Ray(local, -Vector3.UnitY), out var hit, Manager.RayLength)) sum += hit.point.Y;
+            if (m_CentrePage.Raycast(new Ray(local, -Vector3.UnitY), out var hit, Manager.RayLength)) sum += hit.distance;
         }
         return sum;
     }
