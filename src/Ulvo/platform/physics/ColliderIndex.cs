@@ -77,8 +77,9 @@ internal static class ColliderIndex
     }
 
     /// <summary>
-    /// Visits the cells under the ray in order and stops at the first that starts beyond the nearest hit so far
-    /// (a hit there could at best tie one found already, and ties are settled by registry place, not order).
+    /// Visits the cells under the ray in order and stops before the first that starts beyond the nearest hit so
+    /// far: whatever lies there is farther. A cell that starts exactly at it is still visited, for a tie, which
+    /// the registry place settles.
     /// </summary>
     private static void WalkGrid(ref ColliderRayQuery query)
     {
@@ -190,7 +191,7 @@ internal static class ColliderIndex
         s_GridMin = gridMin;
         s_GridMax = gridMax;
 
-        // Twice as many buckets as filed cells at most, so few cells share one; a counting sort fills them.
+        // At least twice as many buckets as filed cells, so few cells share one; a counting sort fills them.
         int buckets = 2;
         while (buckets < 2 * filings) buckets *= 2;
         s_BucketMask = buckets - 1;
