@@ -59,21 +59,13 @@ internal static class ColliderIndex
     {
         if (s_BuiltScene != query.Scene || s_BuiltRegistry != ColliderRegistry.Version || s_BuiltPoses != Transform.PoseChanges)
             Rebuild(query.Scene);
-        for (int i = 0; i < s_WideCount; i++) Test(s_Wide[i], ref query);
-        if (s_GriddedCount == 0) return;
-        var d = query.Direction;
-        if (d.X == 0f && d.Z == 0f) VisitVertical(ref query);
-        else WalkGrid(ref query);
-    }
-
-    /// <summary>
-    /// A vertical ray stays in one cell, so its entries need no marks against a second visit (one listed twice
-    /// in a bucket would only be tested twice, to the same answer). Boxes the ray misses are passed over.
-    /// </summary>
-    private static void VisitVertical(ref ColliderRayQuery query)
-    {
-        int bucket = Bucket(CellOf(query.Origin.X), CellOf(query.Origin.Z));
-        for (int i = s_BucketStarts[bucket], end = s_BucketStarts[bucket + 1]; i < end; i++) Test(s_BucketEntries[i], ref query);
+        if (++s_Stamp == int.MaxValue)
+        {
+            Array.Clear(s_Stamps);
+            s_Stamp = 1;
+        }
+        for (int i = 0; i < s_WideCount; i++) Consider(s_Wide[i], ref query);
+        if (s_GriddedCount > 0) WalkGrid(ref query);
     }
 
     /// <summary>
@@ -85,10 +77,10 @@ internal static class ColliderIndex
     {
         Vector3 o = query.Origin, d = query.Direction;
         if (!Bounds.IntersectSlabs(s_GridMin, s_GridMax, o, query.InvDirection, query.Reach, out float enter, out float exit)) return;
-        if (++s_Stamp == int.MaxValue)
+        if (d.X == 0f && d.Z == 0f)
         {
-            Array.Clear(s_Stamps);
-            s_Stamp = 1;
+            VisitCell(CellOf(o.X), CellOf(o.Z), ref query);
+            return;
         }
 
         var start = o + d * enter;
@@ -117,19 +109,14 @@ internal static class ColliderIndex
         for (int i = s_BucketStarts[bucket], end = s_BucketStarts[bucket + 1]; i < end; i++) Consider(s_BucketEntries[i], ref query);
     }
 
-    /// <summary>Each entry once per walk: one covers several cells.</summary>
+    /// <summary>Each entry once per query; its box is tested here, before the collider itself is touched.</summary>
     private static void Consider(int e, ref ColliderRayQuery query)
     {
         if (s_Stamps[e] == s_Stamp) return;
         s_Stamps[e] = s_Stamp;
-        Test(e, ref query);
-    }
-
-    /// <summary>The entry's box is tested here, before the collider itself is touched.</summary>
-    private static void Test(int e, ref ColliderRayQuery query)
-    {
         ref readonly var entry = ref s_Entries[e];
-        if (Bounds.IntersectSlabs(entry.Min, entry.Max, query.Origin, query.InvDirection, query.Reach, out _, out _)) query.Consider(entry.Collider, entry.Slot);
+        if (!Bounds.IntersectSlabs(entry.Min, entry.Max, query.Origin, query.InvDirection, query.Reach, out _, out _)) return;
+        query.Consider(entry.Collider, entry.Slot);
     }
 
     /// <summary>The cell holding coordinate <paramref name="x"/>; cell c spans [(c − ½)·size, (c + ½)·size).</summary>

@@ -44,8 +44,7 @@ public static class Physics
     {
         float length = direction.Length();
         if (!(length > 0f) || !float.IsFinite(length) || !IsValidStart(origin, maxDistance)) return false;
-        // As Ray.Normalized does, without measuring the length again.
-        if (MathF.Abs(length - 1f) > 1e-6f) direction /= length;
+        direction = Ray.Normalized(direction);
         return true;
     }
 
