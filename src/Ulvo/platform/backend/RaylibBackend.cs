@@ -9,6 +9,9 @@ public sealed class RaylibBackend : IBackend
     private bool m_Disposed;
     private SceneRenderer? m_Renderer;
 
+    /// <summary>The frame rate the limiter was last set to; null before the first frame.</summary>
+    private int? m_LimiterRate;
+
     public bool HasWindow => true;
 
     /// <summary>False when no audio device could be opened; the game then runs silently.</summary>
@@ -49,7 +52,13 @@ public sealed class RaylibBackend : IBackend
 
     public FrameInput BeginFrame()
     {
-        if (Raylib.GetFPS() != GameTime.targetFrameRate) Raylib.SetTargetFPS(GameTime.targetFrameRate);
+        // Set only when the target changes: the measured rate hardly ever equals the target, so comparing with it
+        // would set the limiter again almost every frame.
+        if (m_LimiterRate != GameTime.targetFrameRate)
+        {
+            m_LimiterRate = GameTime.targetFrameRate;
+            Raylib.SetTargetFPS(GameTime.targetFrameRate);
+        }
         var (w, h) = SurfaceSize;
         var mouse = Raylib.GetMousePosition();
         var pointer = new PointerState(
