@@ -18,10 +18,13 @@ internal static class BenchFolder
     }
 
     /// <summary>The generated default course, in the repository's artifacts beside the solution.</summary>
-    public static string DefaultCourse()
+    public static string DefaultCourse() => Artifacts("course");
+
+    /// <summary>A folder under the repository's artifacts, beside the solution.</summary>
+    public static string Artifacts(string name)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Join(dir.FullName, "Ulvo.sln"))) return Path.Join(dir.FullName, "artifacts", "course");
+            if (File.Exists(Path.Join(dir.FullName, "Ulvo.sln"))) return Path.Join(dir.FullName, "artifacts", name);
         throw new DirectoryNotFoundException("no Ulvo.sln above " + AppContext.BaseDirectory);
     }
 }

@@ -23,11 +23,5 @@ public abstract class WaterFrameBenchmarks
         m_M.UpdateWaterPhysics();
     }
 
-    /// <summary>Reports the simulated water after the warm-up, and stops a set-up that did not reach the limit: its figures would not be the limit's.</summary>
-    private protected void CheckAtTheLimit(string where)
-    {
-        int count = m_M.m_ParticlePagesActive.Sum(p => p.m_Particles?.Count ?? 0);
-        Console.WriteLine($"// {where}: {count} particles simulated after the warm-up");
-        if (count < m_M.m_LimitNrParticles * 9 / 10) throw new InvalidOperationException($"only {count} particles after the warm-up");
-    }
+    private protected void CheckAtTheLimit(string where) => BenchHost.CheckWaterAtTheLimit(m_M, where);
 }
