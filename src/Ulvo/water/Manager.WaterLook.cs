@@ -11,6 +11,8 @@ public partial class Manager
     /// <summary>Which border texture the border material shows; 14 and above blend in the next level's border colour.</summary>
     public int m_WhichBorderTexture2 = 1;
 
+    private readonly WaterGradientTexture m_WaterGradients = new();
+
     /// <summary>Hands the blended level water colours to the composite.</summary>
     public void UpdateWaterMaterial()
     {
@@ -36,6 +38,7 @@ public partial class Manager
             SetWaterGradient(water, next, "_2");
             water.SetColor("_ColorSplash2", next.m_WaterSplashColor);
             water.SetVector("_Blend", new Vector4(t, 0f, 0f, 0f));
+            m_WaterGradients.Update(water);
         }
         if (m_BordersShaderMaterial2 is { } borders)
         {
