@@ -2,11 +2,14 @@ using Ulvo.Platform;
 
 namespace Ulvo;
 
-// The auxiliary cameras draw into three screen-sized render targets, which the terrain material and the
-// water composite read.
+// The auxiliary cameras draw into three render targets, which the water composite reads: the drops at the
+// screen's size, for their crisp edges; the occlusion and the flow lines, which are soft, at half of it.
 public partial class Manager
 {
     public const int RenderTargetDepthBits = 24;
+
+    /// <summary>The soft targets (occlusion, flow lines) have this fraction of the screen's width and height.</summary>
+    public const int SoftTargetDivisor = 2;
 
     internal RenderTexture? m_RenderTextureAC, m_RenderTextureWater, m_RenderTextureWaterLine;
 
@@ -16,10 +19,11 @@ public partial class Manager
     private void CreateRenderTargets()
     {
         int w = Screen.width, h = Screen.height;
-        m_RenderTextureAC = new RenderTexture(w, h, RenderTargetDepthBits) { name = "AC" };
+        int softW = (w + SoftTargetDivisor - 1) / SoftTargetDivisor, softH = (h + SoftTargetDivisor - 1) / SoftTargetDivisor;
+        m_RenderTextureAC = new RenderTexture(softW, softH, RenderTargetDepthBits) { name = "AC" };
         m_CameraObjectAC.targetTexture = m_RenderTextureAC;
         m_RenderTextureWater = new RenderTexture(w, h, RenderTargetDepthBits) { name = "Water" };
-        m_RenderTextureWaterLine = new RenderTexture(w, h, RenderTargetDepthBits) { name = "WaterLine" };
+        m_RenderTextureWaterLine = new RenderTexture(softW, softH, RenderTargetDepthBits) { name = "WaterLine" };
     }
 
     private void AttachRenderTargets()
@@ -36,10 +40,11 @@ public partial class Manager
         m_CameraObjectWaterLine.targetTexture = m_RenderTextureWaterLine;
         m_CameraAddWaterMaterial.SetTexture("_WaterTex", m_RenderTextureWater);
         m_CameraAddWaterMaterial.SetTexture("_WaterLinesTex", m_RenderTextureWaterLine);
+        m_WaterGradients.Update(m_CameraAddWaterMaterial);
     }
 
     /// <summary>
-    /// Replaces the three targets with new ones of the screen's size and binds them to their cameras and the
+    /// Replaces the three targets with new ones for the screen's size and binds them to their cameras and the
     /// composite. Returns the failures: 1 when creating threw, 1 when a target is missing, 1 when one is not
     /// usable; the game goes on with whatever targets exist.
     /// </summary>
