@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
@@ -11,8 +12,9 @@ namespace Ulvo.Bench.Rendering;
 /// The whole frame on the default course in a real window (run under Xvfb with Mesa), with the 30 fps cap lifted
 /// so that each frame costs only its own work: the tutorial view of a fresh game; the streets' spring with the
 /// water at the particle limit; and that view at the widest zoom a pinch reaches. The budget is 33.3 ms a
-/// frame, the goal 16.7 ms. Each set-up leaves a screenshot of its view in artifacts/screenshots/. The cases run
-/// in the benchmark's own process, one window after another.
+/// frame, the goal 16.7 ms. Each set-up leaves a screenshot of its view in artifacts/screenshots/, and each case
+/// reports the processor time of its frames (all threads, the software GL's included), which does not depend on
+/// how busy the machine is. The cases run in the benchmark's own process, one window after another.
 /// </summary>
 [MedianColumn]
 [Config(typeof(InProcessConfig))]
@@ -34,6 +36,8 @@ public class CourseFrameDrawingBenchmarks
 
     private BenchHost m_Bench = null!;
     private GameHost m_Host = null!;
+    private TimeSpan m_ProcessorTimeAtStart;
+    private int m_Frames;
 
     [Params(CourseView.Tutorial, CourseView.WaterAtTheLimit, CourseView.WidestZoom)]
     public CourseView View { get; set; }
@@ -77,11 +81,21 @@ public class CourseFrameDrawingBenchmarks
         GameTime.targetFrameRate = 0;
         for (int i = 0; i < 30; i++) m_Host.Step();
         m_Host.Step(Path.Join(BenchFolder.Artifacts("screenshots"), $"course-frame-{View}-{Size}.png"));
+        m_ProcessorTimeAtStart = Process.GetCurrentProcess().TotalProcessorTime;
     }
 
     [Benchmark]
-    public void Frame() => m_Host.Step();
+    public void Frame()
+    {
+        m_Host.Step();
+        m_Frames++;
+    }
 
     [GlobalCleanup]
-    public void Cleanup() => m_Bench.Dispose();
+    public void Cleanup()
+    {
+        var used = Process.GetCurrentProcess().TotalProcessorTime - m_ProcessorTimeAtStart;
+        Console.WriteLine($"// {View} {Size}: {used.TotalMilliseconds / Math.Max(1, m_Frames):F1} ms of processor time a frame over {m_Frames} frames");
+        m_Bench.Dispose();
+    }
 }

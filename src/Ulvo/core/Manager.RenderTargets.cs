@@ -2,14 +2,14 @@ using Ulvo.Platform;
 
 namespace Ulvo;
 
-// The auxiliary cameras draw into three render targets, which the water composite reads: the drops at the
-// screen's size, for their crisp edges; the occlusion and the flow lines, which are soft, at half of it.
+// The auxiliary cameras draw into three render targets, which the water composite reads: the drops and the
+// flow lines at the screen's size, for their crisp edges; the occlusion, which is soft, at half of it.
 public partial class Manager
 {
     public const int RenderTargetDepthBits = 24;
 
-    /// <summary>The soft targets (occlusion, flow lines) have this fraction of the screen's width and height.</summary>
-    public const int SoftTargetDivisor = 2;
+    /// <summary>The occlusion target has this fraction of the screen's width and height.</summary>
+    public const int OcclusionTargetDivisor = 2;
 
     internal RenderTexture? m_RenderTextureAC, m_RenderTextureWater, m_RenderTextureWaterLine;
 
@@ -19,11 +19,11 @@ public partial class Manager
     private void CreateRenderTargets()
     {
         int w = Screen.width, h = Screen.height;
-        int softW = (w + SoftTargetDivisor - 1) / SoftTargetDivisor, softH = (h + SoftTargetDivisor - 1) / SoftTargetDivisor;
-        m_RenderTextureAC = new RenderTexture(softW, softH, RenderTargetDepthBits) { name = "AC" };
+        int d = OcclusionTargetDivisor;
+        m_RenderTextureAC = new RenderTexture((w + d - 1) / d, (h + d - 1) / d, RenderTargetDepthBits) { name = "AC" };
         m_CameraObjectAC.targetTexture = m_RenderTextureAC;
         m_RenderTextureWater = new RenderTexture(w, h, RenderTargetDepthBits) { name = "Water" };
-        m_RenderTextureWaterLine = new RenderTexture(softW, softH, RenderTargetDepthBits) { name = "WaterLine" };
+        m_RenderTextureWaterLine = new RenderTexture(w, h, RenderTargetDepthBits) { name = "WaterLine" };
     }
 
     private void AttachRenderTargets()
