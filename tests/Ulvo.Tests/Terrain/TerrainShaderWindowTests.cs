@@ -68,6 +68,22 @@ public class TerrainShaderWindowTests
         }
     }
 
+    /// <summary>The occlusion pass writes the occlusion, the height span / 100 and the height above the lowest ground / 100.</summary>
+    [WindowFact]
+    public void The_occlusion_pass_writes_occlusion_span_and_height()
+    {
+        using var fx = new RenderFixture(100, 100, true);
+        var obj = fx.Add("Camera", position: new Vector3(0f, 50f, 0f));
+        obj.transform.rotation = Rotations.Euler(90f, 0f, 0f);
+        var cam = obj.AddComponent<Camera>();
+        cam.orthographicSize = 10f;
+        fx.AddMesh("ground", Square(Flat, new Vector4(1f, 50f, 20f, 1f), 0f, 0.25f), new Material(Shader.Find("Custom/TerrainAC")));
+
+        var c = fx.Frame().GetPixel(50, 50);
+
+        Assert.True(MathF.Abs(c.r - 0.25f) < 0.02f && MathF.Abs(c.g - 0.5f) < 0.02f && MathF.Abs(c.b - 0.2f) < 0.02f, $"got {c}");
+    }
+
     /// <summary>A 4 × 4 square on the ground as a page has it: six vertices sharing one normal, colour and kind.</summary>
     private static Mesh Square(Vector3 normal, Vector4 colour, float road, float occlusion)
     {
