@@ -51,7 +51,7 @@ public static class CoreContent
             if (main)
             {
                 o.Tag = Camera.MainCameraTag;
-                o.With<ImageEffect>(c => c.Set(nameof(ImageEffect.material), new Asset(WaterContent.CompositeMaterial)));
+                o.With<ImageEffect>(c => c.Set(nameof(ImageEffect.material), new Asset(WaterContent.CompositeMaterial)).Set(nameof(ImageEffect.overlay), true));
             }
         }
 

@@ -105,7 +105,12 @@ public sealed class GameHost : IDisposable
         double updateMs = Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds;
 
         if (screenshotPath != null) screenshotPath = PrepareScreenshotPath(screenshotPath);
-        m_Backend.Present(Scene, screenshotPath);
+        long drawStart = Stopwatch.GetTimestamp();
+        m_Backend.Draw(Scene, screenshotPath);
+        long presentStart = Stopwatch.GetTimestamp();
+        m_Backend.Present();
+        double drawMs = Stopwatch.GetElapsedTime(drawStart, presentStart).TotalMilliseconds;
+        double presentMs = Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
 
         long flushStart = Stopwatch.GetTimestamp();
         Scene.FlushDestroyed();
@@ -116,7 +121,7 @@ public sealed class GameHost : IDisposable
         }
         updateMs += Stopwatch.GetElapsedTime(flushStart).TotalMilliseconds;
         Audio.Pump(input.deltaTime);
-        m_Stats.Add(updateMs, Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+        m_Stats.Add(new FrameTimes(updateMs, drawMs, presentMs, Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds));
         m_Frame++;
     }
 
