@@ -48,8 +48,10 @@ public class BirdGuideTests(ITestOutputHelper output)
 
         Assert.Equal(BirdStops.LastStop, stops[^1]);
         var node = bird.m_BirdPath!.NodePosition(bird.m_BirdPath.LandingNodeIndex);
-        output.WriteLine($"circling {bird.m_bFlyingInCircle} busy {BirdFlight.IsBusy(bird)} at {bird.m_Position} node {node} node on screen {view.OnScreen(node)} dir {bird.m_FlyingInCircleDir} on {bird.m_bFlyingInCircleOnTarget} at {bird.m_bFlyingInCircleAtTarget}");
+        // The circle flight that brought the bird in ended by landing exactly on the last perch.
         Assert.False(BirdFlight.IsBusy(bird) || bird.m_bFlyingInCircle);
+        Assert.True(circling > 0, "no bird was fetched");
+        Assert.Equal(node, bird.m_Position);
         Assert.True(GuideView.IsOnScreen(view.OnScreen(bird.m_Position)), "the last perch is off screen");
         Assert.Equal(1, songs[0]);
         Assert.Equal(14, songs[^1]);

@@ -226,11 +226,17 @@ public static class BirdContent
         // Spells of about a second of flapping and up to two of gliding; at 0 the wings would switch every frame.
         m.Set(nameof(Manager.m_BirdFlyingDurationMin), 0.8f).Set(nameof(Manager.m_BirdFlyingDurationMax), 1.5f)
             .Set(nameof(Manager.m_BirdGlidingDurationMin), 1f).Set(nameof(Manager.m_BirdGlidingDurationMax), 2.5f);
-        // Well clear of the ground while circling, instead of skimming it.
-        m.Set(nameof(Manager.BirdFlyInCircleMinGroundHeight), 15f).Set(nameof(Manager.BirdFlyInCircleMinWantedGroundHeight), 40f)
+        // Well clear of the ground ahead while circling, instead of skimming it; the floor stays low, as the perch
+        // stands only 1.5 above the ground and a higher floor would keep the bird out of landing reach.
+        m.Set(nameof(Manager.BirdFlyInCircleMinGroundHeight), 1f).Set(nameof(Manager.BirdFlyInCircleMinWantedGroundHeight), 40f)
             .Set(nameof(Manager.m_BirdFlyInCircleHeightOverGround), 40f);
-        // A flight past the perch lands within more than five frames' steps of it.
-        m.Set(nameof(Manager.m_BirdFlyingToTargetColDist), 8f);
+        // A flight past the perch lands within more than five frames' steps of it. The climb towards the perch is
+        // set against a heading of about unit length, so a bound of 10 turns a far flight into a vertical bob that
+        // keeps overshooting the perch's height and crawls on; half a unit keeps it a glide of under 30 degrees.
+        m.Set(nameof(Manager.m_BirdFlyingToTargetColDist), 8f).Set(nameof(Manager.m_BirdMaxFlightSlope), 0.5f);
+        // Close to the perch only small heading errors are corrected; steering fully until 30 units out (rather
+        // than 100) brings the bird in straight, where at the defaults it can pass by and loop back for ever.
+        m.Set(nameof(Manager.m_BirdInTargetDist), 30f);
         // A bird just off screen stays where it is; only one a quarter screen beyond the edge is fetched, to a
         // point a little inside the border towards its perch (the end scene's birds to their screen points).
         m.Set(nameof(Manager.m_BirdStartCircleFlyingBorder), 0.25f).Set(nameof(Manager.m_bBirdUseScreenBorder), true)
