@@ -36,9 +36,9 @@ public class BirdGuideTests(ITestOutputHelper output)
                     $"stop {stops[^1]} to {bird.m_Animation}");
                 stops.Add(bird.m_Animation);
                 var path = m.GetBirdPath(bird.m_WhichBirdPath)!;
-                var perch = Manager.WorldToCourse(path.NodePosition(path.LandingNodeIndex));
+                var perch = view.OnScreen(path.NodePosition(path.LandingNodeIndex));
                 if (bird.m_WhichBirdPath >= Manager.FirstFetchedStop)
-                    Assert.True(perch.Y < view.Ground.Y, $"stop {bird.m_Animation} at Z {perch.Y} lies behind the view at Z {view.Ground.Y}");
+                    Assert.True(GuideView.IsAheadOfView(perch), $"stop {bird.m_Animation} shows at {perch}, behind the view at Z {view.Ground.Y}");
             }
             if (songs.Count == 0 || songs[^1] != m.m_WhichSong) songs.Add(m.m_WhichSong);
             if (bird.m_bFlyingInCircle) circling++;
@@ -57,5 +57,46 @@ public class BirdGuideTests(ITestOutputHelper output)
         Assert.Equal(14, songs[^1]);
         Assert.True(songs.Zip(songs.Skip(1)).All(p => p.Second == p.First + 1), "songs " + string.Join(' ', songs));
         Assert.True(m.m_bSongForceSwitch);
+    }
+
+    /// <summary>
+    /// A bird perched at stop 12 while the view stays far up the course is fetched by circle flight: it comes into
+    /// view and circles there without landing, as its perch stays out of view. When the view comes down to just above
+    /// the line that would send it on, its perch shows, and the circle flight ends on it.
+    /// </summary>
+    [Fact]
+    public void A_bird_left_far_outside_the_view_is_fetched_back_and_perches_in_view()
+    {
+        using var data = new TempDir();
+        using var host = DefaultCourse.Start(data.Path, out var m);
+        var view = new GuideView(host, m);
+        var bird = m.m_BirdObj;
+        const float farUp = 27000f;
+        view.Frame(farUp);
+        BirdFlight.FromStop(m, 11);
+        BirdFlight.UntilPerched(bird, 3000);
+        Assert.Equal(12, bird.m_Animation);
+
+        bool seen = false;
+        for (int frame = 0; frame < 450; frame++)
+        {
+            view.Frame(farUp);
+            Assert.Equal(12, bird.m_Animation);
+            Assert.False(bird.m_bLanding, "landed on a perch out of view");
+            seen |= bird.m_bFlyingInCircle && GuideView.IsOnScreen(view.OnScreen(bird.m_Position));
+        }
+        Assert.True(bird.m_bFlyingInCircle);
+        Assert.True(seen, "the fetched bird never showed on screen");
+
+        var perch12 = bird.m_BirdPath!.NodePosition(bird.m_BirdPath.LandingNodeIndex);
+        // The perch stands a little down the course from the line that sends the bird on from it.
+        var aboveTheLine = perch12 + Manager.CourseToWorld(0f, 100f, 0f);
+        int frames = 0;
+        for (; frames < 3000 && (bird.m_bFlyingInCircle || BirdFlight.IsBusy(bird)); frames++) view.FrameAt(aboveTheLine);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"landed at stop {bird.m_Animation} after {frames} frames"));
+        Assert.False(bird.m_bFlyingInCircle || BirdFlight.IsBusy(bird), "the circle flight did not end");
+        Assert.Equal(12, bird.m_Animation);
+        Assert.Equal(perch12, bird.m_Position);
+        Assert.True(GuideView.IsOnScreen(view.OnScreen(bird.m_Position)), "perched off screen");
     }
 }

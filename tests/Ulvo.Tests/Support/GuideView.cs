@@ -29,6 +29,18 @@ public sealed class GuideView
     public void Frame(float z, float? x = null)
     {
         CourseView.LookAt(M, x ?? CentreLineSpline.X(z), z, CourseFrame.PlaneY);
+        Step();
+    }
+
+    /// <summary>One frame with the view's centre on the world point <paramref name="world"/>.</summary>
+    public void FrameAt(Vector3 world)
+    {
+        BirdFlight.LookAt(M, world);
+        Step();
+    }
+
+    private void Step()
+    {
         M.m_LockCameraIter = 0;
         M.m_bCameraChanged = true;
         m_Host.Step();
@@ -37,6 +49,9 @@ public sealed class GuideView
 
     /// <summary>The bird's point on the main view's screen, pixels from the bottom left.</summary>
     public Vector3 OnScreen(Vector3 world) => M.m_CameraObj.WorldToScreenPoint(world);
+
+    /// <summary>Down the course from the view: below the screen's middle (the view looks down the course).</summary>
+    public static bool IsAheadOfView(Vector3 screen) => screen.Y < Screen.height * 0.5f;
 
     public static bool IsOnScreen(Vector3 screen) =>
         screen.Z > 0f && screen.X >= 0f && screen.X <= Screen.width && screen.Y >= 0f && screen.Y <= Screen.height;
