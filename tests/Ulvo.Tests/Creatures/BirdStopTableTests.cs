@@ -65,4 +65,18 @@ public class BirdStopTableTests
         Assert.Equal(1, m.m_BirdObj.m_Animation);
         Assert.Equal(-1, m.m_WhichSong);
     }
+
+    /// <summary>The intro's launch flies the first path at the intro's speed, once: a flying bird is left alone.</summary>
+    [Fact]
+    public void The_intro_launches_the_first_flight_at_its_own_speed_once()
+    {
+        using var data = new TempDir();
+        using var host = DefaultCourse.Start(data.Path, out var m);
+        var bird = m.m_BirdObj;
+        m.BirdStartIntroFlight(0.6f);
+        Assert.True(bird.IsFlying());
+        Assert.Equal((2, 1, 0.6f), (bird.m_Animation, bird.m_WhichBirdPath, bird.m_FlySpeed));
+        m.BirdStartIntroFlight(0.9f);
+        Assert.Equal((2, 0.6f), (bird.m_Animation, bird.m_FlySpeed));
+    }
 }
