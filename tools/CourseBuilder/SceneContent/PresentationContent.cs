@@ -14,9 +14,10 @@ public static class PresentationContent
         scene.AddReferenced(nameof(Manager.m_MusicSlider), "MusicSlider").With<Slider>(c => c.Set(nameof(Slider.value), 1f));
         scene.AddReferenced(nameof(Manager.m_AudioSlider), "AudioSlider").With<Slider>(c => c.Set(nameof(Slider.value), 1f));
         scene.AddReferenced(nameof(Manager.m_AudioSettings), "AudioSettings");
-        scene.AddReferenced(nameof(Manager.m_ImgSoundWave), "ImgSoundWave").With<Image>();
-        scene.AddReferenced(nameof(Manager.m_ImgSoundWave2), "ImgSoundWave2").With<Image>();
-        scene.AddReferenced(nameof(Manager.m_ImgSoundWave3), "ImgSoundWave3").With<Image>();
+        // The three rings of a chirp, each the generated arc.
+        scene.AddReferenced(nameof(Manager.m_ImgSoundWave), "ImgSoundWave").With<Image>(SoundWaveArc);
+        scene.AddReferenced(nameof(Manager.m_ImgSoundWave2), "ImgSoundWave2").With<Image>(SoundWaveArc);
+        scene.AddReferenced(nameof(Manager.m_ImgSoundWave3), "ImgSoundWave3").With<Image>(SoundWaveArc);
         // The pen counter starts at none of the flock's 21 sheep.
         scene.AddReferenced(nameof(Manager.m_TextSheep), "TextSheep").With<Text>(c => c.Set(nameof(Text.text), "0/21"));
         scene.AddReferenced(nameof(Manager.m_TextLake), "TextLake").With<Text>(c => c.Set(nameof(Text.text), ""));
@@ -39,4 +40,7 @@ public static class PresentationContent
 
         SoundContent.Add(scene);
     }
+
+    /// <summary>The arc picture; the bird sets each ring's place, size and opacity.</summary>
+    private static void SoundWaveArc(ComponentDescription c) => c.Set(nameof(Image.sprite), "Interface/SoundWave");
 }
