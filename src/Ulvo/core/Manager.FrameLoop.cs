@@ -90,6 +90,7 @@ public partial class Manager
         UpdateGameStarted();
         UpdateWaterSource();
 
+        if (m_bDontDragCamera) m_bDragCamera = false;
         UpdateTouchInput();
         UpdateWorldZoning();
 

@@ -86,6 +86,7 @@ public sealed class GameHost : IDisposable
         ForEachComponent(c => c.DrawPanel());
         double updateMs = Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds;
 
+        screenshotPath ??= ScreenCapture.TakeRequest();
         if (screenshotPath != null) screenshotPath = PrepareScreenshotPath(screenshotPath);
         m_Backend.Present(Scene, screenshotPath);
 
