@@ -5,7 +5,7 @@ namespace Ulvo.AssetBuilder;
 /// <summary>
 /// The game screen's interface pictures: the brush buttons, the menu's circle, bar, fan icons and background,
 /// the banner and dialog plates, the loading ring and the brush markers. All are white (or light grey for inner
-/// detail) on clear, so the interface tints them with the level look's colours; 256 pixels across, which stays
+/// detail) on clear (the dialog's button plate excepted), so the interface tints them with the level look's colours; 256 pixels across, which stays
 /// sharp at the largest size a 1920-wide screen draws them (a 92-unit button is 160 pixels there).
 /// </summary>
 public static class InterfaceImages
@@ -34,7 +34,8 @@ public static class InterfaceImages
         ("Achievements", Size, Size, c => Round(c, Trophy)),
         ("BannerBack", 512, 160, c => Plate(c, 512, 160, 40f)),
         ("DialogPanel", 512, 320, c => Plate(c, 512, 320, 44f)),
-        ("DialogButton", 256, 96, c => c.DrawRoundRect(new SKRect(3f, 3f, 253f, 93f), 44f, 44f, PngImage.Fill(White))),
+        // The dialog fades its buttons with white, so their plate carries its own colour under the white label.
+        ("DialogButton", 256, 96, c => c.DrawRoundRect(new SKRect(3f, 3f, 253f, 93f), 44f, 44f, PngImage.Fill(new SKColor(62, 128, 150)))),
         ("LoadingCircle", Size, Size, c => c.DrawCircle(C, C, C - 22f, PngImage.Stroke(White, 30f))),
         ("LoadingBack", Size, Size, c => c.DrawCircle(C, C, C - 2f, PngImage.Fill(new SKColor(0, 0, 0, 110)))),
         ("BrushMarker", Size, Size, c => c.DrawCircle(C, C, C - 10f, PngImage.Stroke(White, 14f))),

@@ -53,9 +53,9 @@ public static class InterfaceContent
         o.With<RectTransform>(c => c.Set(nameof(RectTransform.anchorMin), Vector2.Zero).Set(nameof(RectTransform.anchorMax), Vector2.One)
             .Set(nameof(RectTransform.sizeDelta), Vector2.Zero));
 
-    private static ObjectDescription Label(ObjectDescription o, string text, int size, Vector2 position, Vector2 rect, Color? colour = null) =>
+    private static ObjectDescription Label(ObjectDescription o, string text, int size, Vector2 position, Vector2 rect) =>
         o.With<RectTransform>(c => c.Set(nameof(RectTransform.anchoredPosition), position).Set(nameof(RectTransform.sizeDelta), rect))
-            .With<Text>(c => c.Set(nameof(Text.text), text).Set(nameof(Text.fontSize), size).Set(nameof(Text.color), colour ?? Color.white));
+            .With<Text>(c => c.Set(nameof(Text.text), text).Set(nameof(Text.fontSize), size).Set(nameof(Text.color), Color.white));
 
     private static void AddBrushOptions(SceneDescription scene)
     {
@@ -168,7 +168,7 @@ public static class InterfaceContent
             Child(buttonField, button)
                 .With<RectTransform>(c => c.Set(nameof(RectTransform.anchoredPosition), new Vector2(x, -70f)).Set(nameof(RectTransform.sizeDelta), new Vector2(240f, 90f)))
                 .With<Image>(c => c.Set(nameof(Image.sprite), "Interface/DialogButton")).With<Button>();
-            Label(Child(textField, text), label, 34, Vector2.Zero, new Vector2(240f, 90f), new Color(0.1f, 0.12f, 0.16f, 1f)).Parent = button;
+            Label(Child(textField, text), label, 34, Vector2.Zero, new Vector2(240f, 90f)).Parent = button;
         }
     }
 
