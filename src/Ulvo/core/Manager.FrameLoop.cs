@@ -115,6 +115,7 @@ public partial class Manager
             UpdateStars();
         }
         if (m_bInSectionGrassland) UpdateTextSheep();
+        UpdateTextZoomOnChange();
     }
 
     /// <summary>The menu is open and not closing: the world stands still.</summary>

@@ -168,10 +168,20 @@ public partial class Manager
         RectOf(m_TextSheep).position = new Vector2(p.X, p.Y);
     }
 
+    /// <summary>The zoom the counters were last scaled for.</summary>
+    private float m_TextZoomSize = float.NaN;
+
+    /// <summary>Scales the counters when the zoom changed since they were last scaled.</summary>
+    private void UpdateTextZoomOnChange()
+    {
+        if (m_CameraObj.orthographicSize != m_TextZoomSize) UpdateTextZoom();
+    }
+
     /// <summary>Shrinks the counter of the section the camera is in as the view zooms out, to 0.45 at the widest.</summary>
     public void UpdateTextZoom()
     {
         CallTrace.Mark();
+        m_TextZoomSize = m_CameraObj.orthographicSize;
         float range = m_OrthoSizeMax - m_OrthoSizeMin;
         float z = range == 0f ? 0f : Math.Clamp((m_CameraObj.orthographicSize - m_OrthoSizeMin) / range, 0f, 1f);
         float s = 1f - 0.55f * z;

@@ -7,7 +7,7 @@ namespace Ulvo.Tests.Presentation;
 /// <summary>
 /// The game screen of a resumed run on the default course, in a window: the buttons drawn where they take presses,
 /// the lower button switching the brush and its picture, the menu, the reset dialog and an achievement's banner.
-/// The pictures stay under artifacts/screenshots/interface to be looked at.
+/// The pictures stay under artifacts/screenshots/interface/WxH to be looked at.
 /// </summary>
 public class GameScreenWindowTests
 {
@@ -22,9 +22,15 @@ public class GameScreenWindowTests
     }
 
     [WindowFact]
-    public void On_a_resumed_run_every_button_is_drawn_where_it_takes_presses()
+    public void On_a_resumed_run_every_button_is_drawn_where_it_takes_presses() => RunResumed(1280, 720);
+
+    [WindowFact]
+    public void On_a_full_hd_screen_every_button_is_drawn_where_it_takes_presses() => RunResumed(1920, 1080);
+
+    private static void RunResumed(int width, int height)
     {
-        Directory.CreateDirectory(ShotFolder);
+        s_Size = $"{width}x{height}";
+        Directory.CreateDirectory(Path.Join(ShotFolder, s_Size));
         using var data = new TempDir();
         using (var first = DefaultCourse.Start(data.Path, out var played))
         {
@@ -33,7 +39,7 @@ public class GameScreenWindowTests
             first.End();
         }
 
-        using var host = DefaultCourse.Launch(new RaylibBackend(1280, 720, "game screen test"), data.Path);
+        using var host = DefaultCourse.Launch(new RaylibBackend(width, height, "game screen test"), data.Path);
         host.Step();
         var m = host.Scene.FindAllOfType<Manager>().Single();
         Assert.True(m.m_bIntroCompleted, "the run resumed");
@@ -84,9 +90,12 @@ public class GameScreenWindowTests
         Assert.True(Differ(dialog, banner, m.m_MessageSlidingIn) > 0.05f, "the banner is drawn");
     }
 
+    /// <summary>The window size of the running test, the screenshots' folder.</summary>
+    private static string s_Size = "";
+
     private static Texture2D Shot(GameHost host, string name)
     {
-        string path = Path.Join(ShotFolder, name);
+        string path = Path.Join(ShotFolder, s_Size, name);
         host.Step(path);
         return Texture2D.FromFile(path)!;
     }
