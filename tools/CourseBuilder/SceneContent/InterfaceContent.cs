@@ -57,8 +57,12 @@ public static class InterfaceContent
         o.With<RectTransform>(c => c.Set(nameof(RectTransform.anchoredPosition), position).Set(nameof(RectTransform.sizeDelta), rect))
             .With<Text>(c => c.Set(nameof(Text.text), text).Set(nameof(Text.fontSize), size).Set(nameof(Text.color), Color.white));
 
+    /// <summary>The brush settings panel's option toggles and the ring that marks the chosen brush.</summary>
     private static void AddBrushOptions(SceneDescription scene)
     {
+        foreach (var marker in new[] { "BrushAddSelected", "BrushRemoveSelected", "BrushSetSelected", "BrushSmoothSelected",
+                     "BrushSmooth2Selected", "BrushSlopeSelected", "BrushDragSelected", "BrushTypeSelected" })
+            Existing(scene, marker).With<Image>(c => c.Set(nameof(Image.sprite), "Interface/BrushMarker").Set(nameof(Image.raycastTarget), false));
         foreach (var (field, name) in new[]
         {
             (nameof(Manager.m_BrushToggleOnlySetSmaller), "BrushToggleOnlySetSmaller"),
