@@ -104,6 +104,7 @@ public sealed class GameHost : IDisposable
         ForEachComponent(c => c.DrawPanel());
         double updateMs = Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds;
 
+        screenshotPath ??= ScreenCapture.TakeRequest();
         if (screenshotPath != null) screenshotPath = PrepareScreenshotPath(screenshotPath);
         long drawStart = Stopwatch.GetTimestamp();
         m_Backend.Draw(Scene, screenshotPath);
