@@ -17,4 +17,7 @@ public partial class Manager
 
     /// <summary>The guide bird reads its keys back and takes its restored place.</summary>
     public void LoadBird() => CallTrace.Mark();
+
+    /// <summary>Sends the guide bird from stop <paramref name="anim"/> along that level's path, with a happy hop when asked.</summary>
+    public void BirdStartFly(int anim, bool bHappyAnim) => CallTrace.Mark();
 }
