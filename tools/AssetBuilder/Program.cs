@@ -10,6 +10,7 @@ public static class Program
     private static readonly Action<AssetOutput>[] s_Generators =
     {
         BirdFlightModels.Write, SheepModel.Write, BirdSprites.Write, MenuButton.Write, BirdChirp.Write,
+        PlantModels.Write, StoneModel.Write, PowerLineModels.Write, TownBuildingModels.Write,
     };
 
     public static int Main(string[] args)
