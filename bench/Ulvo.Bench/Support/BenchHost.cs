@@ -22,7 +22,7 @@ internal sealed class BenchHost : IDisposable
     /// </summary>
     public static BenchHost OnDefaultCourse(out Manager m)
     {
-        var bench = new BenchHost(BenchFolder.DefaultCourse());
+        var bench = new BenchHost(BenchFolder.GeneratedAssets(), BenchFolder.DefaultCourse());
         bench.Host.LoadScene(Ulvo.Program.GameSceneName);
         bench.Host.Step();
         m = bench.Host.Scene.FindAllOfType<Manager>().Single();

@@ -96,7 +96,7 @@ public sealed class CourseBuildTests : IDisposable
     private GameHost StartHost(TempDir data)
     {
         DebugLog.EchoToConsole = false;
-        var host = new GameHost(new HeadlessBackend(320, 200), data.Path, extraResourceRoots: new[] { m_Out.Path });
+        var host = new GameHost(new HeadlessBackend(320, 200), data.Path, extraResourceRoots: new[] { DefaultCourse.Resources, m_Out.Path });
         host.LoadScene(CourseScene.Name);
         return host;
     }

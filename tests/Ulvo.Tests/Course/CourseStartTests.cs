@@ -27,7 +27,7 @@ public sealed class CourseStartTests : IClassFixture<CourseStartTests.BuiltCorne
     public CourseStartTests(BuiltCorner course)
     {
         DebugLog.EchoToConsole = false;
-        m_Host = new GameHost(new HeadlessBackend(320, 200), m_Data.Path, extraResourceRoots: new[] { course.Dir.Path });
+        m_Host = new GameHost(new HeadlessBackend(320, 200), m_Data.Path, extraResourceRoots: new[] { DefaultCourse.Resources, course.Dir.Path });
         m_Host.LoadScene(CourseScene.Name);
     }
 
