@@ -50,6 +50,7 @@ public static class Program
         }
 
         using var host = new GameHost(backend, options.DataDir ?? DataFolder.DefaultForThisOS(), script);
+        Manager.s_StartStage = options.Stage ?? 0;
         try
         {
             host.LoadScene(GameSceneName);

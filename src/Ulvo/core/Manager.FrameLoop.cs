@@ -134,6 +134,17 @@ public partial class Manager
         OrientationChanged();
     }
 
+    /// <summary>
+    /// A resize that keeps the orientation keeps the player's zoom, which the relayout would put back to the
+    /// layout's starting size; where the new shape has another zoom range, the easing brings it inside.
+    /// </summary>
+    private void ResizeKeepingZoom()
+    {
+        float zoom = m_CameraObj.orthographicSize;
+        VideoAdjustSize();
+        SetRigSize(zoom);
+    }
+
     private void UpdateBlackFadeIn(float dt)
     {
         if (!m_bBlackImageLoading) return;
@@ -197,7 +208,7 @@ public partial class Manager
         bool portrait = Screen.width < Screen.height;
         if (portrait == m_bPortrait)
         {
-            if (!RenderTargetsFitScreen()) VideoAdjustSize();
+            if (!RenderTargetsFitScreen()) ResizeKeepingZoom();
             return;
         }
         m_bCameraChanged = true;

@@ -347,9 +347,13 @@ public partial class Manager
         return volume;
     }
 
-    /// <summary>Restores the quick-save when both resume keys are set; otherwise resets for a fresh start. True when resumed.</summary>
+    /// <summary>
+    /// Begins at a chosen stage, or restores the quick-save when both resume keys are set; otherwise resets for a
+    /// fresh start. True when the game goes on past the tutorial.
+    /// </summary>
     private bool ResumeOrResetGame()
     {
+        if (StartAtChosenStage()) return true;
         if (m_bResumeGame && Settings.GetInt("ResumeGame2") == 1 && Settings.GetInt("ResumeGame") == 1)
         {
             ResumeGame();

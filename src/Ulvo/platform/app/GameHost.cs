@@ -27,8 +27,9 @@ public sealed class GameHost : IDisposable
     public IReadOnlyList<Touch>? NextFrameTouches { get; set; }
 
     /// <summary>
-    /// Resets every platform facility for a new run: data folder, log, settings, resources, time, input, and the
-    /// screen's size, which is the back end's from the start rather than what an earlier run left.
+    /// Resets every platform facility for a new run: data folder, log, settings, resources, time, input, the ray
+    /// queries' options, and the screen's size, which is the back end's from the start rather than what an earlier
+    /// run left.
     /// </summary>
     public GameHost(IBackend backend, string dataDir, ScriptedInput? script = null, IEnumerable<string>? extraResourceRoots = null)
     {
@@ -49,6 +50,7 @@ public sealed class GameHost : IDisposable
         GameTime.Reset();
         GameRandom.InitState(Environment.TickCount);
         Input.Clear();
+        Physics.queriesHitBackfaces = Physics.queriesHitTriggers = false;
         var (width, height) = backend.SurfaceSize;
         Screen.SetSize(width, height);
         Screen.sleepTimeout = 0;

@@ -16,13 +16,27 @@ public sealed class RaylibBackend : IBackend
 
     public RaylibBackend(int width, int height, string title)
     {
+        // Without a display the window library would crash the process rather than fail.
+        if (DevicePresence.MissingDisplay() is { } missing) throw new InvalidOperationException(missing);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is a display available?)");
-        Raylib.InitAudioDevice();
-        AudioReady = Raylib.IsAudioDeviceReady();
+        AudioReady = OpenAudio();
         if (!AudioReady) DebugLog.LogWarning("No audio device; the game runs without sound.");
+    }
+
+    /// <summary>
+    /// Opens the sound output only where there is one: the audio library's own search for a device prints a
+    /// screenful of errors on a machine without any. Its log is kept quiet while it opens, as our one line says it all.
+    /// </summary>
+    private static bool OpenAudio()
+    {
+        if (!DevicePresence.HasSoundOutput()) return false;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        return Raylib.IsAudioDeviceReady();
     }
 
     /// <summary>Resizes the window, as a player dragging its border would.</summary>
