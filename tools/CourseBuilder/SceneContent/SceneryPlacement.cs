@@ -12,7 +12,7 @@ namespace Ulvo.CourseBuilder.SceneContent;
 public sealed class SceneryPlacement
 {
     /// <summary>Grid spacing of the candidates, in course units.</summary>
-    public const float Spacing = 22f;
+    public const float Spacing = 16f;
 
     /// <summary>Casters per water-map cell: each casts a ring of quads into the cell's shadow buffer of 4500 entries.</summary>
     public const int MaxPerCell = 40;
@@ -84,8 +84,8 @@ public sealed class SceneryPlacement
     {
         bool In(string section) => CourseLayout.Section(section).Contains(planeZ);
         if (In("camp")) return new Land(0.05f, 0.06f, 0.10f, 0.5f, 0.35f);       // a clearing in the forest
-        if (In("grassland") && planeZ > 12147.1f) return new Land(0.32f, 0.05f, 0.025f, 0.2f, 0f); // meadow
-        if (In("forest")) return new Land(0.04f, 0.08f, 0.26f, 0.6f, 0f);
+        if (In("grassland") && planeZ > 12147.1f) return new Land(0.45f, 0.04f, 0.015f, 0.2f, 0f); // meadow
+        if (In("forest")) return new Land(0.04f, 0.07f, 0.24f, 0.6f, 0f);
         if (In("lake and dam")) return new Land(0.10f, 0.14f, 0.10f, 0.3f, 0.8f); // banks round the water
         if (In("streets")) return new Land(0.08f, 0.06f, 0.06f, 0.1f, 0.15f);    // roadside trees and verges
         if (In("vineyards") || In("lavender")) return new Land(0.04f, 0.02f, 0.02f, 0.2f, 0.9f);

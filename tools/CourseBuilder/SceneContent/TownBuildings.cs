@@ -9,10 +9,17 @@ namespace Ulvo.CourseBuilder.SceneContent;
 /// </summary>
 public static class TownBuildings
 {
-    /// <summary>Plane Z of the rows of houses: across the city, and midway between the town's streets.</summary>
-    public static readonly float[] RowPlaneZ = { -8050f, -8350f, -8650f, -8950f, -9250f, -10075f, -10325f, -10575f };
+    /// <summary>
+    /// The rows of houses, by plane Z and spacing across: farmsteads scattered over the lavender fields, then rows
+    /// across the city and midway between the town's streets.
+    /// </summary>
+    public static readonly (float planeZ, float spacing)[] Rows =
+    {
+        (-7180f, 140f), (-7330f, 160f),
+        (-8050f, 52f), (-8350f, 52f), (-8650f, 52f), (-8950f, 52f), (-9250f, 52f), (-10075f, 52f), (-10325f, 52f), (-10575f, 52f),
+    };
 
-    public const float HouseSpacing = 52f, LaneHalfWidth = 24f;
+    public const float LaneHalfWidth = 24f;
 
     /// <summary>Where the water mill stands: plane Z and the distance across from the centre line.</summary>
     public const float MillPlaneZ = -9640f, MillAcross = 70f;
@@ -27,12 +34,12 @@ public static class TownBuildings
         var root = scene.AddReferenced(nameof(Manager.m_TownBuildings), "TownBuildings");
         root.Active = false;
         int n = 0;
-        foreach (float planeZ in RowPlaneZ)
+        foreach (var (planeZ, spacing) in Rows)
         {
             float z = CourseFrame.CourseZOnRamp(planeZ);
             var shape = Landscape.ValleyAt(planeZ, out _);
             float centre = Landscape.CentreX(z), half = 0.85f * shape.HalfWidth;
-            for (float across = -half; across <= half; across += HouseSpacing)
+            for (float across = -half; across <= half; across += spacing)
             {
                 if (MathF.Abs(across) < LaneHalfWidth) continue;
                 int model = n % s_Footprints.Length;
