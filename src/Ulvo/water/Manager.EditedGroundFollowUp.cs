@@ -26,9 +26,8 @@ public partial class Manager
         CallTrace.Mark();
         MoveObjectsOutOfTerrainAround(m_ModifyTerrainHitPos.X, m_ModifyTerrainHitPos.Z, applications);
         // A bird standing on the ground stands on the new height; in the air, on the intro stops and on the
-        // perches of stops 27 and 30 to 35 it is left where it is.
-        int stop = m_BirdObj.m_Animation;
-        if (stop > 2 && stop != 27 && (stop < 30 || stop > 35)) BringBirdOutOfTerrain();
+        // perches of stops 27 and 30 to 35 it is left where it is. A scene without the bird has none to lift.
+        if (m_BirdObj is { m_Animation: var stop } && stop > 2 && stop != 27 && (stop < 30 || stop > 35)) BringBirdOutOfTerrain();
     }
 
     /// <summary>Puts the guide bird back onto the edited ground; the bird fills it in.</summary>
@@ -80,6 +79,7 @@ public partial class Manager
     /// <summary>Puts the page's flowers, bushes, lavenders, fences and trees onto the new ground (flowers stay upright).</summary>
     internal void MovePlantsOutOfTerrain(ParticlePage page)
     {
+        if (page.m_Flowers == null && page.m_Bushes == null && page.m_Lavenders == null && page.m_Fences == null && page.m_Trees == null) return;
         var f = m_Camera.transform.forward;
         if (page.m_Flowers != null) foreach (var o in page.m_Flowers) SetOnTerrain(o, m_FlowersHeightOffset, m_FlowersDepthOffset, f);
         if (page.m_Bushes != null) foreach (var o in page.m_Bushes) SetOnTerrain(o, m_BushesHeightOffset, m_BushesDepthOffset, f);
