@@ -62,7 +62,7 @@ public class CourseTourTests(ITestOutputHelper output)
             float share = ClearColourShare(Texture2D.FromFile(file)!, m.m_CameraObj.backgroundColor);
             if (share > worst.share) worst = (name, share);
             Assert.True(share <= 0.01f, string.Create(CultureInfo.InvariantCulture, $"{name}: {share:P1} of the screen shows the clear colour"));
-        });
+        }, panFrames: 3); // each frame is drawn: shorter pans keep the run short
         Tour(tour, m, upAgainInPortrait: () => window.SetWindowSize(360, 640));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"most clear colour: {worst.share:P2} in {worst.name}"));
     }

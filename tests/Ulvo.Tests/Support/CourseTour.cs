@@ -12,8 +12,10 @@ namespace Ulvo.Tests.Support;
 /// </summary>
 public sealed class CourseTour
 {
-    /// <summary>Frames of one pan and of one pinch.</summary>
-    public const int PanFrames = 6, PinchFrames = 6;
+    /// <summary>Frames of one pinch, and of one pan unless the tour is given its own.</summary>
+    public const int PinchFrames = 6, DefaultPanFrames = 6;
+
+    private readonly int m_PanFrames;
 
     /// <summary>How far outside the closed boundary the view's ground point may stray, in plane units (the polylines damp, push and block on the screen).</summary>
     public const float BoundaryTolerance = 150f;
@@ -29,11 +31,13 @@ public sealed class CourseTour
     public Vector2 GroundPoint => new(m_M.m_HitGroundPosXOriented, m_M.m_HitGroundPosZOriented);
 
     /// <param name="shot">Called between gestures with a name, where a window test takes its screenshot.</param>
-    public CourseTour(GameHost host, Manager m, Action<string>? shot = null)
+    /// <param name="panFrames">Frames of one pan: fewer make each frame's move longer.</param>
+    public CourseTour(GameHost host, Manager m, Action<string>? shot = null, int panFrames = DefaultPanFrames)
     {
         m_Host = host;
         m_M = m;
         m_Shot = shot;
+        m_PanFrames = panFrames;
     }
 
     private static float Width => Screen.width;
@@ -57,12 +61,12 @@ public sealed class CourseTour
         float sideways = Math.Clamp(needed, -most, most);
         // Far off the line, less of the pan goes along the course until the view is back over the valley.
         if (MathF.Abs(needed) > most) travel *= MathF.Max(0.25f, most / MathF.Abs(needed));
-        var step = new Vector2(sideways, downCourse ? travel : -travel) / PanFrames;
+        var step = new Vector2(sideways, downCourse ? travel : -travel) / m_PanFrames;
         float y0 = downCourse ? Height * 0.1f : Height * 0.9f;
         var a = new Vector2(Width * 0.4f, y0);
         var b = new Vector2(Width * 0.6f, y0);
         float before = GroundPoint.Y;
-        TwoFingers(a, b, step, step, PanFrames);
+        TwoFingers(a, b, step, step, m_PanFrames);
         m_Host.Step();
         GroundPoints.Add(GroundPoint);
         m_LastMove = GroundPoint.Y - before;
