@@ -31,6 +31,7 @@ public partial class Manager
 
     public void LoadFlowersStart()
     {
+        CallTrace.Mark();
         foreach (var e in ReadObjectList("flowers", null))
         {
             if (m_Flowers.Exists(f => HorizontalDistance(f.m_Position, e.Position) < FlowerMinDistance)) continue;
@@ -40,16 +41,19 @@ public partial class Manager
 
     public void LoadBushesStart()
     {
+        CallTrace.Mark();
         foreach (var e in ReadObjectList("bushes", "Nr bushes: ")) CreateBush(e.Position, false);
     }
 
     public void LoadTreesStart()
     {
+        CallTrace.Mark();
         foreach (var e in ReadObjectList("trees", "Nr trees: ")) CreateTree(e.Position, -1f, e.Kind, false, false);
     }
 
     public void LoadStonesStart()
     {
+        CallTrace.Mark();
         foreach (var e in ReadObjectList("stones", "Nr stones: ")) CreateStone(e.Position, -1f, e.Kind, false, false);
     }
 

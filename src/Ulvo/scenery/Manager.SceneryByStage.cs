@@ -77,6 +77,7 @@ public partial class Manager
     /// <summary>The one-time first-frame pass: billboards face the camera, ground followers stand on the ground.</summary>
     public void UpdateObjects()
     {
+        CallTrace.Mark();
         if (!m_bUpdateObjects) return;
         m_bUpdateObjects = false;
         DebugLog.Log("UpdateObjects");

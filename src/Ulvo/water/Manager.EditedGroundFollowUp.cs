@@ -79,6 +79,7 @@ public partial class Manager
     /// <summary>Puts the page's flowers, bushes, lavenders, fences and trees onto the new ground (flowers stay upright).</summary>
     internal void MovePlantsOutOfTerrain(ParticlePage page)
     {
+        CallTrace.Mark();
         if (page.m_Flowers == null && page.m_Bushes == null && page.m_Lavenders == null && page.m_Fences == null && page.m_Trees == null) return;
         var f = m_Camera.transform.forward;
         if (page.m_Flowers != null) foreach (var o in page.m_Flowers) SetOnTerrain(o, m_FlowersHeightOffset, m_FlowersDepthOffset, f);
@@ -99,6 +100,7 @@ public partial class Manager
     /// <summary>Re-seats the page's level objects that move with the ground, with their foundations and wires.</summary>
     public void MoveGOsOutOfTerrain(ParticlePage page)
     {
+        CallTrace.Mark();
         if (page.m_GOsMoveWithGround == null) return;
         foreach (var o in page.m_GOsMoveWithGround)
         {
