@@ -67,7 +67,6 @@ public partial class Manager
         BeginBlackFadeIn();
         ReadChapterFlags();
         ParticlePage.m_Manager = this;
-        RegisterTownBuildings();
         Hide(m_MusicSlider);
         Hide(m_AudioSlider);
         SetHideLoadingProgress();

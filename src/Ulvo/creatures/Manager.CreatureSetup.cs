@@ -7,9 +7,5 @@ namespace Ulvo;
 public partial class Manager
 {
     /// <summary>Sets up the creatures, fences, tunnel and bridges of the scene.</summary>
-    public void InitObjects()
-    {
-        CallTrace.Mark();
-        AddObjects();
-    }
+    public void InitObjects() => CallTrace.Mark();
 }

@@ -19,9 +19,8 @@ public static class CourseScene
         CourseMarkers.Add(scene);
         PresentationContent.Add(scene);
         TerrainContent.Add(scene, terrain);
-        var waterMap = new WaterMap(terrain);
-        WaterContent.Add(scene, waterMap);
-        SceneryContent.Add(scene, waterMap);
+        WaterContent.Add(scene, new WaterMap(terrain));
+        SceneryContent.Add(scene);
         CreatureContent.Add(scene);
         BirdContent.Add(scene);
         DevPanelContent.Add(scene);

@@ -118,15 +118,12 @@ public sealed class SceneObject
         foreach (var child in obj.transform.Children) Collect(child.gameObject, found, includeInactive);
     }
 
-    /// <summary>True while the component is attached here (a removed one keeps its owner but is no longer held).</summary>
-    internal bool Holds(Component component) => m_Components.Contains(component);
-
     public void RemoveComponent(Component component)
     {
         if (component is Transform) throw new InvalidOperationException("the transform cannot be removed");
         if (!m_Components.Remove(component)) return;
         if (component is Collider collider) ColliderRegistry.Remove(collider);
-        // One still waiting to begin is dropped by the scene's next take, which finds it no longer held.
+        scene?.OnComponentRemoved(component);
     }
 
     internal void ReplaceComponentsForClone(List<Component> components)
