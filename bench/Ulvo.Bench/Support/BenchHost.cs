@@ -45,12 +45,13 @@ internal sealed class BenchHost : IDisposable
     }
 
     /// <summary>
-    /// Puts the view over the point and runs drag frames until the zoning has gone stage by stage to the point's
-    /// stage and the last switch has finished.
+    /// Puts the view over the point, the rig <paramref name="rigDistance"/> back along the view (by default high above
+    /// any ground), and runs drag frames until the zoning has gone stage by stage to the point's stage and the last
+    /// switch has finished.
     /// </summary>
-    public void LookAtUntilSettled(Manager m, Vector3 point)
+    public void LookAtUntilSettled(Manager m, Vector3 point, float rigDistance = RigDistance)
     {
-        m.SetRigPosition(point - m.m_Camera.transform.forward * RigDistance);
+        m.SetRigPosition(point - m.m_Camera.transform.forward * rigDistance);
         for (int stage = -1; stage != m.m_CurrentStage;)
         {
             stage = m.m_CurrentStage;

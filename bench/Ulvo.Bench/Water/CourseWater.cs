@@ -24,7 +24,7 @@ internal sealed class CourseWater : IDisposable
         m_Bench = BenchHost.OnDefaultCourse(out var m);
         M = m;
         var source = M.m_WaterSources.Single(s => s.gameObject.name == "WaterSource_" + spring);
-        LookAtUntilSettled(source.m_Position);
+        m_Bench.LookAtUntilSettled(M, source.m_Position, RigDistance);
         // The distance lock has had its frames; standing the rig back from the spring again leaves the same
         // orthographic view, with every pick starting in front of the ground.
         M.SetRigPosition(source.m_Position - M.m_Camera.transform.forward * RigDistance);
@@ -33,23 +33,6 @@ internal sealed class CourseWater : IDisposable
         for (int i = 0; i < 3000; i++) Host.Step();
         CheckPicksReachTheGround();
         ParticleLimit.Check(M, "stage " + M.m_CurrentStage + " after the warm-up");
-    }
-
-    /// <summary>
-    /// Puts the view over the point and runs drag frames until the zoning has gone stage by stage to the point's
-    /// stage and the last switch has finished.
-    /// </summary>
-    private void LookAtUntilSettled(Vector3 point)
-    {
-        M.SetRigPosition(point - M.m_Camera.transform.forward * RigDistance);
-        for (int stage = -1; stage != M.m_CurrentStage;)
-        {
-            stage = M.m_CurrentStage;
-            M.m_LockCameraIter = 0;
-            M.m_bCameraChanged = true;
-            Host.Step();
-            while (M.m_bSwitchStage || M.m_bUpdateParticlesOffscreenMap) Host.Step();
-        }
     }
 
     private void CheckPicksReachTheGround()
