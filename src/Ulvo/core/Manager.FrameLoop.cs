@@ -90,6 +90,7 @@ public partial class Manager
         UpdateGameStarted();
         UpdateWaterSource();
 
+        if (m_bDontDragCamera) m_bDragCamera = false;
         UpdateTouchInput();
         UpdateWorldZoning();
 
@@ -114,6 +115,7 @@ public partial class Manager
             UpdateStars();
         }
         if (m_bInSectionGrassland) UpdateTextSheep();
+        UpdateTextZoomOnChange();
     }
 
     /// <summary>The menu is open and not closing: the world stands still.</summary>

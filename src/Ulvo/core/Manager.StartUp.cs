@@ -101,6 +101,7 @@ public partial class Manager
         SetBrushInputFieldTexts();
         ConnectBrushControls();
         ConnectWaterMixerControls();
+        ConnectMenuControls();
         GameTime.targetFrameRate = 30;
         m_MeshResolutionM1 = m_MeshResolution - 1;
         DebugLog.Log("m_MeshResolutionM1: " + m_MeshResolutionM1.ToString(CultureInfo.InvariantCulture));

@@ -38,7 +38,6 @@ public partial class Manager
     // Interface colour test: the distance from the camera to the ground under the raise button, by stretch of course.
     public float m_ButtonColorDistance2 = 1200f, m_ButtonColorDistance2_2 = 2000f, m_ButtonColorDistance2_3 = 2000f,
         m_ButtonColorDistance2_4 = 2000f;
-    internal bool m_bGuiColor2;
 
     // Fire ambience around the camp fire.
     public static readonly Vector2 FireAmbienceCentre = new(2737.1f, 10983.7f);

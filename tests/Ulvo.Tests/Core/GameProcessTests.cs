@@ -63,9 +63,13 @@ public class GameProcessTests
 
     [Theory]
     [InlineData("TERM")]
-    [InlineData("INT")]
     [InlineData("HUP")]
-    public void AnEndSignalEndsTheGameAsAClosedWindowDoesAndASecondRunIsTurnedAway(string signal)
+    public void AnEndSignalEndsTheGameAsAClosedWindowDoesAndASecondRunIsTurnedAway(string signal) => EndOnSignal(signal);
+
+    [InterruptFact]
+    public void AnInterruptEndsTheGameAsAClosedWindowDoesAndASecondRunIsTurnedAway() => EndOnSignal("INT");
+
+    private static void EndOnSignal(string signal)
     {
         using var dir = new TempDir();
         using var game = new GameRun(dir.Path);

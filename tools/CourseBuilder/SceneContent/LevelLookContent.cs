@@ -89,6 +89,9 @@ public static class LevelLookContent
         c.Set(nameof(LevelColor.m_Ambient), Mix(p.SkyLow, White, 0.5f));
         c.Set(nameof(LevelColor.m_LinesColor), p.Lines).Set(nameof(LevelColor.m_LinesColorBottom), Mix(p.Lines, p.Water, 0.3f));
         c.Set(nameof(LevelColor.m_GUIColor), p.Stars ? White : Black);
+        // The interface: a dark circle behind the menu, white buttons, and slate ones where the sky is behind them.
+        c.Set(nameof(LevelColor.m_GUIMenuCircleColor), new Color(0f, 0f, 0f, 0.45f)).Set(nameof(LevelColor.m_GUIMenuButtonColor), White)
+            .Set(nameof(LevelColor.m_GUIMenuButtonColor2), Mix(p.Shade, White, 0.35f));
 
         // Sky from the horizon (bottom) to the zenith (top).
         c.Set(nameof(LevelColor.m_SkyColorBottomBorder), p.SkyLow).Set(nameof(LevelColor.m_SkyColorBottomEdge), p.SkyLow)

@@ -105,8 +105,14 @@ public sealed class GameHost : IDisposable
         ForEachComponent(c => c.DrawPanel());
         double updateMs = Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds;
 
+        screenshotPath ??= ScreenCapture.TakeRequest();
         if (screenshotPath != null) screenshotPath = PrepareScreenshotPath(screenshotPath);
-        m_Backend.Present(Scene, screenshotPath);
+        long drawStart = Stopwatch.GetTimestamp();
+        m_Backend.Draw(Scene, screenshotPath);
+        long presentStart = Stopwatch.GetTimestamp();
+        m_Backend.Present();
+        double drawMs = Stopwatch.GetElapsedTime(drawStart, presentStart).TotalMilliseconds;
+        double presentMs = Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
 
         long flushStart = Stopwatch.GetTimestamp();
         Scene.FlushDestroyed();
@@ -117,7 +123,7 @@ public sealed class GameHost : IDisposable
         }
         updateMs += Stopwatch.GetElapsedTime(flushStart).TotalMilliseconds;
         Audio.Pump(input.deltaTime);
-        m_Stats.Add(updateMs, Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+        m_Stats.Add(new FrameTimes(updateMs, drawMs, presentMs, Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds));
         m_Frame++;
     }
 

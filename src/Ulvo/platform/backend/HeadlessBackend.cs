@@ -22,7 +22,9 @@ public sealed class HeadlessBackend(int width, int height) : IBackend
         return new FrameInput(dt, Width, Height, true, false, default, Array.Empty<Touch>());
     }
 
-    public void Present(Scene scene, string? screenshotPath) { }
+    public void Draw(Scene scene, string? screenshotPath) { }
+
+    public void Present() { }
 
     public void Dispose() { }
 }

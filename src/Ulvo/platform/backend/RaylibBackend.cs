@@ -9,6 +9,9 @@ public sealed class RaylibBackend : IBackend
     private bool m_Disposed;
     private SceneRenderer? m_Renderer;
 
+    /// <summary>The frame rate the limiter was last set to; null before the first frame.</summary>
+    private int? m_LimiterRate;
+
     public bool HasWindow => true;
 
     /// <summary>False when no audio device could be opened; the game then runs silently.</summary>
@@ -49,7 +52,13 @@ public sealed class RaylibBackend : IBackend
 
     public FrameInput BeginFrame()
     {
-        if (Raylib.GetFPS() != GameTime.targetFrameRate) Raylib.SetTargetFPS(GameTime.targetFrameRate);
+        // Set only when the target changes: the measured rate hardly ever equals the target, so comparing with it
+        // would set the limiter again almost every frame.
+        if (m_LimiterRate != GameTime.targetFrameRate)
+        {
+            m_LimiterRate = GameTime.targetFrameRate;
+            Raylib.SetTargetFPS(GameTime.targetFrameRate);
+        }
         var (w, h) = SurfaceSize;
         var mouse = Raylib.GetMousePosition();
         var pointer = new PointerState(
@@ -61,21 +70,24 @@ public sealed class RaylibBackend : IBackend
         return new FrameInput(Raylib.GetFrameTime(), w, h, Raylib.IsWindowFocused(), Raylib.WindowShouldClose(), pointer, Array.Empty<Touch>());
     }
 
-    public void Present(Scene scene, string? screenshotPath)
+    public unsafe void Draw(Scene scene, string? screenshotPath)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(40, 52, 60, 255));
         m_Renderer ??= new SceneRenderer();
         m_Renderer.Render(scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         UiRenderer.For(this).Draw(scene);
+        Rlgl.DrawRenderBatchActive();
+        // The swap would wait for the finished picture anyway; waiting here puts the drawing's cost in the
+        // drawing's time, apart from the swap and the frame-rate cap's wait.
+        Gl.Finish();
         if (screenshotPath != null) SaveScreenshot(screenshotPath);
-        Raylib.EndDrawing();
     }
+
+    public void Present() => Raylib.EndDrawing();
 
     private static void SaveScreenshot(string path)
     {
-        // Draw what is still batched, so the read-back sees the whole frame.
-        Rlgl.DrawRenderBatchActive();
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         try
         {
