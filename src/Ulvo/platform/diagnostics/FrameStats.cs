@@ -30,8 +30,7 @@ public sealed class FrameStats
     /// <summary>Forgets the frames so far, so that a report covers only what follows (a run's start-up, say).</summary>
     public void Clear()
     {
-        m_UpdateMs.Clear();
-        m_FrameMs.Clear();
+        m_Frames.Clear();
         m_Next = 0;
         Count = 0;
     }
