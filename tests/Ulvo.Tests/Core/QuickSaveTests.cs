@@ -232,9 +232,12 @@ public sealed class QuickSaveTests : IDisposable
             Assert.DoesNotContain(Environment.CurrentManagedThreadId, fileThreads);
             if (fails)
             {
-                // The entry's own keys (the best stage, the chapter reached) stay; every key of the save is put back.
+                // The entry's own keys (the best stage, the chapter reached and its achievement queued for upload)
+                // stay; every key of the save is put back.
+                static bool EntrysOwn(string key) => key == "QuickSafe" || key == "NrAchievementsToUpload"
+                    || key.StartsWith("Ach_", StringComparison.Ordinal) || key.StartsWith("AchievementsToUpload_", StringComparison.Ordinal);
                 static IEnumerable<KeyValuePair<string, object>> SaveKeys(Dictionary<string, object> keys) =>
-                    keys.Where(k => k.Key != "QuickSafe" && !k.Key.StartsWith("Ach_", StringComparison.Ordinal)).OrderBy(k => k.Key);
+                    keys.Where(k => !EntrysOwn(k.Key)).OrderBy(k => k.Key);
                 Assert.Equal(SaveKeys(keysBefore), SaveKeys(Settings.Snapshot()));
                 Assert.Contains(game.M.m_MeshPages, p => p.m_bEdited);
                 Assert.Contains(DebugLog.RecentLines, l => l.Contains("The quick-save could not be written"));
