@@ -80,7 +80,7 @@ public static class Program
             return 1;
         }
 
-        if (options.Stats) Console.WriteLine(host.Stats.Report());
+        if (options.Stats) Console.WriteLine(host.Stats.Report() + "\n" + MemoryStats.Report());
         return 0;
     }
 

@@ -31,39 +31,150 @@ public partial class Manager
 
     /// <summary>
     /// Writes the quick-save: the keys into the store, then the edited pages, the store and the water as one file
-    /// commit. A save that fails before the commit is decided changes nothing, on disk or in memory.
+    /// commit. A save that fails before the commit is decided changes nothing on disk, and in memory puts back
+    /// what it changed.
     /// </summary>
     public void SaveGame()
     {
         CallTrace.Mark();
+        if (TakeQuickSave() is not { } save) return;
+        Exception? failure = null;
+        try { WriteQuickSave(save); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { failure = e; }
+        FinishQuickSave(save, failure);
+    }
+
+    /// <summary>
+    /// The save of a stage entry: what it writes is taken on this frame, its files are written on a worker while
+    /// the game goes on, and its outcome is taken in on a later frame (or by whatever needs the files first).
+    /// False when no save was begun.
+    /// </summary>
+    private bool SaveGameInBackground()
+    {
+        CallTrace.Mark();
+        if (TakeQuickSave() is not { } save) return false;
+        m_QuickSaveInFlight = save;
+        BackgroundCommit.Start(() => WriteQuickSave(save), failure => FinishQuickSave(save, failure));
+        return true;
+    }
+
+    /// <summary>The save whose files are being written on the worker; its pages finish it before they load again.</summary>
+    private QuickSaveContent? m_QuickSaveInFlight;
+
+    /// <summary>
+    /// Sets the save's keys and takes the bytes of its files; the pages' edits count as saved from here on. Null,
+    /// with a log line, when no save can be made. A save still in flight is finished first.
+    /// </summary>
+    private QuickSaveContent? TakeQuickSave()
+    {
+        BackgroundCommit.FinishInFlight();
         if (!Settings.IsPersistent)
         {
             DebugLog.LogWarning("The quick-save is not made: this run keeps its settings in memory only.");
-            return;
+            return null;
         }
         var t = m_Camera.transform;
         if (CameraFault(t.position, t.eulerAngles) is { } badCamera)
         {
             DebugLog.LogError($"The quick-save is not made: the camera {badCamera}. The previous save stays.");
-            return;
+            return null;
         }
         var before = Settings.Snapshot();
         var pages = m_MeshPages.Where(p => p.m_bLoaded && p.m_bEdited && p.m_Data != null).ToList();
         int number = WriteQuickSaveKeys(pages);
-        try { CommitQuickSave(pages); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Settings.Restore(before);
-            TryDiscardStagedSave();
-            DebugLog.LogError($"The quick-save could not be written ({e.Message}); the previous save stays.");
-            return;
-        }
+        var files = new List<(string, byte[])>(pages.Count + 2);
         foreach (var page in pages)
         {
+            files.Add((TerrainNames.PlayerFile(page.m_TileX, page.m_TileZ), HeightsPageFile.ToBytes(page.m_Data!, m_bDebugLoadAllMeshPages)));
             page.m_bEdited = false;
-            page.m_bSaved = true;
         }
-        DebugLog.Log(FormattableString.Invariant($"Quick-save {number} made: stage {m_CurrentStage}, {pages.Count} edited pages."));
+        files.Add((Settings.FileName, Settings.ToBytes()));
+        files.Add((WaterFileName, WaterFileBytes()));
+        // The creatures' and the scenery's files, once they are written, join the same commit.
+        SaveKayaks();
+        SaveSheep();
+        SaveWallsPushed();
+        SaveVineyardTrees();
+        SaveLavenders();
+        return new QuickSaveContent(number, m_CurrentStage, pages, files, before, Settings.Snapshot());
+    }
+
+    /// <summary>
+    /// Stages the save's files in the order the save writes them, then puts them in place in one step; a commit
+    /// that fails before its decision throws its staged files away. File work only.
+    /// </summary>
+    private static void WriteQuickSave(QuickSaveContent save)
+    {
+        try
+        {
+            var commit = new FileCommit();
+            foreach (var (name, bytes) in save.Files) commit.Stage(name, bytes);
+            commit.Commit();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDiscardStagedSave();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Takes in a save's outcome. A save not written puts back the keys it set that nothing has changed since, and
+    /// its pages count as edited again; one unloaded meanwhile is written on its own, as an unload writes an
+    /// edited page.
+    /// </summary>
+    private void FinishQuickSave(QuickSaveContent save, Exception? failure)
+    {
+        if (m_QuickSaveInFlight == save) m_QuickSaveInFlight = null;
+        if (failure == null)
+        {
+            foreach (var page in save.Pages) page.m_bSaved = true;
+            DebugLog.Log(FormattableString.Invariant($"Quick-save {save.Number} made: stage {save.Stage}, {save.Pages.Count} edited pages."));
+            return;
+        }
+        PutBackKeys(save);
+        for (int i = 0; i < save.Pages.Count; i++)
+        {
+            var page = save.Pages[i];
+            if (page.m_bLoaded) page.m_bEdited = true;
+            else WriteUnloadedPage(page, save.Files[i].Bytes);
+        }
+        DebugLog.LogError($"The quick-save could not be written ({failure.Message}); the previous save stays.");
+    }
+
+    /// <summary>Every key the save changed, and nothing has changed since, goes back to its value before the save.</summary>
+    private static void PutBackKeys(QuickSaveContent save)
+    {
+        var now = Settings.Snapshot();
+        foreach (var (key, saved) in save.KeysAfter)
+        {
+            bool had = save.KeysBefore.TryGetValue(key, out var old);
+            if ((had && Equals(old, saved)) || !now.TryGetValue(key, out var current) || !Equals(current, saved)) continue;
+            if (had) now[key] = old!;
+            else now.Remove(key);
+        }
+        Settings.Restore(now);
+    }
+
+    private void WriteUnloadedPage(MeshPage page, byte[] bytes)
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(DataFolder.File(TerrainNames.PlayerFile(page.m_TileX, page.m_TileZ)), bytes);
+            page.m_bSaved = true;
+            Settings.SetInt(TerrainNames.SavedKey(page.m_TileX, page.m_TileZ), 1);
+            Settings.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.LogError($"Terrain page {page.TileName} could not be written after its quick-save failed; its edits are lost: {e.Message}");
+        }
+    }
+
+    /// <summary>Finishes the save in flight when it holds <paramref name="page"/>, whose file it may be writing.</summary>
+    private void FinishSaveHolding(MeshPage page)
+    {
+        if (m_QuickSaveInFlight?.Pages.Contains(page) == true) BackgroundCommit.FinishInFlight();
     }
 
     /// <summary>Sets every key of the quick-save in the store, in the order of the save; gives the save's number.</summary>
@@ -83,23 +194,6 @@ public partial class Manager
         int number = Settings.GetInt(SaveNumberKey) + 1;
         Settings.SetInt(SaveNumberKey, number);
         return number;
-    }
-
-    /// <summary>Stages the save's files in the order the save writes them, then puts them in place in one step.</summary>
-    private void CommitQuickSave(List<MeshPage> pages)
-    {
-        var commit = new FileCommit();
-        foreach (var page in pages)
-            commit.Stage(TerrainNames.PlayerFile(page.m_TileX, page.m_TileZ), HeightsPageFile.ToBytes(page.m_Data!, m_bDebugLoadAllMeshPages));
-        commit.Stage(Settings.FileName, Settings.ToBytes());
-        commit.Stage(WaterFileName, WaterFileBytes());
-        // The creatures' and the scenery's files, once they are written, join the same commit.
-        SaveKayaks();
-        SaveSheep();
-        SaveWallsPushed();
-        SaveVineyardTrees();
-        SaveLavenders();
-        commit.Commit();
     }
 
     private static void TryDiscardStagedSave()

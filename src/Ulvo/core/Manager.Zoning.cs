@@ -196,17 +196,18 @@ public partial class Manager
     }
 
     /// <summary>
-    /// A new best stage saves the game first, while the stage being left and its pages are still current; then
+    /// A new best stage saves the game first (its files written while the game goes on), while the stage being left
+    /// and its pages are still current; then
     /// the chapters of the first stages are reported and the new stage starts loading.
     /// </summary>
-    private void EnterStage(int stage)
+    internal void EnterStage(int stage)
     {
         int left = m_CurrentStage;
         if (Settings.GetInt("QuickSafe") < stage)
         {
-            SaveGame();
+            // The best stage's mark is one of the save's keys; the store is saved on its own only without a save.
             Settings.SetInt("QuickSafe", stage);
-            Settings.Save();
+            if (!SaveGameInBackground()) Settings.Save();
         }
         // A jump from the first stage straight into the third passes the second, so its chapter is reached too.
         if (stage == 2 || (stage == 3 && left == 1)) AchievementCompleted("chap1");

@@ -17,6 +17,7 @@ public partial class Manager
     public bool SaveHeightsMeshPage(MeshPage page, string path)
     {
         if (!page.m_bLoaded || page.m_Data == null) return false;
+        BackgroundCommit.FinishInFlight();
         try
         {
             AtomicFile.WriteAllBytes(path, HeightsPageFile.ToBytes(page.m_Data, m_bDebugLoadAllMeshPages));

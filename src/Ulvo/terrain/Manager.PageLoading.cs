@@ -7,7 +7,10 @@ namespace Ulvo;
 // an edited page is written to its own file before it is unloaded and loads from that file from then on.
 public partial class Manager
 {
-    /// <summary>Free page data: taken from the front, returned to the back, never cleared or freed.</summary>
+    /// <summary>
+    /// Free page data: taken from the front, returned to the back, never cleared; an unload leaves only as many
+    /// as the stage's pages still to load.
+    /// </summary>
     internal readonly List<MeshPageData> m_FreeMeshPageData = new();
 
     /// <summary>Unloads the pages beyond one stage of the current one, then loads every page within it.</summary>
@@ -21,20 +24,29 @@ public partial class Manager
 
     /// <summary>
     /// Unloads every loaded page more than one stage away, writing the edited ones to the player's files first.
-    /// The settings store is saved once afterwards.
+    /// The settings store is saved once afterwards, when a page was written.
     /// </summary>
     public void DeleteOldPages()
     {
         if (m_bDebugLoadAllMeshPages) return;
+        bool written = false;
         foreach (var page in m_MeshPages)
         {
             if (!page.m_bLoaded || IsStageInReach(page)) continue;
             // A page that could not be written stays edited; its edits are lost with the unload but the
             // previous file, if any, stays whole.
-            if (page.m_bEdited) SaveEditedPage(page);
+            if (page.m_bEdited) written |= SaveEditedPage(page);
             DeleteMeshPage(page);
         }
-        Settings.Save();
+        if (written) Settings.Save();
+        // The pool keeps only the data the stage's pages still to load will take.
+        int toLoad = m_MeshPages.Count(p => !p.m_bLoaded && IsStageInReach(p));
+        for (int i = m_FreeMeshPageData.Count - 1; i >= toLoad; i--)
+        {
+            // A cleared mesh gives its GPU copy back at once.
+            m_FreeMeshPageData[i].m_Mesh.Clear();
+            m_FreeMeshPageData.RemoveAt(i);
+        }
     }
 
     /// <summary>Unloads every page without saving; from now on every page reads its shipped heights.</summary>
@@ -62,6 +74,7 @@ public partial class Manager
     internal void LoadMeshPage(MeshPage page)
     {
         if (page.m_bLoaded) return;
+        FinishSaveHolding(page);
         page.m_Data = getFreeMeshPageData();
 
         var go = SceneManager.CreateObject("TerrainGO_" + page.TileName);
@@ -70,7 +83,8 @@ public partial class Manager
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.material = page.m_Material;
         var filter = go.AddComponent<MeshFilter>();
-        var mesh = new Mesh { name = go.name };
+        var mesh = page.m_Data.m_Mesh;
+        mesh.name = go.name;
         filter.mesh = mesh;
         page.m_GO = go;
         page.m_MeshFilter = filter;
@@ -90,7 +104,7 @@ public partial class Manager
         ResetPageCollider(page);
     }
 
-    /// <summary>Takes a page's scene object, mesh and collider away and returns its data to the pool.</summary>
+    /// <summary>Takes a page's scene object and collider away and returns its data, with its mesh, to the pool.</summary>
     internal void DeleteMeshPage(MeshPage page)
     {
         if (!page.m_bLoaded) return;
@@ -100,7 +114,6 @@ public partial class Manager
         page.m_bUpdateCollider = false;
 
         if (page.m_MeshFilter != null) page.m_MeshFilter.mesh = null;
-        page.m_Mesh?.Clear();
         var blendOut = page.m_GO?.GetComponent<TerrainBlendOutParams>();
         if (blendOut != null)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ulvo.Platform;
 
 namespace Ulvo;
 
@@ -50,6 +51,9 @@ public sealed class MeshPageData
     /// <summary>Mesh points, page-local, y relative to the page's base height.</summary>
     public readonly Vector3[,] m_MeshVertices = new Vector3[MeshResolution, MeshResolution];
     public readonly float[,] m_MeshVerticesMin = new float[MeshResolution, MeshResolution];
+
+    /// <summary>The page's render mesh, kept with the data so that the next page to load reuses its arrays.</summary>
+    public readonly Mesh m_Mesh = new();
 
     public MeshPageData(bool withVerticesRand)
     {

@@ -24,6 +24,7 @@ public partial class Manager
     public bool SaveWater()
     {
         CallTrace.Mark();
+        BackgroundCommit.FinishInFlight();
         try
         {
             AtomicFile.WriteAllBytes(DataFolder.File(WaterFileName), WaterFileBytes());

@@ -193,4 +193,63 @@ public sealed class QuickSaveTests : IDisposable
         Assert.True(next.intro);
         Assert.Equal(new float[next.state.Heights.Length], next.state.Heights);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AStageEntrysSaveIsWrittenOffTheFrameAndOneThatFailsChangesNothing(bool fails)
+    {
+        var first = PlayAndQuit(FirstView, 3);
+        var live = Directory.GetFiles(m_Dir.Path, "*", SearchOption.AllDirectories)
+            .Where(f => !Path.GetFileName(f).StartsWith("log", StringComparison.Ordinal)).ToDictionary(f => f, File.ReadAllBytes);
+        SavedState entered;
+        using (var game = new QuickSaveGame(m_Dir.Path))
+        {
+            game.PlayAndEdit(SecondView);
+            Settings.SetInt("QuickSafe", 1);
+            game.M.m_CurrentStage = 1;
+            var keysBefore = Settings.Snapshot();
+            var fileThreads = new HashSet<int>();
+            FileOps.s_BeforeOperation = (op, path) =>
+            {
+                if (path.StartsWith(DataFolder.File(FileCommit.StagingFolderName), StringComparison.Ordinal))
+                    lock (fileThreads) fileThreads.Add(Environment.CurrentManagedThreadId);
+                if (fails && op == FileOperation.Create && path.EndsWith(Settings.FileName, StringComparison.Ordinal)) Directory.CreateDirectory(path);
+            };
+            game.M.EnterStage(2);
+            entered = SavedState.Of(game.M);
+            Assert.Equal(2, Settings.GetInt("QuickSafe"));
+            Assert.All(game.M.m_MeshPages, p => Assert.False(p.m_bEdited));
+            // The frames go on while the files are written; the frame loop takes in the outcome.
+            for (int i = 0; i < 1000 && BackgroundCommit.InFlight; i++)
+            {
+                Thread.Sleep(5);
+                game.Host.Step();
+            }
+            FileOps.s_BeforeOperation = null;
+            Assert.False(BackgroundCommit.InFlight);
+            Assert.NotEmpty(fileThreads);
+            Assert.DoesNotContain(Environment.CurrentManagedThreadId, fileThreads);
+            if (fails)
+            {
+                // The entry's own keys (the best stage, the chapter reached and its achievement queued for upload)
+                // stay; every key of the save is put back.
+                static bool EntrysOwn(string key) => key == "QuickSafe" || key == "NrAchievementsToUpload"
+                    || key.StartsWith("Ach_", StringComparison.Ordinal) || key.StartsWith("AchievementsToUpload_", StringComparison.Ordinal);
+                static IEnumerable<KeyValuePair<string, object>> SaveKeys(Dictionary<string, object> keys) =>
+                    keys.Where(k => !EntrysOwn(k.Key)).OrderBy(k => k.Key);
+                Assert.Equal(SaveKeys(keysBefore), SaveKeys(Settings.Snapshot()));
+                Assert.Contains(game.M.m_MeshPages, p => p.m_bEdited);
+                Assert.Contains(DebugLog.RecentLines, l => l.Contains("The quick-save could not be written"));
+            }
+            else Assert.Contains(DebugLog.RecentLines, l => l.Contains("Quick-save") && l.Contains("made: stage 1"));
+        }
+        if (fails)
+        {
+            // The store is saved after the failed save, with the entry's own keys; the save's files stay as they were.
+            foreach (var (path, bytes) in live.Where(f => !f.Key.EndsWith(Settings.FileName, StringComparison.Ordinal))) Assert.Equal(bytes, File.ReadAllBytes(path));
+            first.AssertRestoredAs(ResumeBeforeAnyFrame().state);
+        }
+        else (entered with { Stage = 1 }).AssertRestoredAs(ResumeBeforeAnyFrame().state);
+    }
 }

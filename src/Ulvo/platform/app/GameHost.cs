@@ -98,6 +98,7 @@ public sealed class GameHost : IDisposable
         UiEvents.Process(Scene);
 
         long updateStart = Stopwatch.GetTimestamp();
+        BackgroundCommit.FinishIfDone();
         Assets.Pump();
         BeginPending();
         ForEachComponent(c => c.UpdateFrame());
@@ -131,6 +132,7 @@ public sealed class GameHost : IDisposable
     {
         if (SceneManager.activeScene != null) ForEachComponent(c => c.OnFocusChanged(false));
         m_HasFocus = false;
+        BackgroundCommit.FinishInFlight();
     }
 
     /// <summary>
@@ -213,6 +215,7 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        BackgroundCommit.FinishInFlight();
         m_Backend.Dispose();
         DebugLog.Close();
         DataFolder.Release();

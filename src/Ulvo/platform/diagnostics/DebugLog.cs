@@ -62,12 +62,16 @@ public static class DebugLog
     public static void LogWarning(string message) => Write("Warning: " + message);
     public static void LogError(string message) => Write("Error: " + message);
 
+    /// <summary>A save written on a worker thread logs too, so lines are written one at a time.</summary>
     private static void Write(string line)
     {
-        if (s_Recent.Count == KeptLines) s_Recent.Dequeue();
-        s_Recent.Enqueue(line);
-        if (EchoToConsole) Console.WriteLine(line);
-        try { s_File?.WriteLine(line); }
-        catch (IOException) { s_File = null; }
+        lock (s_Recent)
+        {
+            if (s_Recent.Count == KeptLines) s_Recent.Dequeue();
+            s_Recent.Enqueue(line);
+            if (EchoToConsole) Console.WriteLine(line);
+            try { s_File?.WriteLine(line); }
+            catch (IOException) { s_File = null; }
+        }
     }
 }

@@ -27,7 +27,15 @@ public sealed class FrameStats
         m_Next = (m_Next + 1) % KeptFrames;
     }
 
-    /// <summary>Frames counted since the start, kept or not.</summary>
+    /// <summary>Forgets the frames so far, so that a report covers only what follows (a run's start-up, say).</summary>
+    public void Clear()
+    {
+        m_Frames.Clear();
+        m_Next = 0;
+        Count = 0;
+    }
+
+    /// <summary>Frames counted since the start (or the last clear), kept or not.</summary>
     public int Count { get; private set; }
 
     /// <summary>Frames whose timings are kept for the report.</summary>

@@ -85,6 +85,8 @@ public static class Settings
     public static void Save()
     {
         if (s_Path == null) return;
+        // A quick-save in flight writes this file too: this save follows it, so the newer store is the one kept.
+        if (BackgroundCommit.Defer(Save)) return;
         try { AtomicFile.WriteAllBytes(s_Path, ToBytes()); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -295,7 +295,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         for (int i = m_AllMeshes.Count - 1; i >= 0; i--)
         {
-            if (m_AllMeshes[i].owner.TryGetTarget(out _)) continue;
+            // A mesh cleared of its vertices (a terrain page unloaded) gives its GPU copy back now rather than at
+            // its collection; drawn again, it is uploaded afresh.
+            if (m_AllMeshes[i].owner.TryGetTarget(out var mesh))
+            {
+                if (mesh.vertices.Length > 0) continue;
+                m_Meshes.Remove(mesh);
+            }
             m_AllMeshes[i].gpu.Dispose();
             m_AllMeshes.RemoveAt(i);
         }

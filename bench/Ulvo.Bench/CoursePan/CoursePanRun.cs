@@ -1,0 +1,75 @@
+using System.Globalization;
+using Ulvo.Platform;
+
+namespace Ulvo.Bench.CoursePan;
+
+/// <summary>
+/// A scripted run down the whole default course: the view starts at the middle of the first stage, as
+/// <c>--stage 1</c> does, and glides from each stage's middle to the next one's; while a stage loads the view waits
+/// for it, as a player's does. At the end the game ends as a closed window does, saving, and the run prints the
+/// frame-time figures and the process's peak memory. Headless, or in a window with <c>--window</c>.
+/// </summary>
+internal static class CoursePanRun
+{
+    public const string Option = "--course-pan";
+
+    /// <summary>Frames the view takes from one stage's middle to the next: three seconds at 30 frames a second.</summary>
+    private const int FramesPerStage = 90;
+
+    public static int Run(string[] args)
+    {
+        bool window = args.Contains("--window");
+        var dir = BenchFolder.Create();
+        DebugLog.EchoToConsole = false;
+        IBackend backend = window ? new RaylibBackend(1280, 720, "Ulvo") : new HeadlessBackend(1280, 720);
+        int stages;
+        var host = new GameHost(backend, dir, extraResourceRoots: new[] { BenchFolder.DefaultCourse(), BenchFolder.GeneratedAssets() });
+        try
+        {
+            Manager.s_StartStage = 1;
+            host.LoadScene(Ulvo.Program.GameSceneName);
+            var m = host.Scene.FindAllOfType<Manager>().Single();
+            host.Step();
+            // The start-up frame has a budget of its own; the figures are the course's frames.
+            Console.WriteLine(host.Stats.Report().Split('\n')[^1].Replace("whole frame", "start-up frame", StringComparison.Ordinal));
+            host.Stats.Clear();
+            stages = PanDownTheCourse(host, m);
+            host.End();
+            Console.WriteLine(host.Stats.Report());
+            Console.WriteLine(MemoryStats.Report());
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"course pan: managed heap live after a full collection {GC.GetTotalMemory(true) / (1024.0 * 1024.0):F0} MB; {m.m_MeshPages.Count(p => p.m_bLoaded)} pages loaded, {m.m_FreeMeshPageData.Count} page data pooled"));
+        }
+        finally
+        {
+            host.Dispose();
+            BenchFolder.Remove(dir);
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"course pan: {(window ? "window" : "headless")}, reached stage {stages} of {Manager.LastStage}"));
+        return stages == Manager.LastStage ? 0 : 1;
+    }
+
+    /// <summary>Glides the view from stage to stage; gives the stage the game is at in the end.</summary>
+    private static int PanDownTheCourse(GameHost host, Manager m)
+    {
+        for (int stage = 1; stage < Manager.LastStage; stage++)
+        {
+            var from = StageView(stage);
+            var to = StageView(stage + 1);
+            for (int f = 1; f <= FramesPerStage; f++)
+            {
+                while (m.m_bSwitchStage) host.Step();
+                m.SetRigPosition(System.Numerics.Vector3.Lerp(from, to, (float)f / FramesPerStage));
+                // The view measures where it is on the frames of a drag, as it does here.
+                m.m_LockCameraIter = 0;
+                host.Step();
+            }
+        }
+        for (int f = 0; f < FramesPerStage || m.m_bSwitchStage; f++) host.Step();
+        return m.m_CurrentStage;
+    }
+
+    private static System.Numerics.Vector3 StageView(int stage) =>
+        (SceneManager.Find(Manager.StageViewPrefix + stage.ToString(CultureInfo.InvariantCulture))
+            ?? throw new InvalidOperationException("the course has no view marker for stage " + stage)).transform.position;
+}
