@@ -26,10 +26,7 @@ public class CourseTourTests(ITestOutputHelper output)
 
     [Theory]
     [InlineData(1280, 720)]
-    // Known fault: going down in portrait, a view just above the start of stage 7 still loads stages 5 to 7, while
-    // the bottom of its screen shows a terrain object given to stage 8; no water can be led there, so the pan down
-    // is held. It waits for a loader that loads what the view shows.
-    [InlineData(720, 1280, Skip = "portrait: the loader leaves the bottom of a view above stage 7 unloaded, and the pan down is held there")]
+    [InlineData(720, 1280)]
     public void The_view_goes_down_the_whole_course_and_back_and_never_leaves_it(int width, int height)
     {
         using var data = new TempDir();
