@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Ulvo.CourseBuilder.SceneContent;
 using Ulvo.Platform;
 using Ulvo.Tests.Support;
@@ -34,7 +33,7 @@ public class CourseTourTests(ITestOutputHelper output)
         using var host = DefaultCourse.Start(data.Path, out var m, new HeadlessBackend(width, height));
         var tour = new CourseTour(host, m, name =>
         {
-            float share = GroundlessShare(m);
+            float share = SightLines.GroundlessShare(m, 32, 32);
             Assert.True(share <= 0.01f, string.Create(CultureInfo.InvariantCulture,
                 $"{name}: {share:P1} of the view sees no ground at ({m.m_HitGroundPosXOriented}, {m.m_HitGroundPosZOriented}); loaded stages {string.Join(' ', m.m_MeshPages.Where(p => p.m_bLoaded).Select(p => p.m_Stage!.m_Stage).Distinct().Order())}"));
         });
@@ -124,20 +123,6 @@ public class CourseTourTests(ITestOutputHelper output)
             atStage?.Invoke(tour.Manager.m_CurrentStage);
         }
         look(downCourse ? "lower-end" : "upper-end");
-    }
-
-    /// <summary>The share of sight lines, over a grid of the screen, that meet no loaded ground.</summary>
-    private static float GroundlessShare(Manager m)
-    {
-        const int columns = 32, rows = 32;
-        int misses = 0;
-        for (int row = 0; row < rows; row++)
-        for (int column = 0; column < columns; column++)
-        {
-            var at = new Vector2((column + 0.5f) / columns * Screen.width, (row + 0.5f) / rows * Screen.height);
-            if (!m.PickTerrainSimplified(m.ScreenRay(at), out _, out _)) misses++;
-        }
-        return (float)misses / (columns * rows);
     }
 
     /// <summary>The share of pixels (every third on both axes) that show the clear colour.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Ulvo.CourseBuilder;
 using Ulvo.Platform;
 using Ulvo.Tests.Support;
@@ -36,7 +35,7 @@ public class CourseViewReachTests(ITestOutputHelper output)
         var views = new List<(float z, int stage, float share)>();
         var pan = new CoursePan(host, m, CentreLineSpline.X, CourseFrame.PlaneY, () =>
         {
-            if (!m.m_bSwitchStage) views.Add((m.m_HitGroundPosZOriented, m.m_CurrentStage, GroundlessShare(m)));
+            if (!m.m_bSwitchStage) views.Add((m.m_HitGroundPosZOriented, m.m_CurrentStage, SightLines.GroundlessShare(m, Columns, Rows)));
         }, followGround: true);
         pan.Run(28700f, -10800f, 50f).Run(-10800f, 28700f, 50f);
 
@@ -49,17 +48,5 @@ public class CourseViewReachTests(ITestOutputHelper output)
         var bad = views.Where(v => v.share > 0.01f).ToList();
         Assert.True(bad.Count == 0, string.Join("; ", bad.Select(v => string.Create(CultureInfo.InvariantCulture,
             $"Z {v.z:F0} at stage {v.stage}: {v.share:P1} of the sight lines meet no ground"))));
-    }
-
-    private static float GroundlessShare(Manager m)
-    {
-        int misses = 0;
-        for (int row = 0; row < Rows; row++)
-        for (int column = 0; column < Columns; column++)
-        {
-            var at = new Vector2((column + 0.5f) / Columns * Screen.width, (row + 0.5f) / Rows * Screen.height);
-            if (!m.PickTerrainSimplified(m.ScreenRay(at), out _, out _)) misses++;
-        }
-        return (float)misses / (Columns * Rows);
     }
 }
