@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Ulvo.CourseBuilder;
 
-/// <summary>One terrain object: 500 × 500 world units (2 × 2 pages) with its corner, base height and stage.</summary>
-public sealed record TerrainObject(int X, int Z, float BaseHeight, int Stage)
+/// <summary>
+/// One terrain object: 500 × 500 world units (2 × 2 pages) with its corner, base height, the stage of its centre
+/// and the stages whose views can show it.
+/// </summary>
+public sealed record TerrainObject(int X, int Z, float BaseHeight, int Stage, int FirstStageSeenFrom, int LastStageSeenFrom)
 {
     /// <summary>The four tiles in the order the pages are created: (0, 0), (0, 1), (1, 0), (1, 1).</summary>
     public IEnumerable<(int tileX, int tileZ)> Tiles()
@@ -39,41 +42,46 @@ public static class TerrainCoverage
             float ground = Landscape.At(centre.X, centre.Y).Height;
             bool tutorial = x == 0 && z == 0;
             float baseHeight = tutorial ? TutorialPlateau.BaseHeight : MathF.Round(ground);
-            int stage = StageLoadedWithItsViews(x, z, StageTable.StageOf(CourseFrame.PlaneZ(course.Y, ground)));
-            list.Add((new TerrainObject(x, z, baseHeight, stage), course.Y, course.X));
+            int stage = StageTable.StageOf(CourseFrame.PlaneZ(course.Y, ground));
+            var (first, last) = StagesSeenFrom(x, z);
+            list.Add((new TerrainObject(x, z, baseHeight, stage, first, last), course.Y, course.X));
         }
         if (!list.Exists(e => e.obj.X == 0 && e.obj.Z == 0))
             throw new InvalidOperationException("The course band misses the tutorial's terrain object.");
         return list.OrderByDescending(e => e.courseZ).ThenBy(e => e.courseX).Select(e => e.obj).ToList();
     }
 
-    /// <summary>How far above and below its ground point a view shows the ground, in plane Z: a portrait view at its starting zoom.</summary>
-    public const float ViewReach = 700f;
+    /// <summary>
+    /// How far above and below its ground point a view shows the ground, in plane Z: the half height of the
+    /// screen at the largest camera size of any layout, seen on the ground plane through the pitch, and some
+    /// slack for the relief between the height samples and the jitter of the mesh's vertices.
+    /// </summary>
+    public static readonly float ViewReach =
+        LayoutZoomRange.All.Max(r => r.Largest) / MathF.Sin(CourseFrame.PitchDegrees * MathF.PI / 180f) + ReachSlack;
+
+    private const float ReachSlack = 50f;
+
+    /// <summary>Height samples along each side of an object: every fourth height of its pages.</summary>
+    private const int HeightSamplesPerSide = 33;
 
     /// <summary>
-    /// The stage of an object: the stage of its centre, unless some view that shows it stands in a stage more
-    /// than one away from that, going down the course or back up it (the way back keeps a stage longer). Only the
-    /// current stage's neighbours are loaded, and a square spans some 1,400 units of plane Z, more than the
-    /// shortest stages; such an object takes the stage in the middle of those views' stages instead.
+    /// The first and the last stage whose views can show the object: those whose ground points lie within the
+    /// view's reach of its ground, going down the course or back up it (the way back keeps a stage longer). A
+    /// view shows a terrain point where the sight line through it meets the ground plane, at its plane Z.
     /// </summary>
-    private static int StageLoadedWithItsViews(int x0, int z0, int centreStage)
+    private static (int first, int last) StagesSeenFrom(int x0, int z0)
     {
         float lowest = float.MaxValue, highest = float.MinValue;
-        foreach (var (cx, cz) in new[] { (x0, z0), (x0 + ObjectSize, z0), (x0, z0 + ObjectSize), (x0 + ObjectSize, z0 + ObjectSize) })
+        for (int i = 0; i < HeightSamplesPerSide; i++)
+        for (int j = 0; j < HeightSamplesPerSide; j++)
         {
-            var c = CourseFrame.WorldToCourse(cx, cz);
-            float planeZ = CourseFrame.PlaneZ(c.Y, Landscape.At(cx, cz).Height);
+            float x = x0 + ObjectSize * i / (HeightSamplesPerSide - 1f), z = z0 + ObjectSize * j / (HeightSamplesPerSide - 1f);
+            float planeZ = CourseFrame.PlaneZ(CourseFrame.WorldToCourse(x, z).Y, Landscape.At(x, z).Height);
             lowest = MathF.Min(lowest, planeZ);
             highest = MathF.Max(highest, planeZ);
         }
-        int first = int.MaxValue, last = int.MinValue;
-        for (float planeZ = lowest - ViewReach; planeZ <= highest + ViewReach; planeZ += 25f)
-            foreach (int stage in new[] { StageTable.StageOf(planeZ), StageTable.StageGoingUp(planeZ) })
-            {
-                first = Math.Min(first, stage);
-                last = Math.Max(last, stage);
-            }
-        return centreStage >= last - 1 && centreStage <= first + 1 ? centreStage : (first + last + 1) / 2;
+        // Both tables fall with the plane Z, and the way back never gives an earlier stage than the way down.
+        return (StageTable.StageOf(highest + ViewReach), StageTable.StageGoingUp(lowest - ViewReach));
     }
 
     /// <summary>Whether the square reaches the band anywhere between the course's start and end.</summary>

@@ -10,6 +10,11 @@ public readonly record struct LayoutZoomRange(float Min, float Max, float MaxSta
     public static readonly LayoutZoomRange PhoneLandscape = new(44f, 115f, 115f, 660f, 154f);
     public static readonly LayoutZoomRange TabletLandscape = new(66.4f, 166f, 166f, 996f, 232.4f);
 
+    public static readonly LayoutZoomRange[] All = { Portrait, PhoneLandscape, TabletLandscape };
+
+    /// <summary>The largest camera size of the range: its upper end, or a pinch's soft cap above it.</summary>
+    public float Largest => MathF.Max(Max, MaxEnd2);
+
     public static LayoutZoomRange Of(DeviceLayout layout) => layout switch
     {
         DeviceLayout.PhoneLandscape => PhoneLandscape,

@@ -3,8 +3,9 @@ using Ulvo.Platform;
 
 namespace Ulvo;
 
-// Page loading, data pool and unloading: only the pages within one stage of the current one exist as meshes;
-// an edited page is written to its own file before it is unloaded and loads from that file from then on.
+// Page loading, data pool and unloading: only the pages within one stage of the current one, and those the
+// current stage's views can show, exist as meshes; an edited page is written to its own file before it is
+// unloaded and loads from that file from then on.
 public partial class Manager
 {
     /// <summary>
@@ -13,7 +14,7 @@ public partial class Manager
     /// </summary>
     internal readonly List<MeshPageData> m_FreeMeshPageData = new();
 
-    /// <summary>Unloads the pages beyond one stage of the current one, then loads every page within it.</summary>
+    /// <summary>Unloads the pages out of reach of the current stage, then loads every page in reach.</summary>
     public void LoadStage()
     {
         CallTrace.Mark();
@@ -23,7 +24,7 @@ public partial class Manager
     }
 
     /// <summary>
-    /// Unloads every loaded page more than one stage away, writing the edited ones to the player's files first.
+    /// Unloads every loaded page out of reach of the current stage, writing the edited ones to the player's files first.
     /// The settings store is saved once afterwards, when a page was written.
     /// </summary>
     public void DeleteOldPages()
@@ -59,8 +60,11 @@ public partial class Manager
         }
     }
 
-    /// <summary>The page's stage lies within one of the current stage.</summary>
-    internal bool IsStageInReach(MeshPage page) => Math.Abs((page.m_Stage?.m_Stage ?? 0) - m_CurrentStage) <= 1;
+    /// <summary>
+    /// The page's stage lies within one of the current stage, or the current stage's views can show it. A page
+    /// without a stage component counts as stage 0.
+    /// </summary>
+    internal bool IsStageInReach(MeshPage page) => page.m_Stage?.IsLoadedAt(m_CurrentStage) ?? m_CurrentStage <= 1;
 
     internal MeshPageData getFreeMeshPageData()
     {

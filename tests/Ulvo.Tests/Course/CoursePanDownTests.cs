@@ -12,8 +12,8 @@ public class CoursePanDownTests(ITestOutputHelper output)
 
     /// <summary>
     /// A scripted pan down the whole default course, headless: every stage is entered in order, after each
-    /// switch the pages of the stage and its neighbours are the ones loaded, and no frame of a switch samples the
-    /// whole water map at once. Reports the game work of the switch frames.
+    /// switch the pages of the stage and its neighbours and those its views can show are the ones loaded, and no
+    /// frame of a switch samples the whole water map at once. Reports the game work of the switch frames.
     /// </summary>
     [Fact]
     public void Panning_down_the_default_course_enters_every_stage_in_order()
@@ -26,10 +26,12 @@ public class CoursePanDownTests(ITestOutputHelper output)
         // From stage 1 the zoning may skip to 3 (the shortcut band aside); after that it goes one stage at a time.
         var stages = pan.Stages.SkipWhile(s => s < 3).ToArray();
         Assert.Equal(Enumerable.Range(3, StageTable.StageCount - 2), stages);
-        foreach (var (stage, loaded) in pan.AfterSwitch)
+        foreach (var (stage, loaded, pages) in pan.AfterSwitch)
         {
             Assert.Contains(stage, loaded);
-            Assert.All(loaded, s => Assert.InRange(s, stage - 1, stage + 1));
+            var inReach = m.m_MeshPages.Where(p => Math.Abs(p.m_Stage!.m_Stage - stage) <= 1
+                || (stage >= p.m_Stage.m_FirstStageSeenFrom && stage <= p.m_Stage.m_LastStageSeenFrom));
+            Assert.Equal(inReach.Select(p => p.TileName).Order(), pages.Select(p => p.TileName).Order());
         }
         // Time depends on the machine and the build, so it is reported here and measured by the benchmarks; what
         // is asserted is the shape of the work: the water map goes in slices on every frame of a switch.

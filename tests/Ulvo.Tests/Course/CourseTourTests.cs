@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Ulvo.CourseBuilder.SceneContent;
 using Ulvo.Platform;
 using Ulvo.Tests.Support;
@@ -26,10 +25,7 @@ public class CourseTourTests(ITestOutputHelper output)
 
     [Theory]
     [InlineData(1280, 720)]
-    // Known fault: going down in portrait, a view just above the start of stage 7 still loads stages 5 to 7, while
-    // the bottom of its screen shows a terrain object given to stage 8; no water can be led there, so the pan down
-    // is held. It waits for a loader that loads what the view shows.
-    [InlineData(720, 1280, Skip = "portrait: the loader leaves the bottom of a view above stage 7 unloaded, and the pan down is held there")]
+    [InlineData(720, 1280)]
     public void The_view_goes_down_the_whole_course_and_back_and_never_leaves_it(int width, int height)
     {
         using var data = new TempDir();
@@ -37,7 +33,7 @@ public class CourseTourTests(ITestOutputHelper output)
         using var host = DefaultCourse.Start(data.Path, out var m, new HeadlessBackend(width, height));
         var tour = new CourseTour(host, m, name =>
         {
-            float share = GroundlessShare(m);
+            float share = SightLines.GroundlessShare(m, 32, 32);
             Assert.True(share <= 0.01f, string.Create(CultureInfo.InvariantCulture,
                 $"{name}: {share:P1} of the view sees no ground at ({m.m_HitGroundPosXOriented}, {m.m_HitGroundPosZOriented}); loaded stages {string.Join(' ', m.m_MeshPages.Where(p => p.m_bLoaded).Select(p => p.m_Stage!.m_Stage).Distinct().Order())}"));
         });
@@ -127,20 +123,6 @@ public class CourseTourTests(ITestOutputHelper output)
             atStage?.Invoke(tour.Manager.m_CurrentStage);
         }
         look(downCourse ? "lower-end" : "upper-end");
-    }
-
-    /// <summary>The share of sight lines, over a grid of the screen, that meet no loaded ground.</summary>
-    private static float GroundlessShare(Manager m)
-    {
-        const int columns = 32, rows = 32;
-        int misses = 0;
-        for (int row = 0; row < rows; row++)
-        for (int column = 0; column < columns; column++)
-        {
-            var at = new Vector2((column + 0.5f) / columns * Screen.width, (row + 0.5f) / rows * Screen.height);
-            if (!m.PickTerrainSimplified(m.ScreenRay(at), out _, out _)) misses++;
-        }
-        return (float)misses / (columns * rows);
     }
 
     /// <summary>The share of pixels (every third on both axes) that show the clear colour.</summary>

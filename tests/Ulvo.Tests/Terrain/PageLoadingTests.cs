@@ -25,6 +25,27 @@ public class PageLoadingTests
         Assert.Equal(loaded, LoadedStages(game.M));
     }
 
+    /// <summary>
+    /// An object that views of stages further than its neighbours can show also loads while the current stage is
+    /// one of those, on top of the stage's neighbours, and goes once the stage leaves them.
+    /// </summary>
+    [Theory]
+    [InlineData(3, new[] { 3, 4 })]
+    [InlineData(4, new[] { 3, 4, 5, 7 })]
+    [InlineData(5, new[] { 4, 5, 6, 7 })]
+    public void A_stage_also_loads_the_objects_its_views_can_show(int stage, int[] loaded)
+    {
+        using var game = StagedCourse();
+        var seenFar = game.Page(8, 0).m_Stage!; // the stage 7 object
+        seenFar.m_FirstStageSeenFrom = 4;
+        seenFar.m_LastStageSeenFrom = 7;
+        game.M.m_CurrentStage = 7;
+        game.M.LoadStage();
+        game.M.m_CurrentStage = stage;
+        game.M.LoadStage();
+        Assert.Equal(loaded, LoadedStages(game.M));
+    }
+
     [Fact]
     public void An_edited_page_that_falls_out_of_range_is_saved_and_comes_back_edited()
     {

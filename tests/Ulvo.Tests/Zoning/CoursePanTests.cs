@@ -21,7 +21,7 @@ public class CoursePanTests
 
         Assert.Equal(new[] { 1, 2, 3, 4, 5, 6 }, pan.Stages);
         Assert.Equal(new[] { 1, 2, 3 }, pan.AfterSwitch[0].loaded);
-        foreach (var (stage, loaded) in pan.AfterSwitch)
+        foreach (var (stage, loaded, _) in pan.AfterSwitch)
             Assert.Equal(Enumerable.Range(stage - 1, 3), loaded);
         m_Output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{pan.SwitchFrameMs.Count()} switch frames, longest {pan.LongestSwitchFrameMs:F2} ms"));

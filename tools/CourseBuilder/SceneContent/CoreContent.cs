@@ -55,6 +55,12 @@ public static class CoreContent
             }
         }
 
+        // The distance lock stands the rig this far in front of the nearest ground its grid of sight lines meets.
+        // Between those sight lines a valley wall at the screen's side can come some 25 units nearer, and a
+        // camera inside it would show the clear colour there; the view is orthographic, so standing further back
+        // changes nothing else in the picture.
+        m.Set(nameof(Manager.m_CameraDistance), 100f);
+
         AddLayouts(scene);
         AddGroundPlane(scene);
     }

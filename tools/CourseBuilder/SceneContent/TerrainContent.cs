@@ -39,13 +39,16 @@ public static class TerrainContent
         scene.AddReferenced(nameof(Manager.m_ButtonLowerTerrain), "ButtonLowerTerrain").With<Button>();
         AddBrushToolbar(scene);
 
-        // The terrain objects in course order: each is 2 × 2 pages at its base height, of its stage.
+        // The terrain objects in course order: each is 2 × 2 pages at its base height, of its stage, loaded also
+        // at the stages whose views can show it.
         foreach (var t in terrain)
         {
             var o = scene.Add(FormattableString.Invariant($"Terrain_{t.X}_{t.Z}"));
             o.Tag = Manager.TerrainPagesTag;
             o.Position = new Vector3(t.X, t.BaseHeight, t.Z);
-            o.With<MeshStage>(c => c.Set(nameof(MeshStage.m_Stage), t.Stage));
+            o.With<MeshStage>(c => c.Set(nameof(MeshStage.m_Stage), t.Stage)
+                .Set(nameof(MeshStage.m_FirstStageSeenFrom), t.FirstStageSeenFrom)
+                .Set(nameof(MeshStage.m_LastStageSeenFrom), t.LastStageSeenFrom));
         }
     }
 
