@@ -23,7 +23,7 @@ public class GeneratedSoundTests
         var clip = Resources.Load<AudioClip>(resource);
         Assert.NotNull(clip);
         Assert.Equal((1, Synth.Rate), (clip.channels, clip.frequency));
-        var data = clip.Data;
+        var data = Enumerable.Range(0, clip.SampleCount).Select(clip.Sample).ToArray();
         float peak = 0f, energy = 0f;
         foreach (float s in data)
         {

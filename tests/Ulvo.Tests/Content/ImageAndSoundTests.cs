@@ -38,7 +38,7 @@ public class ImageAndSoundTests
         Assert.InRange(chirp.length, 0.2f, 0.6f);
         Assert.Equal(chirp.samples / 22050f, chirp.length, 5);
         float peak = 0f;
-        foreach (var s in chirp.Data) peak = MathF.Max(peak, MathF.Abs(s));
+        for (int i = 0; i < chirp.SampleCount; i++) peak = MathF.Max(peak, MathF.Abs(chirp.Sample(i)));
         Assert.InRange(peak, 0.3f, 1f);
     }
 
@@ -54,7 +54,7 @@ public class ImageAndSoundTests
         var clip = WavFile.Read("test", wav);
         Assert.Equal((channels, rate, frames), (clip.channels, clip.frequency, clip.samples));
         Assert.Equal((float)frames / rate, clip.length, 6);
-        Assert.Equal(0.5f, clip.Data[channels * 10], 1);
+        Assert.Equal(0.5f, clip.Sample(channels * 10), 1);
     }
 
     [Fact]

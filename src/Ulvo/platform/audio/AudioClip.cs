@@ -1,13 +1,16 @@
 namespace Ulvo.Platform;
 
 /// <summary>
-/// A sound by name: its samples in memory (interleaved per channel, −1 to 1) at <see cref="frequency"/> samples a
-/// second, so its length and any play position are known without a sound device. A clip made with a length only
-/// stands for a sound that is not loaded (a scene's placeholder); it has no samples.
+/// A sound by name: its samples in memory (interleaved per channel) at <see cref="frequency"/> samples a second, so
+/// its length and any play position are known without a sound device. The samples are kept at 16 bits, as the sound
+/// files hold them: the music alone would take twice the memory as floats. A clip made with a length only stands
+/// for a sound that is not loaded (a scene's placeholder); it has no samples.
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly float[] m_Data;
+    private const float FullScale = 32768f;
+
+    private readonly short[] m_Data;
 
     public string name { get; }
 
@@ -26,10 +29,16 @@ public sealed class AudioClip
     {
         this.name = name;
         this.length = length;
-        m_Data = Array.Empty<float>();
+        m_Data = Array.Empty<short>();
     }
 
-    public AudioClip(string name, float[] data, int channels, int frequency)
+    /// <summary>A clip of samples from −1 to 1; values beyond are clipped.</summary>
+    public AudioClip(string name, ReadOnlySpan<float> data, int channels, int frequency)
+        : this(name, ToPcm(data), channels, frequency)
+    {
+    }
+
+    public AudioClip(string name, short[] data, int channels, int frequency)
     {
         if (channels <= 0 || frequency <= 0) throw new ArgumentOutOfRangeException(nameof(channels), $"a clip needs channels and a rate, not {channels} channels at {frequency} Hz");
         if (data.Length % channels != 0) throw new ArgumentException($"{data.Length} samples do not split into {channels} channels", nameof(data));
@@ -40,6 +49,24 @@ public sealed class AudioClip
         length = (float)(data.Length / channels) / frequency;
     }
 
-    /// <summary>The interleaved samples.</summary>
-    public ReadOnlySpan<float> Data => m_Data;
+    /// <summary>The interleaved 16-bit samples.</summary>
+    public ReadOnlySpan<short> Pcm => m_Data;
+
+    /// <summary>Interleaved samples held, over all channels.</summary>
+    public int SampleCount => m_Data.Length;
+
+    /// <summary>The interleaved sample at <paramref name="index"/>, from −1 to 1.</summary>
+    public float Sample(int index) => ToFloat(m_Data[index]);
+
+    public static float ToFloat(short sample) => sample / FullScale;
+
+    /// <summary>A sample from −1 to 1 at 16 bits; values beyond are clipped.</summary>
+    public static short ToPcm(float sample) => (short)Math.Clamp(MathF.Round(sample * FullScale), short.MinValue, short.MaxValue);
+
+    private static short[] ToPcm(ReadOnlySpan<float> data)
+    {
+        var pcm = new short[data.Length];
+        for (int i = 0; i < data.Length; i++) pcm[i] = ToPcm(data[i]);
+        return pcm;
+    }
 }

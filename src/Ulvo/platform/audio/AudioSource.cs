@@ -83,7 +83,7 @@ public sealed class AudioSource : Component
         float gainStep = (target - gain) / output.Length;
         m_MixedVolume = m_Volume;
 
-        var samples = clip.Data;
+        var samples = clip.Pcm;
         int frames = Frames(clip), channels = clip.channels;
         double position = m_Position;
         for (int i = 0; i < output.Length; i++)
@@ -113,13 +113,12 @@ public sealed class AudioSource : Component
         return true;
     }
 
-    private static float FrameAt(ReadOnlySpan<float> samples, int frame, int channels)
+    private static float FrameAt(ReadOnlySpan<short> samples, int frame, int channels)
     {
-        if (channels == 1) return samples[frame];
-        float sum = 0f;
-        int start = frame * channels;
+        if (channels == 1) return AudioClip.ToFloat(samples[frame]);
+        int sum = 0, start = frame * channels;
         for (int c = 0; c < channels; c++) sum += samples[start + c];
-        return sum / channels;
+        return AudioClip.ToFloat((short)(sum / channels));
     }
 
     /// <summary>A copy made from a template starts stopped, as the mixer does not know it.</summary>

@@ -41,21 +41,21 @@ public static class WavFile
         throw new InvalidDataException($"sound '{name}' has no data chunk");
     }
 
-    private static float[] Samples(string name, ReadOnlySpan<byte> data, int format, int bits, int channels)
+    private static short[] Samples(string name, ReadOnlySpan<byte> data, int format, int bits, int channels)
     {
         int width = bits / 8;
         bool supported = (format == FormatPcm && bits is 8 or 16) || (format == FormatFloat && bits == 32);
         if (!supported) throw new InvalidDataException($"sound '{name}': format {format} at {bits} bits is not read; use 16-bit PCM");
         int frames = data.Length / (width * channels);
-        var samples = new float[frames * channels];
+        var samples = new short[frames * channels];
         for (int i = 0; i < samples.Length; i++)
         {
             var s = data.Slice(i * width, width);
             samples[i] = bits switch
             {
-                8 => (s[0] - 128) / 128f,
-                16 => BinaryPrimitives.ReadInt16LittleEndian(s) / 32768f,
-                _ => BinaryPrimitives.ReadSingleLittleEndian(s),
+                8 => (short)((s[0] - 128) << 8),
+                16 => BinaryPrimitives.ReadInt16LittleEndian(s),
+                _ => AudioClip.ToPcm(BinaryPrimitives.ReadSingleLittleEndian(s)),
             };
         }
         return samples;
