@@ -59,6 +59,30 @@ public class GameHostTests
         Assert.Equal(new[] { "begin", "frame", "focus False" }, late.Calls);
     }
 
+    /// <summary>A component taken off before its first frame never begins; the ones waiting beside it begin in order.</summary>
+    [Fact]
+    public void A_component_removed_before_its_first_frame_never_begins()
+    {
+        using var dir = new TempDir();
+        using var host = new GameHost(new HeadlessBackend(640, 480), dir.Path);
+        var probes = Enumerable.Range(0, 5).Select(_ => new Probe()).ToArray();
+        SceneManager.RegisterBuilder("Probe", () => new Scene("Probe"));
+        host.LoadScene("Probe");
+        host.Step();
+        var holder = host.Scene.CreateObject("holder");
+        foreach (var p in probes) holder.AddComponent(p);
+        holder.RemoveComponent(probes[1]);
+        holder.RemoveComponent(probes[3]);
+        host.Step();
+        holder.AddComponent(probes[3]);
+        host.Step();
+
+        Assert.Empty(probes[1].Calls);
+        Assert.Equal(new[] { "begin", "frame", "frame" }, probes[0].Calls);
+        Assert.Equal(new[] { "begin", "frame" }, probes[3].Calls);
+        Assert.Equal(probes[0].Calls, probes[4].Calls);
+    }
+
     [Fact]
     public void A_scene_load_happens_at_the_end_of_the_frame_with_a_fresh_scene()
     {

@@ -51,10 +51,25 @@ public sealed class CoursePan
     }
 
     /// <summary>Pans from <paramref name="fromZ"/> down to <paramref name="toZ"/>, <paramref name="step"/> plane units a frame.</summary>
-    public CoursePan Run(float fromZ, float toZ, float step)
+    public CoursePan Run(float fromZ, float toZ, float step) => Run(Down(fromZ, toZ, step));
+
+    /// <summary>Pans from <paramref name="fromZ"/> up to <paramref name="toZ"/>, <paramref name="step"/> plane units a frame.</summary>
+    public CoursePan RunUp(float fromZ, float toZ, float step) => Run(Up(fromZ, toZ, step));
+
+    private static IEnumerable<float> Down(float fromZ, float toZ, float step)
+    {
+        for (float z = fromZ; z >= toZ; z -= step) yield return z;
+    }
+
+    private static IEnumerable<float> Up(float fromZ, float toZ, float step)
+    {
+        for (float z = fromZ; z <= toZ; z += step) yield return z;
+    }
+
+    private CoursePan Run(IEnumerable<float> planeZs)
     {
         Stages.Add(m_M.m_CurrentStage);
-        for (float z = fromZ; z >= toZ; z -= step)
+        foreach (float z in planeZs)
         {
             CourseView.LookAt(m_M, m_CentreX(z), z, m_PlaneY);
             // As on a drag frame: the zoning evaluates and the water map follows the moved view.

@@ -118,12 +118,15 @@ public sealed class SceneObject
         foreach (var child in obj.transform.Children) Collect(child.gameObject, found, includeInactive);
     }
 
+    /// <summary>True while the component is attached here (a removed one keeps its owner but is no longer held).</summary>
+    internal bool Holds(Component component) => m_Components.Contains(component);
+
     public void RemoveComponent(Component component)
     {
         if (component is Transform) throw new InvalidOperationException("the transform cannot be removed");
         if (!m_Components.Remove(component)) return;
         if (component is Collider collider) ColliderRegistry.Remove(collider);
-        scene?.OnComponentRemoved(component);
+        // One still waiting to begin is dropped by the scene's next take, which finds it no longer held.
     }
 
     internal void ReplaceComponentsForClone(List<Component> components)
