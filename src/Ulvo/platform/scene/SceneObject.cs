@@ -71,7 +71,11 @@ public sealed class SceneObject
         if (component is Transform) throw new InvalidOperationException("an object has exactly one transform");
         component.Attach(this);
         m_Components.Add(component);
-        if (component is Collider collider) ColliderRegistry.Add(collider);
+        if (component is Collider collider)
+        {
+            transform.CountColliders(1);
+            ColliderRegistry.Add(collider);
+        }
         scene?.OnComponentAdded(component);
         return component;
     }
@@ -125,14 +129,23 @@ public sealed class SceneObject
     {
         if (component is Transform) throw new InvalidOperationException("the transform cannot be removed");
         if (!m_Components.Remove(component)) return;
-        if (component is Collider collider) ColliderRegistry.Remove(collider);
+        if (component is Collider collider)
+        {
+            transform.CountColliders(-1);
+            ColliderRegistry.Remove(collider);
+        }
         // One still waiting to begin is dropped by the scene's next take, which finds it no longer held.
     }
 
     internal void ReplaceComponentsForClone(List<Component> components)
     {
         m_Components.RemoveRange(1, m_Components.Count - 1);
-        foreach (var c in components) { c.Attach(this); m_Components.Add(c); }
+        foreach (var c in components)
+        {
+            c.Attach(this);
+            m_Components.Add(c);
+            if (c is Collider) transform.CountColliders(1);
+        }
     }
 
     public override string ToString() => name;
