@@ -64,6 +64,16 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => m_Components;
 
+    /// <summary>The frame entry points that some component of this object overrides.</summary>
+    internal FrameCalls FrameCalls { get; private set; }
+
+    private void ComponentsChanged()
+    {
+        var calls = FrameCalls.None;
+        foreach (var c in m_Components) calls |= c.FrameCalls;
+        FrameCalls = calls;
+    }
+
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
     public Component AddComponent(Component component)
@@ -71,11 +81,9 @@ public sealed class SceneObject
         if (component is Transform) throw new InvalidOperationException("an object has exactly one transform");
         component.Attach(this);
         m_Components.Add(component);
-        if (component is Collider collider)
-        {
-            transform.CountColliders(1);
-            ColliderRegistry.Add(collider);
-        }
+        FrameCalls |= component.FrameCalls;
+        transform.CountAttached(component, 1);
+        if (component is Collider collider) ColliderRegistry.Add(collider);
         scene?.OnComponentAdded(component);
         return component;
     }
@@ -129,11 +137,9 @@ public sealed class SceneObject
     {
         if (component is Transform) throw new InvalidOperationException("the transform cannot be removed");
         if (!m_Components.Remove(component)) return;
-        if (component is Collider collider)
-        {
-            transform.CountColliders(-1);
-            ColliderRegistry.Remove(collider);
-        }
+        ComponentsChanged();
+        transform.CountAttached(component, -1);
+        if (component is Collider collider) ColliderRegistry.Remove(collider);
         // One still waiting to begin is dropped by the scene's next take, which finds it no longer held.
     }
 
@@ -144,8 +150,9 @@ public sealed class SceneObject
         {
             c.Attach(this);
             m_Components.Add(c);
-            if (c is Collider) transform.CountColliders(1);
+            transform.CountAttached(c, 1);
         }
+        ComponentsChanged();
     }
 
     public override string ToString() => name;

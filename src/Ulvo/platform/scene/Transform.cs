@@ -15,8 +15,11 @@ public sealed class Transform : Component
     private Quaternion m_LocalRotation = Quaternion.Identity;
     private Vector3 m_LocalScale = Vector3.One;
 
-    /// <summary>The colliders attached to this object and to its descendants.</summary>
-    private int m_CollidersBelow;
+    /// <summary>The colliders and the interface controls attached to this object and to its descendants.</summary>
+    private int m_CollidersBelow, m_ControlsBelow;
+
+    /// <summary>Whether this object or a descendant holds an interface control: the control searches skip the rest.</summary>
+    internal bool HasControlsBelow => m_ControlsBelow > 0;
 
     /// <summary>
     /// Counts every change of a local pose or parent that may move a collider: of a transform with a collider on
@@ -48,10 +51,21 @@ public sealed class Transform : Component
         if (m_CollidersBelow > 0) ColliderPoseChanges++;
     }
 
-    /// <summary>A collider was attached to this object (+1) or taken off it (−1): every ancestor carries it too.</summary>
-    internal void CountColliders(int delta)
+    /// <summary>A component was attached to this object (+1) or taken off it (−1): every ancestor carries it too.</summary>
+    internal void CountAttached(Component component, int delta)
     {
-        for (var t = this; t != null; t = t.m_Parent) t.m_CollidersBelow += delta;
+        if (component is Collider) CountBelow(delta, 0);
+        else if (component is UIElement) CountBelow(0, delta);
+    }
+
+    private void CountBelow(int colliders, int controls)
+    {
+        if (colliders == 0 && controls == 0) return;
+        for (var t = this; t != null; t = t.m_Parent)
+        {
+            t.m_CollidersBelow += colliders;
+            t.m_ControlsBelow += controls;
+        }
     }
 
     public Transform? parent
@@ -160,11 +174,11 @@ public sealed class Transform : Component
         Vector3 worldPos = position, worldScale = lossyScale;
         Quaternion worldRot = rotation;
         m_Parent?.m_Children.Remove(this);
-        if (m_CollidersBelow > 0) m_Parent?.CountColliders(-m_CollidersBelow);
+        m_Parent?.CountBelow(-m_CollidersBelow, -m_ControlsBelow);
         m_Parent = newParent;
         PoseChanged();
         newParent?.m_Children.Add(this);
-        if (m_CollidersBelow > 0) newParent?.CountColliders(m_CollidersBelow);
+        newParent?.CountBelow(m_CollidersBelow, m_ControlsBelow);
         if (!worldPositionStays) return;
 
         position = worldPos;
@@ -187,6 +201,6 @@ public sealed class Transform : Component
     {
         child.m_Parent = this;
         m_Children.Add(child);
-        if (child.m_CollidersBelow > 0) CountColliders(child.m_CollidersBelow);
+        CountBelow(child.m_CollidersBelow, child.m_ControlsBelow);
     }
 }
