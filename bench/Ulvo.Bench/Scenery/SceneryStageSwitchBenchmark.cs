@@ -66,5 +66,6 @@ public class SceneryStageSwitchBenchmark
         m_Bench.Dispose();
     }
 
-    private bool Switching => m_M.m_bSwitchStage || m_M.m_bUpdateParticlesOffscreenMap;
+    /// <summary>The switch, the water map pass it asked for, and the registration of the buildings it loaded.</summary>
+    private bool Switching => m_M.m_bSwitchStage || m_M.m_bUpdateParticlesOffscreenMap || m_M.BuildingsArriving;
 }
