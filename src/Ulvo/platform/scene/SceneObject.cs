@@ -67,7 +67,7 @@ public sealed class SceneObject
     /// <summary>The frame entry points that some component of this object overrides.</summary>
     internal FrameCalls FrameCalls { get; private set; }
 
-    private void ComponentsChanged()
+    private void GatherFrameCalls()
     {
         var calls = FrameCalls.None;
         foreach (var c in m_Components) calls |= c.FrameCalls;
@@ -137,7 +137,7 @@ public sealed class SceneObject
     {
         if (component is Transform) throw new InvalidOperationException("the transform cannot be removed");
         if (!m_Components.Remove(component)) return;
-        ComponentsChanged();
+        GatherFrameCalls();
         transform.CountAttached(component, -1);
         if (component is Collider collider) ColliderRegistry.Remove(collider);
         // One still waiting to begin is dropped by the scene's next take, which finds it no longer held.
@@ -152,7 +152,7 @@ public sealed class SceneObject
             m_Components.Add(c);
             transform.CountAttached(c, 1);
         }
-        ComponentsChanged();
+        GatherFrameCalls();
     }
 
     public override string ToString() => name;
