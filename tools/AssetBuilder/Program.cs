@@ -10,7 +10,8 @@ public static class Program
     private static readonly Action<AssetOutput>[] s_Generators =
     {
         BirdFlightModels.Write, SheepModel.Write, BirdSprites.Write, MenuButton.Write, InterfaceImages.Write, BirdChirp.Write,
-        SoundWaveRing.Write, SoundCatalog.Write,
+        SoundWaveRing.Write, SoundCatalog.Write, PlantModels.Write, StoneModel.Write, PowerLineModels.Write,
+        TownBuildingModels.Write,
     };
 
     public static int Main(string[] args)

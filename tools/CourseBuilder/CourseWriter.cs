@@ -34,6 +34,9 @@ public static class CourseWriter
         Put(BlendOutResource + DataExtension, TerrainBlendOutFile.ToBytes(Array.Empty<TerrainBlendOutParamsNoObject>()));
         var waterMap = new WaterMap(objects);
         Put(ParticlePagesResource + DataExtension, waterMap.ParticlePages());
+        var scenery = new SceneryPlacement(waterMap);
+        foreach (var (name, entries) in new[] { ("flowers", scenery.Flowers), ("bushes", scenery.Bushes), ("trees", scenery.Trees), ("stones", scenery.Stones) })
+            Put(name + DataExtension, ObjectListFile.ToBytes(entries));
         Put(CourseScene.ResourceName, SceneFileWriter.ToBytes(CourseScene.Build(objects)));
 
         // Pages that an earlier course had and this one has not would otherwise still load.

@@ -25,7 +25,7 @@ internal sealed class BenchHost : IDisposable
     /// <summary>A host on <paramref name="backend"/> with the default course's game scene loaded, before its first frame.</summary>
     public static BenchHost WithDefaultCourse(IBackend backend)
     {
-        var bench = new BenchHost(backend, BenchFolder.DefaultCourse());
+        var bench = new BenchHost(backend, BenchFolder.GeneratedAssets(), BenchFolder.DefaultCourse());
         bench.Host.LoadScene(Ulvo.Program.GameSceneName);
         return bench;
     }

@@ -269,6 +269,7 @@ public partial class Manager
         // In the town the town people are updated a second time here, so their timers run at twice the pace there.
         UpdateCharactersTown();
         UpdateObjects();
+        RegisterArrivedBuildings();
         CreateShadows();
     }
 

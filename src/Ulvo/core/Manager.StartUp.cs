@@ -67,6 +67,7 @@ public partial class Manager
         BeginBlackFadeIn();
         ReadChapterFlags();
         ParticlePage.m_Manager = this;
+        RegisterTownBuildings();
         Hide(m_MusicSlider);
         Hide(m_AudioSlider);
         SetHideLoadingProgress();

@@ -7,5 +7,9 @@ namespace Ulvo;
 public partial class Manager
 {
     /// <summary>Sets up the creatures, fences, tunnel and bridges of the scene.</summary>
-    public void InitObjects() => CallTrace.Mark();
+    public void InitObjects()
+    {
+        CallTrace.Mark();
+        AddObjects();
+    }
 }

@@ -1,22 +1,172 @@
+using System.Globalization;
+using System.Numerics;
 using Ulvo.Platform;
 
 namespace Ulvo;
 
-// Shipped object lists. The operations below are called in their places by the start-up and the frame
-// loop; each is filled in when its topic is built.
+// Shipped object lists: where the flowers, bushes, trees and stones stand is read once at start-up, one record per
+// entry, without meshes (the stage loader gives and takes the meshes). The creators are also the vine rows' planters.
 public partial class Manager
 {
-    /// <summary>Reads the shipped flower list.</summary>
-    public void LoadFlowersStart() => CallTrace.Mark();
+    /// <summary>Templates of the records: each instance is a record of its kind.</summary>
+    public SceneObject? m_FlowerCopy, m_BushCopy, m_TreeCopy, m_TreeCollider, m_StoneCopy;
 
-    /// <summary>Reads the shipped bush list.</summary>
-    public void LoadBushesStart() => CallTrace.Mark();
+    /// <summary>Height of the stones above the ground.</summary>
+    public float m_StonesHeightOffset;
 
-    /// <summary>Reads the shipped tree list.</summary>
-    public void LoadTreesStart() => CallTrace.Mark();
+    /// <summary>Bushes are drawn on their own layer.</summary>
+    public const int BushLayer = 17;
 
-    /// <summary>Reads the shipped stone list.</summary>
-    public void LoadStonesStart() => CallTrace.Mark();
+    public const int VineTreeType = 6;
+
+    /// <summary>Flowers closer than this (horizontally) to an earlier one are not created from the list.</summary>
+    private const float FlowerMinDistance = 1f;
+
+    public List<SimpleObject> m_Flowers = new(), m_Bushes = new(), m_Trees = new(), m_TreesVinyards = new();
+    public List<LevelObject> m_Stones = new();
+    public List<SceneObject> m_StonesGOs = new();
+
+    /// <summary>The developer panel's placement flags.</summary>
+    internal bool m_bPlacedTree, m_bPlacedStone;
+
+    public void LoadFlowersStart()
+    {
+        CallTrace.Mark();
+        foreach (var e in ReadObjectList("flowers", null))
+        {
+            if (m_Flowers.Exists(f => HorizontalDistance(f.m_Position, e.Position) < FlowerMinDistance)) continue;
+            CreateFlower(e.Position, false, true);
+        }
+    }
+
+    public void LoadBushesStart()
+    {
+        CallTrace.Mark();
+        foreach (var e in ReadObjectList("bushes", "Nr bushes: ")) CreateBush(e.Position, false);
+    }
+
+    public void LoadTreesStart()
+    {
+        CallTrace.Mark();
+        foreach (var e in ReadObjectList("trees", "Nr trees: ")) CreateTree(e.Position, -1f, e.Kind, false, false);
+    }
+
+    public void LoadStonesStart()
+    {
+        CallTrace.Mark();
+        foreach (var e in ReadObjectList("stones", "Nr stones: ")) CreateStone(e.Position, -1f, e.Kind, false, false);
+    }
+
+    /// <summary>The whole entries of a shipped list; a missing list is reported by the resources and gives none.</summary>
+    private static List<ObjectListEntry> ReadObjectList(string name, string? countLine)
+    {
+        DebugLog.Log("Load file: " + name);
+        var bytes = Resources.LoadBytes(name);
+        if (bytes == null) return new List<ObjectListEntry>();
+        var entries = ObjectListFile.Read(bytes, name, out int announced);
+        if (countLine != null) DebugLog.Log(countLine + announced.ToString(CultureInfo.InvariantCulture));
+        return entries;
+    }
+
+    private static float HorizontalDistance(Vector3 a, Vector3 b) => MathF.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z));
+
+    private static string Numbered(string prefix, int count) => prefix + (count + 1).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A new record object of a template at p, named by its kind's count.</summary>
+    private SimpleObject NewSimpleObject(SceneObject? template, string name, Vector3 p, string rotationChild)
+    {
+        var go = template != null ? gameObject.scene!.Instantiate(template) : gameObject.scene!.CreateObject(name);
+        go.name = name;
+        go.SetActive(true);
+        go.transform.position = p;
+        var record = go.GetComponent<SimpleObject>() ?? go.AddComponent<SimpleObject>();
+        record.m_Position = p;
+        record.m_GO = go;
+        record.m_RotationGO = ChildOrNew(go, rotationChild);
+        return record;
+    }
+
+    private static SceneObject ChildOrNew(SceneObject go, string name) =>
+        go.transform.Find(name)?.gameObject ?? go.scene!.CreateObject(name, go.transform);
+
+    private static void FileInCell<T>(ref List<T>? list, T entry) => (list ??= new List<T>()).Add(entry);
+
+    public void CreateFlower(Vector3 position, bool bCreateFlowers, bool bAdd)
+    {
+        var flower = NewSimpleObject(m_FlowerCopy, Numbered("Flower", m_Flowers.Count), position, "FlowerRotation");
+        flower.m_RotationGO!.transform.localEulerAngles = new Vector3(0f, GameRandom.Range(0f, 360f), 0f);
+        if (bAdd) m_Flowers.Add(flower);
+        if (GetParticlePage(position) is { } page) FileInCell(ref page.m_Flowers, flower);
+        if (bCreateFlowers) CreateFlowers();
+    }
+
+    public void CreateBush(Vector3 position, bool bCreateBushes)
+    {
+        var bush = NewSimpleObject(m_BushCopy, Numbered("Bush", m_Bushes.Count), position, "BushRotation");
+        bush.gameObject.layer = BushLayer;
+        bush.m_RotationGO!.layer = BushLayer;
+        bush.m_RotationGO.transform.localEulerAngles = new Vector3(0f, GameRandom.Range(0f, 360f), 0f);
+        m_Bushes.Add(bush);
+        if (GetParticlePage(position) is { } page) FileInCell(ref page.m_Bushes, bush);
+        if (bCreateBushes) CreateBushes();
+    }
+
+    public void CreateTree(Vector3 position, float minDistanceToOther, int type, bool bCreateTrees, bool bCheckDistance)
+    {
+        if (bCheckDistance && m_Trees.Exists(t => HorizontalDistance(position, t.transform.position) <= minDistanceToOther)) return;
+        m_bPlacedTree = true;
+        string number = (m_Trees.Count + 1).ToString(CultureInfo.InvariantCulture);
+        SceneObject? collider = null;
+        if (m_bMeshesCreateColliders && m_TreeCollider != null)
+        {
+            collider = gameObject.scene!.Instantiate(m_TreeCollider);
+            collider.name = "TreeColllider" + number;
+            collider.transform.position = position;
+        }
+        var tree = NewSimpleObject(m_TreeCopy, "Tree" + number, position, "TreeRotation");
+        tree.m_Type = type;
+        tree.m_GOCollider = collider;
+        tree.m_RotationGO2 = ChildOrNew(tree.gameObject, "TreeRotationTrunk");
+        m_Trees.Add(tree);
+        if (type == VineTreeType) m_TreesVinyards.Add(tree);
+        if (GetParticlePage(position) is { } page)
+        {
+            FileInCell(ref page.m_Trees, tree);
+            if (type == VineTreeType)
+            {
+                FileInCell(ref page.m_VineyardTrees, tree);
+                FileInCell(ref page.m_VineyardTreesToCheck, tree);
+                // Vines are planted after the cells with shadow casters were marked.
+                page.m_bHasShadows = true;
+            }
+        }
+        if (bCreateTrees) CreateTrees();
+    }
+
+    public void CreateStone(Vector3 position, float minDistanceToOther, int type, bool bCreateStones, bool bCheckStoneDistance)
+    {
+        if (bCheckStoneDistance && m_StonesGOs.Exists(s => HorizontalDistance(position, s.transform.position) <= minDistanceToOther)) return;
+        m_bPlacedStone = true;
+        var scene = gameObject.scene!;
+        var go = m_StoneCopy != null ? scene.Instantiate(m_StoneCopy) : scene.CreateObject("Stone");
+        go.name = Numbered("Stone", m_Stones.Count);
+        go.SetActive(true);
+        go.transform.position = position;
+        var stone = go.GetComponent<LevelObject>() ?? go.AddComponent<LevelObject>();
+        m_StonesGOs.Add(go);
+        m_Stones.Add(stone);
+        stone.m_Type = type;
+        m_LevelObjects.Add(stone);
+        m_Objects.Add(go);
+        stone.m_GO = go;
+        stone.m_MeshOffset.Y = m_StonesHeightOffset;
+        if (GetParticlePage(position) is { } page)
+        {
+            FileInCell(ref page.m_GOsMoveWithGround, go);
+            FileInCell(ref page.m_GOsShadows, stone);
+        }
+        if (bCreateStones) CreateStones();
+    }
 
     /// <summary>Every level object back to its initial pose, the campers unhit, the cyclist, cars and tables reset.</summary>
     public void ResetLevelObjectPositions() => CallTrace.Mark();

@@ -10,18 +10,4 @@ public partial class Manager
     public void CreateDam() => CallTrace.Mark();
 
     internal bool m_bStonesCreated;
-
-    /// <summary>Gives every stone its mesh and collider.</summary>
-    public void CreateStones()
-    {
-        CallTrace.Mark();
-        m_bStonesCreated = true;
-    }
-
-    /// <summary>Takes the stones' meshes away; the records stay.</summary>
-    public void DeleteStones()
-    {
-        CallTrace.Mark();
-        m_bStonesCreated = false;
-    }
 }

@@ -128,11 +128,9 @@ public partial class Manager
 
         foreach (var page in m_MeshPages)
         {
-            int lx = terX - MeshPageData.HeightResolution * page.m_TileX, lz = terZ - MeshPageData.HeightResolution * page.m_TileZ;
-            int m = half + 2;
-            if (lx + m < 0 || lx - m > last || lz + m < 0 || lz - m > last || !page.m_bLoaded || page.m_Data == null) continue;
+            if (!BrushReaches(page, terX, terZ, half, out int lx, out int lz)) continue;
             page.m_UpdateIter = m_RaiseTerrainIter;
-            var d = page.m_Data;
+            var d = page.m_Data!;
             // Each mesh vertex under the brush is nudged once, with the weight of the first cell that maps onto it.
             int prevRowMesh = -1;
             for (int j = 0; j < n; j++)
@@ -174,6 +172,26 @@ public partial class Manager
                             terZ - MeshPageData.HeightResolution * page.m_TileZ, false, strength);
         }
 
+        UpdateEditedPages(terX, terZ, n);
+    }
+
+    /// <summary>
+    /// The page's local cell (lx, lz) of the global cell (terX, terZ), and whether a brush of half width
+    /// <paramref name="half"/> centred there may touch the loaded page (with a margin of two cells).
+    /// </summary>
+    private static bool BrushReaches(MeshPage page, int terX, int terZ, int half, out int lx, out int lz)
+    {
+        const int last = MeshPageData.HeightResolution - 1;
+        lx = terX - MeshPageData.HeightResolution * page.m_TileX;
+        lz = terZ - MeshPageData.HeightResolution * page.m_TileZ;
+        int m = half + 2;
+        return lx + m >= 0 && lx - m <= last && lz + m >= 0 && lz - m <= last && page.m_bLoaded && page.m_Data != null;
+    }
+
+    /// <summary>Rebuilds, on every page this edit touched, the window of an n-cell brush centred on the global cell, and marks the page edited.</summary>
+    private void UpdateEditedPages(int terX, int terZ, int n)
+    {
+        int half = FloatMath.TruncToInt(n * 0.5f);
         foreach (var page in m_MeshPages)
         {
             if (page.m_UpdateIter != m_RaiseTerrainIter) continue;

@@ -25,7 +25,13 @@ public partial class Manager
     {
         CallTrace.Mark();
         MoveObjectsOutOfTerrainAround(m_ModifyTerrainHitPos.X, m_ModifyTerrainHitPos.Z, applications);
+        // A bird standing on the ground stands on the new height; in the air, on the intro stops and on the
+        // perches of stops 27 and 30 to 35 it is left where it is. A scene without the bird has none to lift.
+        if (m_BirdObj is { m_Animation: var stop } && stop > 2 && stop != 27 && (stop < 30 || stop > 35)) BringBirdOutOfTerrain();
     }
+
+    /// <summary>Puts the guide bird back onto the edited ground; the bird fills it in.</summary>
+    private void BringBirdOutOfTerrain() => CallTrace.Mark();
 
     /// <summary>The follow-up around a world point, as after a house edit.</summary>
     public void MoveObjectsOutOfTerrainAtPosition(float posx, float posz) => MoveObjectsOutOfTerrainAround(posx, posz, 1);
@@ -70,14 +76,49 @@ public partial class Manager
         if (page.m_bHasShadows) CreateShadowsPage(page);
     }
 
-    /// <summary>Puts the page's flowers, bushes, lavenders, fences and trees onto the new ground.</summary>
-    internal void MovePlantsOutOfTerrain(ParticlePage page) => CallTrace.Mark();
+    /// <summary>Puts the page's flowers, bushes, lavenders, fences and trees onto the new ground (flowers stay upright).</summary>
+    internal void MovePlantsOutOfTerrain(ParticlePage page)
+    {
+        CallTrace.Mark();
+        if (page.m_Flowers == null && page.m_Bushes == null && page.m_Lavenders == null && page.m_Fences == null && page.m_Trees == null) return;
+        var f = m_Camera.transform.forward;
+        if (page.m_Flowers != null) foreach (var o in page.m_Flowers) SetOnTerrain(o, m_FlowersHeightOffset, m_FlowersDepthOffset, f);
+        if (page.m_Bushes != null) foreach (var o in page.m_Bushes) SetOnTerrain(o, m_BushesHeightOffset, m_BushesDepthOffset, f);
+        if (page.m_Lavenders != null) foreach (var o in page.m_Lavenders) SetOnTerrain(o, m_LavendersHeightOffset, m_LavendersDepthOffset, f);
+        if (page.m_Fences != null) foreach (var o in page.m_Fences) SetFenceOnTerrain(o, f);
+        if (page.m_Trees != null)
+            foreach (var o in page.m_Trees)
+                if (o.m_bTreeOnGround) SetTreeOnTerrain(o, f);
+    }
 
     /// <summary>Re-seats the ground-following nodes of the bird paths kept in the page.</summary>
     public void MoveBirdPathOutOfTerrain(ParticlePage page) => CallTrace.Mark();
 
+    /// <summary>A pole whose height an edit changed by more than this sends the bird waiting at its stop off.</summary>
+    private const float PoleMovedForBird = 0.1f;
+
     /// <summary>Re-seats the page's level objects that move with the ground, with their foundations and wires.</summary>
-    public void MoveGOsOutOfTerrain(ParticlePage page) => CallTrace.Mark();
+    public void MoveGOsOutOfTerrain(ParticlePage page)
+    {
+        CallTrace.Mark();
+        if (page.m_GOsMoveWithGround == null) return;
+        foreach (var o in page.m_GOsMoveWithGround)
+        {
+            if (o.GetComponent<LevelObject>() is not { } lo) continue;
+            float moved = 0f;
+            if (lo.m_bMoveWithGround)
+            {
+                float y = o.transform.position.Y;
+                SeatOnGround(lo, GetTerrainHeightSmoothed(o.transform.position));
+                moved = o.transform.position.Y - y;
+            }
+            if (!lo.m_bElectricityPrev && !lo.m_bElectricityNext) continue;
+            if (MathF.Abs(moved) > PoleMovedForBird && lo.m_bLetBirdFly && lo.m_LetBirdFlyAnimation == m_BirdObj.m_Animation && !m_BirdObj.IsFlying())
+                BirdStartFly(m_BirdObj.m_Animation, true);
+            if (lo.m_bElectricityPrev) UpdateElectricityLines(lo);
+            if (lo.m_bElectricityNext && lo.m_ElectricityNext?.GetComponent<LevelObject>() is { } next) UpdateElectricityLines(next);
+        }
+    }
 
     /// <summary>Re-seats the ground-following level objects of the whole map, column by column.</summary>
     public void MoveGOsOutOfTerrain()

@@ -65,6 +65,11 @@ public sealed class ParticlePage
     public int[]? m_GateTimers, m_GateCounts, m_GatePrevCounts;
     public Vector3[]? m_GateVelos, m_GateNewPositions;
 
+    // Scenery filed in the cell (a record sits in one cell; colliders also in the cells around it).
+    public List<SimpleObject>? m_Flowers, m_Bushes, m_Fences, m_Trees, m_Lavenders, m_LavendersToCheck;
+    public List<SimpleObject>? m_VineyardTrees, m_VineyardTreesToCheck;
+    public List<Wall>? m_Walls, m_WallsBuildings;
+
     internal static void ResetStatics() => m_Manager = null;
 
     /// <summary>Appends a particle to the page's list and makes the page its owner.</summary>

@@ -20,7 +20,7 @@ public class StartUpTests
         "CollectTerrainPages", "CreateSky", "LoadBlendOutParams", "CreateMeshes", "LoadStage", "UpdateObjectsForStage",
         "DeleteFlowers", "DeleteBushes", "DeleteTrees", "DeleteStones", "ResetWalls", "DeleteLavenders", "UpdateOceansVisibility",
         "LinkMeshes", "ShowMeshes", "CreateShadows", "CreateDam", "UpdateBrushButtons",
-        "SetOrientation", "UpdateSky", "HideAllSources", "LevelChanged", "CreateShadowsPages", "CreateWaterTexture", "SetObjectsToTerrain",
+        "SetOrientation", "UpdateSky", "HideAllSources", "LevelChanged", "CreateShadowsPages", "CreateWaterTexture", "SetObjectsToTerrain", "BringWaypointsToGround",
     };
 
     private static List<string> BeginTrace(TestGame game)

@@ -80,6 +80,61 @@ public sealed class ColliderIndexTests
     }
 
     /// <summary>
+    /// The camera and the bird move every frame between rays; without colliders below them that must not cost
+    /// the index a rebuild, while a move of anything that carries a collider, however high up, must.
+    /// </summary>
+    [Fact]
+    public void MovesOfObjectsWithoutCollidersKeepTheIndex()
+    {
+        using var physics = new PhysicsScene();
+        var town = physics.Scene.CreateObject("town");
+        var house = physics.Scene.CreateObject("house", town.transform);
+        var roof = physics.Scene.CreateObject("roof", house.transform);
+        roof.AddComponent<BoxCollider>().size = new Vector3(10f, 2f, 10f);
+        var camera = physics.Scene.CreateObject("camera");
+        var lens = physics.Scene.CreateObject("lens", camera.transform);
+        var down = -Vector3.UnitY;
+
+        Assert.True(Ulvo.Platform.Physics.Raycast(new Vector3(0f, 50f, 0f), down));
+        int rebuilds = ColliderIndex.Rebuilds;
+        for (int frame = 1; frame <= 3; frame++)
+        {
+            camera.transform.position = new Vector3(frame, 30f, -frame);
+            lens.transform.localRotation = Quaternion.CreateFromYawPitchRoll(0.1f * frame, 0f, 0f);
+            Assert.True(Ulvo.Platform.Physics.Raycast(new Vector3(0f, 50f, 0f), down));
+        }
+        Assert.Equal(rebuilds, ColliderIndex.Rebuilds);
+
+        // The roof's grandparent moves: the roof goes with it.
+        town.transform.position = new Vector3(100f, 0f, 0f);
+        Assert.False(Ulvo.Platform.Physics.Raycast(new Vector3(0f, 50f, 0f), down));
+        Assert.True(Ulvo.Platform.Physics.Raycast(new Vector3(100f, 50f, 0f), down));
+        Assert.Equal(rebuilds + 1, ColliderIndex.Rebuilds);
+
+        // Under the camera, the house moves with the camera; taken off again, it stays where it was left.
+        house.transform.SetParent(lens.transform);
+        Assert.True(Ulvo.Platform.Physics.Raycast(new Vector3(100f, 50f, 0f), down));
+        camera.transform.position = new Vector3(0f, 30f, 200f);
+        Assert.True(Ulvo.Platform.Physics.Raycast(house.transform.position + new Vector3(0f, 50f, 0f), down));
+        Assert.False(Ulvo.Platform.Physics.Raycast(new Vector3(100f, 50f, 0f), down));
+        house.transform.SetParent(null);
+        var left = house.transform.position + new Vector3(0f, 50f, 0f);
+        Assert.True(Ulvo.Platform.Physics.Raycast(left, down));
+        rebuilds = ColliderIndex.Rebuilds;
+        camera.transform.position = Vector3.Zero;
+        Assert.True(Ulvo.Platform.Physics.Raycast(left, down));
+        Assert.Equal(rebuilds, ColliderIndex.Rebuilds);
+
+        // A copy of the house carries a roof of its own.
+        var copy = physics.Scene.Instantiate(house);
+        copy.transform.position = new Vector3(-300f, 0f, 0f);
+        Assert.True(Ulvo.Platform.Physics.Raycast(new Vector3(-300f, 50f, 0f), down));
+        copy.transform.position = new Vector3(-600f, 0f, 0f);
+        Assert.False(Ulvo.Platform.Physics.Raycast(new Vector3(-300f, 50f, 0f), down));
+        Assert.True(Ulvo.Platform.Physics.Raycast(new Vector3(-600f, 50f, 0f), down));
+    }
+
+    /// <summary>
     /// Every listed collider from the last place down, each alone, with the scene and layer filters of a
     /// scene-wide query: the nearest hit, the first found of equally near ones.
     /// </summary>
@@ -100,14 +155,17 @@ public sealed class ColliderIndexTests
 
     /// <summary>
     /// Terrain-like pages on the page lattice, some in identical pairs (equal hits), boxes from small to wider than
-    /// the grid takes, a turned and scaled group under a parent, and random changes to all of them.
+    /// the grid takes, a turned and scaled group below an object without a collider, copies of a post whose
+    /// collider sits on its child, and random changes to all of them: moves of them or of what carries them,
+    /// new parents, new copies.
     /// </summary>
     private sealed class Fixture
     {
         private readonly PhysicsScene m_Physics;
         private readonly Random m_Random;
         private readonly List<Collider> m_Colliders = new();
-        private readonly SceneObject m_Group;
+        private readonly SceneObject m_Holder, m_Group, m_Post;
+        private readonly List<SceneObject> m_Copies = new();
         private readonly Vector3 m_Offset, m_Min, m_Max;
 
         public int Ties { get; private set; }
@@ -119,8 +177,11 @@ public sealed class ColliderIndexTests
             m_Offset = offset;
             m_Min = offset + new Vector3(-2 * Page, -100f, -2 * Page);
             m_Max = offset + new Vector3(4 * Page, 100f, 4 * Page);
-            m_Group = physics.Scene.CreateObject("group");
-            m_Group.transform.localPosition = offset + new Vector3(Page, 20f, Page);
+            // The group hangs below an object without a collider of its own, which moves it all the same.
+            m_Holder = physics.Scene.CreateObject("holder");
+            m_Holder.transform.localPosition = offset;
+            m_Group = physics.Scene.CreateObject("group", m_Holder.transform);
+            m_Group.transform.localPosition = new Vector3(Page, 20f, Page);
             m_Group.transform.localRotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.1f, 0f);
             m_Group.transform.localScale = new Vector3(1.5f, 1f, 0.8f);
             for (int x = -2; x < 4; x++)
@@ -139,6 +200,14 @@ public sealed class ColliderIndexTests
                 box.size = new Vector3(20f, 10f, 30f);
                 m_Colliders.Add(box);
             }
+            // A post: an object without a collider whose child has one; copies of it are put under the group.
+            m_Post = physics.Scene.CreateObject("post");
+            m_Post.transform.localPosition = RandomPoint();
+            var top = physics.Scene.CreateObject("post top", m_Post.transform);
+            top.transform.localPosition = new Vector3(0f, 15f, 0f);
+            var topBox = top.AddComponent<BoxCollider>();
+            topBox.size = new Vector3(120f, 4f, 120f);
+            m_Colliders.Add(topBox);
         }
 
         private MeshCollider AddPage(Vector3 at, Mesh? mesh = null)
@@ -170,7 +239,7 @@ public sealed class ColliderIndexTests
         public void Change()
         {
             var c = Any();
-            switch (m_Random.Next(11))
+            switch (m_Random.Next(15))
             {
                 case 0: c.transform.position = c.transform.position + (RandomPoint() - c.transform.position) * 0.3f; break;
                 case 1: m_Group.transform.localPosition += new Vector3(Lerp(-50f, 50f), 0f, Lerp(-50f, 50f)); break;
@@ -191,6 +260,26 @@ public sealed class ColliderIndexTests
                 case 9:
                     c.gameObject.RemoveComponent(c);
                     m_Colliders.Remove(c);
+                    break;
+                case 10:
+                    m_Holder.transform.localPosition += new Vector3(Lerp(-50f, 50f), Lerp(-5f, 5f), Lerp(-50f, 50f));
+                    m_Holder.transform.localRotation *= Quaternion.CreateFromYawPitchRoll(Lerp(-0.3f, 0.3f), 0f, 0f);
+                    break;
+                case 11:
+                    // Into the group, out to the top or below the holder, keeping the world pose or not.
+                    var parents = new[] { null, m_Group.transform, m_Holder.transform };
+                    c.transform.SetParent(parents[m_Random.Next(3)], m_Random.Next(2) == 0);
+                    break;
+                case 12:
+                    var copy = m_Physics.Scene.Instantiate(m_Post, m_Random.Next(2) == 0 ? m_Group.transform : null);
+                    copy.transform.position = RandomPoint();
+                    m_Copies.Add(copy);
+                    m_Colliders.AddRange(copy.GetComponentsInChildren<Collider>(includeInactive: true));
+                    break;
+                case 13:
+                    if (m_Copies.Count == 0) break;
+                    var moved = m_Copies[m_Random.Next(m_Copies.Count)];
+                    if (moved.scene != null) moved.transform.position = RandomPoint();
                     break;
                 default:
                     if (m_Random.Next(2) == 0) AddBox();

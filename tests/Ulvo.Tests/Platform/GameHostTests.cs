@@ -59,6 +59,74 @@ public class GameHostTests
         Assert.Equal(new[] { "begin", "frame", "focus False" }, late.Calls);
     }
 
+    /// <summary>A component taken off before its first frame never begins; the ones waiting beside it begin in order.</summary>
+    [Fact]
+    public void A_component_removed_before_its_first_frame_never_begins()
+    {
+        using var dir = new TempDir();
+        using var host = new GameHost(new HeadlessBackend(640, 480), dir.Path);
+        var probes = Enumerable.Range(0, 5).Select(_ => new Probe()).ToArray();
+        SceneManager.RegisterBuilder("Probe", () => new Scene("Probe"));
+        host.LoadScene("Probe");
+        host.Step();
+        var holder = host.Scene.CreateObject("holder");
+        foreach (var p in probes) holder.AddComponent(p);
+        holder.RemoveComponent(probes[1]);
+        holder.RemoveComponent(probes[3]);
+        host.Step();
+        holder.AddComponent(probes[3]);
+        host.Step();
+
+        Assert.Empty(probes[1].Calls);
+        Assert.Equal(new[] { "begin", "frame", "frame" }, probes[0].Calls);
+        Assert.Equal(new[] { "begin", "frame" }, probes[3].Calls);
+        Assert.Equal(probes[0].Calls, probes[4].Calls);
+    }
+
+    /// <summary>
+    /// The frame passes skip objects without per-frame components; an object must be visited again as soon as
+    /// it holds one, however it came by it, and its other components coming and going must not hide it.
+    /// </summary>
+    [Theory]
+    [InlineData("added to a plain object")]
+    [InlineData("beside a component taken off")]
+    [InlineData("on a copy")]
+    [InlineData("on a copy's child")]
+    public void Every_frame_component_is_called_however_its_object_came_by_it(string how)
+    {
+        using var dir = new TempDir();
+        using var host = new GameHost(new HeadlessBackend(640, 480), dir.Path);
+        SceneManager.RegisterBuilder("Probe", () => new Scene("Probe"));
+        host.LoadScene("Probe");
+        host.Step();
+        var scene = host.Scene;
+        var holder = scene.CreateObject("holder");
+        holder.AddComponent<BoxCollider>();
+        host.Step();
+        var probe = new Probe();
+        holder.AddComponent(probe);
+        switch (how)
+        {
+            case "beside a component taken off":
+                holder.RemoveComponent(holder.GetComponent<BoxCollider>()!);
+                break;
+            case "on a copy":
+                probe = scene.Instantiate(holder).GetComponent<Probe>()!;
+                holder.RemoveComponent(holder.GetComponent<Probe>()!);
+                break;
+            case "on a copy's child":
+                holder.RemoveComponent(probe);
+                var child = scene.CreateObject("child", holder.transform);
+                child.AddComponent(probe);
+                probe = scene.Instantiate(holder).transform.GetChild(0).gameObject.GetComponent<Probe>()!;
+                child.RemoveComponent(child.GetComponent<Probe>()!);
+                break;
+        }
+        host.Step();
+        host.Step();
+        Assert.Equal(new[] { "begin", "frame", "frame" }, probe.Calls);
+    }
+
     [Fact]
     public void A_scene_load_happens_at_the_end_of_the_frame_with_a_fresh_scene()
     {

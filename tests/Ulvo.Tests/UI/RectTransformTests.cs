@@ -84,6 +84,37 @@ public class RectTransformTests
         Assert.Equal(new Vector2(10f, 5f), text.rectTransform.ScreenPointToLocal(new Vector2(320f, 410f)));
     }
 
+    /// <summary>
+    /// The search for the control under the pointer passes over branches that hold no control; a control must be
+    /// found however it came into the canvas's branch: put there, its object moved there, or copied there.
+    /// </summary>
+    [Theory]
+    [InlineData("added")]
+    [InlineData("moved under the canvas")]
+    [InlineData("copied under the canvas")]
+    public void A_control_is_found_however_it_came_under_the_canvas(string how)
+    {
+        using var ui = new UiScene(1100, 600);
+        var centre = new Vector2(550f, 300f);
+        var group = ui.Scene.CreateObject("Group");
+        var image = ui.Add<Image>("Image", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 300f), group.transform);
+        switch (how)
+        {
+            case "added":
+                image.gameObject.RemoveComponent(image);
+                image = ui.Add<Image>("Image", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 300f));
+                break;
+            case "moved under the canvas":
+                group.transform.SetParent(ui.Canvas.transform, false);
+                break;
+            default:
+                image = ui.Scene.Instantiate(group, ui.Canvas.transform).GetComponentInChildren<Image>()!;
+                group.SetActive(false);
+                break;
+        }
+        Assert.Same(image, Ui.ControlAt(ui.Scene, centre));
+    }
+
     [Fact]
     public void Only_shown_controls_that_take_presses_count_as_under_the_pointer()
     {

@@ -19,8 +19,9 @@ public static class CourseScene
         CourseMarkers.Add(scene);
         PresentationContent.Add(scene);
         TerrainContent.Add(scene, terrain);
-        WaterContent.Add(scene, new WaterMap(terrain));
-        SceneryContent.Add(scene);
+        var waterMap = new WaterMap(terrain);
+        WaterContent.Add(scene, waterMap);
+        SceneryContent.Add(scene, waterMap);
         CreatureContent.Add(scene);
         BirdContent.Add(scene);
         DevPanelContent.Add(scene);

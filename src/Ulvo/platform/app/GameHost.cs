@@ -91,7 +91,7 @@ public sealed class GameHost : IDisposable
         if (input.hasFocus != m_HasFocus)
         {
             m_HasFocus = input.hasFocus;
-            ForEachComponent(c => c.OnFocusChanged(m_HasFocus));
+            ForEachComponent(FrameCalls.OnFocusChanged, c => c.OnFocusChanged(m_HasFocus));
         }
         GameTime.AdvanceFrame(input.deltaTime);
         FeedInput(input);
@@ -101,8 +101,8 @@ public sealed class GameHost : IDisposable
         BackgroundCommit.FinishIfDone();
         Assets.Pump();
         BeginPending();
-        ForEachComponent(c => c.UpdateFrame());
-        ForEachComponent(c => c.DrawPanel());
+        ForEachComponent(FrameCalls.UpdateFrame, c => c.UpdateFrame());
+        ForEachComponent(FrameCalls.DrawPanel, c => c.DrawPanel());
         double updateMs = Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds;
 
         screenshotPath ??= ScreenCapture.TakeRequest();
@@ -130,7 +130,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Ends the run as closing the window does: every component hears that focus is lost.</summary>
     public void End()
     {
-        if (SceneManager.activeScene != null) ForEachComponent(c => c.OnFocusChanged(false));
+        if (SceneManager.activeScene != null) ForEachComponent(FrameCalls.OnFocusChanged, c => c.OnFocusChanged(false));
         m_HasFocus = false;
         BackgroundCommit.FinishInFlight();
     }
@@ -194,7 +194,11 @@ public sealed class GameHost : IDisposable
                 }
     }
 
-    private void ForEachComponent(Action<Component> call)
+    /// <summary>
+    /// Calls every enabled, begun component on an active object whose class overrides the entry point, in scene
+    /// order. The objects holding none (the scenery's thousands) are passed over on one flag each.
+    /// </summary>
+    private void ForEachComponent(FrameCalls entry, Action<Component> call)
     {
         // Indexed loops: enumerating through the read-only list interfaces would allocate every frame.
         m_FrameComponents.Clear();
@@ -202,12 +206,12 @@ public sealed class GameHost : IDisposable
         for (int i = 0; i < objects.Count; i++)
         {
             var obj = objects[i];
-            if (!obj.activeInHierarchy) continue;
+            if ((obj.FrameCalls & entry) == 0 || !obj.activeInHierarchy) continue;
             var components = obj.Components;
             for (int k = 0; k < components.Count; k++)
             {
                 var c = components[k];
-                if (c is not Transform && c.enabled && c.HasBegun) m_FrameComponents.Add(c);
+                if ((c.FrameCalls & entry) != 0 && c.enabled && c.HasBegun) m_FrameComponents.Add(c);
             }
         }
         foreach (var c in m_FrameComponents) call(c);

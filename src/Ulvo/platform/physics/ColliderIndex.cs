@@ -7,7 +7,7 @@ namespace Ulvo.Platform;
 /// the colliders near its path. Colliders of moderate size sit in a grid of square cells over the ground plane
 /// (x, z), found through a hash of the cell; the few that span many cells (or have no finite box) are kept in a
 /// list that every ray tests. The index is rebuilt at the first query after any collider came, went, changed
-/// its shape or any transform moved; enabled, active, trigger, layer and scene are asked per query, so
+/// its shape or moved (its transform or an ancestor); enabled, active, trigger, layer and scene are asked per query, so
 /// switching them costs nothing here.
 /// </summary>
 internal static class ColliderIndex
@@ -57,7 +57,7 @@ internal static class ColliderIndex
     /// <summary>The nearest hit of the query among the colliders its ray can meet.</summary>
     public static void Raycast(ref ColliderRayQuery query)
     {
-        if (s_BuiltScene != query.Scene || s_BuiltRegistry != ColliderRegistry.Version || s_BuiltPoses != Transform.PoseChanges)
+        if (s_BuiltScene != query.Scene || s_BuiltRegistry != ColliderRegistry.Version || s_BuiltPoses != Transform.ColliderPoseChanges)
             Rebuild(query.Scene);
         if (++s_Stamp == int.MaxValue)
         {
@@ -143,7 +143,7 @@ internal static class ColliderIndex
         Rebuilds++;
         s_BuiltScene = scene;
         s_BuiltRegistry = ColliderRegistry.Version;
-        s_BuiltPoses = Transform.PoseChanges;
+        s_BuiltPoses = Transform.ColliderPoseChanges;
 
         int count = ColliderRegistry.Count;
         if (s_Entries.Length < count)

@@ -8,6 +8,11 @@ public abstract class Component
 {
     private SceneObject? m_Owner;
 
+    protected Component() => FrameCalls = FrameCallsOf.Type(GetType());
+
+    /// <summary>The frame entry points this component's class overrides.</summary>
+    internal FrameCalls FrameCalls { get; }
+
     public SceneObject gameObject => m_Owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
     public Transform transform => gameObject.transform;
     public bool IsAttached => m_Owner != null;

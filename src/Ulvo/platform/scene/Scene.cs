@@ -42,8 +42,6 @@ public sealed class Scene
         if (c is not Transform) m_PendingBegin.Add(c);
     }
 
-    internal void OnComponentRemoved(Component c) => m_PendingBegin.Remove(c);
-
     /// <summary>
     /// Components waiting to begin whose object is active and that are enabled, in the order they were added.
     /// The others keep waiting until their object is activated.
@@ -51,13 +49,16 @@ public sealed class Scene
     internal bool TakeReadyToBegin(List<Component> ready)
     {
         ready.Clear();
+        // One pass that keeps the waiting ones in order, so taking many at once costs no more than looking at them.
+        int kept = 0;
         for (int i = 0; i < m_PendingBegin.Count; i++)
         {
             var c = m_PendingBegin[i];
-            if (!c.enabled || !c.gameObject.activeInHierarchy) continue;
-            ready.Add(c);
-            m_PendingBegin.RemoveAt(i--);
+            if (!c.gameObject.Holds(c)) continue;
+            if (!c.enabled || !c.gameObject.activeInHierarchy) m_PendingBegin[kept++] = c;
+            else ready.Add(c);
         }
+        m_PendingBegin.RemoveRange(kept, m_PendingBegin.Count - kept);
         return ready.Count > 0;
     }
 

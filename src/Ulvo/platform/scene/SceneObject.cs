@@ -64,6 +64,16 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => m_Components;
 
+    /// <summary>The frame entry points that some component of this object overrides.</summary>
+    internal FrameCalls FrameCalls { get; private set; }
+
+    private void GatherFrameCalls()
+    {
+        var calls = FrameCalls.None;
+        foreach (var c in m_Components) calls |= c.FrameCalls;
+        FrameCalls = calls;
+    }
+
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
     public Component AddComponent(Component component)
@@ -71,6 +81,8 @@ public sealed class SceneObject
         if (component is Transform) throw new InvalidOperationException("an object has exactly one transform");
         component.Attach(this);
         m_Components.Add(component);
+        FrameCalls |= component.FrameCalls;
+        transform.CountAttached(component, 1);
         if (component is Collider collider) ColliderRegistry.Add(collider);
         scene?.OnComponentAdded(component);
         return component;
@@ -118,18 +130,29 @@ public sealed class SceneObject
         foreach (var child in obj.transform.Children) Collect(child.gameObject, found, includeInactive);
     }
 
+    /// <summary>True while the component is attached here (a removed one keeps its owner but is no longer held).</summary>
+    internal bool Holds(Component component) => m_Components.Contains(component);
+
     public void RemoveComponent(Component component)
     {
         if (component is Transform) throw new InvalidOperationException("the transform cannot be removed");
         if (!m_Components.Remove(component)) return;
+        GatherFrameCalls();
+        transform.CountAttached(component, -1);
         if (component is Collider collider) ColliderRegistry.Remove(collider);
-        scene?.OnComponentRemoved(component);
+        // One still waiting to begin is dropped by the scene's next take, which finds it no longer held.
     }
 
     internal void ReplaceComponentsForClone(List<Component> components)
     {
         m_Components.RemoveRange(1, m_Components.Count - 1);
-        foreach (var c in components) { c.Attach(this); m_Components.Add(c); }
+        foreach (var c in components)
+        {
+            c.Attach(this);
+            m_Components.Add(c);
+            transform.CountAttached(c, 1);
+        }
+        GatherFrameCalls();
     }
 
     public override string ToString() => name;

@@ -15,28 +15,57 @@ public sealed class Transform : Component
     private Quaternion m_LocalRotation = Quaternion.Identity;
     private Vector3 m_LocalScale = Vector3.One;
 
+    /// <summary>The colliders and the interface controls attached to this object and to its descendants.</summary>
+    private int m_CollidersBelow, m_ControlsBelow;
+
+    /// <summary>Whether this object or a descendant holds an interface control: the control searches skip the rest.</summary>
+    internal bool HasControlsBelow => m_ControlsBelow > 0;
+
     /// <summary>
-    /// Counts every change of any transform's local pose or parent, so that a cache of world poses (the ray
-    /// queries' index of colliders) knows without looking whether something may have moved.
+    /// Counts every change of a local pose or parent that may move a collider: of a transform with a collider on
+    /// its object or below it. The ray queries' index of colliders knows from it, without looking, whether a
+    /// collider may have moved; the camera, the bird and everything else without colliders move freely.
     /// </summary>
-    internal static int PoseChanges { get; private set; }
+    internal static int ColliderPoseChanges { get; private set; }
 
     public Vector3 localPosition
     {
         get => m_LocalPosition;
-        set { m_LocalPosition = value; PoseChanges++; }
+        set { m_LocalPosition = value; PoseChanged(); }
     }
 
     public Quaternion localRotation
     {
         get => m_LocalRotation;
-        set { m_LocalRotation = value; PoseChanges++; }
+        set { m_LocalRotation = value; PoseChanged(); }
     }
 
     public Vector3 localScale
     {
         get => m_LocalScale;
-        set { m_LocalScale = value; PoseChanges++; }
+        set { m_LocalScale = value; PoseChanged(); }
+    }
+
+    private void PoseChanged()
+    {
+        if (m_CollidersBelow > 0) ColliderPoseChanges++;
+    }
+
+    /// <summary>A component was attached to this object (+1) or taken off it (−1): every ancestor carries it too.</summary>
+    internal void CountAttached(Component component, int delta)
+    {
+        if (component is Collider) CountBelow(delta, 0);
+        else if (component is UIElement) CountBelow(0, delta);
+    }
+
+    private void CountBelow(int colliders, int controls)
+    {
+        if (colliders == 0 && controls == 0) return;
+        for (var t = this; t != null; t = t.m_Parent)
+        {
+            t.m_CollidersBelow += colliders;
+            t.m_ControlsBelow += controls;
+        }
     }
 
     public Transform? parent
@@ -145,9 +174,11 @@ public sealed class Transform : Component
         Vector3 worldPos = position, worldScale = lossyScale;
         Quaternion worldRot = rotation;
         m_Parent?.m_Children.Remove(this);
+        m_Parent?.CountBelow(-m_CollidersBelow, -m_ControlsBelow);
         m_Parent = newParent;
-        PoseChanges++;
+        PoseChanged();
         newParent?.m_Children.Add(this);
+        newParent?.CountBelow(m_CollidersBelow, m_ControlsBelow);
         if (!worldPositionStays) return;
 
         position = worldPos;
@@ -170,6 +201,6 @@ public sealed class Transform : Component
     {
         child.m_Parent = this;
         m_Children.Add(child);
-        PoseChanges++;
+        CountBelow(child.m_CollidersBelow, child.m_ControlsBelow);
     }
 }

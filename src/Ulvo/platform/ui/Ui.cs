@@ -12,14 +12,15 @@ public static class Ui
     public static List<UIElement> ShownControls(Scene scene)
     {
         var list = new List<UIElement>();
-        foreach (var obj in scene.Objects)
-            if (obj.transform.parent == null) Collect(obj, list);
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+            if (objects[i].transform.parent == null) Collect(objects[i], list);
         return list;
     }
 
     private static void Collect(SceneObject obj, List<UIElement> list)
     {
-        if (!obj.activeSelf) return;
+        if (!obj.activeSelf || !obj.transform.HasControlsBelow) return;
         foreach (var c in obj.Components)
             if (c is UIElement e && e.enabled) list.Add(e);
         foreach (var child in obj.transform.Children) Collect(child.gameObject, list);

@@ -1,0 +1,62 @@
+using Ulvo.CourseBuilder;
+using Ulvo.Platform;
+using Ulvo.Tests.Support;
+
+namespace Ulvo.Tests.Scenery;
+
+/// <summary>The default course's scenery as the view goes down the course and back up, headless.</summary>
+public class SceneryByStageTests
+{
+    private static bool HasMesh(SceneObject? o) => o?.GetComponent<MeshFilter>()?.sharedMesh != null && o.GetComponent<MeshRenderer>() != null;
+
+    private static int PlantsWithMeshes(Manager m) =>
+        m.m_Flowers.Count(f => HasMesh(f.m_RotationGO)) + m.m_Bushes.Count(b => HasMesh(b.m_RotationGO))
+        + m.m_Trees.Count(t => HasMesh(t.m_RotationGO) && HasMesh(t.m_RotationGO2));
+
+    private static int PlantCount(Manager m) => m.m_Flowers.Count + m.m_Bushes.Count + m.m_Trees.Count;
+
+    /// <summary>
+    /// Down the course from stage 5 to the sea and back: the plants get their meshes from stage 6 on and lose them
+    /// above it, the stones only in stages 9 to 11, the town's buildings arrive once; every mesh is one of a few
+    /// shared ones, and on the way back the scene holds as many objects as on the way down plus the buildings.
+    /// </summary>
+    [Fact]
+    public void Scenery_follows_the_stage_down_the_course_and_back_without_growing()
+    {
+        using var data = new TempDir();
+        using var host = DefaultCourse.Start(data.Path, out var m);
+        Assert.True(m.m_Flowers.Count > 1000 && m.m_Bushes.Count > 500 && m.m_Trees.Count > 1000 && m.m_Stones.Count > 20,
+            $"the course ships its lists: {m.m_Flowers.Count} flowers, {m.m_Bushes.Count} bushes, {m.m_Trees.Count} trees, {m.m_Stones.Count} stones");
+        var seen = new List<(int stage, int objects, int plantMeshes, int stoneMeshes, bool buildings)>();
+        void Note() => seen.Add((m.m_CurrentStage, host.Scene.Objects.Count, PlantsWithMeshes(m),
+            m.m_StonesGOs.Count(HasMesh), m.m_TownBuildingsInstance != null));
+        var pan = new CoursePan(host, m, CentreLineSpline.X, CourseFrame.PlaneY, afterFrame: () =>
+        {
+            if (!m.m_bSwitchStage) Note();
+        });
+
+        pan.Run(16500f, -10800f, 120f).Run(-10800f, 16500f, 120f);
+
+        Assert.Contains(5, pan.Stages);
+        Assert.Contains(18, pan.Stages);
+        foreach (var s in seen)
+        {
+            Assert.Equal(s.stage >= 6 ? PlantCount(m) : 0, s.plantMeshes);
+            Assert.Equal(s.stage is >= 9 and <= 11 ? m.m_Stones.Count : 0, s.stoneMeshes);
+        }
+        Assert.True(m.m_bWaterMillSet);
+        // Meshes are shared: every plant and stone draws one of the kinds' few meshes.
+        var meshes = m.m_Flowers.Select(f => f.m_RotationGO).Concat(m.m_Trees.Select(t => t.m_RotationGO))
+            .Select(o => o!.GetComponent<MeshFilter>()?.sharedMesh).Where(x => x != null).Distinct().Count();
+        Assert.True(meshes <= 3, $"{meshes} meshes");
+
+        var town = m.m_TownBuildingsInstance!;
+        static int Objects(SceneObject? o) => o?.GetComponentsInChildren<Transform>(includeInactive: true).Count ?? 0;
+        int added = Objects(town) + town.GetComponentsInChildren<LevelObject>(includeInactive: true)
+            .Sum(lo => Objects(lo.m_HouseFoundation) + Objects(lo.m_CollisionCopy));
+        var before = seen.First(s => s.stage == 6 && !s.buildings).objects;
+        var after = seen.Last(s => s.stage == 6).objects;
+        Assert.Equal(before + added, after);
+        Assert.Equal(5, seen[^1].stage);
+    }
+}
