@@ -50,12 +50,15 @@ public static class StoneworkContent
     public const float DamHalfHeight = 60f, DamMarkerBelowCrest = 40f;
 
     /// <summary>The lake starts below the basin's floor and ends this far under the wall's top.</summary>
-    public const float LakeStartBelowCrest = 45f, LakeEndBelowTop = 8f;
+    public const float LakeStartBelowCrest = 15f, LakeEndBelowTop = 8f;
+
+    /// <summary>How far up the valley from the lip the bench's edge is looked for.</summary>
+    private const float LipReach = 120f;
 
     /// <summary>
-    /// The dam stands on the lip that holds the lake: an arch wall whose ends reach into the valley's sides (its chord
-    /// spans 85 % of the valley's half-widths), built on a marker at the arc's centre downstream of the crest. Its top
-    /// lies 20 above the crest, and the lake's surface rises behind it from below the basin's floor to just under
+    /// The dam stands on the lip below the lake's bench: an arch wall whose ends reach into the valley's sides (its
+    /// chord spans 85 % of the valley's half-widths), built on a marker at the arc's centre downstream of the lip. Its
+    /// top lies 20 above the bench's edge, and the lake's surface rises behind it from under the bench to just below
     /// the top, over six seconds, fast at first and slowing as it fills.
     /// </summary>
     private static void AddDam(SceneDescription scene)
@@ -63,7 +66,9 @@ public static class StoneworkContent
         var m = scene.Manager;
         var lip = Array.Find(CourseLayout.Ridges, r => r.Name == "dam lip")!;
         float lipZ = CourseFrame.CourseZOnRamp(lip.PlaneZ), centreX = Landscape.CentreX(lipZ);
-        float crest = Landscape.Land(centreX, lipZ).Height;
+        // The lip sits on the step below the lake's bench: the wall is measured from the bench's edge just above it.
+        float crest = float.MinValue;
+        for (float z = lipZ; z <= lipZ + LipReach; z += 5f) crest = MathF.Max(crest, Landscape.Land(Landscape.CentreX(z), z).Height);
         float halfWidth = Landscape.ValleyAt(lip.PlaneZ, out _).HalfWidth;
         float halfSpan = DamStepDegrees * (DamPoints - 1) / 2f;
         float radius = 0.85f * halfWidth / MathF.Sin(halfSpan * MathF.PI / 180f);
@@ -163,7 +168,7 @@ public static class StoneworkContent
     }
 
     /// <summary>Where the river boulders lie: plane Z of the first, spacing down the river, and their offset across.</summary>
-    public const float RiverBouldersFrom = 7200f, RiverBouldersSpacing = 90f, RiverBouldersAcross = 9f;
+    public const float RiverBouldersFrom = 7200f, RiverBouldersSpacing = 30f, RiverBouldersAcross = 9f;
     public const int RiverBoulderCount = 10;
 
     /// <summary>
