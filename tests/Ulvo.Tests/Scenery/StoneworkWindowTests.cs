@@ -34,8 +34,15 @@ public class StoneworkWindowTests
     /// <summary>The rig stands this far back along its view from what it looks at: above any ground, inside the far plane.</summary>
     private const float ViewDistance = 10000f;
 
-    /// <summary>Puts the rig so the screen centre looks at <paramref name="point"/>.</summary>
-    private static void LookAt(Manager m, Vector3 point) => m.SetRigPosition(point - m.m_Camera.transform.forward * ViewDistance);
+    /// <summary>Puts the rig so the screen centre looks at <paramref name="point"/>; the water then simulates the pages in view.</summary>
+    private static void LookAt(Manager m, Vector3 point)
+    {
+        m.SetRigPosition(point - m.m_Camera.transform.forward * ViewDistance);
+        m.m_bCameraChanged = true;
+    }
+
+    private static IEnumerable<WaterParticle> Particles(Manager m) =>
+        m.m_WaterParticlesOffscreenMap.Cast<ParticlePage>().SelectMany(p => p.m_Particles ?? new());
 
     private static Vector3 Screen(Manager m, Vector3 world) => m.m_CameraObj.WorldToScreenPoint(world);
 
@@ -116,7 +123,7 @@ public class StoneworkWindowTests
     }
 
     [WindowFact]
-    public void The_upper_roads_bridge_spans_the_valley_floor_and_its_tunnel_opens_in_the_side()
+    public void Water_passes_under_the_upper_roads_bridge_and_the_roads_tunnel_is_drawn()
     {
         using var data = new TempDir();
         using var host = StartAt(13, data, out var m);
@@ -133,11 +140,32 @@ public class StoneworkWindowTests
         var deck = Screen(m, middle);
         Assert.True(ShownAt(host, Path.Join(ShotFolder, "bridge.png"), new[] { go }, new[] { deck }) == 1, "the bridge's deck shows");
 
+        // Water poured a little up the valley runs down the floor and under the deck.
+        var upValley = go.transform.TransformDirection(Vector3.UnitZ);
+        var across = go.transform.TransformDirection(Vector3.UnitX);
+        var start = middle + upValley * 60f;
+        for (int frame = 0; frame < 150; frame++)
+        {
+            if (frame < 60)
+                for (int i = -3; i <= 3; i++)
+                {
+                    var at = start + across * (5f * i);
+                    m.AddWaterParticle(at.X, at.Y, at.Z, true, -0.1f * upValley.X, 0f, -0.1f * upValley.Z);
+                }
+            host.Step();
+        }
+        int under = Particles(m).Select(p => go.transform.InverseTransformPoint(p.m_Position))
+            .Count(p => p.X > 0f && p.X < bridge.m_Width && p.Z > 0f && p.Z < bridge.m_Depth
+                && p.Y < bridge.m_OffsetY * p.X / bridge.m_Width + bridge.m_TopSize);
+        host.Step(Path.Join(ShotFolder, "bridge-with-water.png"));
+        Assert.True(under > 0, "water under the bridge");
+
         var tunnel = m.m_Tunnels.Single().m_GO!;
         LookAt(m, tunnel.transform.position);
         host.Step();
-        var mouth = Screen(m, tunnel.transform.TransformPoint(new Vector3(0f, 0f, (m.m_TunnelSize + m.m_TunnelSizeInside) / 2f)));
-        Assert.True(OnScreen(mouth), "the tunnel's mouth is in view");
-        Assert.True(ShownAt(host, Path.Join(ShotFolder, "tunnel.png"), new[] { tunnel }, new[] { mouth }) == 1, "the tunnel's ring shows");
+        // The tube's top halfway along it: the tube lies along local y, and local −x is up.
+        var tube = Screen(m, tunnel.transform.TransformPoint(new Vector3(-m.m_TunnelSize, m.m_TunnelSegmentHeight / 2f, 0f)));
+        Assert.True(OnScreen(tube), "the tunnel is in view");
+        Assert.True(ShownAt(host, Path.Join(ShotFolder, "tunnel.png"), new[] { tunnel }, new[] { tube }) == 1, "the tunnel shows");
     }
 }

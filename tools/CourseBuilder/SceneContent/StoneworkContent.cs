@@ -102,7 +102,8 @@ public static class StoneworkContent
 
     /// <summary>
     /// The upper road leaves the valley through a tunnel in its right-hand side: the tube lies along the road, its
-    /// axis half its inner radius above the road, with its mouth where the side has risen above the tube's top.
+    /// axis half its inner radius above the road, with its mouth where the side has risen to the axis, so the ring's
+    /// upper half stands out of the slope and the tube runs on into it.
     /// </summary>
     private static void AddTunnel(SceneDescription scene)
     {
@@ -110,7 +111,7 @@ public static class StoneworkContent
         float road = Landscape.Land(centreX, roadZ).Height;
         float axis = road + 0.5f * TunnelInner;
         float across = 0f;
-        while (across < CourseLayout.BandHalfWidth && Landscape.Land(centreX + across, roadZ).Height < axis + TunnelOuter) across += 5f;
+        while (across < CourseLayout.BandHalfWidth && Landscape.Land(centreX + across, roadZ).Height < axis) across += 5f;
 
         var tunnel = scene.AddReferenced(nameof(Manager.m_TunnelGO), "Tunnel");
         var mouth = CourseFrame.CourseToWorld(centreX + across, roadZ);
@@ -130,17 +131,16 @@ public static class StoneworkContent
         return CourseFrame.CourseZOnRamp(bench.PlaneZ) - bench.Length / 2f;
     }
 
-    /// <summary>The bridge spans this share of the valley's half-width either side of the centre line.</summary>
-    public const float BridgeSpanShare = 0.9f;
+    /// <summary>The bridge spans this share of the valley's half-width either side of the centre line: the flat floor the water runs on.</summary>
+    public const float BridgeSpanShare = 0.35f;
 
     /// <summary>Deck height above the ground at its ends, deck thickness, foundation length and arch radius.</summary>
-    public const float BridgeClearance = 4f, BridgeDeck = 4f, BridgeFoundation = 30f, BridgeArch = 40f;
+    public const float BridgeClearance = 12f, BridgeDeck = 3f, BridgeFoundation = 12f, BridgeArch = 8f;
 
     /// <summary>
-    /// A bridge carries the road across the valley floor, where the water runs in the dip between the sides: its
-    /// foundations stand on the valley's sides, the deck runs from one end's ground to the other's a little above
-    /// them, and the water passes under the arches. It stands on the default layer, off the terrain's, so the water's
-    /// ground rays never land on it.
+    /// A bridge carries the road over the valley's flat floor, where the water runs: the deck stands on a foundation
+    /// block at each end, high enough for the water to pass beneath, with an arch corner under each end that stays
+    /// clear of the ground. It stands on the default layer, off the terrain's, so the water's ground rays pass it.
     /// </summary>
     private static void AddBridge(SceneDescription scene, string road)
     {
