@@ -10,6 +10,12 @@ namespace Ulvo;
 // bridges stand off the terrain layer, so water and the ground queries pass beneath them.
 public partial class Manager
 {
+    /// <summary>
+    /// Layer of the tunnel, the bridges and the dam: not the terrain's, so no ground ray lands on them, but drawn by
+    /// the water's cameras like the terrain, so they hide the water beneath them.
+    /// </summary>
+    public const int StructureLayer = 13;
+
     /// <summary>The tunnel object; the creature set-up files its record into <see cref="m_Tunnels"/>.</summary>
     public SceneObject? m_TunnelGO;
 

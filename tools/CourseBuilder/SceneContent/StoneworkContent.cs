@@ -74,6 +74,7 @@ public static class StoneworkContent
         float radius = 0.85f * halfWidth / MathF.Sin(halfSpan * MathF.PI / 180f);
 
         var marker = scene.AddReferenced(nameof(Manager.m_DamPosition), "DamPosition");
+        marker.Layer = Manager.StructureLayer;
         var centre = CourseFrame.CourseToWorld(centreX, lipZ - radius);
         marker.Position = new Vector3(centre.X, crest - DamMarkerBelowCrest, centre.Y);
         // The arc starts on the marker's +x: turned so its middle points up the valley (course +Z).
@@ -114,6 +115,7 @@ public static class StoneworkContent
         while (across < CourseLayout.BandHalfWidth && Landscape.Land(centreX + across, roadZ).Height < axis) across += 5f;
 
         var tunnel = scene.AddReferenced(nameof(Manager.m_TunnelGO), "Tunnel");
+        tunnel.Layer = Manager.StructureLayer;
         var mouth = CourseFrame.CourseToWorld(centreX + across, roadZ);
         tunnel.Position = new Vector3(mouth.X, axis, mouth.Y);
         // The tube's local y is laid along course +X, into the hill.
@@ -132,7 +134,7 @@ public static class StoneworkContent
     }
 
     /// <summary>The bridge spans this share of the valley's half-width either side of the centre line: the flat floor the water runs on.</summary>
-    public const float BridgeSpanShare = 0.35f;
+    public const float BridgeSpanShare = 0.2f;
 
     /// <summary>Deck height above the ground at its ends, deck thickness, foundation length and arch radius.</summary>
     public const float BridgeClearance = 12f, BridgeDeck = 3f, BridgeFoundation = 12f, BridgeArch = 8f;
@@ -140,7 +142,8 @@ public static class StoneworkContent
     /// <summary>
     /// A bridge carries the road over the valley's flat floor, where the water runs: the deck stands on a foundation
     /// block at each end, high enough for the water to pass beneath, with an arch corner under each end that stays
-    /// clear of the ground. It stands on the default layer, off the terrain's, so the water's ground rays pass it.
+    /// clear of the ground. It stands on the structures' layer: the water's ground rays pass it, and it hides the
+    /// water running beneath it.
     /// </summary>
     private static void AddBridge(SceneDescription scene, string road)
     {
@@ -152,6 +155,7 @@ public static class StoneworkContent
 
         var bridge = scene.Add("Bridge " + road);
         bridge.Tag = "Bridge";
+        bridge.Layer = Manager.StructureLayer;
         var at = CourseFrame.CourseToWorld(centreX - half, nearZ);
         bridge.Position = new Vector3(at.X, near + BridgeClearance, at.Y);
         // Local x runs across the valley (course +X), local z up it (course +Z).
