@@ -11,17 +11,7 @@ namespace Ulvo.Tests.Scenery;
 /// </summary>
 public class StoneworkWindowTests
 {
-    private static string ShotFolder
-    {
-        get
-        {
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            while (dir != null && !File.Exists(Path.Join(dir.FullName, "Ulvo.sln"))) dir = dir.Parent;
-            var folder = Path.Join(dir?.FullName ?? AppContext.BaseDirectory, "artifacts", "screenshots", "stonework");
-            Directory.CreateDirectory(folder);
-            return folder;
-        }
-    }
+    private static string ShotFolder => ScreenshotFolder.Create("stonework");
 
     private static GameHost StartAt(int stage, TempDir data, out Manager m)
     {
