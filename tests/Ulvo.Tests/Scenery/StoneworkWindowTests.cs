@@ -153,9 +153,9 @@ public class StoneworkWindowTests
         var tunnel = m.m_Tunnels.Single().m_GO!;
         LookAt(m, tunnel.transform.position);
         host.Step();
-        // The tube's top halfway along it: the tube lies along local y, and local −x is up.
-        var tube = Screen(m, tunnel.transform.TransformPoint(new Vector3(-m.m_TunnelSize, m.m_TunnelSegmentHeight / 2f, 0f)));
-        Assert.True(OnScreen(tube), "the tunnel is in view");
-        Assert.True(ShownAt(host, Path.Join(ShotFolder, "tunnel.png"), new[] { tunnel }, new[] { tube }) == 1, "the tunnel shows");
+        // The mouth's ring at its top: the tube lies along local y, and local −x is up.
+        var ring = Screen(m, tunnel.transform.TransformPoint(new Vector3(-(m.m_TunnelSize + m.m_TunnelSizeInside) / 2f, 0f, 0f)));
+        Assert.True(OnScreen(ring), "the tunnel's mouth is in view");
+        Assert.True(ShownAt(host, Path.Join(ShotFolder, "tunnel.png"), new[] { tunnel }, new[] { ring }) == 1, "the tunnel's mouth shows");
     }
 }

@@ -101,10 +101,13 @@ public static class StoneworkContent
     public const int TunnelSegments = 20;
     public const float TunnelOuter = 26f, TunnelInner = 20f, TunnelLength = 60f;
 
+    /// <summary>Degrees the tube turns from the road's line up the valley.</summary>
+    public const float TunnelTurnUpValley = 40f;
+
     /// <summary>
-    /// The upper road leaves the valley through a tunnel in its right-hand side: the tube lies along the road, its
-    /// axis half its inner radius above the road, with its mouth where the side has risen to the axis, so the ring's
-    /// upper half stands out of the slope and the tube runs on into it.
+    /// The upper road leaves the valley through a tunnel in its right-hand side: the tube starts along the road,
+    /// turning up the valley into the ground, its axis half its inner radius above the road, with its mouth where
+    /// the side has risen to the axis, so the ring's upper half stands out of the slope and the tube runs on into it.
     /// </summary>
     private static void AddTunnel(SceneDescription scene)
     {
@@ -118,8 +121,9 @@ public static class StoneworkContent
         tunnel.Layer = Manager.StructureLayer;
         var mouth = CourseFrame.CourseToWorld(centreX + across, roadZ);
         tunnel.Position = new Vector3(mouth.X, axis, mouth.Y);
-        // The tube's local y is laid along course +X, into the hill.
-        tunnel.Rotation = new Vector3(0f, CourseFrame.YawDegrees, -90f);
+        // The tube's local y is laid along the road (course +X) and turned up the valley into the rising ground, so its
+        // mouth also faces down the valley, towards the play camera.
+        tunnel.Rotation = new Vector3(0f, CourseFrame.YawDegrees - TunnelTurnUpValley, -90f);
         tunnel.With<SimpleObject>();
         scene.Manager.Set(nameof(Manager.m_TunnelNrSegments), TunnelSegments).Set(nameof(Manager.m_TunnelSize), TunnelOuter)
             .Set(nameof(Manager.m_TunnelSizeInside), TunnelInner).Set(nameof(Manager.m_TunnelSegmentHeight), TunnelLength)
