@@ -10,7 +10,7 @@ public static class Program
     private static readonly Action<AssetOutput>[] s_Generators =
     {
         BirdFlightModels.Write, SheepModel.Write, BirdSprites.Write, MenuButton.Write, InterfaceImages.Write, BirdChirp.Write,
-        SoundWaveRing.Write, SoundCatalog.Write, PlantModels.Write, StoneModel.Write, PowerLineModels.Write,
+        SoundWaveRing.Write, SoundCatalog.Write, PlantModels.Write, StoneModel.Write, LakeSurfaceModel.Write, PowerLineModels.Write,
         TownBuildingModels.Write,
     };
 

@@ -10,6 +10,7 @@ public partial class Manager
     public void InitObjects()
     {
         CallTrace.Mark();
+        CollectTunnelAndBridges();
         AddObjects();
     }
 }

@@ -4,8 +4,9 @@ using Ulvo.Platform;
 namespace Ulvo;
 
 // Flowers, bushes, trees, stones and lavenders: their records live for the whole run, their meshes only in the
-// stages they belong to. Every record of a kind draws with the kind's one shared mesh and material, taken from
-// the kind's model; removing the meshes detaches them, so the shared ones survive for the next visit.
+// stages they belong to. Every plant of a kind draws with the kind's one shared mesh and material, taken from
+// the kind's model (stones build meshes of their own); removing the meshes detaches them, so the shared ones
+// survive for the next visit.
 public partial class Manager
 {
     internal bool m_bFlowersCreated, m_bCreatedBushes, m_bTreesCreated, m_bCreatedLavenders;
@@ -13,8 +14,8 @@ public partial class Manager
     /// <summary>Fences and lavender plants; filled by the creature set-up and the lavender rows.</summary>
     public List<SimpleObject> m_Fences = new(), m_Lavenders = new();
 
-    /// <summary>The models the plants and stones draw with: one part each, trees a "Crown" and a "Trunk" node.</summary>
-    public string m_FlowerModel = "Models/Scenery/Flower", m_BushModel = "Models/Scenery/Bush", m_StoneModel = "Models/Scenery/Stone";
+    /// <summary>The models the plants draw with: one part each, trees a "Crown" and a "Trunk" node.</summary>
+    public string m_FlowerModel = "Models/Scenery/Flower", m_BushModel = "Models/Scenery/Bush";
     public string m_TreeModel = "Models/Scenery/Tree", m_ConiferModel = "Models/Scenery/Conifer";
 
     /// <summary>The tree types drawn as conifers; every other type is a broadleaf tree.</summary>
@@ -96,15 +97,6 @@ public partial class Manager
     {
         CallTrace.Mark();
         m_bCreatedLavenders = true;
-    }
-
-    /// <summary>Gives every stone the shared stone mesh.</summary>
-    public void CreateStones()
-    {
-        CallTrace.Mark();
-        var mesh = SharedSceneryMesh(m_StoneModel);
-        foreach (var stone in m_StonesGOs) AttachMesh(stone, mesh);
-        m_bStonesCreated = true;
     }
 
     /// <summary>Takes the flowers' meshes away; the records stay, ready to be created again.</summary>

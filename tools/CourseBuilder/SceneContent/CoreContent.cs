@@ -95,9 +95,9 @@ public static class CoreContent
     /// </summary>
     public static int MainCameraLayers => ~Layers(Manager.WaterDropsLayer, Manager.WaterLinesLayer);
 
-    public static int WaterCameraLayers => Layers(Manager.TerrainLayer, Manager.WaterDropsLayer);
+    public static int WaterCameraLayers => Layers(Manager.TerrainLayer, Manager.StructureLayer, Manager.WaterDropsLayer);
 
-    public static int WaterLineCameraLayers => Layers(Manager.TerrainLayer, Manager.WaterLinesLayer);
+    public static int WaterLineCameraLayers => Layers(Manager.TerrainLayer, Manager.StructureLayer, Manager.WaterLinesLayer);
 
     private static int Layers(params int[] layers) => layers.Aggregate(0, (mask, layer) => mask | 1 << layer);
 

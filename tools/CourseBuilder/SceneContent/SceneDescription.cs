@@ -9,6 +9,9 @@ public sealed record Ref(string Id);
 /// <summary>Anything the game's resources load by name (a shader, a material).</summary>
 public sealed record Asset(string Name);
 
+/// <summary>A material of the scene's own: the shader it draws with and its colour.</summary>
+public sealed record SceneMaterial(string Shader, Color Color);
+
 /// <summary>A component of a scene object: its class and the fields the scene sets, in order.</summary>
 public sealed class ComponentDescription(string type)
 {

@@ -90,6 +90,13 @@ public static class SceneFileWriter
                 w.WriteString("asset", a.Name);
                 w.WriteEndObject();
                 break;
+            case SceneMaterial m:
+                w.WriteStartObject();
+                w.WriteString("shader", m.Shader);
+                w.WritePropertyName("color");
+                WriteFloats(w, m.Color.r, m.Color.g, m.Color.b, m.Color.a);
+                w.WriteEndObject();
+                break;
             case IReadOnlyList<object> list:
                 w.WriteStartArray();
                 for (int i = 0; i < list.Count; i++) WriteValue(w, list[i], ids, $"{where}[{i}]");

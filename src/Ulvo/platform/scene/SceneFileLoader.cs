@@ -15,7 +15,8 @@ namespace Ulvo.Platform;
 /// <remarks>
 /// Values: numbers, booleans, strings, enum names; arrays for vectors, colours (r, g, b, a) and lists;
 /// { "ref": id } for an object, its transform or its component of the field's type; { "asset": name } for
-/// anything <see cref="Resources"/> can load (or has a stand-in for); a JSON object for a plain class or struct (its fields).
+/// anything <see cref="Resources"/> can load (or has a stand-in for); { "shader": name, "color": [r, g, b, a] } for
+/// a material of the scene's own; a JSON object for a plain class or struct (its fields).
 /// </remarks>
 public static class SceneFileLoader
 {
@@ -155,6 +156,8 @@ public static class SceneFileLoader
             if (type == typeof(Color)) { var f = Floats(v, 4, where); return new Color(f[0], f[1], f[2], f[3]); }
             if (type == typeof(Quaternion)) return Rotations.Euler(ReadVector3(v, where));
             if (type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type)) return ResolveRef(type, v, where);
+            if (type == typeof(Material) && v.ValueKind == JsonValueKind.Object && v.TryGetProperty("shader", out var shader))
+                return ReadMaterial(shader.GetString() ?? "", v, where);
             if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("asset", out var asset))
             {
                 var name = asset.GetString() ?? "";
@@ -181,6 +184,14 @@ public static class SceneFileLoader
                 return instance;
             }
             throw new SceneLoadException($"{where}: cannot read a {type.Name} from {v.ValueKind}");
+        }
+
+        /// <summary>A material of the scene's own: a shader by name and the colour it draws with.</summary>
+        private Material ReadMaterial(string shaderName, JsonElement v, string where)
+        {
+            var material = new Material(Shader.Find(shaderName)) { name = shaderName };
+            if (v.TryGetProperty("color", out var color)) { var f = Floats(color, 4, where + ".color"); material.color = new Color(f[0], f[1], f[2], f[3]); }
+            return material;
         }
 
         private Vector3 ReadVector3(JsonElement v, string where) { var f = Floats(v, 3, where); return new Vector3(f[0], f[1], f[2]); }

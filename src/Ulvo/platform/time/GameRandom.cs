@@ -11,6 +11,12 @@ public static class GameRandom
 
     public static void InitState(int seed) => s_Random = new Random(seed);
 
+    /// <summary>Draws from <paramref name="source"/> from now on: a test's scripted sequence, for example.</summary>
+    public static void UseSource(Random source) => s_Random = source;
+
+    /// <summary>The steps of <see cref="value"/>: a draw of n from the source gives n / this.</summary>
+    public const int ValueSteps = FloatSteps;
+
     /// <summary>Uniform in [0, 1], both ends included.</summary>
     public static float value => s_Random.Next(FloatSteps + 1) / (float)FloatSteps;
 
