@@ -30,28 +30,32 @@ public static class ShadowContent
         // default hundredth of a unit draws nothing one could see.
         m.Set(nameof(Manager.m_ShadowWidth), 4f);
 
-        // Trees: the crown's shadow lies beside the trunk, away from the light; its hole sits under the crown.
-        // Broadleaf crowns reach 13 units out, conifers 10; apples and the other types take the broadleaf's.
-        Spot(m, "m_TreesShadow", segments: 10, Pushed(11f), inner: 3f, outer: 19f);
-        Spot(m, "m_TreesShadow", segments: null, Pushed(9f), inner: 2f, outer: 15f, suffix: "_2");
-        Spot(m, "m_TreesShadow", segments: null, Pushed(9f), inner: 2f, outer: 15f, suffix: "_3");
-        Spot(m, "m_TreesShadow", segments: null, Pushed(10f), inner: 3f, outer: 17f, suffix: "_4");
-        m.Set(nameof(Manager.m_TreesShadowColor), Shade(0.42f)).Set(nameof(Manager.m_TreesShadowColor_2), Shade(0.46f))
-            .Set(nameof(Manager.m_TreesShadowColor_3), Shade(0.42f));
+        // Spots are filled (inner radius 0: darkest at the centre, fading out to the rim): a ring's hole would show
+        // beside its caster once the spot is pushed from under it.
+        // Trees: the crown's shadow lies beside the trunk, away from the light. Broadleaf crowns reach 13 units
+        // out, conifers 10; apples and the other types take the broadleaf's. Forests overlap many spots, so each
+        // is light on its own.
+        Spot(m, "m_TreesShadow", segments: 10, Pushed(11f), inner: 0f, outer: 20f);
+        Spot(m, "m_TreesShadow", segments: null, Pushed(9f), inner: 0f, outer: 16f, suffix: "_2");
+        Spot(m, "m_TreesShadow", segments: null, Pushed(9f), inner: 0f, outer: 16f, suffix: "_3");
+        Spot(m, "m_TreesShadow", segments: null, Pushed(10f), inner: 0f, outer: 18f, suffix: "_4");
+        m.Set(nameof(Manager.m_TreesShadowColor), Shade(0.5f)).Set(nameof(Manager.m_TreesShadowColor_2), Shade(0.55f))
+            .Set(nameof(Manager.m_TreesShadowColor_3), Shade(0.5f));
         // Vines stand five units apart in their rows: fewer segments keep a full row's page under the buffer.
         m.Set(nameof(Manager.m_TreesShadowNrSegmentsVineyard), 6);
 
         // Bushes (4.6 units across) and lavenders, a spot just beside them; the flowers' a small ring round the stem.
-        Spot(m, "m_BushesShadow", segments: 8, Pushed(2.5f), inner: 1.5f, outer: 7.5f);
-        m.Set(nameof(Manager.m_BushesShadowColor), Shade(0.4f));
+        Spot(m, "m_BushesShadow", segments: 8, Pushed(2.5f), inner: 0f, outer: 8f);
+        m.Set(nameof(Manager.m_BushesShadowColor), Shade(0.5f));
         m.Set(nameof(Manager.m_LavendersShadowNrSegments), 6).Set(nameof(Manager.m_LavendersShadowInnerRadius), 0.5f)
-            .Set(nameof(Manager.m_LavendersShadowOuterRadius), 3f).Set(nameof(Manager.m_LavendersShadowInnerRadiusGrown), 1.5f)
+            .Set(nameof(Manager.m_LavendersShadowOuterRadius), 3f).Set(nameof(Manager.m_LavendersShadowInnerRadiusGrown), 1f)
             .Set(nameof(Manager.m_LavendersShadowOuterRadiusGrown), 7f);
-        Spot(m, "m_FlowerShadow", segments: 6, Pushed(0.8f), inner: 0.3f, outer: 2.6f);
-        m.Set(nameof(Manager.m_FlowerShadowColor), Shade(0.3f));
+        Spot(m, "m_FlowerShadow", segments: 6, Pushed(0.8f), inner: 0f, outer: 2.6f);
+        m.Set(nameof(Manager.m_FlowerShadowColor), Shade(0.35f));
 
-        // Stones and houses cast their outline (see StoneShadow, HouseShadow): a soft band round it.
-        m.Set(nameof(Manager.m_StonesShadowGroundScale), 1.6f).Set(nameof(Manager.m_StonesShadowGroundColor), Shade(0.45f));
+        // Stones cast their outline (see StoneShadow): a soft band round it. The outline's points come in pairs
+        // that meet (see StoneShadow), so each corner's mitre halves the band: the scale makes up for it.
+        m.Set(nameof(Manager.m_StonesShadowGroundScale), 3f).Set(nameof(Manager.m_StonesShadowGroundColor), Shade(0.5f));
     }
 
     /// <summary>Black at the given opacity.</summary>
@@ -64,13 +68,16 @@ public static class ShadowContent
     }
 
     /// <summary>
-    /// A stone's shadow: its top outline (radius 5, 5 units up) cast down onto a ring a little smaller than its
-    /// foot and pushed away from the light, so the band round it is widest on the shadow side. Clockwise seen from
-    /// above, so the band lies outside the ring.
+    /// A stone's shadow: its top outline (eight points, radius 5, 6 units up) cast towards a ring a little smaller
+    /// than its foot, pushed away from the light, so the band round it is widest on the shadow side. Clockwise seen
+    /// from above, so the band lies outside the ring. The ring lies well above the ground (3.5 units over the
+    /// stone's point, which sits half a unit into the ground), so even on a steep bank each ray reaches the ring's
+    /// point before the ground and both rays that end at a point give it exactly: the outline has no short stray
+    /// edges, whose normals would stick out of the band as spikes. The band seats every point on the ground.
     /// </summary>
     public static ComponentDescription StoneShadow(ComponentDescription stone)
     {
-        const int points = 6;
+        const int points = 8;
         var top = new List<object>();
         var bottom = new List<object>();
         var push = Pushed(1.5f);
@@ -78,8 +85,8 @@ public static class ShadowContent
         {
             float a = -MathF.Tau * k / points;
             var ring = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            top.Add(new Vector3(ring.X * 5f, 5f, ring.Y * 5f));
-            bottom.Add(new Vector3(ring.X * 5f + push.X, -2f, ring.Y * 5f + push.Y));
+            top.Add(new Vector3(ring.X * 5f, 6f, ring.Y * 5f));
+            bottom.Add(new Vector3(ring.X * 5f + push.X, 3.5f, ring.Y * 5f + push.Y));
         }
         return stone.Set(nameof(LevelObject.m_bShadowUseVertices), true)
             .Set(nameof(LevelObject.m_VerticesTop), top).Set(nameof(LevelObject.m_Vertices), bottom);
@@ -96,6 +103,6 @@ public static class ShadowContent
         float across = 0.5f * footprint.Length();
         return house.Set(nameof(LevelObject.m_bShadowSpot), true).Set(nameof(LevelObject.m_ShadowSpotNrSegments), 16)
             .Set(nameof(LevelObject.m_ShadowSpotInnerRadius), 0f).Set(nameof(LevelObject.m_ShadowSpotOuterRadius), across)
-            .Set(nameof(LevelObject.m_ShadowSpotOffset), Pushed(1.2f * across)).Set(nameof(LevelObject.m_ShadowGroundColor), Shade(0.6f));
+            .Set(nameof(LevelObject.m_ShadowSpotOffset), Pushed(across)).Set(nameof(LevelObject.m_ShadowGroundColor), Shade(0.8f));
     }
 }
