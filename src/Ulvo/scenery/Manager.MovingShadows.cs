@@ -33,7 +33,7 @@ public partial class Manager
     public readonly Vector4[] m_ColorsShadows = NewFilled(MovingShadowVertexCount, new Vector4(1f, 0f, 0f, 1f));
 
     /// <summary>The quad index template: quad q draws (4q, 4q+1, 4q+2) and (4q+2, 4q+1, 4q+3).</summary>
-    public readonly int[] m_IndicesShadows = QuadIndexTemplate(MovingShadowVertexCount / 4);
+    public readonly int[] m_IndicesShadows = QuadIndices(MovingShadowVertexCount);
 
     public int m_CurrentVertexShadows, m_LastNrVerticesShadows;
 
@@ -87,22 +87,6 @@ public partial class Manager
         var a = new Vector4[n];
         Array.Fill(a, value);
         return a;
-    }
-
-    private static int[] QuadIndexTemplate(int quads)
-    {
-        var indices = new int[quads * 6];
-        for (int q = 0; q < quads; q++)
-        {
-            int b = 4 * q, i = 6 * q;
-            indices[i] = b;
-            indices[i + 1] = b + 1;
-            indices[i + 2] = b + 2;
-            indices[i + 3] = b + 2;
-            indices[i + 4] = b + 1;
-            indices[i + 5] = b + 3;
-        }
-        return indices;
     }
 
     /// <summary>Makes the "Shadows" object with its mesh over the per-frame buffers, and the shared shadow material.</summary>

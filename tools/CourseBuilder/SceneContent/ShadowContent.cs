@@ -53,6 +53,16 @@ public static class ShadowContent
         Spot(m, "m_FlowerShadow", segments: 6, Pushed(0.8f), inner: 0f, outer: 2.6f);
         m.Set(nameof(Manager.m_FlowerShadowColor), Shade(0.35f));
 
+        // The moving things. The guide birds' spots take their size, opacity and offset from the bird's path
+        // curves, their colour and inner radius from the level looks. The sheep (about 8 units long) and the loose
+        // wall blocks get a small pushed spot. The kids', the cyclist's, the worker's and the cars' values wait for
+        // those creatures: with their defaults (a clear colour, zero radii) they draw nothing one could see.
+        m.Set(nameof(Manager.m_bUpdateBirdShadow), true).Set(nameof(Manager.m_BirdShadowNrSegments), 10);
+        Spot(m, "m_SheepShadow", segments: 8, Pushed(1.5f), inner: 0f, outer: 6f);
+        m.Set(nameof(Manager.m_SheepShadowColor), Shade(0.45f));
+        Spot(m, "m_WallsShadow", segments: 8, Pushed(1f), inner: 0f, outer: 4f);
+        m.Set(nameof(Manager.m_WallsShadowColor), Shade(0.45f));
+
         // Stones cast their outline (see StoneShadow): a soft band round it. The outline's points come in pairs
         // that meet (see StoneShadow), so each corner's mitre halves the band: the scale makes up for it.
         m.Set(nameof(Manager.m_StonesShadowGroundScale), 3f).Set(nameof(Manager.m_StonesShadowGroundColor), Shade(0.5f));
