@@ -92,6 +92,7 @@ public partial class Manager
     /// <summary>Makes the "Shadows" object with its mesh over the per-frame buffers, and the shared shadow material.</summary>
     public void InitShadows()
     {
+        CallTrace.Mark();
         m_GOMeshShadows = gameObject.scene!.CreateObject("Shadows");
         m_GOMeshShadows.layer = ShadowLayer;
         m_CurrentVertexShadows = 0;
@@ -123,6 +124,7 @@ public partial class Manager
     /// <summary>Rebuilds the moving things' shadows of the sections the view is in, and hands them to the mesh.</summary>
     public void CreateShadows()
     {
+        CallTrace.Mark();
         m_CurrentVertexShadows = 0;
         if (m_bInSectionGrassland)
             for (int i = 0; i < m_Sheep.Count; i++)

@@ -87,6 +87,7 @@ public partial class Manager
     /// <summary>Marks every page that holds shadow casters.</summary>
     public void CreateShadowsPages()
     {
+        CallTrace.Mark();
         DebugLog.Log("CreateShadowsPages");
         int marked = 0;
         int size = m_WaterParticlesOffscreenMapSize;

@@ -78,12 +78,12 @@ public static class ShadowContent
     }
 
     /// <summary>
-    /// A stone's shadow: its top outline (eight points, radius 5, 6 units up) cast towards a ring a little smaller
-    /// than its foot, pushed away from the light, so the band round it is widest on the shadow side. Clockwise seen
-    /// from above, so the band lies outside the ring. The ring lies well above the ground (3.5 units over the
-    /// stone's point, which sits half a unit into the ground), so even on a steep bank each ray reaches the ring's
-    /// point before the ground and both rays that end at a point give it exactly: the outline has no short stray
-    /// edges, whose normals would stick out of the band as spikes. The band seats every point on the ground.
+    /// A stone's shadow: a band round a ring a little smaller than its foot, pushed away from the light, so it is
+    /// widest on the shadow side; clockwise seen from above, so the band lies outside the ring. The top outline (eight
+    /// points, radius 5, 12 units over the stone's point) looks steeply down onto the ring, 4 units over it: every ray
+    /// meets the ground, and only beyond the ring's point on all but the steepest banks, so both rays that end at a
+    /// point give that point exactly. A ray that met a bank short of it, or none at all, would leave a short stray
+    /// edge whose normal sticks out of the band as a spike. The band seats every point on the ground.
     /// </summary>
     public static ComponentDescription StoneShadow(ComponentDescription stone)
     {
@@ -95,8 +95,8 @@ public static class ShadowContent
         {
             float a = -MathF.Tau * k / points;
             var ring = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            top.Add(new Vector3(ring.X * 5f, 6f, ring.Y * 5f));
-            bottom.Add(new Vector3(ring.X * 5f + push.X, 3.5f, ring.Y * 5f + push.Y));
+            top.Add(new Vector3(ring.X * 5f, 12f, ring.Y * 5f));
+            bottom.Add(new Vector3(ring.X * 5f + push.X, 4f, ring.Y * 5f + push.Y));
         }
         return stone.Set(nameof(LevelObject.m_bShadowUseVertices), true)
             .Set(nameof(LevelObject.m_VerticesTop), top).Set(nameof(LevelObject.m_Vertices), bottom);
