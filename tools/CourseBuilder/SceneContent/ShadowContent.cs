@@ -106,13 +106,14 @@ public static class ShadowContent
     /// A house's shadow: a spot under it, opaque at its centre (inner radius 0) and fading out past the walls. The
     /// foundation stretches every house's spot along world z by 2.5, which on this course runs close to the way the
     /// shadows fall, so the spot is a long shadow; its centre is pushed that way, and it reaches back to the walls
-    /// on the lit side.
+    /// on the lit side. Opaque at its centre, which the house hides, it is about half dark beside the walls: on the
+    /// dark lavender ground a lighter spot did not show.
     /// </summary>
     public static ComponentDescription HouseShadow(ComponentDescription house, Vector2 footprint)
     {
         float across = 0.5f * footprint.Length();
         return house.Set(nameof(LevelObject.m_bShadowSpot), true).Set(nameof(LevelObject.m_ShadowSpotNrSegments), 16)
-            .Set(nameof(LevelObject.m_ShadowSpotInnerRadius), 0f).Set(nameof(LevelObject.m_ShadowSpotOuterRadius), across)
-            .Set(nameof(LevelObject.m_ShadowSpotOffset), Pushed(across)).Set(nameof(LevelObject.m_ShadowGroundColor), Shade(0.8f));
+            .Set(nameof(LevelObject.m_ShadowSpotInnerRadius), 0f).Set(nameof(LevelObject.m_ShadowSpotOuterRadius), 0.9f * across)
+            .Set(nameof(LevelObject.m_ShadowSpotOffset), Pushed(0.8f * across)).Set(nameof(LevelObject.m_ShadowGroundColor), Shade(1f));
     }
 }
