@@ -216,7 +216,7 @@ public partial class Manager
     public void DrawShadowVertices(List<Vector3> pointsOnEdge, float scale, Color shadowcolor, bool bFullCircle)
     {
         var c = shadowcolor.ToVector4();
-        var c0 = Clear(c);
+        var c0 = Faded(c);
         int n = pointsOnEdge.Count;
         float w = m_ShadowWidth * scale;
         for (int i = 0; i < ShadowEdgeCount(n, bFullCircle); i++)
@@ -264,7 +264,7 @@ public partial class Manager
         float lift = bird.GetBirdHeightOffset();
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, m_ShadowRotationOffset * MathF.PI / 180f);
         var c = shadowcolor.ToVector4();
-        var c0 = Clear(c);
+        var c0 = Faded(c);
         for (int j = 0; j < nrsegments; j++)
         {
             if (m_CurrentVertexShadows > MovingShadowLastStart || !HasRoomForShadowQuad(m_VerticesShadows, m_CurrentVertexShadows)) return;

@@ -41,7 +41,8 @@ public partial class Manager
 
     private static bool HasRoomForShadowQuad(Vector3[] vertices, int count) => count + 4 <= vertices.Length;
 
-    private static Vector4 Clear(Vector4 c) => c with { W = 0f };
+    /// <summary>The colour at alpha 0: the outer edge of a shadow.</summary>
+    private static Vector4 Faded(Vector4 c) => c with { W = 0f };
 
     /// <summary>The ground height under (x, z), asked from <paramref name="y"/> (a miss gives −400000).</summary>
     private float ShadowGround(float x, float y, float z) => GetTerrainHeightSimplifiedTerrain(new Vector3(x, y, z));
@@ -56,7 +57,7 @@ public partial class Manager
         int nrsegments, float innerRadius, float outerRadius, Color shadowcolor, float scale)
     {
         var c = shadowcolor.ToVector4();
-        var c0 = Clear(c);
+        var c0 = Faded(c);
         float highest = h;
         for (int j = 0; j < nrsegments; j++)
         {

@@ -311,7 +311,7 @@ public partial class Manager
         if (m_CurrentVertexShadowsPage > PageShadowStartLimit) return;
         float cx = center.X + offsetcenter.X, cz = center.Z + offsetcenter.Y, y = center.Y;
         var c = shadowcolor.ToVector4();
-        var c0 = Clear(c);
+        var c0 = Faded(c);
         for (int j = 0; j < nrsegments && HasRoomForShadowQuad(m_VerticesShadowsPage, m_CurrentVertexShadowsPage); j++)
         {
             float a0 = 2f * MathF.PI * j / nrsegments, a1 = a0 + 2f * MathF.PI / nrsegments;
@@ -339,7 +339,7 @@ public partial class Manager
     private void DrawGroundBand(List<Vector3> points, List<bool>? rendered, float scale, Color shadowcolor, bool bFullCircle, float maxheight)
     {
         var c = shadowcolor.ToVector4();
-        var c0 = Clear(c);
+        var c0 = Faded(c);
         int n = points.Count, steps = m_ShadowSteps;
         float w = m_ShadowWidth * scale;
         for (int i = 0; i < ShadowEdgeCount(n, bFullCircle); i++)
