@@ -1,9 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Ulvo.Platform;
 
 namespace Ulvo.Bench.Rendering;
@@ -17,15 +14,9 @@ namespace Ulvo.Bench.Rendering;
 /// how busy the machine is. The cases run in the benchmark's own process, one window after another.
 /// </summary>
 [MedianColumn]
-[Config(typeof(InProcessConfig))]
+[Config(typeof(InProcessWindowConfig))]
 public class CourseFrameDrawingBenchmarks
 {
-    private sealed class InProcessConfig : ManualConfig
-    {
-        public InProcessConfig() => AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance)
-            .WithLaunchCount(1).WithWarmupCount(5).WithIterationCount(20));
-    }
-
     public enum CourseView { Tutorial, WaterAtTheLimit, WidestZoom }
 
     /// <summary>The streets' spring, by its marker's number: two thirds down the course, where the water reaches the limit.</summary>

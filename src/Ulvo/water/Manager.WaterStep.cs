@@ -45,6 +45,7 @@ public partial class Manager
         CallTrace.Mark();
         WaterParticle.m_Projection = WaterParticle.m_Camera is { } camera ? ParticleScreenProjection.Of(camera) : null;
         RefreshPageWindow();
+        RedrawQueuedShadowsPage();
         RecordActivePages();
         FlowInFromRecordedPages();
         m_bCameraChanged = false;

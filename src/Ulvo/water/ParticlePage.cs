@@ -145,6 +145,17 @@ public sealed class ParticlePage
         if (ShouldCreateShadows()) m_Manager!.CreateShadowsPage(m_X, m_Y);
     }
 
-    /// <summary>Hands the page's ground shadows back to the shadow pool.</summary>
-    public void DestroyShadows() => CallTrace.Mark();
+    /// <summary>Hands the page's ground shadows back to the shadow pool; a page without them is left as it is.</summary>
+    public void DestroyShadows()
+    {
+        if (!m_bHasShadows || !m_bShadowsCreated) return;
+        m_bShadowsCreated = false;
+        if (m_GOShadows != null)
+        {
+            m_GOShadows.SetActive(false);
+            m_Manager!.m_FreeShadowPages.Add(m_GOShadows);
+        }
+        m_GOShadows = null;
+        m_MeshShadows = null;
+    }
 }

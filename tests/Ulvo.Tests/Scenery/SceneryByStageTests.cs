@@ -28,7 +28,9 @@ public class SceneryByStageTests
         Assert.True(m.m_Flowers.Count > 1000 && m.m_Bushes.Count > 500 && m.m_Trees.Count > 1000 && m.m_Stones.Count > 20,
             $"the course ships its lists: {m.m_Flowers.Count} flowers, {m.m_Bushes.Count} bushes, {m.m_Trees.Count} trees, {m.m_Stones.Count} stones");
         var seen = new List<(int stage, int objects, int plantMeshes, int stoneMeshes, bool buildings)>();
-        void Note() => seen.Add((m.m_CurrentStage, host.Scene.Objects.Count, PlantsWithMeshes(m),
+        // The ground shadows' pool grows to the most pages in view at once (ShadowPoolTests checks it): its objects
+        // are left out of the count.
+        void Note() => seen.Add((m.m_CurrentStage, host.Scene.Objects.Count - m.ShadowPagesMade, PlantsWithMeshes(m),
             m.m_StonesGOs.Count(HasMesh), m.m_TownBuildingsInstance != null));
         var pan = new CoursePan(host, m, CentreLineSpline.X, CourseFrame.PlaneY, afterFrame: () =>
         {

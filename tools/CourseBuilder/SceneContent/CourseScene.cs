@@ -22,6 +22,7 @@ public static class CourseScene
         var waterMap = new WaterMap(terrain);
         WaterContent.Add(scene, waterMap);
         SceneryContent.Add(scene, waterMap);
+        ShadowContent.Add(scene);
         CreatureContent.Add(scene);
         BirdContent.Add(scene);
         DevPanelContent.Add(scene);

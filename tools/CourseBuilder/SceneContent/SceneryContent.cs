@@ -25,8 +25,7 @@ public static class SceneryContent
         AddPlantTemplate(scene, nameof(Manager.m_TreeCopy), "TreeCopy", "TreeRotation", "TreeRotationTrunk");
         var stone = scene.AddReferenced(nameof(Manager.m_StoneCopy), "StoneCopy");
         stone.Active = false;
-        stone.With<LevelObject>(c => c.Set(nameof(LevelObject.m_bMoveWithGround), true)
-            .Set(nameof(LevelObject.m_bShadowSpot), true).Set(nameof(LevelObject.m_ShadowSpotOuterRadius), 7f));
+        stone.With<LevelObject>(c => ShadowContent.StoneShadow(c.Set(nameof(LevelObject.m_bMoveWithGround), true)));
         scene.Manager.Set(nameof(Manager.m_StonesHeightOffset), -0.5f);
 
         Template(scene, nameof(Manager.m_Electricity), "Electricity", "Models/Scenery/Wire");

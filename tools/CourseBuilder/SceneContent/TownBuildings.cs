@@ -62,7 +62,7 @@ public static class TownBuildings
         house.Position = new Vector3(world.X, Landscape.At(world.X, world.Y).Height, world.Y);
         // Fronts face down the course, towards the camera.
         house.Rotation = new Vector3(0f, CourseFrame.YawDegrees, 0f);
-        house.With<LevelObject>(c => c
+        house.With<LevelObject>(c => ShadowContent.HouseShadow(c, footprint)
             .Set(nameof(LevelObject.m_bMoveWithGround), true)
             .Set(nameof(LevelObject.m_bHouseFoundation), true)
             .Set(nameof(LevelObject.m_HouseFoundationScale), new Vector3(footprint.X, FoundationDepth, footprint.Y)));
