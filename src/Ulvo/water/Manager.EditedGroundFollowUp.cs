@@ -27,11 +27,8 @@ public partial class Manager
         MoveObjectsOutOfTerrainAround(m_ModifyTerrainHitPos.X, m_ModifyTerrainHitPos.Z, applications);
         // A bird standing on the ground stands on the new height; in the air, on the intro stops and on the
         // perches of stops 27 and 30 to 35 it is left where it is. A scene without the bird has none to lift.
-        if (m_BirdObj is { m_Animation: var stop } && stop > 2 && stop != 27 && (stop < 30 || stop > 35)) BringBirdOutOfTerrain();
+        if (m_BirdObj is { m_Animation: var stop } && stop > 2 && stop != 27 && (stop < 30 || stop > 35)) m_BirdObj.BringOutOfTerrain();
     }
-
-    /// <summary>Puts the guide bird back onto the edited ground; the bird fills it in.</summary>
-    private void BringBirdOutOfTerrain() => CallTrace.Mark();
 
     /// <summary>The follow-up around a world point, as after a house edit.</summary>
     public void MoveObjectsOutOfTerrainAtPosition(float posx, float posz) => MoveObjectsOutOfTerrainAround(posx, posz, 1);
@@ -90,9 +87,6 @@ public partial class Manager
             foreach (var o in page.m_Trees)
                 if (o.m_bTreeOnGround) SetTreeOnTerrain(o, f);
     }
-
-    /// <summary>Re-seats the ground-following nodes of the bird paths kept in the page.</summary>
-    public void MoveBirdPathOutOfTerrain(ParticlePage page) => CallTrace.Mark();
 
     /// <summary>A pole whose height an edit changed by more than this sends the bird waiting at its stop off.</summary>
     private const float PoleMovedForBird = 0.1f;
