@@ -37,7 +37,7 @@ public class ShadowPoolTests
         }
         var pan = new CoursePan(host, m, CentreLineSpline.X, CourseFrame.PlaneY, afterFrame: Check);
 
-        pan.Run(16500f, -10800f, 120f).RunUp(-10800f, 16500f, 120f);
+        pan.Run(16500f, -10800f, 120f).Run(-10800f, 16500f, 120f);
 
         Assert.Contains(18, pan.Stages);
         Assert.True(framesWithShadows > 100, $"{framesWithShadows} frames drew page shadows");
