@@ -97,8 +97,8 @@ public partial class Manager
         SaveKayaks();
         SaveSheep();
         SaveWallsPushed();
-        SaveVineyardTrees();
-        SaveLavenders();
+        SaveVineyardTrees(commit);
+        SaveLavenders(commit);
         commit.Commit();
     }
 

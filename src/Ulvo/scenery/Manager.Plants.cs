@@ -4,8 +4,8 @@ using Ulvo.Platform;
 namespace Ulvo;
 
 // Flowers, bushes, trees, stones and lavenders: their records live for the whole run, their meshes only in the
-// stages they belong to. Every record of a kind draws with the kind's one shared mesh and material, taken from
-// the kind's model; removing the meshes detaches them, so the shared ones survive for the next visit.
+// stages they belong to. The plants' meshes are built at run time and shared; every stone draws with the stone
+// model's one mesh. Removing the meshes detaches them, so the shared ones survive for the next visit.
 public partial class Manager
 {
     internal bool m_bFlowersCreated, m_bCreatedBushes, m_bTreesCreated, m_bCreatedLavenders;
@@ -13,12 +13,8 @@ public partial class Manager
     /// <summary>Fences and lavender plants; filled by the creature set-up and the lavender rows.</summary>
     public List<SimpleObject> m_Fences = new(), m_Lavenders = new();
 
-    /// <summary>The models the plants and stones draw with: one part each, trees a "Crown" and a "Trunk" node.</summary>
-    public string m_FlowerModel = "Models/Scenery/Flower", m_BushModel = "Models/Scenery/Bush", m_StoneModel = "Models/Scenery/Stone";
-    public string m_TreeModel = "Models/Scenery/Tree", m_ConiferModel = "Models/Scenery/Conifer";
-
-    /// <summary>The tree types drawn as conifers; every other type is a broadleaf tree.</summary>
-    public int[] m_ConiferTreeTypes = { 2, 5 };
+    /// <summary>The model the stones draw with: one part.</summary>
+    public string m_StoneModel = "Models/Scenery/Stone";
 
     private readonly Dictionary<(string model, string? node), SceneryMesh?> m_SceneryMeshes = new();
 
@@ -58,44 +54,6 @@ public partial class Manager
         if (holder?.GetComponent<MeshFilter>() is not { } filter) return;
         if (holder.GetComponent<MeshRenderer>() is { } renderer) holder.RemoveComponent(renderer);
         holder.RemoveComponent(filter);
-    }
-
-    /// <summary>Gives every flower the shared flower mesh.</summary>
-    public void CreateFlowers()
-    {
-        CallTrace.Mark();
-        var mesh = SharedSceneryMesh(m_FlowerModel);
-        foreach (var flower in m_Flowers) AttachMesh(flower.m_RotationGO, mesh);
-        m_bFlowersCreated = true;
-    }
-
-    /// <summary>Gives every bush the shared bush mesh.</summary>
-    public void CreateBushes()
-    {
-        CallTrace.Mark();
-        var mesh = SharedSceneryMesh(m_BushModel);
-        foreach (var bush in m_Bushes) AttachMesh(bush.m_RotationGO, mesh);
-        m_bCreatedBushes = true;
-    }
-
-    /// <summary>Gives every tree its crown and trunk, broadleaf or conifer by its type.</summary>
-    public void CreateTrees()
-    {
-        CallTrace.Mark();
-        foreach (var tree in m_Trees)
-        {
-            string model = Array.IndexOf(m_ConiferTreeTypes, tree.m_Type) >= 0 ? m_ConiferModel : m_TreeModel;
-            AttachMesh(tree.m_RotationGO, SharedSceneryMesh(model, "Crown"));
-            AttachMesh(tree.m_RotationGO2, SharedSceneryMesh(model, "Trunk"));
-        }
-        m_bTreesCreated = true;
-    }
-
-    /// <summary>Gives each lavender its mesh, coloured and sized by its growth.</summary>
-    public void CreateLavenders()
-    {
-        CallTrace.Mark();
-        m_bCreatedLavenders = true;
     }
 
     /// <summary>Gives every stone the shared stone mesh.</summary>
