@@ -12,7 +12,7 @@ public partial class Manager
     /// <summary>Growth files are a few bytes per plant; anything much larger is not one.</summary>
     private const long MaxGrowthFileBytes = 4 + PlantGrowthFile.EntrySize * 1_000_000L;
 
-    private int m_NrVineyardTreesGrown, m_NrLavenderPlantsGrown;
+    internal int m_NrVineyardTreesGrown, m_NrLavenderPlantsGrown;
 
     /// <summary>Stages the vines' growth file in the quick-save's commit.</summary>
     public void SaveVineyardTrees(FileCommit commit) => commit.Stage(VineyardTreesFileName, PlantGrowthFile.ToBytes(m_TreesVinyards));

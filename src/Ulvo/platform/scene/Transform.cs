@@ -21,22 +21,45 @@ public sealed class Transform : Component
     /// </summary>
     internal static int PoseChanges { get; private set; }
 
+    // Every change of a local pose or parent takes a new, larger change number, so the largest number on the way
+    // to the root grows whenever the world pose may have changed: the cached world matrix is good while it stays.
+    private static long s_LastChange;
+    private long m_Change, m_WorldMatrixChange = -1;
+    private Matrix4x4 m_WorldMatrix;
+
+    private void Moved()
+    {
+        PoseChanges++;
+        m_Change = ++s_LastChange;
+    }
+
+    /// <summary>The latest change number of this transform and those above it; it grows with every change of its world pose.</summary>
+    internal long WorldChange
+    {
+        get
+        {
+            long change = m_Change;
+            for (var p = m_Parent; p != null; p = p.m_Parent) change = Math.Max(change, p.m_Change);
+            return change;
+        }
+    }
+
     public Vector3 localPosition
     {
         get => m_LocalPosition;
-        set { m_LocalPosition = value; PoseChanges++; }
+        set { m_LocalPosition = value; Moved(); }
     }
 
     public Quaternion localRotation
     {
         get => m_LocalRotation;
-        set { m_LocalRotation = value; PoseChanges++; }
+        set { m_LocalRotation = value; Moved(); }
     }
 
     public Vector3 localScale
     {
         get => m_LocalScale;
-        set { m_LocalScale = value; PoseChanges++; }
+        set { m_LocalScale = value; Moved(); }
     }
 
     public Transform? parent
@@ -63,7 +86,19 @@ public sealed class Transform : Component
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
-    public Matrix4x4 localToWorldMatrix => m_Parent == null ? LocalMatrix : LocalMatrix * m_Parent.localToWorldMatrix;
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            long change = WorldChange;
+            if (change != m_WorldMatrixChange)
+            {
+                m_WorldMatrix = m_Parent == null ? LocalMatrix : LocalMatrix * m_Parent.localToWorldMatrix;
+                m_WorldMatrixChange = change;
+            }
+            return m_WorldMatrix;
+        }
+    }
 
     public Matrix4x4 worldToLocalMatrix
     {
@@ -146,7 +181,7 @@ public sealed class Transform : Component
         Quaternion worldRot = rotation;
         m_Parent?.m_Children.Remove(this);
         m_Parent = newParent;
-        PoseChanges++;
+        Moved();
         newParent?.m_Children.Add(this);
         if (!worldPositionStays) return;
 
@@ -170,6 +205,6 @@ public sealed class Transform : Component
     {
         child.m_Parent = this;
         m_Children.Add(child);
-        PoseChanges++;
+        child.Moved();
     }
 }
