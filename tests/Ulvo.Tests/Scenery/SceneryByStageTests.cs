@@ -45,15 +45,21 @@ public class SceneryByStageTests
             Assert.Equal(s.stage is >= 9 and <= 11 ? m.m_Stones.Count : 0, s.stoneMeshes);
         }
         Assert.True(m.m_bWaterMillSet);
-        // Meshes are shared: every plant and stone draws one of the kinds' few meshes.
-        var meshes = m.m_Flowers.Select(f => f.m_RotationGO).Concat(m.m_Trees.Select(t => t.m_RotationGO))
-            .Select(o => o!.GetComponent<MeshFilter>()?.sharedMesh).Where(x => x != null).Distinct().Count();
-        Assert.True(meshes <= 3, $"{meshes} meshes");
+        // Meshes are shared: every flower draws the one flower mesh, every tree one of its type's few crowns.
+        static Mesh? MeshOf(SceneObject? o) => o!.GetComponent<MeshFilter>()?.sharedMesh;
+        Assert.Single(m.m_Flowers.Select(f => MeshOf(f.m_RotationGO)).Where(x => x != null).Distinct());
+        foreach (var type in m.m_Trees.GroupBy(t => t.m_Type))
+        {
+            int crowns = type.Select(t => MeshOf(t.m_RotationGO)).Where(x => x != null).Distinct().Count();
+            Assert.True(crowns <= m.m_NrTreeTypes, $"{crowns} crowns of tree type {type.Key}");
+        }
 
         var town = m.m_TownBuildingsInstance!;
         static int Objects(SceneObject? o) => o?.GetComponentsInChildren<Transform>(includeInactive: true).Count ?? 0;
         int added = Objects(town) + town.GetComponentsInChildren<LevelObject>(includeInactive: true)
             .Sum(lo => Objects(lo.m_HouseFoundation) + Objects(lo.m_CollisionCopy));
+        // The lavender fields are planted the first time their meshes are made, and stay.
+        added += m.m_Lavenders.Sum(l => Objects(l.gameObject));
         var before = seen.First(s => s.stage == 6 && !s.buildings).objects;
         var after = seen.Last(s => s.stage == 6).objects;
         Assert.Equal(before + added, after);
