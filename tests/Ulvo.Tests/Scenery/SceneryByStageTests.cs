@@ -28,8 +28,17 @@ public class SceneryByStageTests
         Assert.True(m.m_Flowers.Count > 1000 && m.m_Bushes.Count > 500 && m.m_Trees.Count > 1000 && m.m_Stones.Count > 20,
             $"the course ships its lists: {m.m_Flowers.Count} flowers, {m.m_Bushes.Count} bushes, {m.m_Trees.Count} trees, {m.m_Stones.Count} stones");
         var seen = new List<(int stage, int objects, int plantMeshes, int stoneMeshes, bool buildings)>();
-        void Note() => seen.Add((m.m_CurrentStage, host.Scene.Objects.Count, PlantsWithMeshes(m),
-            m.m_StonesGOs.Count(HasMesh), m.m_TownBuildingsInstance != null));
+        static Mesh? MeshOf(SceneObject? o) => o!.GetComponent<MeshFilter>()?.sharedMesh;
+        var flowerMeshes = new HashSet<Mesh>();
+        var crownsByType = new Dictionary<int, HashSet<Mesh>>();
+        void Note()
+        {
+            seen.Add((m.m_CurrentStage, host.Scene.Objects.Count, PlantsWithMeshes(m), m.m_StonesGOs.Count(HasMesh), m.m_TownBuildingsInstance != null));
+            if (m.m_CurrentStage < 6) return;
+            foreach (var f in m.m_Flowers) if (MeshOf(f.m_RotationGO) is { } mesh) flowerMeshes.Add(mesh);
+            foreach (var t in m.m_Trees)
+                if (MeshOf(t.m_RotationGO) is { } crown) (crownsByType.TryGetValue(t.m_Type, out var set) ? set : crownsByType[t.m_Type] = new()).Add(crown);
+        }
         var pan = new CoursePan(host, m, CentreLineSpline.X, CourseFrame.PlaneY, afterFrame: () =>
         {
             if (!m.m_bSwitchStage) Note();
@@ -45,14 +54,11 @@ public class SceneryByStageTests
             Assert.Equal(s.stage is >= 9 and <= 11 ? m.m_Stones.Count : 0, s.stoneMeshes);
         }
         Assert.True(m.m_bWaterMillSet);
-        // Meshes are shared: every flower draws the one flower mesh, every tree one of its type's few crowns.
-        static Mesh? MeshOf(SceneObject? o) => o!.GetComponent<MeshFilter>()?.sharedMesh;
-        Assert.Single(m.m_Flowers.Select(f => MeshOf(f.m_RotationGO)).Where(x => x != null).Distinct());
-        foreach (var type in m.m_Trees.GroupBy(t => t.m_Type))
-        {
-            int crowns = type.Select(t => MeshOf(t.m_RotationGO)).Where(x => x != null).Distinct().Count();
-            Assert.True(crowns <= m.m_NrTreeTypes, $"{crowns} crowns of tree type {type.Key}");
-        }
+        // Meshes are shared, all the way down and back: every flower draws the one flower mesh, every tree one of
+        // its type's few crowns.
+        Assert.Single(flowerMeshes);
+        Assert.Contains(Manager.VineTreeType, crownsByType.Keys);
+        Assert.All(crownsByType, type => Assert.True(type.Value.Count <= m.m_NrTreeTypes, $"{type.Value.Count} crowns of tree type {type.Key}"));
 
         var town = m.m_TownBuildingsInstance!;
         static int Objects(SceneObject? o) => o?.GetComponentsInChildren<Transform>(includeInactive: true).Count ?? 0;
