@@ -25,9 +25,12 @@ public class SceneryWindowTests
     private sealed record Kind(string Name, Func<Manager, IEnumerable<SceneObject>> Objects, float ProbeHeight);
 
     private static readonly Kind s_Trees = new("trees", m => m.m_Trees.Select(t => t.gameObject), 22f);
-    private static readonly Kind s_Flowers = new("flowers", m => m.m_Flowers.Select(f => f.gameObject), 3.2f);
+    private static readonly Kind s_Flowers = new("flowers", m => m.m_Flowers.Select(f => f.gameObject), 0.5f);
     private static readonly Kind s_Stones = new("stones", m => m.m_StonesGOs, 3f);
     private static readonly Kind s_Houses = new("houses", m => m.m_LevelObjects.Where(lo => lo.m_bHouseFoundation).Select(lo => lo.gameObject), 8f);
+
+    /// <summary>The menu button (top left) and the water button (bottom right) cover the corners of the picture.</summary>
+    private static bool UnderButton(Vector3 screen) => (screen.X < 170f && screen.Y > 550f) || (screen.X > 1100f && screen.Y < 170f);
 
     public static TheoryData<int, string> Cases => new() { { 6, "trees flowers" }, { 10, "trees stones" }, { 16, "houses" } };
 
@@ -38,7 +41,8 @@ public class SceneryWindowTests
         using var data = new TempDir();
         Manager.s_StartStage = stage;
         using var host = DefaultCourse.Start(data.Path, out var m, new RaylibBackend(1280, 720, "scenery test"));
-        for (int i = 0; i < 20; i++) host.Step();
+        // Long enough for the chapter message shown at the start to go.
+        for (int i = 0; i < 150; i++) host.Step();
         Directory.CreateDirectory(ShotFolder);
         var shot = Path.Join(ShotFolder, $"stage-{stage}.png");
         host.Step(shot);
@@ -65,13 +69,16 @@ public class SceneryWindowTests
             var without = Texture2D.FromFile(bare)!;
             File.Delete(bare);
 
-            int changed = inView.Count(p =>
+            // Where a button covers an object's probe, the picture cannot show it.
+            var uncovered = inView.Where(p => !UnderButton(p.at)).ToList();
+            Assert.NotEmpty(uncovered);
+            int changed = uncovered.Count(p =>
             {
                 var a = drawn.GetPixel((int)p.at.X, (int)p.at.Y);
                 var b = without.GetPixel((int)p.at.X, (int)p.at.Y);
                 return MathF.Abs(a.r - b.r) + MathF.Abs(a.g - b.g) + MathF.Abs(a.b - b.b) > 0.06f;
             });
-            Assert.True(changed >= inView.Count * 0.8f, $"stage {stage}: only {changed} of {inView.Count} {kind.Name} show where they stand");
+            Assert.True(changed >= uncovered.Count * 0.8f, $"stage {stage}: only {changed} of {uncovered.Count} {kind.Name} show where they stand");
         }
     }
 }
