@@ -20,7 +20,8 @@ namespace Ulvo.Bench.Rendering;
 [Config(typeof(InProcessConfig))]
 public class CourseFrameDrawingBenchmarks
 {
-    private sealed class InProcessConfig : ManualConfig
+    /// <summary>Window benchmarks run in the benchmark's own process: one window at a time, on the display given.</summary>
+    internal sealed class InProcessConfig : ManualConfig
     {
         public InProcessConfig() => AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance)
             .WithLaunchCount(1).WithWarmupCount(5).WithIterationCount(20));

@@ -1,8 +1,5 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Ulvo.Platform;
 
 namespace Ulvo.Bench.Rendering;
@@ -16,15 +13,9 @@ namespace Ulvo.Bench.Rendering;
 /// its frames (all threads, the software GL's included).
 /// </summary>
 [MedianColumn]
-[Config(typeof(InProcessConfig))]
+[Config(typeof(CourseFrameDrawingBenchmarks.InProcessConfig))]
 public class PlantStageFrameDrawingBenchmark
 {
-    private sealed class InProcessConfig : ManualConfig
-    {
-        public InProcessConfig() => AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance)
-            .WithLaunchCount(1).WithWarmupCount(5).WithIterationCount(20));
-    }
-
     private BenchHost m_Bench = null!;
     private GameHost m_Host = null!;
     private TimeSpan m_ProcessorTimeAtStart;

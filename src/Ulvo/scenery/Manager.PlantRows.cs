@@ -93,18 +93,7 @@ public partial class Manager
     /// </summary>
     public void CreateLavender(Vector3 position, float minDistanceToOther, int type, bool bCreateTrees)
     {
-        string number = (m_Lavenders.Count + 1).ToString(CultureInfo.InvariantCulture);
-        SceneObject? collider = null;
-        if (m_bMeshesCreateColliders && m_TreeCollider != null)
-        {
-            collider = gameObject.scene!.Instantiate(m_TreeCollider);
-            collider.name = "LavenderColllider" + number;
-            collider.transform.position = position;
-        }
-        var lavender = NewSimpleObject(m_TreeCopy, "Lavender" + number, position, "TreeRotation");
-        lavender.m_Type = type;
-        lavender.m_GOCollider = collider;
-        lavender.m_RotationGO2 = ChildOrNew(lavender.gameObject, "TreeRotationTrunk");
+        var lavender = NewTreeRecord("Lavender", "LavenderColllider", m_Lavenders.Count, position, type);
         m_Lavenders.Add(lavender);
         if (GetParticlePage(position) is { } page)
         {

@@ -14,6 +14,12 @@ public sealed class PlantGrowthFileTests : IDisposable
 
     public void Dispose() => m_Game.Dispose();
 
+    private void Row(string prefix, float z, float length)
+    {
+        m_Game.Host.Scene.CreateObject(prefix + "1").transform.position = new Vector3(0f, 0f, z);
+        m_Game.Host.Scene.CreateObject(prefix + "2").transform.position = new Vector3(length, 0f, z);
+    }
+
     [Fact]
     public void The_file_lists_the_plants_that_began_to_grow_in_list_order()
     {
@@ -50,8 +56,7 @@ public sealed class PlantGrowthFileTests : IDisposable
     [Fact]
     public void Entries_naming_no_plant_are_skipped_and_the_rest_restored()
     {
-        m_Game.Host.Scene.CreateObject("LavenderRow_0_1").transform.position = new Vector3(0f, 0f, 0f);
-        m_Game.Host.Scene.CreateObject("LavenderRow_0_2").transform.position = new Vector3(55f, 0f, 0f);
+        Row("LavenderRow_0_", 0f, 55f);
         var file = new byte[4 + 2 * 9];
         BitConverter.TryWriteBytes(file.AsSpan(0), 2);
         BitConverter.TryWriteBytes(file.AsSpan(4), 5);
@@ -72,10 +77,8 @@ public sealed class PlantGrowthFileTests : IDisposable
     [Fact]
     public void An_empty_lavender_file_plants_the_rows_and_a_vine_file_of_no_vines_does_not()
     {
-        m_Game.Host.Scene.CreateObject("LavenderRow_0_1").transform.position = new Vector3(0f, 0f, 0f);
-        m_Game.Host.Scene.CreateObject("LavenderRow_0_2").transform.position = new Vector3(15f, 0f, 0f);
-        m_Game.Host.Scene.CreateObject("VineyardRow_1_1").transform.position = new Vector3(0f, 0f, 50f);
-        m_Game.Host.Scene.CreateObject("VineyardRow_1_2").transform.position = new Vector3(15f, 0f, 50f);
+        Row("LavenderRow_0_", 0f, 15f);
+        Row("VineyardRow_1_", 50f, 15f);
         File.WriteAllBytes(DataFolder.File(Manager.LavendersFileName), Array.Empty<byte>());
         File.WriteAllBytes(DataFolder.File(Manager.VineyardTreesFileName), new byte[4]);
         M.LoadVineyardTrees();
