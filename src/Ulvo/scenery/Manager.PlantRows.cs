@@ -22,7 +22,6 @@ public partial class Manager
     /// <summary>Plants the vine rows "VineyardRow_j_i" (j 1 to 79, markers 1 to 19), once per run.</summary>
     public void CreateTreeRows()
     {
-        CallTrace.Mark();
         DebugLog.Log("> CreateTreeRows");
         m_bCreatedTreeRows = true;
         PlantRows(VineyardRowPrefix, 1, 19, m_VineyardTreeOffsets, m_VineyardTreeOffsetsRandom,
@@ -33,7 +32,6 @@ public partial class Manager
     /// <summary>Plants the lavender rows between "LavenderRow_j_1" and "LavenderRow_j_2" (j 0 to 79), once per run.</summary>
     public void CreateLavenderRows()
     {
-        CallTrace.Mark();
         DebugLog.Log("> CreateLavenderRows");
         m_bCreatedLavenderRows = true;
         PlantRows(LavenderRowPrefix, 0, 2, m_LavenderOffsets, m_LavenderOffsetsRandom,

@@ -30,7 +30,8 @@ public sealed class Transform : Component
     private void Moved()
     {
         PoseChanges++;
-        m_Change = ++s_LastChange;
+        // Objects may be made on a loading thread too: the numbers must never repeat.
+        m_Change = Interlocked.Increment(ref s_LastChange);
     }
 
     /// <summary>The latest change number of this transform and those above it; it grows with every change of its world pose.</summary>
