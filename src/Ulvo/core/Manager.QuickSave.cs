@@ -94,8 +94,8 @@ public partial class Manager
         SaveKayaks();
         SaveSheep();
         SaveWallsPushed();
-        SaveVineyardTrees();
-        SaveLavenders();
+        SaveVineyardTrees(files);
+        SaveLavenders(files);
         return new QuickSaveContent(number, m_CurrentStage, pages, files, before, Settings.Snapshot());
     }
 

@@ -115,18 +115,7 @@ public partial class Manager
     {
         if (bCheckDistance && m_Trees.Exists(t => HorizontalDistance(position, t.transform.position) <= minDistanceToOther)) return;
         m_bPlacedTree = true;
-        string number = (m_Trees.Count + 1).ToString(CultureInfo.InvariantCulture);
-        SceneObject? collider = null;
-        if (m_bMeshesCreateColliders && m_TreeCollider != null)
-        {
-            collider = gameObject.scene!.Instantiate(m_TreeCollider);
-            collider.name = "TreeColllider" + number;
-            collider.transform.position = position;
-        }
-        var tree = NewSimpleObject(m_TreeCopy, "Tree" + number, position, "TreeRotation");
-        tree.m_Type = type;
-        tree.m_GOCollider = collider;
-        tree.m_RotationGO2 = ChildOrNew(tree.gameObject, "TreeRotationTrunk");
+        var tree = NewTreeRecord("Tree", "TreeColllider", m_Trees.Count, position, type);
         m_Trees.Add(tree);
         if (type == VineTreeType) m_TreesVinyards.Add(tree);
         if (GetParticlePage(position) is { } page)
@@ -141,6 +130,27 @@ public partial class Manager
             }
         }
         if (bCreateTrees) CreateTrees();
+    }
+
+    /// <summary>
+    /// A new record of the tree template at p (trees, vines and lavender), named by its kind's count, with its collision
+    /// copy only while colliders are made.
+    /// </summary>
+    private SimpleObject NewTreeRecord(string prefix, string colliderPrefix, int count, Vector3 p, int type)
+    {
+        string number = (count + 1).ToString(CultureInfo.InvariantCulture);
+        SceneObject? collider = null;
+        if (m_bMeshesCreateColliders && m_TreeCollider != null)
+        {
+            collider = gameObject.scene!.Instantiate(m_TreeCollider);
+            collider.name = colliderPrefix + number;
+            collider.transform.position = p;
+        }
+        var record = NewSimpleObject(m_TreeCopy, prefix + number, p, "TreeRotation");
+        record.m_Type = type;
+        record.m_GOCollider = collider;
+        record.m_RotationGO2 = ChildOrNew(record.gameObject, "TreeRotationTrunk");
+        return record;
     }
 
     public void CreateStone(Vector3 position, float minDistanceToOther, int type, bool bCreateStones, bool bCheckStoneDistance)

@@ -4,9 +4,8 @@ using Ulvo.Platform;
 namespace Ulvo;
 
 // Flowers, bushes, trees, stones and lavenders: their records live for the whole run, their meshes only in the
-// stages they belong to. Every plant of a kind draws with the kind's one shared mesh and material, taken from
-// the kind's model (stones build meshes of their own); removing the meshes detaches them, so the shared ones
-// survive for the next visit.
+// stages they belong to. The plants' meshes are built at run time and shared; stones build meshes of their
+// own. Removing the meshes detaches them, so the shared ones survive for the next visit.
 public partial class Manager
 {
     internal bool m_bFlowersCreated, m_bCreatedBushes, m_bTreesCreated, m_bCreatedLavenders;
@@ -14,89 +13,12 @@ public partial class Manager
     /// <summary>Fences and lavender plants; filled by the creature set-up and the lavender rows.</summary>
     public List<SimpleObject> m_Fences = new(), m_Lavenders = new();
 
-    /// <summary>The models the plants draw with: one part each, trees a "Crown" and a "Trunk" node.</summary>
-    public string m_FlowerModel = "Models/Scenery/Flower", m_BushModel = "Models/Scenery/Bush";
-    public string m_TreeModel = "Models/Scenery/Tree", m_ConiferModel = "Models/Scenery/Conifer";
-
-    /// <summary>The tree types drawn as conifers; every other type is a broadleaf tree.</summary>
-    public int[] m_ConiferTreeTypes = { 2, 5 };
-
-    private readonly Dictionary<(string model, string? node), SceneryMesh?> m_SceneryMeshes = new();
-
-    /// <summary>The shared mesh of a model's node (its first node by default), or null with the model missing.</summary>
-    private SceneryMesh? SharedSceneryMesh(string modelName, string? nodeName = null)
-    {
-        if (m_SceneryMeshes.TryGetValue((modelName, nodeName), out var cached)) return cached;
-        SceneryMesh? found = null;
-        if (Resources.Load<Model>(modelName) is { } model && FindPart(model.Nodes, nodeName) is { } part)
-        {
-            var source = model.Materials[part.material];
-            found = new SceneryMesh(part.mesh, new Material(Shader.Find(Model.ShaderName)) { name = source.name, color = source.baseColor });
-        }
-        return m_SceneryMeshes[(modelName, nodeName)] = found;
-    }
-
-    private static ModelPart? FindPart(IReadOnlyList<ModelNode> nodes, string? nodeName)
-    {
-        foreach (var node in nodes)
-        {
-            if ((nodeName == null || node.name == nodeName) && node.Parts.Count > 0) return node.Parts[0];
-            if (FindPart(node.Children, nodeName) is { } below) return below;
-        }
-        return null;
-    }
-
-    private static void AttachMesh(SceneObject? holder, SceneryMesh? mesh)
-    {
-        if (holder == null || mesh == null || holder.GetComponent<MeshFilter>() != null) return;
-        holder.AddComponent<MeshFilter>().sharedMesh = mesh.Mesh;
-        holder.AddComponent<MeshRenderer>().sharedMaterial = mesh.Material;
-    }
-
     /// <summary>Takes the mesh renderer and filter off an object; the mesh itself is shared and stays.</summary>
     private static void DetachMesh(SceneObject? holder)
     {
         if (holder?.GetComponent<MeshFilter>() is not { } filter) return;
         if (holder.GetComponent<MeshRenderer>() is { } renderer) holder.RemoveComponent(renderer);
         holder.RemoveComponent(filter);
-    }
-
-    /// <summary>Gives every flower the shared flower mesh.</summary>
-    public void CreateFlowers()
-    {
-        CallTrace.Mark();
-        var mesh = SharedSceneryMesh(m_FlowerModel);
-        foreach (var flower in m_Flowers) AttachMesh(flower.m_RotationGO, mesh);
-        m_bFlowersCreated = true;
-    }
-
-    /// <summary>Gives every bush the shared bush mesh.</summary>
-    public void CreateBushes()
-    {
-        CallTrace.Mark();
-        var mesh = SharedSceneryMesh(m_BushModel);
-        foreach (var bush in m_Bushes) AttachMesh(bush.m_RotationGO, mesh);
-        m_bCreatedBushes = true;
-    }
-
-    /// <summary>Gives every tree its crown and trunk, broadleaf or conifer by its type.</summary>
-    public void CreateTrees()
-    {
-        CallTrace.Mark();
-        foreach (var tree in m_Trees)
-        {
-            string model = Array.IndexOf(m_ConiferTreeTypes, tree.m_Type) >= 0 ? m_ConiferModel : m_TreeModel;
-            AttachMesh(tree.m_RotationGO, SharedSceneryMesh(model, "Crown"));
-            AttachMesh(tree.m_RotationGO2, SharedSceneryMesh(model, "Trunk"));
-        }
-        m_bTreesCreated = true;
-    }
-
-    /// <summary>Gives each lavender its mesh, coloured and sized by its growth.</summary>
-    public void CreateLavenders()
-    {
-        CallTrace.Mark();
-        m_bCreatedLavenders = true;
     }
 
     /// <summary>Takes the flowers' meshes away; the records stay, ready to be created again.</summary>

@@ -127,7 +127,7 @@ public partial class Manager
     }
 
     private static void AddEdgeNormalQuad(QuadMeshBuilder quads, Vector3 a, Vector3 b, Vector3 c, Vector3 d) =>
-        quads.Add(a, b, c, d, QuadMeshBuilder.EdgeNormal(a, b, c));
+        quads.AddQuad(a, b, c, d);
 
     /// <summary>Gives every stone a mesh of its own, the stone material where it has no renderer yet, and a mesh collider holding the mesh.</summary>
     public void CreateStones()
@@ -180,12 +180,12 @@ public partial class Manager
             Vector3 d0 = QuadMeshBuilder.RingDirection(i, m_DamAngleSide), d1 = QuadMeshBuilder.RingDirection(i + 1, m_DamAngleSide);
             Vector3 bottom0 = new(inner * d0.X, bottom, inner * d0.Z), bottom1 = new(inner * d1.X, bottom, inner * d1.Z);
             Vector3 top0 = new(inner * d0.X, top, inner * d0.Z), top1 = new(inner * d1.X, top, inner * d1.Z);
-            quads.Add(bottom0, top0, bottom1, top1, QuadMeshBuilder.EdgeNormal(bottom0, bottom1, top0));
+            quads.AddQuad(bottom0, top0, bottom1, top1, QuadMeshBuilder.FaceNormal(bottom0, bottom1, top0));
         }
         for (int i = 0; i + 1 < m_DamNrSides; i++)
         {
             Vector3 d0 = QuadMeshBuilder.RingDirection(i, m_DamAngleSide), d1 = QuadMeshBuilder.RingDirection(i + 1, m_DamAngleSide);
-            quads.Add(new Vector3(inner * d0.X, top, inner * d0.Z), new Vector3(outer * d0.X, top, outer * d0.Z),
+            quads.AddQuad(new Vector3(inner * d0.X, top, inner * d0.Z), new Vector3(outer * d0.X, top, outer * d0.Z),
                 new Vector3(inner * d1.X, top, inner * d1.Z), new Vector3(outer * d1.X, top, outer * d1.Z), Vector3.UnitY);
         }
         return quads;

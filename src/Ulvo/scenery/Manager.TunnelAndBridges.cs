@@ -89,9 +89,9 @@ public partial class Manager
         // The inner wall and the mouth's ring carry the normal of the outer wall's corner order, pointing away from
         // the axis and up, against their triangles' facing.
         for (int i = 0; i < n; i++)
-            quads.Add(Inner(i), Inner(i) + length, Inner(i + 1), Inner(i + 1) + length, QuadMeshBuilder.TriangleNormal(Inner(i), Inner(i + 1), Inner(i) + length));
+            quads.AddQuad(Inner(i), Inner(i) + length, Inner(i + 1), Inner(i + 1) + length, QuadMeshBuilder.TriangleNormal(Inner(i), Inner(i + 1), Inner(i) + length));
         for (int i = 0; i < n; i++)
-            quads.Add(Outer(i), Inner(i), Outer(i + 1), Inner(i + 1), QuadMeshBuilder.TriangleNormal(Outer(i), Outer(i + 1), Inner(i)));
+            quads.AddQuad(Outer(i), Inner(i), Outer(i + 1), Inner(i + 1), QuadMeshBuilder.TriangleNormal(Outer(i), Outer(i + 1), Inner(i)));
         return quads;
     }
 
@@ -148,14 +148,14 @@ public partial class Manager
         for (int k = 0; k < n; k++)
         {
             Vector3 q0 = FarArch(k), q1 = FarArch(k + 1);
-            quads.Add(q0, q1, new(q0.X, DeckLine(q0.X), 0f), new(q1.X, DeckLine(q1.X), 0f), -Vector3.UnitZ);
+            quads.AddQuad(q0, q1, new(q0.X, DeckLine(q0.X), 0f), new(q1.X, DeckLine(q1.X), 0f), -Vector3.UnitZ);
             // Its underside takes the normal opposite to its triangles' facing.
-            quads.Add(q0, q0 + depth, q1, q1 + depth, QuadMeshBuilder.TriangleNormal(q0, q1, q0 + depth));
+            quads.AddQuad(q0, q0 + depth, q1, q1 + depth, QuadMeshBuilder.TriangleNormal(q0, q1, q0 + depth));
         }
         return quads;
     }
 
     /// <summary>A quad whose normal is its first triangle's facing.</summary>
     private static void AddFacing(QuadMeshBuilder quads, Vector3 c0, Vector3 c1, Vector3 c2, Vector3 c3) =>
-        quads.Add(c0, c1, c2, c3, QuadMeshBuilder.TriangleNormal(c0, c1, c2));
+        quads.AddQuad(c0, c1, c2, c3, QuadMeshBuilder.TriangleNormal(c0, c1, c2));
 }

@@ -4,59 +4,81 @@ using Ulvo.Platform;
 namespace Ulvo;
 
 /// <summary>
-/// Collects flat-shaded quads for the meshes the game builds from numbers (stones, the dam, the tunnel, the
-/// bridges): four vertices per quad sharing one normal, triangles (c0, c1, c2) and (c2, c1, c3), and hands them to
-/// a mesh in one step with no colours and no texture coordinates.
+/// Collects flat-shaded quads for the meshes the game builds from numbers (plants and trees, stones, the dam, the
+/// tunnel, the bridges): every quad is four vertices of its own with one normal, drawn as the triangles
+/// (4q, 4q+1, 4q+2) and (4q+2, 4q+1, 4q+3), and hands them to a mesh in one step.
 /// </summary>
 public sealed class QuadMeshBuilder
 {
     /// <summary>Edges this short, or this close to parallel, make a triangle without a facing.</summary>
     private const float DegenerateTolerance = 0.00001f;
 
-    private readonly List<Vector3> m_Vertices = new(), m_Normals = new();
+    private readonly List<Vector3> m_Vertices = new();
+    private readonly List<Vector3> m_Normals = new();
+    private readonly List<Vector4> m_Colors = new();
 
     public int QuadCount => m_Vertices.Count / 4;
 
-    public void Add(Vector3 c0, Vector3 c1, Vector3 c2, Vector3 c3, Vector3 normal)
+    /// <summary>Adds the quad (a, b, c, d) with its face normal.</summary>
+    public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d) => AddQuad(a, b, c, d, FaceNormal(a, b, c));
+
+    public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal)
     {
-        m_Vertices.Add(c0);
-        m_Vertices.Add(c1);
-        m_Vertices.Add(c2);
-        m_Vertices.Add(c3);
-        for (int i = 0; i < 4; i++) m_Normals.Add(normal);
+        m_Vertices.Add(a);
+        m_Vertices.Add(b);
+        m_Vertices.Add(c);
+        m_Vertices.Add(d);
+        for (int k = 0; k < 4; k++) m_Normals.Add(normal);
     }
 
-    /// <summary>Replaces the mesh's geometry with the quads collected so far.</summary>
+    /// <summary>Adds a quad whose four vertices share one colour.</summary>
+    public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Vector4 color)
+    {
+        AddQuad(a, b, c, d, normal);
+        for (int k = 0; k < 4; k++) m_Colors.Add(color);
+    }
+
+    /// <summary>A new mesh of the quads.</summary>
+    public Mesh ToMesh(string name)
+    {
+        var mesh = new Mesh { name = name };
+        WriteTo(mesh);
+        return mesh;
+    }
+
+    /// <summary>Replaces the mesh's geometry with the quads collected so far; vertex colours only when every quad was given one.</summary>
     public void WriteTo(Mesh mesh)
     {
         mesh.Clear();
+        int quads = QuadCount;
+        var indices = new int[quads * 6];
+        for (int q = 0; q < quads; q++)
+        {
+            int v = 4 * q, i = 6 * q;
+            indices[i] = v;
+            indices[i + 1] = v + 1;
+            indices[i + 2] = v + 2;
+            indices[i + 3] = v + 2;
+            indices[i + 4] = v + 1;
+            indices[i + 5] = v + 3;
+        }
         mesh.vertices = m_Vertices.ToArray();
         mesh.normals = m_Normals.ToArray();
-        mesh.colors = Array.Empty<Vector4>();
-        var indices = new int[QuadCount * 6];
-        for (int q = 0, b = 0; q < QuadCount; q++, b += 4)
-        {
-            indices[6 * q] = b;
-            indices[6 * q + 1] = b + 1;
-            indices[6 * q + 2] = b + 2;
-            indices[6 * q + 3] = b + 2;
-            indices[6 * q + 4] = b + 1;
-            indices[6 * q + 5] = b + 3;
-        }
+        mesh.colors = m_Colors.Count == m_Vertices.Count ? m_Colors.ToArray() : Array.Empty<Vector4>();
         mesh.indices = indices;
         mesh.MarkChanged();
         mesh.RecalculateBounds();
     }
 
-    /// <summary>The unit vector of <paramref name="v"/>, or zero for a zero (or non-finite) vector.</summary>
+    /// <summary>v scaled to length 1, or zero when it is too short to have a direction.</summary>
     public static Vector3 Unit(Vector3 v)
     {
         float length = v.Length();
-        return length > 0f && float.IsFinite(length) ? v / length : Vector3.Zero;
+        return length > DegenerateTolerance && float.IsFinite(length) ? v / length : Vector3.Zero;
     }
 
-    /// <summary>Normal of the quad (a, b, c, …) from its edge directions: unit(unit(b − a) × unit(c − b)).</summary>
-    public static Vector3 EdgeNormal(Vector3 a, Vector3 b, Vector3 c) => Unit(Vector3.Cross(Unit(b - a), Unit(c - b)));
+    /// <summary>Normal of the quad (a, b, c, …) from its edge directions: unit(unit(b − a) × unit(c − b)); zero when they coincide.</summary>
+    public static Vector3 FaceNormal(Vector3 a, Vector3 b, Vector3 c) => Unit(Vector3.Cross(Unit(b - a), Unit(c - b)));
 
     /// <summary>
     /// Facing of the triangle (c0, c1, c2): unit((c1 − c0) × (c2 − c0)); zero when an edge is at most the tolerance

@@ -30,8 +30,18 @@ public class SceneryByStageTests
         var seen = new List<(int stage, int objects, int plantMeshes, int stoneMeshes, bool buildings)>();
         // The ground shadows' pool grows to the most pages in view at once (ShadowPoolTests checks it): its objects
         // are left out of the count.
-        void Note() => seen.Add((m.m_CurrentStage, host.Scene.Objects.Count - m.ShadowPagesMade, PlantsWithMeshes(m),
-            m.m_StonesGOs.Count(HasMesh), m.m_TownBuildingsInstance != null));
+        static Mesh? MeshOf(SceneObject? o) => o!.GetComponent<MeshFilter>()?.sharedMesh;
+        var flowerMeshes = new HashSet<Mesh>();
+        var crownsByType = new Dictionary<int, HashSet<Mesh>>();
+        void Note()
+        {
+            seen.Add((m.m_CurrentStage, host.Scene.Objects.Count - m.ShadowPagesMade, PlantsWithMeshes(m),
+                m.m_StonesGOs.Count(HasMesh), m.m_TownBuildingsInstance != null));
+            if (m.m_CurrentStage < 6) return;
+            foreach (var f in m.m_Flowers) if (MeshOf(f.m_RotationGO) is { } mesh) flowerMeshes.Add(mesh);
+            foreach (var t in m.m_Trees)
+                if (MeshOf(t.m_RotationGO) is { } crown) (crownsByType.TryGetValue(t.m_Type, out var set) ? set : crownsByType[t.m_Type] = new()).Add(crown);
+        }
         var pan = new CoursePan(host, m, CentreLineSpline.X, CourseFrame.PlaneY, afterFrame: () =>
         {
             if (!m.m_bSwitchStage) Note();
@@ -47,15 +57,18 @@ public class SceneryByStageTests
             Assert.Equal(s.stage is >= 9 and <= 11 ? m.m_Stones.Count : 0, s.stoneMeshes);
         }
         Assert.True(m.m_bWaterMillSet);
-        // Meshes are shared: every plant and stone draws one of the kinds' few meshes.
-        var meshes = m.m_Flowers.Select(f => f.m_RotationGO).Concat(m.m_Trees.Select(t => t.m_RotationGO))
-            .Select(o => o!.GetComponent<MeshFilter>()?.sharedMesh).Where(x => x != null).Distinct().Count();
-        Assert.True(meshes <= 3, $"{meshes} meshes");
+        // Meshes are shared, all the way down and back: every flower draws the one flower mesh, every tree one of
+        // its type's few crowns.
+        Assert.Single(flowerMeshes);
+        Assert.Contains(Manager.VineTreeType, crownsByType.Keys);
+        Assert.All(crownsByType, type => Assert.True(type.Value.Count <= m.m_NrTreeTypes, $"{type.Value.Count} crowns of tree type {type.Key}"));
 
         var town = m.m_TownBuildingsInstance!;
         static int Objects(SceneObject? o) => o?.GetComponentsInChildren<Transform>(includeInactive: true).Count ?? 0;
         int added = Objects(town) + town.GetComponentsInChildren<LevelObject>(includeInactive: true)
             .Sum(lo => Objects(lo.m_HouseFoundation) + Objects(lo.m_CollisionCopy));
+        // The lavender fields are planted the first time their meshes are made, and stay.
+        added += m.m_Lavenders.Sum(l => Objects(l.gameObject));
         var before = seen.First(s => s.stage == 6 && !s.buildings).objects;
         var after = seen.Last(s => s.stage == 6).objects;
         Assert.Equal(before + added, after);

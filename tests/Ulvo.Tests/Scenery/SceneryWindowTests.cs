@@ -25,7 +25,7 @@ public class SceneryWindowTests
     private sealed record Kind(string Name, Func<Manager, IEnumerable<SceneObject>> Objects, float ProbeHeight);
 
     private static readonly Kind s_Trees = new("trees", m => m.m_Trees.Select(t => t.gameObject), 22f);
-    private static readonly Kind s_Flowers = new("flowers", m => m.m_Flowers.Select(f => f.gameObject), 3.2f);
+    private static readonly Kind s_Flowers = new("flowers", m => m.m_Flowers.Select(f => f.gameObject), 0.5f);
     private static readonly Kind s_Stones = new("stones", m => m.m_StonesGOs, 3f);
     private static readonly Kind s_Houses = new("houses", m => m.m_LevelObjects.Where(lo => lo.m_bHouseFoundation).Select(lo => lo.gameObject), 8f);
 

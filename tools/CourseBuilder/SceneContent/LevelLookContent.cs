@@ -126,7 +126,9 @@ public static class LevelLookContent
         {
             var (top, bottom) = part switch
             {
-                "Trees4" or "Bush" => (Mix(p.Ground, p.Shade, 0.4f), p.Shade),
+                // Leaves (and the vines' grapes) lean to green, so they read against the ground of every level.
+                "Trees4" => (Mix(Mix(p.Ground, Leaves, 0.5f), p.Shade, 0.3f), Mix(p.Shade, Leaves, 0.3f)),
+                "Bush" => (Mix(p.Ground, p.Shade, 0.4f), p.Shade),
                 "Trees4Trunk" or "Mast" => (Rgb(0x6B4E34), Rgb(0x3E2C1E)),
                 "Apple" => (Rgb(0xD8463A), Rgb(0x8E2A24)),
                 "WaterPlane" => (p.Water, deep),
@@ -157,4 +159,6 @@ public static class LevelLookContent
     }
 
     private static Color Mix(Color a, Color b, float t) => Color.Lerp(a, b, t);
+
+    private static readonly Color Leaves = Rgb(0x5E8C3A);
 }

@@ -22,7 +22,8 @@ public static class SceneryContent
 
         AddPlantTemplate(scene, nameof(Manager.m_FlowerCopy), "FlowerCopy", "FlowerRotation");
         AddPlantTemplate(scene, nameof(Manager.m_BushCopy), "BushCopy", "BushRotation");
-        AddPlantTemplate(scene, nameof(Manager.m_TreeCopy), "TreeCopy", "TreeRotation", "TreeRotationTrunk");
+        AddPlantTemplate(scene, nameof(Manager.m_TreeCopy), "TreeCopy", "TreeRotation", "TreeRotationTrunk")
+            .Scale = new Vector3(PlantLooks.TreeUnit);
         var stone = scene.AddReferenced(nameof(Manager.m_StoneCopy), "StoneCopy");
         stone.Active = false;
         stone.With<LevelObject>(c => ShadowContent.StoneShadow(c.Set(nameof(LevelObject.m_bMoveWithGround), true)));
@@ -41,17 +42,20 @@ public static class SceneryContent
         AddPowerLine(scene);
         TownBuildings.Add(scene);
         StoneworkContent.Add(scene);
+        PlantLooks.Add(scene);
+        PlantRows.Add(scene);
     }
 
     /// <summary>Height of the poles' cross arm above their foot, as the pole model is drawn.</summary>
     public const float PowerLinePoleArm = 34f;
 
-    private static void AddPlantTemplate(SceneDescription scene, string field, string name, params string[] children)
+    private static ObjectDescription AddPlantTemplate(SceneDescription scene, string field, string name, params string[] children)
     {
         var template = scene.AddReferenced(field, name);
         template.Active = false;
         template.With<SimpleObject>();
         foreach (var child in children) scene.Add(child).Parent = template.Key;
+        return template;
     }
 
     private static void Template(SceneDescription scene, string field, string name, string model)

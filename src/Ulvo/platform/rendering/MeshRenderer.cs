@@ -3,6 +3,10 @@ namespace Ulvo.Platform;
 /// <summary>Draws the object's <see cref="MeshFilter"/> mesh with its materials.</summary>
 public sealed class MeshRenderer : Renderer
 {
+    // The world box is kept while neither the mesh's box nor the world pose changes: most scenery never moves.
+    private Bounds m_LocalBounds, m_WorldBounds;
+    private long m_WorldBoundsChange = -1;
+
     public Mesh? Mesh => gameObject.GetComponent<MeshFilter>()?.mesh;
 
     public override Bounds? WorldBounds
@@ -11,7 +15,15 @@ public sealed class MeshRenderer : Renderer
         {
             var mesh = Mesh;
             if (mesh == null || mesh.vertices.Length == 0) return null;
-            return mesh.bounds.Transformed(transform.localToWorldMatrix);
+            var local = mesh.bounds;
+            long change = transform.WorldChange;
+            if (change != m_WorldBoundsChange || local != m_LocalBounds)
+            {
+                m_WorldBounds = local.Transformed(transform.localToWorldMatrix);
+                m_LocalBounds = local;
+                m_WorldBoundsChange = change;
+            }
+            return m_WorldBounds;
         }
     }
 }

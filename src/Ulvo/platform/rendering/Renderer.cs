@@ -11,6 +11,13 @@ public abstract class Renderer : Component
     /// <summary>When set and not empty, these are drawn instead of <see cref="material"/>.</summary>
     public Material[]? materials;
 
+    /// <summary>
+    /// This renderer's own values of the parameters an instanced shader reads per instance (its vertex inputs named
+    /// like the parameters); the material's values stand for the ones it does not set. Many renderers of one mesh
+    /// and material then still draw together, each in its own colours.
+    /// </summary>
+    public ShaderParameters? instanceParameters;
+
     public bool castShadows;
     public bool receiveShadows;
 

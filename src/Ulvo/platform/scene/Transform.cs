@@ -28,27 +28,46 @@ public sealed class Transform : Component
     /// </summary>
     internal static int ColliderPoseChanges { get; private set; }
 
+    // Every change of a local pose or parent takes a new, larger change number, so the largest number on the way
+    // to the root grows whenever the world pose may have changed: the cached world matrix is good while it stays.
+    private static long s_LastChange;
+    private long m_Change, m_WorldMatrixChange = -1;
+    private Matrix4x4 m_WorldMatrix;
+
+    private void Moved()
+    {
+        if (m_CollidersBelow > 0) ColliderPoseChanges++;
+        // Objects may be made on a loading thread too: the numbers must never repeat.
+        m_Change = Interlocked.Increment(ref s_LastChange);
+    }
+
+    /// <summary>The latest change number of this transform and those above it; it grows with every change of its world pose.</summary>
+    internal long WorldChange
+    {
+        get
+        {
+            long change = m_Change;
+            for (var p = m_Parent; p != null; p = p.m_Parent) change = Math.Max(change, p.m_Change);
+            return change;
+        }
+    }
+
     public Vector3 localPosition
     {
         get => m_LocalPosition;
-        set { m_LocalPosition = value; PoseChanged(); }
+        set { m_LocalPosition = value; Moved(); }
     }
 
     public Quaternion localRotation
     {
         get => m_LocalRotation;
-        set { m_LocalRotation = value; PoseChanged(); }
+        set { m_LocalRotation = value; Moved(); }
     }
 
     public Vector3 localScale
     {
         get => m_LocalScale;
-        set { m_LocalScale = value; PoseChanged(); }
-    }
-
-    private void PoseChanged()
-    {
-        if (m_CollidersBelow > 0) ColliderPoseChanges++;
+        set { m_LocalScale = value; Moved(); }
     }
 
     /// <summary>A component was attached to this object (+1) or taken off it (−1): every ancestor carries it too.</summary>
@@ -92,7 +111,19 @@ public sealed class Transform : Component
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
-    public Matrix4x4 localToWorldMatrix => m_Parent == null ? LocalMatrix : LocalMatrix * m_Parent.localToWorldMatrix;
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            long change = WorldChange;
+            if (change != m_WorldMatrixChange)
+            {
+                m_WorldMatrix = m_Parent == null ? LocalMatrix : LocalMatrix * m_Parent.localToWorldMatrix;
+                m_WorldMatrixChange = change;
+            }
+            return m_WorldMatrix;
+        }
+    }
 
     public Matrix4x4 worldToLocalMatrix
     {
@@ -176,7 +207,7 @@ public sealed class Transform : Component
         m_Parent?.m_Children.Remove(this);
         m_Parent?.CountBelow(-m_CollidersBelow, -m_ControlsBelow);
         m_Parent = newParent;
-        PoseChanged();
+        Moved();
         newParent?.m_Children.Add(this);
         newParent?.CountBelow(m_CollidersBelow, m_ControlsBelow);
         if (!worldPositionStays) return;
@@ -202,5 +233,6 @@ public sealed class Transform : Component
         child.m_Parent = this;
         m_Children.Add(child);
         CountBelow(child.m_CollidersBelow, child.m_ControlsBelow);
+        child.Moved();
     }
 }

@@ -13,9 +13,9 @@ internal static unsafe class Gl
     public const uint TRIANGLES = 0x0004, LINES = 0x0001;
     public const uint UNSIGNED_INT = 0x1405, FLOAT = 0x1406, INT = 0x1404, BOOL = 0x8B56;
     public const uint FLOAT_VEC2 = 0x8B50, FLOAT_VEC3 = 0x8B51, FLOAT_VEC4 = 0x8B52, FLOAT_MAT4 = 0x8B5C, SAMPLER_2D = 0x8B5E;
-    public const uint ARRAY_BUFFER = 0x8892, ELEMENT_ARRAY_BUFFER = 0x8893, STATIC_DRAW = 0x88E4, DYNAMIC_DRAW = 0x88E8;
+    public const uint ARRAY_BUFFER = 0x8892, ELEMENT_ARRAY_BUFFER = 0x8893, STATIC_DRAW = 0x88E4, DYNAMIC_DRAW = 0x88E8, STREAM_DRAW = 0x88E0;
     public const uint VERTEX_SHADER = 0x8B31, FRAGMENT_SHADER = 0x8B30;
-    public const uint COMPILE_STATUS = 0x8B81, LINK_STATUS = 0x8B82, INFO_LOG_LENGTH = 0x8B84, ACTIVE_UNIFORMS = 0x8B86;
+    public const uint COMPILE_STATUS = 0x8B81, LINK_STATUS = 0x8B82, INFO_LOG_LENGTH = 0x8B84, ACTIVE_UNIFORMS = 0x8B86, ACTIVE_ATTRIBUTES = 0x8B89;
     public const uint DEPTH_TEST = 0x0B71, CULL_FACE = 0x0B44, BLEND = 0x0BE2;
     public const uint FRONT = 0x0404, BACK = 0x0405, CW = 0x0900, CCW = 0x0901;
     public const uint NEVER = 0x0200;
@@ -24,6 +24,11 @@ internal static unsafe class Gl
 
     public static delegate* unmanaged<uint, int, uint, void*, void> DrawElements;
     public static delegate* unmanaged<uint, int, int, void> DrawArrays;
+    public static delegate* unmanaged<uint, int, uint, void*, int, void> DrawElementsInstanced;
+    public static delegate* unmanaged<uint, int, int, int, void> DrawArraysInstanced;
+    public static delegate* unmanaged<uint, uint, void> VertexAttribDivisor;
+    public static delegate* unmanaged<uint, uint, int, int*, int*, uint*, byte*, void> GetActiveAttrib;
+    public static delegate* unmanaged<uint, byte*, int> GetAttribLocation;
     public static delegate* unmanaged<uint, uint> CreateShader;
     public static delegate* unmanaged<uint, int, byte**, int*, void> ShaderSource;
     public static delegate* unmanaged<uint, void> CompileShader;
@@ -84,6 +89,11 @@ internal static unsafe class Gl
         }
         DrawElements = (delegate* unmanaged<uint, int, uint, void*, void>)P("DrawElements");
         DrawArrays = (delegate* unmanaged<uint, int, int, void>)P("DrawArrays");
+        DrawElementsInstanced = (delegate* unmanaged<uint, int, uint, void*, int, void>)P("DrawElementsInstanced");
+        DrawArraysInstanced = (delegate* unmanaged<uint, int, int, int, void>)P("DrawArraysInstanced");
+        VertexAttribDivisor = (delegate* unmanaged<uint, uint, void>)P("VertexAttribDivisor");
+        GetActiveAttrib = (delegate* unmanaged<uint, uint, int, int*, int*, uint*, byte*, void>)P("GetActiveAttrib");
+        GetAttribLocation = (delegate* unmanaged<uint, byte*, int>)P("GetAttribLocation");
         CreateShader = (delegate* unmanaged<uint, uint>)P("CreateShader");
         ShaderSource = (delegate* unmanaged<uint, int, byte**, int*, void>)P("ShaderSource");
         CompileShader = (delegate* unmanaged<uint, void>)P("CompileShader");

@@ -51,6 +51,37 @@ internal sealed unsafe class GpuMesh : IDisposable
         Gl.BindVertexArray(0);
     }
 
+    /// <summary>
+    /// Draws <paramref name="instanceCount"/> copies, each reading its own values from <paramref name="instanceBuffer"/>:
+    /// the object-to-world matrix's four columns at <paramref name="matrixLocation"/> onwards, then one vec4 per entry of
+    /// <paramref name="vectors"/>, packed in that order.
+    /// </summary>
+    public void DrawInstanced(Mesh mesh, uint instanceBuffer, int instanceCount, uint matrixLocation, IReadOnlyList<(int id, uint location)> vectors)
+    {
+        int count = mesh.DrawnElementCount;
+        if (count <= 0 || m_Vao == 0 || instanceCount <= 0) return;
+        int stride = (16 + 4 * vectors.Count) * sizeof(float);
+        Gl.BindVertexArray(m_Vao);
+        if (!HasColors) Gl.VertexAttrib4f(ColorLocation, 1f, 1f, 1f, 1f);
+        Gl.BindBuffer(Gl.ARRAY_BUFFER, instanceBuffer);
+        void PerInstance(uint location, int firstFloat)
+        {
+            Gl.EnableVertexAttribArray(location);
+            Gl.VertexAttribPointer(location, 4, Gl.FLOAT, 0, stride, (void*)(firstFloat * sizeof(float)));
+            Gl.VertexAttribDivisor(location, 1);
+        }
+        for (uint c = 0; c < 4; c++) PerInstance(matrixLocation + c, 4 * (int)c);
+        for (int k = 0; k < vectors.Count; k++) PerInstance(vectors[k].location, 16 + 4 * k);
+        uint mode = mesh.topology == MeshTopology.Lines ? Gl.LINES : Gl.TRIANGLES;
+        if (m_IndexCount > 0) Gl.DrawElementsInstanced(mode, Math.Min(count, m_IndexCount), Gl.UNSIGNED_INT, null, instanceCount);
+        else Gl.DrawArraysInstanced(mode, 0, Math.Min(count, m_VertexCount), instanceCount);
+        // The instance inputs belong to this draw only: a later draw of the mesh reads none of them.
+        for (uint c = 0; c < 4; c++) Gl.DisableVertexAttribArray(matrixLocation + c);
+        foreach (var (_, location) in vectors) Gl.DisableVertexAttribArray(location);
+        Gl.BindBuffer(Gl.ARRAY_BUFFER, 0);
+        Gl.BindVertexArray(0);
+    }
+
     private bool SameLayout(Mesh mesh)
     {
         if (mesh.vertices.Length != m_VertexCount || mesh.indices.Length != m_IndexCount) return false;

@@ -9,7 +9,9 @@ namespace Ulvo.Platform;
 /// set by id with the type the GLSL declares. Besides the material's parameters every program may use
 /// <c>ulvo_ObjectToWorld</c>, <c>ulvo_ObjectToClip</c>, <c>ulvo_WorldToClip</c> (mat4) and
 /// <c>ulvo_TargetSize</c> (vec4: width, height, 1/width, 1/height of what is drawn into); vertex inputs sit
-/// at the locations of <see cref="GpuMesh"/>.
+/// at the locations of <see cref="GpuMesh"/>. A program whose vertex stage reads the input
+/// <c>mat4 ulvo_InstanceToWorld</c> is instanced: it draws many copies of a mesh in one call, each with its own
+/// object-to-world matrix and its own values of the vec4 inputs named like parameters (such as <c>_ColorX</c>).
 /// </summary>
 internal sealed unsafe partial class GpuProgram : IDisposable
 {
@@ -21,6 +23,18 @@ internal sealed unsafe partial class GpuProgram : IDisposable
     private int m_LastBlockVersion = -1, m_LastGlobalsVersion = -1;
 
     private readonly IReadOnlyDictionary<int, Vector4> m_Defaults;
+
+    /// <summary>Where the instance matrix's four columns start, or −1 for a program that draws one object at a time.</summary>
+    public int InstanceToWorldLocation { get; } = -1;
+
+    /// <summary>The per-instance vec4 inputs: the parameter each reads and its location.</summary>
+    public IReadOnlyList<(int id, uint location)> InstanceVectors => m_InstanceVectors;
+    private readonly List<(int id, uint location)> m_InstanceVectors = new();
+
+    public bool IsInstanced => InstanceToWorldLocation >= 0;
+
+    /// <summary>The shader's default of a parameter, zero when it has none.</summary>
+    public Vector4 DefaultOf(int id) => m_Defaults.TryGetValue(id, out var v) ? v : Vector4.Zero;
 
     public uint Id { get; private set; }
     public RenderState State { get; }
@@ -60,12 +74,24 @@ internal sealed unsafe partial class GpuProgram : IDisposable
             m_Uniforms.Add(new Uniform(ShaderIds.Get(name), location, type, unit));
         }
         Gl.UseProgram(0);
+        Gl.GetProgramiv(id, Gl.ACTIVE_ATTRIBUTES, &count);
+        for (uint i = 0; i < count; i++)
+        {
+            int length, size;
+            uint type;
+            fixed (byte* n = nameBuffer) Gl.GetActiveAttrib(id, i, nameBuffer.Length, &length, &size, &type, n);
+            string name = Encoding.ASCII.GetString(nameBuffer, 0, length);
+            int location = Location(id, name, attribute: true);
+            if (location < 0) continue;
+            if (name == "ulvo_InstanceToWorld" && type == Gl.FLOAT_MAT4) InstanceToWorldLocation = location;
+            else if (name.StartsWith('_') && type == Gl.FLOAT_VEC4) m_InstanceVectors.Add((ShaderIds.Get(name), (uint)location));
+        }
     }
 
-    private static int Location(uint program, string name)
+    private static int Location(uint program, string name, bool attribute = false)
     {
         var bytes = Encoding.ASCII.GetBytes(name + "\0");
-        fixed (byte* p = bytes) return Gl.GetUniformLocation(program, p);
+        fixed (byte* p = bytes) return attribute ? Gl.GetAttribLocation(program, p) : Gl.GetUniformLocation(program, p);
     }
 
     /// <summary>Compiles and links both stages; null (after logging every error with its file line) on failure.</summary>
@@ -201,7 +227,7 @@ internal sealed unsafe partial class GpuProgram : IDisposable
         if (block.TryGetFloat(id, out var f)) return new Vector4(f);
         if (Shader.Globals.TryGetVector(id, out v)) return v;
         if (Shader.Globals.TryGetFloat(id, out f)) return new Vector4(f);
-        return m_Defaults.TryGetValue(id, out v) ? v : Vector4.Zero;
+        return DefaultOf(id);
     }
 
     public void Dispose()

@@ -8,7 +8,8 @@ namespace Ulvo.Platform;
 /// Draws a scene through its cameras on the window's OpenGL context: cameras in depth order, each into its
 /// target texture or the screen, clearing as it asks, drawing the renderers on its layers whose bounds it
 /// sees, sorted by render queue, with their materials (or the camera's replacement shader) applied at draw
-/// time; then the camera's image effects. GPU copies of meshes, shaders and textures are made on first use
+/// time; then the camera's image effects. Opaque renderers that share a mesh and a material whose shader is
+/// instanced are drawn together in one call. GPU copies of meshes, shaders and textures are made on first use
 /// and freed once the game lets go of them.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
@@ -16,7 +17,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const uint DepthFuncLessEqual = 0x0203;
     private static readonly int s_MainTexId = ShaderIds.Get("_MainTex");
 
-    private readonly record struct DrawItem(Mesh mesh, Matrix4x4 objectToWorld, Material material, Shader owner, ShaderPass? pass, int queue, int order);
+    private readonly record struct DrawItem(Mesh mesh, Matrix4x4 objectToWorld, Material material, Shader owner, ShaderPass? pass,
+        Renderer renderer, int queue, int batch, int order);
+
+    /// <summary>Queues from here on are see-through and keep their scene order, so they are never drawn together.</summary>
+    private const int FirstTransparentQueue = 2500;
 
     private readonly ConditionalWeakTable<Mesh, GpuMesh> m_Meshes = new();
     private readonly List<(WeakReference<Mesh> owner, GpuMesh gpu)> m_AllMeshes = new();
@@ -27,6 +32,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ShaderParameters m_NoParameters = new();
     private readonly List<DrawItem> m_Items = new();
     private readonly List<Camera> m_Cameras = new();
+    private readonly Dictionary<(Mesh, Material, ShaderPass), int> m_Batches = new();
+    private float[] m_InstanceData = new float[16 * 256];
+    private uint m_InstanceBuffer;
     private readonly List<ImageEffect> m_Effects = new();
     private readonly RenderTexture?[] m_EffectTargets = new RenderTexture?[2];
     private Vector2 m_TargetSize;
@@ -121,8 +129,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Clear(cam);
         var worldToClip = cam.worldToClipMatrix;
         CollectDrawItems(scene, cam, worldToClip);
-        foreach (var item in m_Items) Draw(item, worldToClip);
+        for (int i = 0; i < m_Items.Count;)
+        {
+            var item = m_Items[i];
+            if (item.batch == 0)
+            {
+                Draw(item, worldToClip);
+                i++;
+                continue;
+            }
+            int end = i + 1;
+            while (end < m_Items.Count && m_Items[end].batch == item.batch) end++;
+            DrawInstanced(i, end - i, worldToClip);
+            i = end;
+        }
         m_Items.Clear();
+        m_Batches.Clear();
     }
 
     private void Clear(Camera cam)
@@ -161,10 +183,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (mesh == null) continue;
                 foreach (var material in renderer.DrawnMaterials())
                     if (ResolvePass(cam, material, out var owner, out var pass))
-                        m_Items.Add(new DrawItem(mesh, objectToWorld, material, owner, pass, material.renderQueue, order++));
+                    {
+                        int queue = material.renderQueue;
+                        int batch = pass != null && queue < FirstTransparentQueue && ProgramFor(owner, pass).IsInstanced ? BatchOf(mesh, material, pass) : 0;
+                        m_Items.Add(new DrawItem(mesh, objectToWorld, material, owner, pass, renderer, queue, batch, order++));
+                    }
             }
         }
-        m_Items.Sort((a, b) => a.queue != b.queue ? a.queue.CompareTo(b.queue) : a.order.CompareTo(b.order));
+        m_Items.Sort((a, b) => a.queue != b.queue ? a.queue.CompareTo(b.queue) : a.batch != b.batch ? a.batch.CompareTo(b.batch) : a.order.CompareTo(b.order));
+    }
+
+    /// <summary>The number of the group that draws this mesh with this material in one call; numbered from 1.</summary>
+    private int BatchOf(Mesh mesh, Material material, ShaderPass pass)
+    {
+        if (!m_Batches.TryGetValue((mesh, material, pass), out int batch)) m_Batches[(mesh, material, pass)] = batch = m_Batches.Count + 1;
+        return batch;
     }
 
     /// <summary>
@@ -211,6 +244,48 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var gpu = MeshOnGpu(item.mesh);
         gpu.Sync(item.mesh);
         gpu.Draw(item.mesh);
+    }
+
+    /// <summary>
+    /// Draws items [first, first + count), which share mesh, material and pass, in one instanced call: each brings its
+    /// object-to-world matrix and its renderer's values of the program's per-instance vectors (else the material's, else the shader's defaults).
+    /// </summary>
+    private void DrawInstanced(int first, int count, Matrix4x4 worldToClip)
+    {
+        var head = m_Items[first];
+        var program = ProgramFor(head.owner, head.pass);
+        var vectors = program.InstanceVectors;
+        int stride = 16 + 4 * vectors.Count;
+        if (m_InstanceData.Length < stride * count) m_InstanceData = new float[Math.Max(stride * count, 2 * m_InstanceData.Length)];
+        for (int k = 0; k < count; k++)
+        {
+            var item = m_Items[first + k];
+            var at = m_InstanceData.AsSpan(stride * k, stride);
+            var m = item.objectToWorld;
+            new ReadOnlySpan<float>(&m, 16).CopyTo(at);
+            for (int v = 0; v < vectors.Count; v++)
+            {
+                int id = vectors[v].id;
+                if (item.renderer.instanceParameters is not { } own || !own.TryGetVector(id, out var value))
+                    value = item.material.Parameters.TryGetVector(id, out var shared) ? shared : program.DefaultOf(id);
+                new ReadOnlySpan<float>(&value, 4).CopyTo(at.Slice(16 + 4 * v));
+            }
+        }
+        ApplyState(program.State);
+        program.Use(Matrix4x4.Identity, worldToClip, m_TargetSize);
+        program.ApplyParameters(head.material.Parameters, m_Textures.SampleId);
+        if (m_InstanceBuffer == 0)
+        {
+            uint buffer;
+            Gl.GenBuffers(1, &buffer);
+            m_InstanceBuffer = buffer;
+        }
+        Gl.BindBuffer(Gl.ARRAY_BUFFER, m_InstanceBuffer);
+        fixed (float* data = m_InstanceData) Gl.BufferData(Gl.ARRAY_BUFFER, (nint)stride * count * sizeof(float), data, Gl.STREAM_DRAW);
+        Gl.BindBuffer(Gl.ARRAY_BUFFER, 0);
+        var gpu = MeshOnGpu(head.mesh);
+        gpu.Sync(head.mesh);
+        gpu.DrawInstanced(head.mesh, m_InstanceBuffer, count, (uint)program.InstanceToWorldLocation, vectors);
     }
 
     /// <summary>
@@ -328,6 +403,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         m_Programs.Clear();
         m_Fallback.Dispose();
         m_Copy.Dispose();
+        if (m_InstanceBuffer != 0)
+        {
+            uint buffer = m_InstanceBuffer;
+            Gl.DeleteBuffers(1, &buffer);
+            m_InstanceBuffer = 0;
+        }
         m_Textures.Dispose();
     }
 }
