@@ -144,7 +144,7 @@ public sealed class PlantGrowthTests : IDisposable
     }
 
     [Fact]
-    public void Growing_lavender_takes_its_look_by_growth_and_queues_its_page_for_one_shadow_redraw_a_step()
+    public void Growing_lavender_takes_its_look_by_growth_and_queues_its_page_once_for_a_shadow_redraw()
     {
         M.m_LavenderGrownColorX = new Vector4(1f, 0f, 1f, 1f);
         M.CreateLavender(new Vector3(5f, 0f, 5f), -1f, 0, false);
@@ -154,9 +154,11 @@ public sealed class PlantGrowthTests : IDisposable
         M.UpdateLavenderGrowth();
         Assert.Equal(2, M.m_LavendersToGrow.Count);
         Assert.Empty(page.m_LavendersToCheck!);
-        // Both grow on one page: it is queued once and redrawn in the same step, every step until they are grown.
-        var traced = TestGame.Trace(M.UpdateLavenderGrowth);
-        Assert.Single(traced, t => t == nameof(Manager.CreateShadowsPage));
+        // Both grow on one page: it is queued once, every step until they are grown; the water step redraws it.
+        M.m_PagesShadowsToUpdate.Clear();
+        M.UpdateLavenderGrowth();
+        Assert.Equal(new[] { page }, M.m_PagesShadowsToUpdate);
+        M.RedrawQueuedShadowsPage();
         Assert.Empty(M.m_PagesShadowsToUpdate);
         var lavender = M.m_Lavenders[0];
         float g = lavender.m_GrapesSize;
@@ -165,7 +167,9 @@ public sealed class PlantGrowthTests : IDisposable
         Assert.Equal(g, colorX.X, 5);
         for (int i = 0; i < 160; i++) M.UpdateLavenderGrowth();
         Assert.Empty(M.m_LavendersToGrow);
-        Assert.DoesNotContain(nameof(Manager.CreateShadowsPage), TestGame.Trace(M.UpdateLavenderGrowth));
+        M.m_PagesShadowsToUpdate.Clear();
+        M.UpdateLavenderGrowth();
+        Assert.Empty(M.m_PagesShadowsToUpdate);
         Assert.Equal(2, M.m_NrLavenderPlantsGrown);
     }
 
