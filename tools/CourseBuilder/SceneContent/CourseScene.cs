@@ -21,7 +21,9 @@ public static class CourseScene
         TerrainContent.Add(scene, terrain);
         var waterMap = new WaterMap(terrain);
         WaterContent.Add(scene, waterMap);
+        OceanContent.Add(scene);
         SceneryContent.Add(scene, waterMap);
+        SkyContent.Add(scene);
         CreatureContent.Add(scene);
         BirdContent.Add(scene);
         DevPanelContent.Add(scene);
