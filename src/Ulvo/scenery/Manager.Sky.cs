@@ -21,8 +21,16 @@ public partial class Manager
     /// <summary>How far in front of the camera the quad stands; any distance inside the clip range serves.</summary>
     public float m_SkyDistance = 100f;
 
+    /// <summary>
+    /// The far ground's haze on the terrain pages: from this height of the view (0 bottom, 1 top) to the next the
+    /// ground fades into the sky behind it, by up to the strength (0: no haze).
+    /// </summary>
+    public float m_SkyHazeStart = 0.75f, m_SkyHazeEnd = 1f, m_SkyHazeStrength;
+
     /// <summary>The town's directional light, turned by the looks.</summary>
     public SceneObject? m_DirectionLightTown;
+
+    private static readonly int _SkyHaze = Shader.PropertyToID(nameof(_SkyHaze));
 
     private readonly Vector3[] m_SkyVertices = new Vector3[4];
     private static readonly int[] s_SkyTriangles = { 0, 2, 1, 1, 2, 3 };
@@ -87,8 +95,13 @@ public partial class Manager
             material.SetVector(_Us, us);
         }
         SetSkyColours(m_SkyMaterial);
+        var haze = new Vector4(m_SkyHazeStart, m_SkyHazeEnd, m_SkyHazeStrength, 0f);
         foreach (var page in m_MeshPages)
-            if (page.m_bLoaded && page.m_Material != null) SetSkyColours(page.m_Material);
+        {
+            if (!page.m_bLoaded || page.m_Material == null) continue;
+            SetSkyColours(page.m_Material);
+            page.m_Material.SetVector(_SkyHaze, haze);
+        }
         m_SkyMesh.RecalculateBounds();
     }
 

@@ -19,8 +19,11 @@ public static class OceanContent
     /// <summary>The bay's pieces: width across the course and length along it, in course units.</summary>
     public const float PieceWidth = 150f, PieceLength = 700f, LastPieceWidth = 700f, LastPieceLength = 900f;
 
-    /// <summary>How far the surface lies below the top of the beach: the beach runs into the water halfway down.</summary>
-    public const float SurfaceBelowBeach = 0.45f * CourseLayout.SeaBedDepth;
+    /// <summary>
+    /// How far the surface lies below the top of the beach: a little above the sea bed, so the beach runs into the
+    /// water near its foot and a view close over the sea never looks between the surface and the bed.
+    /// </summary>
+    public const float SurfaceBelowBeach = CourseLayout.SeaBedDepth - 6f;
 
     /// <summary>The index of the piece whose middle lies on the centre line.</summary>
     private const int CentrePiece = 6;

@@ -29,6 +29,8 @@ public static class SkyContent
 
     public static void Add(SceneDescription scene)
     {
+        // The view's far ground lies along its top: there the ground fades into the sky, which shows at the top edge.
+        scene.Manager.Set(nameof(Manager.m_SkyHazeStart), 0.72f).Set(nameof(Manager.m_SkyHazeEnd), 1f).Set(nameof(Manager.m_SkyHazeStrength), 1f);
         var light = scene.AddReferenced(nameof(Manager.m_DirectionLightTown), "DirectionLightTown");
         light.Rotation = new Vector3(TownLightAngles.X, TownLightAngles.Y, 0f);
         light.With<Light>();

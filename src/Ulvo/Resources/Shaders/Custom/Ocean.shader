@@ -22,7 +22,7 @@ vec3 Raised(vec3 grid)
 {
     vec3 w = (ulvo_ObjectToWorld * vec4(grid.x, 0.0, grid.z, 1.0)).xyz;
     float t = _PoseidonTime;
-    float h = 1.2 * sin(w.x * 0.045 + w.z * 0.02 + t * 1.1) + 0.8 * sin(w.z * 0.06 - w.x * 0.015 + t * 0.7);
+    float h = 1.5 * sin(w.x * 0.16 + w.z * 0.07 + t * 1.3) + 1.0 * sin(w.z * 0.12 - w.x * 0.05 + t * 0.9);
     return w + vec3(0.0, h, 0.0);
 }
 
@@ -43,7 +43,8 @@ void main()
 {
     vec3 n = normalize(v_Normal + vec3(0.0, 1e-6, 0.0));
     vec3 l = dot(ulvo_LightDirection.xyz, ulvo_LightDirection.xyz) > 1e-8 ? normalize(ulvo_LightDirection.xyz) : vec3(0.0, 1.0, 0.0);
-    float lit = clamp(dot(n, l), 0.0, 1.0);
+    // Faces tilted towards the light brighten, those tilted away darken, around a level face's shade.
+    float lit = clamp(0.5 + 3.0 * (dot(n, l) - l.y), 0.0, 1.0);
     vec3 col = mix(_ColorXMin.rgb, _ColorX.rgb, lit);
     col = mix(col, _ColorY.rgb, clamp(n.x * 2.0, 0.0, 0.5));
     out_Color = vec4(col * ulvo_AmbientLight.rgb, 1.0);

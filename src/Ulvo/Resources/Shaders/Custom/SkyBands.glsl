@@ -13,3 +13,12 @@ vec3 SkyColor(float h)
     if (h < _Us.w) return mix(_Color2.rgb, _Color3.rgb, SkyStep(_Us.z, _Us.w, h));
     return mix(_Color3.rgb, _TopBorderColor.rgb, SkyStep(_Us.w, 1.0, h));
 }
+
+// The far ground fading into the sky towards the top of the view: _SkyHaze = (start, end, strength) in heights of
+// the view; a strength of 0 leaves the ground as it is.
+uniform vec4 _SkyHaze;
+
+vec3 SkyHaze(vec3 ground, float h)
+{
+    return mix(ground, SkyColor(h), _SkyHaze.z * smoothstep(_SkyHaze.x, max(_SkyHaze.y, _SkyHaze.x + 1e-3), h));
+}
