@@ -52,8 +52,9 @@ public class SceneryByStageTests
 
         var town = m.m_TownBuildingsInstance!;
         static int Objects(SceneObject? o) => o?.GetComponentsInChildren<Transform>(includeInactive: true).Count ?? 0;
+        // The buildings and the sea's pieces arrive once and stay for the run.
         int added = Objects(town) + town.GetComponentsInChildren<LevelObject>(includeInactive: true)
-            .Sum(lo => Objects(lo.m_HouseFoundation) + Objects(lo.m_CollisionCopy));
+            .Sum(lo => Objects(lo.m_HouseFoundation) + Objects(lo.m_CollisionCopy)) + Objects(m.m_OceansInstance);
         var before = seen.First(s => s.stage == 6 && !s.buildings).objects;
         var after = seen.Last(s => s.stage == 6).objects;
         Assert.Equal(before + added, after);

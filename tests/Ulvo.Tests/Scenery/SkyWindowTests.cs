@@ -13,17 +13,8 @@ namespace Ulvo.Tests.Scenery;
 /// </summary>
 public class SkyWindowTests
 {
-    private const string FlatShader = """
-        Tags RenderType=Opaque
-        Cull Off
-        #vertex
-        layout(location = 0) in vec3 in_Position;
-        uniform mat4 ulvo_ObjectToClip;
-        void main() { gl_Position = ulvo_ObjectToClip * vec4(in_Position, 1.0); }
-        #fragment
-        out vec4 out_Color;
-        void main() { out_Color = vec4(1.0, 0.0, 1.0, 1.0); }
-        """;
+    /// <summary>Plain magenta, as the renderer's own fallback draws.</summary>
+    private const string FlatShader = BuiltinShaders.Fallback;
 
     private static Color Rgb(float r, float g, float b) => new(r, g, b, 1f);
 
