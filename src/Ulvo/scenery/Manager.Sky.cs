@@ -84,24 +84,27 @@ public partial class Manager
         var color3 = C(cur.m_SkyColorTopEdge, next.m_SkyColorTopEdge);
         var us = new Vector4(F(cur.m_SkyColorUBottomEdge, next.m_SkyColorUBottomEdge), F(cur.m_SkyColorUBottom, next.m_SkyColorUBottom),
             F(cur.m_SkyColorUTop, next.m_SkyColorUTop), F(cur.m_SkyColorUTopEdge, next.m_SkyColorUTopEdge));
-        void SetSkyColours(Material material)
+        void SetSkyColours(ShaderParameters target)
         {
-            material.SetVector(_BottomBorderColor, bottomBorder);
-            material.SetVector(_TopBorderColor, topBorder);
-            material.SetVector(_Color0, color0);
-            material.SetVector(_Color1, color1);
-            material.SetVector(_Color2, color2);
-            material.SetVector(_Color3, color3);
-            material.SetVector(_Us, us);
+            target.SetVector(_BottomBorderColor, bottomBorder);
+            target.SetVector(_TopBorderColor, topBorder);
+            target.SetVector(_Color0, color0);
+            target.SetVector(_Color1, color1);
+            target.SetVector(_Color2, color2);
+            target.SetVector(_Color3, color3);
+            target.SetVector(_Us, us);
         }
-        SetSkyColours(m_SkyMaterial);
+        SetSkyColours(m_SkyMaterial.Parameters);
         var haze = new Vector4(m_SkyHazeStart, m_SkyHazeEnd, m_SkyHazeStrength, 0f);
         foreach (var page in m_MeshPages)
         {
             if (!page.m_bLoaded || page.m_Material == null) continue;
-            SetSkyColours(page.m_Material);
+            SetSkyColours(page.m_Material.Parameters);
             page.m_Material.SetVector(_SkyHaze, haze);
         }
+        // A page that loads before the next update has none of its own yet: it reads the same values from here.
+        SetSkyColours(Shader.Globals);
+        Shader.SetGlobalVector(_SkyHaze, haze);
         m_SkyMesh.RecalculateBounds();
     }
 

@@ -87,6 +87,8 @@ public sealed class SkyTests : IDisposable
         Assert.NotEmpty(loaded);
         Assert.All(loaded, p => Assert.Equal(topBorder, p.m_Material!.GetVector(m_M._TopBorderColor)));
         Assert.Equal(before, unloaded.m_Material.GetVector(m_M._TopBorderColor));
+        // A page loaded before the next update reads the sky from the shader globals meanwhile.
+        Assert.True(Shader.Globals.TryGetVector(m_M._TopBorderColor, out var global) && global == topBorder);
 
         var light = Manager.SkyLightDirection(30f, 0f);
         Assert.True(Vector4.Distance(light, m_M.m_LightDir) < 1e-5f, $"light {m_M.m_LightDir}");
