@@ -68,6 +68,7 @@ public partial class Manager
         ReadChapterFlags();
         ParticlePage.m_Manager = this;
         RegisterTownBuildings();
+        RegisterOceans();
         Hide(m_MusicSlider);
         Hide(m_AudioSlider);
         SetHideLoadingProgress();

@@ -225,20 +225,28 @@ public partial class Manager
     private void RemoveMarkedParticles()
     {
         foreach (var page in m_ParticlePagesActive)
+            if (page.m_Particles is { } list) RemoveMarked(list);
+    }
+
+    /// <summary>
+    /// Drops the marked particles of one page's list in place, keeping the order of the rest; each leaves its cells
+    /// (a particle in none is left alone). Returns how many went.
+    /// </summary>
+    internal static int RemoveMarked(List<WaterParticle> list)
+    {
+        int kept = 0;
+        for (int k = 0; k < list.Count; k++)
         {
-            if (page.m_Particles is not { } list) continue;
-            int kept = 0;
-            for (int k = 0; k < list.Count; k++)
+            var p = list[k];
+            if (p.m_bDelete)
             {
-                var p = list[k];
-                if (p.m_bDelete)
-                {
-                    p.RemoveFromTile();
-                    p.m_OnPage = null;
-                }
-                else list[kept++] = p;
+                p.RemoveFromTile();
+                p.m_OnPage = null;
             }
-            if (kept < list.Count) list.RemoveRange(kept, list.Count - kept);
+            else list[kept++] = p;
         }
+        int removed = list.Count - kept;
+        if (removed > 0) list.RemoveRange(kept, removed);
+        return removed;
     }
 }

@@ -32,6 +32,17 @@ public class GameHostTests
     }
 
     [Fact]
+    public void A_new_host_starts_without_the_previous_runs_lighting()
+    {
+        using var dir = new TempDir();
+        RenderSettings.ambientLight = new Color(0.2f, 0.2f, 0.3f, 1f);
+        Shader.SetGlobalVector(Shader.PropertyToID("_SkyHaze"), new System.Numerics.Vector4(0.7f, 1f, 1f, 0f));
+        using var host = new GameHost(new HeadlessBackend(640, 480), dir.Path);
+        Assert.Equal(Color.white, RenderSettings.ambientLight);
+        Assert.False(Shader.Globals.Has(Shader.PropertyToID("_SkyHaze")));
+    }
+
+    [Fact]
     public void Components_begin_once_before_their_first_frame_and_hear_the_end()
     {
         using var dir = new TempDir();

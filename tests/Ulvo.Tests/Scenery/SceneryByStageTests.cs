@@ -65,8 +65,9 @@ public class SceneryByStageTests
 
         var town = m.m_TownBuildingsInstance!;
         static int Objects(SceneObject? o) => o?.GetComponentsInChildren<Transform>(includeInactive: true).Count ?? 0;
+        // The buildings and the sea's pieces arrive once and stay for the run.
         int added = Objects(town) + town.GetComponentsInChildren<LevelObject>(includeInactive: true)
-            .Sum(lo => Objects(lo.m_HouseFoundation) + Objects(lo.m_CollisionCopy));
+            .Sum(lo => Objects(lo.m_HouseFoundation) + Objects(lo.m_CollisionCopy)) + Objects(m.m_OceansInstance);
         // The lavender fields are planted the first time their meshes are made, and stay.
         added += m.m_Lavenders.Sum(l => Objects(l.gameObject));
         var before = seen.First(s => s.stage == 6 && !s.buildings).objects;

@@ -21,8 +21,10 @@ public static class CourseScene
         TerrainContent.Add(scene, terrain);
         var waterMap = new WaterMap(terrain);
         WaterContent.Add(scene, waterMap);
+        OceanContent.Add(scene);
         SceneryContent.Add(scene, waterMap);
         ShadowContent.Add(scene);
+        SkyContent.Add(scene);
         CreatureContent.Add(scene);
         BirdContent.Add(scene);
         DevPanelContent.Add(scene);

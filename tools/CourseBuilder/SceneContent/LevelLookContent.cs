@@ -93,11 +93,7 @@ public static class LevelLookContent
         c.Set(nameof(LevelColor.m_GUIMenuCircleColor), new Color(0f, 0f, 0f, 0.45f)).Set(nameof(LevelColor.m_GUIMenuButtonColor), White)
             .Set(nameof(LevelColor.m_GUIMenuButtonColor2), Mix(p.Shade, White, 0.35f));
 
-        // Sky from the horizon (bottom) to the zenith (top).
-        c.Set(nameof(LevelColor.m_SkyColorBottomBorder), p.SkyLow).Set(nameof(LevelColor.m_SkyColorBottomEdge), p.SkyLow)
-            .Set(nameof(LevelColor.m_SkyColorBottom), p.SkyLow).Set(nameof(LevelColor.m_SkyColorTop), p.SkyHigh)
-            .Set(nameof(LevelColor.m_SkyColorTopEdge), p.SkyHigh).Set(nameof(LevelColor.m_SkyColorTopBorder), p.SkyHigh)
-            .Set(nameof(LevelColor.m_bRenderStars), p.Stars);
+        SkyContent.FillLook(c, p);
 
         // The colours follow the amount of water on a pixel: a dark rim where a body of water thins out, the
         // water's own colour inside; flow lines are a light version of it. The stops place the rim in the soft

@@ -13,7 +13,7 @@ public static class ShadowContent
     public const string Shader = "Custom/GroundShadow";
 
     /// <summary>The horizontal way the shadows fall (world x, z): away from the light.</summary>
-    public static Vector2 Away => Vector2.Normalize(-new Vector2(TerrainContent.LightDirection.X, TerrainContent.LightDirection.Z));
+    public static Vector2 Away => Vector2.Normalize(-new Vector2(SkyContent.TerrainLightDirection.X, SkyContent.TerrainLightDirection.Z));
 
     /// <summary>A spot centre this far from its caster's foot, away from the light.</summary>
     private static Vector2 Pushed(float distance) => Away * distance;

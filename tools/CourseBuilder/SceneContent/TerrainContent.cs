@@ -6,24 +6,14 @@ namespace Ulvo.CourseBuilder.SceneContent;
 /// <summary>The terrain's part of the scene: the terrain objects, the brush toolbar and its settings, the AC shader.</summary>
 public static class TerrainContent
 {
-    /// <summary>The unit direction towards the light (world), which the ground shadows fall away from.</summary>
-    public static Vector3 LightDirection
-    {
-        get
-        {
-            var light = CourseFrame.CourseToWorld(-0.8f, -0.46f);
-            return Vector3.Normalize(new Vector3(light.X, 0.38f, light.Y));
-        }
-    }
-
     public static void Add(SceneDescription scene, IReadOnlyList<TerrainObject> terrain)
     {
         var m = scene.Manager;
         m.Set(nameof(Manager.m_TerrainShaderACShader), new Asset("Custom/TerrainAC"));
         // A low light from the left of the view and from behind the camera, about 22 degrees high: the ramp itself
         // sits halfway between the light and the shade colours, so slopes turned towards the light and away from
-        // it, bench floors and their steps all take clearly different shades.
-        m.Set(nameof(Manager.m_LightDir), new Vector4(LightDirection, 0f));
+        // it, bench floors and their steps all take clearly different shades. The looks keep it (SkyContent).
+        m.Set(nameof(Manager.m_LightDir), new Vector4(SkyContent.TerrainLightDirection, 0f));
 
         // The brush strength slider starts at 0.004 of a height unit (2.4 world units at the brush's centre) per
         // application: one slow stroke raises a bank that shows at once, as the first stroke of the tutorial must.

@@ -48,6 +48,8 @@ public sealed class GameHost : IDisposable
         Resources.RegisterLoader<Material>(name => new Material(Shader.Find(name)) { name = name });
         AssetFileLoaders.Register();
         Assets.Reset();
+        // Shader globals (lighting, the sky) belong to the run that set them.
+        Shader.Globals.Clear();
         SceneManager.Reset();
         GameTime.Reset();
         GameRandom.InitState(Environment.TickCount);

@@ -28,6 +28,14 @@ public sealed class ShaderParameters
     public IReadOnlyDictionary<int, float> Floats => m_Floats;
     public IReadOnlyDictionary<int, Texture?> Textures => m_Textures;
 
+    public void Clear()
+    {
+        m_Vectors.Clear();
+        m_Floats.Clear();
+        m_Textures.Clear();
+        Version++;
+    }
+
     public void CopyFrom(ShaderParameters source)
     {
         foreach (var p in source.m_Vectors) m_Vectors[p.Key] = p.Value;

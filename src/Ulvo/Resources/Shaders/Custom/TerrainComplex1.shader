@@ -7,4 +7,5 @@ Cull Off
 #define LAYER2_SHARE(n, colour) (1.0 - (n).y)
 #include "TerrainLayers.vert.glsl"
 #fragment
+#include "SkyBands.glsl"
 #include "TerrainLayers.frag.glsl"

@@ -7,4 +7,5 @@ Cull Off
 #define LAYER2_SHARE(n, colour) ((colour).g / 30.0)
 #include "TerrainLayers.vert.glsl"
 #fragment
+#include "SkyBands.glsl"
 #include "TerrainLayers.frag.glsl"

@@ -1,5 +1,7 @@
 // The fragment stage of the complex terrain shaders: the per-corner lit colours of TerrainLayers.vert.glsl
-// mixed across the screen band, with the light spot, the ambient occlusion and the blend-out.
+// mixed across the screen band, with the light spot, the ambient occlusion, the blend-out and the sky's haze
+// (SkyBands.glsl, included before this file).
+
 in vec4 fragTopLit;
 in vec4 fragBottomBack;
 in float fragOcclusion;
@@ -45,5 +47,5 @@ void main()
     col *= mix(_ColorAmbientOcclusion.rgb, vec3(1.0), clamp(fragOcclusion, 0.0, 1.0));
     col = BlendOut(col, _BlendOutParams, band);
     col = BlendOut(col, _BlendOutParams2, band);
-    finalColor = vec4(col, 1.0);
+    finalColor = vec4(SkyHaze(col, gl_FragCoord.y / max(_ScreenSize.y, 1.0)), 1.0);
 }

@@ -39,6 +39,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly RenderTexture?[] m_EffectTargets = new RenderTexture?[2];
     private Vector2 m_TargetSize;
     private RenderState? m_State;
+    private Light? m_Light;
 
     public SceneRenderer()
     {
@@ -58,6 +59,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Front faces wind clockwise on screen in the game's convention; OpenGL's default is the other way.
         Gl.FrontFace(Gl.CW);
         m_State = null;
+        m_Light = Light.ApplyGlobals(scene, m_Light);
 
         m_Cameras.Clear();
         foreach (var cam in scene.FindAllOfType<Camera>())
