@@ -96,7 +96,7 @@ public partial class Manager
         // The creatures' and the scenery's files, once they are written, join the same commit.
         SaveKayaks();
         SaveSheep();
-        SaveWallsPushed();
+        SaveWallsPushed(commit);
         SaveVineyardTrees();
         SaveLavenders();
         commit.Commit();
@@ -207,6 +207,7 @@ public partial class Manager
         ResetParticles();
         ResetKayaks();
         ResetSheep();
+        ResetWallsForNewGame();
         DeleteAllMeshPages();
         LoadStage();
         m_UpdateMeshColliders.Clear();

@@ -41,6 +41,7 @@ public static class SceneryContent
 
         AddPowerLine(scene);
         TownBuildings.Add(scene);
+        WallContent.Add(scene);
     }
 
     /// <summary>Height of the poles' cross arm above their foot, as the pole model is drawn.</summary>
