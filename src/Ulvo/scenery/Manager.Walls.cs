@@ -96,7 +96,8 @@ public partial class Manager
                     {
                         bottom = block;
                         bottoms.Add(block);
-                        if (cell != null && !cells.Contains(cell)) cells.Add(cell);
+                        if (cell != null) AddOnce(cells, cell);
+                        if (CellBeforeWall(x, z, wall) is { } before) AddOnce(cells, before);
                     }
                     else if (j == 1) bottom!.m_WallOnTop1 = block;
                     else if (j == 2) bottom!.m_WallOnTop2 = block;
@@ -113,6 +114,18 @@ public partial class Manager
             (cell.m_Walls ??= new()).Add(wall);
             m_WallsVisitedPages.Add(cell);
         }
+    }
+
+    /// <summary>
+    /// The cell of the water that the wall holds back at a point of it: the water is tested against the walls of its
+    /// own cell, so a wall near a cell border is filed in the cell before it too, or water there would pass.
+    /// </summary>
+    private ParticlePage? CellBeforeWall(float x, float z, Wall wall) =>
+        GetParticlePage(new Vector3(x - m_WallCollDist * wall.m_WallDir.X, 0f, z - m_WallCollDist * wall.m_WallDir.Y));
+
+    private static void AddOnce(List<ParticlePage> cells, ParticlePage cell)
+    {
+        if (!cells.Contains(cell)) cells.Add(cell);
     }
 
     /// <summary>Block k of layer j: a copy of the block template at a random size and material, filed in its column's cell.</summary>

@@ -59,8 +59,12 @@ public partial class Manager
                 pages.Clear();
                 // Counted, not summed: a sum of small steps stops growing on a long segment.
                 for (long j = 0; j * step < length; j++)
+                {
+                    var sample = p0 + d * (j * step);
                     // Samples beyond the water map have no page to be filed in.
-                    if (GetParticlePage(p0 + d * (j * step)) is { } page && !pages.Contains(page)) pages.Add(page);
+                    if (GetParticlePage(sample) is { } page) AddOnce(pages, page);
+                    if (CellBeforeWall(sample.X, sample.Z, wall) is { } before) AddOnce(pages, before);
+                }
                 foreach (var page in pages) (page.m_WallsBuildings ??= new()).Add(wall);
             }
     }
