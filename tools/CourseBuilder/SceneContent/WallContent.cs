@@ -16,9 +16,6 @@ public static class WallContent
     /// <summary>How far across the valley a field wall reaches either side of the centre line, in valley half widths: the floor the water runs on.</summary>
     public const float FieldWallReach = 0.45f;
 
-    /// <summary>Markers per field wall: the wall bends a little at each, as field walls do.</summary>
-    public const int FieldWallMarkers = 7;
-
     // Blocks the size of field stones in the course's scale (a house is 30 wide and 16 high): 3.8–4.8 long, so that
     // at a column every 3.8 the stones always touch; two courses 2.4–3.2 high, the upper laid 2.6 above the lower so
     // they rest on each other; the lower sunk a little into the ground; columns shifted up to 0.3 along the wall.
@@ -33,7 +30,7 @@ public static class WallContent
     public const float WaterKeepOff = 3f;
 
     /// <summary>The push a block takes before it breaks: a few seconds of water pressing on it (one particle per block at about 0.5 a step).</summary>
-    public const float BreakPush = 30f;
+    public const float BreakPush = 6f;
 
     public static void Add(SceneDescription scene)
     {
@@ -68,28 +65,22 @@ public static class WallContent
     }
 
     /// <summary>
-    /// A field wall across the valley at a plane Z, its markers from the right bank to the left, so that its water
-    /// side (opposite its normal) faces up the course, where the water comes from.
+    /// A field wall straight across the valley at a plane Z, from the right bank to the left, so that its water side
+    /// (opposite its normal) faces up the course, where the water comes from. It is one segment: where two segments
+    /// meet at an angle that opens towards the water, the water's look-ahead misses both and slips through.
     /// </summary>
     private static List<Vector3> FieldWall(float planeZ)
     {
         float z = CourseFrame.CourseZOnRamp(planeZ);
         var shape = Landscape.ValleyAt(planeZ, out _);
         float centre = Landscape.CentreX(z), half = FieldWallReach * shape.HalfWidth;
-        var markers = new List<Vector3>();
-        for (int i = 0; i < FieldWallMarkers; i++)
-        {
-            float across = half - 2f * half * i / (FieldWallMarkers - 1);
-            // A gentle wobble along the course, the same for every build.
-            float bend = 5f * MathF.Sin(1.7f * i + planeZ * 0.01f);
-            markers.Add(Ground(centre + across, z + bend));
-        }
-        return markers;
+        return new List<Vector3> { Ground(centre + half, z), Ground(centre - half, z) };
     }
 
     /// <summary>
-    /// Every house of the town buildings outlined by its foundation's footprint, corner to corner round to the first
-    /// again, counter-clockwise seen from above so that each side's normal points into the house.
+    /// Every house of the town buildings outlined by its foundation's footprint: each side a segment of its own, in
+    /// counter-clockwise order seen from above so that its normal points into the house, and reaching past the
+    /// corners by the water's keep-off, so that water meeting a corner slantwise meets a side.
     /// </summary>
     private static IEnumerable<List<Vector3>> HouseOutlines(SceneDescription scene)
     {
@@ -100,19 +91,23 @@ public static class WallContent
             var rotation = Rotations.Euler(house.Rotation ?? Vector3.Zero);
             var at = house.Position!.Value;
             float x = footprint.X / 2f, z = footprint.Z / 2f;
-            var corners = new[] { new Vector3(-x, 0f, -z), new(x, 0f, -z), new(x, 0f, z), new(-x, 0f, z), new(-x, 0f, -z) };
-            yield return corners.Select(c =>
+            var corners = new[] { new Vector3(-x, 0f, -z), new(x, 0f, -z), new(x, 0f, z), new(-x, 0f, z) };
+            for (int i = 0; i < 4; i++)
             {
-                var p = at + rotation.Rotate(c);
-                return new Vector3(p.X, Landscape.At(p.X, p.Z).Height, p.Z);
-            }).ToList();
+                var a = corners[i];
+                var b = corners[(i + 1) % 4];
+                var along = Vector3.Normalize(b - a) * WaterKeepOff;
+                yield return new List<Vector3> { OnGround(at + rotation.Rotate(a - along)), OnGround(at + rotation.Rotate(b + along)) };
+            }
         }
     }
+
+    private static Vector3 OnGround(Vector3 p) => p with { Y = Landscape.At(p.X, p.Z).Height };
 
     private static Vector3 Ground(float courseX, float courseZ)
     {
         var world = CourseFrame.CourseToWorld(courseX, courseZ);
-        return new Vector3(world.X, Landscape.At(world.X, world.Y).Height, world.Y);
+        return OnGround(new Vector3(world.X, 0f, world.Y));
     }
 
     /// <summary>A chain list for a manager field: one object per chain, each listing its marker objects in order.</summary>
