@@ -116,18 +116,6 @@ public partial class Manager
         }
     }
 
-    /// <summary>
-    /// The cell of the water that the wall holds back at a point of it: the water is tested against the walls of its
-    /// own cell, so a wall near a cell border is filed in the cell before it too, or water there would pass.
-    /// </summary>
-    private ParticlePage? CellBeforeWall(float x, float z, Wall wall) =>
-        GetParticlePage(new Vector3(x - m_WallCollDist * wall.m_WallDir.X, 0f, z - m_WallCollDist * wall.m_WallDir.Y));
-
-    private static void AddOnce(List<ParticlePage> cells, ParticlePage cell)
-    {
-        if (!cells.Contains(cell)) cells.Add(cell);
-    }
-
     /// <summary>Block k of layer j: a copy of the block template at a random size and material, filed in its column's cell.</summary>
     private LevelObject BuildWallBlock(int k, int j, Vector3 position, Vector3 euler, ParticlePage? cell)
     {

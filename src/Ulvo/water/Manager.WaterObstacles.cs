@@ -17,6 +17,9 @@ public partial class Manager
     /// <summary>Share of a block's push left after each step.</summary>
     public float m_PushWallsDec = 0.9f;
 
+    /// <summary>Rounding room of the quick distance test before the exact crossing test decides.</summary>
+    private const float LookAheadSlack = 0.001f;
+
     /// <summary>Below this a decaying push no longer holds a block in the push list.</summary>
     private const float PushForgotten = 0.1f;
 
@@ -32,6 +35,18 @@ public partial class Manager
     private static readonly Vector3 s_ColliderExit = new(-0.70710677f, 0f, 0.70710677f);
 
     private const float ColliderRayLength = 1000f;
+
+    /// <summary>
+    /// The cell of the water that the wall holds back at a point of it: the water is tested against the walls of its
+    /// own cell, so a wall near a cell border is filed in the cell before it too, or water there would pass.
+    /// </summary>
+    private ParticlePage? CellBeforeWall(float x, float z, Wall wall) =>
+        GetParticlePage(new Vector3(x - m_WallCollDist * wall.m_WallDir.X, 0f, z - m_WallCollDist * wall.m_WallDir.Y));
+
+    private static void AddOnce(List<ParticlePage> cells, ParticlePage cell)
+    {
+        if (!cells.Contains(cell)) cells.Add(cell);
+    }
 
     /// <summary>Pushes the first <paramref name="count"/> particles of the page back from its walls and out of its colliders.</summary>
     internal void PushParticlesFromObstacles(ParticlePage page, int count)
@@ -58,6 +73,10 @@ public partial class Manager
     {
         var p = particle.m_Position;
         var n = wall.m_WallDir;
+        // The look-ahead can only cross a wall whose line lies ahead of the particle within its length: most
+        // particles of a page are nowhere near most of its walls, and this settles them with two products.
+        float ahead = (wall.m_WallStart.X - p.X) * n.X + (wall.m_WallStart.Y - p.Z) * n.Y;
+        if (!(ahead >= -LookAheadSlack && ahead <= m_WallCollDist + LookAheadSlack)) return;
         float qx = 0f, qz = 0f;
         if (!intersectLinesOld(p.X, p.Z, p.X + m_WallCollDist * n.X, p.Z + m_WallCollDist * n.Y,
                 wall.m_WallStart.X, wall.m_WallStart.Y, wall.m_WallEnd.X, wall.m_WallEnd.Y, ref qx, ref qz)) return;
