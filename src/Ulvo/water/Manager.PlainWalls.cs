@@ -35,7 +35,8 @@ public partial class Manager
 
     /// <summary>
     /// One segment per pair of consecutive markers, filed in the pages of sample points taken along it at the
-    /// mean block width times the column spacing, from the first marker up to the second.
+    /// mean block width times the column spacing (at most the water's look-ahead), from the first marker up to the
+    /// second.
     /// </summary>
     private void FilePlainWalls(WallLists? chains, string what)
     {
@@ -48,6 +49,10 @@ public partial class Manager
                 + " (the mean of m_WallSizeMin.x and m_WallSizeMax.x times m_WallsOffsetX), not above 0.");
             return;
         }
+        // The spacing factor is also the dry-stone walls' column spacing in world units, which makes this step as
+        // long as several blocks: a page the wall only clips between two samples would miss it. Walking no farther
+        // than the water looks ahead, every page where water can meet the wall gets it.
+        if (m_WallCollDist > 0f) step = MathF.Min(step, m_WallCollDist);
         var pages = new List<ParticlePage>();
         foreach (var chain in chains.CopyChains())
             for (int i = 0; i + 1 < chain.Count; i++)

@@ -65,9 +65,9 @@ public partial class Manager
     }
 
     /// <summary>
-    /// A particle whose look-ahead along the wall's normal crosses the wall is set back to the look-ahead's length
-    /// before it, its ground velocity stopped; at a dry-stone wall the block it meets takes the push, and an open
-    /// slot lets it through.
+    /// A particle whose look-ahead along the wall's normal crosses the wall (or whose step crossed it) is set back to
+    /// the look-ahead's length before it, its ground velocity stopped; at a dry-stone wall the block it meets takes
+    /// the push, and an open slot lets it through.
     /// </summary>
     internal void PushBackFromWall(Wall wall, WaterParticle particle, bool withBlocks)
     {
@@ -76,10 +76,13 @@ public partial class Manager
         // The look-ahead can only cross a wall whose line lies ahead of the particle within its length: most
         // particles of a page are nowhere near most of its walls, and this settles them with two products.
         float ahead = (wall.m_WallStart.X - p.X) * n.X + (wall.m_WallStart.Y - p.Z) * n.Y;
-        if (!(ahead >= -LookAheadSlack && ahead <= m_WallCollDist + LookAheadSlack)) return;
         float qx = 0f, qz = 0f;
-        if (!intersectLinesOld(p.X, p.Z, p.X + m_WallCollDist * n.X, p.Z + m_WallCollDist * n.Y,
-                wall.m_WallStart.X, wall.m_WallStart.Y, wall.m_WallEnd.X, wall.m_WallEnd.Y, ref qx, ref qz)) return;
+        if (ahead >= -LookAheadSlack && ahead <= m_WallCollDist + LookAheadSlack)
+        {
+            if (!intersectLinesOld(p.X, p.Z, p.X + m_WallCollDist * n.X, p.Z + m_WallCollDist * n.Y,
+                    wall.m_WallStart.X, wall.m_WallStart.Y, wall.m_WallEnd.X, wall.m_WallEnd.Y, ref qx, ref qz)) return;
+        }
+        else if (!(ahead < 0f && SteppedAcross(wall, particle, ref qx, ref qz))) return;
         var q = new Vector2(qx, qz);
         if (withBlocks && wall.m_Walls is { } blocks)
         {
@@ -97,6 +100,19 @@ public partial class Manager
         particle.m_Position.X = particle.m_PrevPosition.X = back.X;
         particle.m_Position.Z = particle.m_PrevPosition.Z = back.Y;
         particle.m_Velo.X = particle.m_Velo.Z = 0f;
+    }
+
+    /// <summary>
+    /// Whether the particle's step ran from the water's side of the wall across it, and where: water faster than the
+    /// look-ahead would otherwise pass a wall unseen.
+    /// </summary>
+    private static bool SteppedAcross(Wall wall, WaterParticle particle, ref float qx, ref float qz)
+    {
+        var from = particle.m_PrevPosition;
+        var to = particle.m_Position;
+        var n = wall.m_WallDir;
+        if ((wall.m_WallStart.X - from.X) * n.X + (wall.m_WallStart.Y - from.Z) * n.Y < 0f) return false;
+        return intersectLinesOld(from.X, from.Z, to.X, to.Z, wall.m_WallStart.X, wall.m_WallStart.Y, wall.m_WallEnd.X, wall.m_WallEnd.Y, ref qx, ref qz);
     }
 
     /// <summary>

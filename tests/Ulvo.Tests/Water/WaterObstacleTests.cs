@@ -29,10 +29,12 @@ public sealed class WaterObstacleTests : IDisposable
         return p;
     }
 
-    // Before the wall within the look-ahead: set back to exactly the look-ahead, whatever its heading; behind the
-    // wall, farther away or past its end: untouched.
+    // Before the wall within the look-ahead: set back to exactly the look-ahead, whatever its heading; one that
+    // stepped across it faster than the look-ahead reaches: set back too; behind the wall (since before this step),
+    // farther away or past its end: untouched.
     [Theory]
     [InlineData(299.5f, 250f, 0.4f, 0.3f, true)]
+    [InlineData(301f, 250f, 3f, 0f, true)]
     [InlineData(299.9f, 150f, -0.2f, -0.5f, true)]
     [InlineData(298.5f, 250f, 0.4f, 0f, false)]
     [InlineData(300.5f, 250f, -0.4f, 0f, false)]
