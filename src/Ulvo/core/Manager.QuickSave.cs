@@ -93,7 +93,7 @@ public partial class Manager
         // The creatures' and the scenery's files, once they are written, join the same commit.
         SaveKayaks();
         SaveSheep();
-        SaveWallsPushed();
+        SaveWallsPushed(files);
         SaveVineyardTrees(files);
         SaveLavenders(files);
         return new QuickSaveContent(number, m_CurrentStage, pages, files, before, Settings.Snapshot());
@@ -301,6 +301,7 @@ public partial class Manager
         ResetParticles();
         ResetKayaks();
         ResetSheep();
+        ResetWallsForNewGame();
         DeleteAllMeshPages();
         LoadStage();
         m_UpdateMeshColliders.Clear();
