@@ -10,6 +10,9 @@ public sealed partial class Bird
     /// <summary>The bird steers each frame towards a point of the curve this many flight steps ahead.</summary>
     private const float LookAhead = 3f;
 
+    /// <summary>The animation curve's code for gliding: the wings held at the glide pose.</summary>
+    private const int GlideAnimation = 2;
+
     /// <summary>The flying model's animation speed when the menu opened; the first frame after it is restored.</summary>
     private float m_FlyingAnimationSpeedBeforePause = -1f;
 
@@ -247,7 +250,7 @@ public sealed partial class Bird
     private void BeatWings(float fraction)
     {
         ScaleMeshes();
-        if (m_CurveAnimation == 2)
+        if (m_CurveAnimation == GlideAnimation)
         {
             if (m_bGlidingStarted) PlayAnimation(m_MeshFlying, m_GlidingFrame);
             else if (m_MeshFlyingPrevAnimTime < m_GlidingFrame && m_GlidingFrame <= fraction)

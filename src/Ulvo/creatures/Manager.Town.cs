@@ -21,4 +21,7 @@ public partial class Manager
     /// <summary>The friend bird of the town and its bird.</summary>
     public SceneObject m_Bird2 = null!;
     public Bird m_Bird2Obj = null!;
+
+    /// <summary>The town fountain runs: the guide bird then goes on to the town's last perch.</summary>
+    public bool m_bFountainStarted;
 }
