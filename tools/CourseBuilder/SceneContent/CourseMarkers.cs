@@ -160,6 +160,9 @@ public static class CourseMarkers
     /// <summary>The first trigger spot lies a third of the way along the first help line, where its stroke leads the water.</summary>
     public static readonly Vector2 FirstTriggerSpot = Vector2.Lerp(HelpLinePos2, HelpLinePos3, 1f / 3f);
 
+    /// <summary>The first help line's centre: between the second mark's cell and the first trigger spot, so the stroke leads the water there.</summary>
+    public static readonly Vector2 HelpLinePos = Vector2.Lerp(HelpLinePos2, FirstTriggerSpot, 0.5f);
+
     /// <summary>The tutorial's trigger spots: water reaching them moves the tutorial on.</summary>
     private static void AddTutorialSpots(SceneDescription scene)
     {

@@ -38,5 +38,6 @@ public static class PresentationContent
         }
 
         SoundContent.Add(scene);
+        OpeningContent.Add(scene);
     }
 }

@@ -1,0 +1,43 @@
+using Ulvo.Platform;
+
+namespace Ulvo.CourseBuilder.SceneContent;
+
+/// <summary>
+/// The opening's scene values: the intro's title and timeline and the tutorial's hints. The manager's own defaults
+/// leave the title unpainted and the first hint impossible, so the course sets them.
+/// </summary>
+public static class OpeningContent
+{
+    /// <summary>The landscape view's world width (its ortho size is 80 at 16 : 9): one stroke-plane unit of the title.</summary>
+    public const float TitleWidth = 2f * 80f * 16f / 9f;
+
+    public static void Add(SceneDescription scene)
+    {
+        var m = scene.Manager;
+        // Without it the stroke list stays empty and no title is painted.
+        m.Set(nameof(Manager.m_bUpdateIntroPositions), true);
+        // Painting starts at once (the default start equals the run time, which shows the word complete at once).
+        m.Set(nameof(Manager.m_IntroStartTime), 0f).Set(nameof(Manager.m_IntroRunDuration), 5000f);
+        // The lettering fades after the joins have drawn back (9 to 11.5 s), not cut at 10 s in the middle of them.
+        m.Set(nameof(Manager.m_IntroRunStartBlendOut), 13000f).Set(nameof(Manager.m_IntroRunEndBlendOut), 15000f);
+        m.Set(nameof(Manager.m_IntroRunStartTransition), 11500f).Set(nameof(Manager.m_IntroRunEndTransition), 13000f);
+        // The flight to the tutorial starts once the word is written; the bird leaves before it (at 0 it would
+        // leave in the first frame, before the title shows).
+        m.Set(nameof(Manager.m_IntroTimeGoToNextLevel), 6000f);
+        foreach (var field in new[] { nameof(Manager.m_IntroTimeStartBird), nameof(Manager.m_IntroTimeStartBirdIPhone), nameof(Manager.m_IntroTimeStartBirdLandscape) })
+            m.Set(field, 5000f);
+        // A stroke-plane unit is a screen width; the default 1 world unit would make the word a speck.
+        m.Set(nameof(Manager.m_IntroMoveScale), TitleWidth).Set(nameof(Manager.m_BrushScale), 0.012f);
+        m.Set(nameof(Manager.m_IntroPositionsLettersSize), 0.5f).Set(nameof(Manager.m_IntroCircleSize), 0.1f).Set(nameof(Manager.m_IntroLetterHeight), 0.2f);
+        m.Set(nameof(Manager.m_IntroPositionsLettersYOffset), 0.15f).Set(nameof(Manager.m_IntroPositionsLettersYOffsetEnd), 0.3f);
+        m.Set(nameof(Manager.m_ShaderIntro), new Asset("Unlit/IntroLettering"));
+
+        // The default −10 makes every stroke fail the near-the-line test, and the first hint can never be done.
+        m.Set(nameof(Manager.m_HelpLineMinTouchDif), 0.1f).Set(nameof(Manager.m_HelpLineMinTouchDifIPad), 0.08f);
+        // The first help line: 13 segments of 4 units along the view's diagonal, about half the view's height.
+        m.Set(nameof(Manager.m_HelpOffsetSize), 4f).Set(nameof(Manager.m_HelpLineWidth), 1.5f).Set(nameof(Manager.m_HelpCircleRadius), 15f);
+        // Water at the first spot for about three seconds is enough; the default 1000 checks are half a minute.
+        m.Set(nameof(Manager.m_IntroAnimationSourceNrHits), 90);
+        scene.AddReferenced(nameof(Manager.m_HelpLinePos), "HelpLinePos").Position = CourseMarkers.OnGround(CourseMarkers.HelpLinePos);
+    }
+}
