@@ -52,14 +52,19 @@ public static class Program
         using var host = new GameHost(backend, options.DataDir ?? DataFolder.DefaultForThisOS(), script);
         try
         {
-            host.LoadScene(GameSceneName);
-            SceneValidator.CheckCourse(host.Scene);
+            // The game opens on the launch screen, which loads the game scene by name; the course is checked as it arrives.
+            SceneManager.RegisterBuilder(LaunchScene.Name, LaunchScene.Build);
+            host.LoadScene(LaunchScene.Name);
+            bool courseChecked = false;
             int frame = 0;
             while (!host.WindowCloseRequested && (options.Frames == null || frame < options.Frames))
             {
                 bool last = options.Frames != null && frame == options.Frames - 1;
                 host.Step(last ? options.ScreenshotFile : null);
                 frame++;
+                if (courseChecked || host.Scene.Name != GameSceneName) continue;
+                SceneValidator.CheckCourse(host.Scene);
+                courseChecked = true;
             }
             host.End();
         }
