@@ -32,6 +32,16 @@ public static class DefaultCourse
         return host;
     }
 
+    /// <summary>The game as it opens: the launch screen first, which then loads the default course; no frame has run yet.</summary>
+    public static GameHost LaunchFromLogo(IBackend backend, string dataDir)
+    {
+        DebugLog.EchoToConsole = false;
+        var host = new GameHost(backend, dataDir, extraResourceRoots: new[] { Resources });
+        SceneManager.RegisterBuilder(LaunchScene.Name, LaunchScene.Build);
+        host.LoadScene(LaunchScene.Name);
+        return host;
+    }
+
     /// <summary>
     /// The game on the default course with its data in <paramref name="dataDir"/>, after its first frame; headless at
     /// 1280 × 720 unless a back end is given.

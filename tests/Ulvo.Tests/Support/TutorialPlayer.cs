@@ -6,7 +6,8 @@ namespace Ulvo.Tests.Support;
 /// <summary>
 /// Plays the opening tutorial as a person would: it watches the hint hand (where it shows, whether it moves, one
 /// finger or two) and answers with a stroke along the hand's path, a rub or a tap where it taps, or a two-finger
-/// drag along its path. It reads only what the screen shows and touches the game through touches alone.
+/// drag along its path. It reads only what the screen shows and touches the game through touches alone. Two-finger
+/// drags are made as the desktop makes them, with the right mouse button held (through the mouse's touch mapping).
 /// </summary>
 public sealed class TutorialPlayer(GameHost host, Manager m, Action<string>? log = null)
 {
@@ -24,10 +25,10 @@ public sealed class TutorialPlayer(GameHost host, Manager m, Action<string>? log
     /// <summary>Called after every frame (for screenshots).</summary>
     public Action<int>? AfterFrame { get; set; }
 
-    public void Step(IReadOnlyList<Touch>? touches = null)
+    public void Step(IReadOnlyList<Touch>? touches = null, string? screenshot = null)
     {
         host.NextFrameTouches = touches;
-        host.Step();
+        host.Step(screenshot);
         Frame++;
         AfterFrame?.Invoke(Frame);
     }
@@ -64,7 +65,7 @@ public sealed class TutorialPlayer(GameHost host, Manager m, Action<string>? log
             {
                 from ??= HandAt;
                 to = HandAt;
-                twoFingers = sprite.Contains("TwoFinger", StringComparison.Ordinal);
+                twoFingers = sprite == m.m_HandTwoFingerDown;
             }
             Step();
         }
@@ -89,10 +90,13 @@ public sealed class TutorialPlayer(GameHost host, Manager m, Action<string>? log
         Step(new[] { new Touch(0, at, Vector2.Zero, TouchPhase.Ended) });
     }
 
-    /// <summary>A stroke of one finger, or two fingers side by side, from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    /// <summary>
+    /// A stroke of one finger from <paramref name="from"/> to <paramref name="to"/>, or for two fingers a drag with
+    /// the right mouse button, which the mouse's mapping turns into two fingers moving together.
+    /// </summary>
     public void Drag(Vector2 from, Vector2 to, int fingers, int frames = 30)
     {
-        var apart = new Vector2(0f, MouseTouchMapper.FingerHalfSpread);
+        var mouse = new MouseTouchMapper();
         var last = from;
         for (int i = 0; i <= frames; i++)
         {
@@ -102,8 +106,9 @@ public sealed class TutorialPlayer(GameHost host, Manager m, Action<string>? log
             last = p;
             Step(fingers == 1
                 ? new[] { new Touch(0, p, delta, phase) }
-                : new[] { new Touch(0, p + apart, delta, phase), new Touch(1, p - apart, delta, phase) });
+                : mouse.Map(new PointerState(p, leftDown: false, rightDown: i < frames, wheel: 0f)).ToArray());
         }
+        if (fingers == 2) Step(mouse.Map(new PointerState(to, false, false, 0f)).ToArray());
     }
 
     /// <summary>

@@ -41,6 +41,9 @@ public static class OpeningContent
         // The default cycle of 1.5 s ends before the hand has moved two fifths of the way (it rests 0.9 s, then
         // travels 1.5 s, 1.8 s on a wide screen); 3 s shows the whole stroke and the whole drag.
         m.Set(nameof(Manager.m_HandMaxTime), 3000f).Set(nameof(Manager.m_HandMaxTimeDragging), 3000f);
+        // On the desktop the view is dragged with the right mouse button held (two fingers on a touch screen), so the
+        // drag hints show the mouse with that button held rather than a two-finger hand.
+        m.Set(nameof(Manager.m_HandTwoFingerUp), "Interface/MouseRightUp").Set(nameof(Manager.m_HandTwoFingerDown), "Interface/MouseRightDown");
         // The drag hints point the way the view must go: the view moves on across the course (to larger X) when the
         // fingers go left, and down the course when they go up; the defaults point right, the wrong way.
         m.Set(nameof(Manager.m_HelpDraggingOffset), -0.4f).Set(nameof(Manager.m_HelpDraggingOffset4), 0f).Set(nameof(Manager.m_HelpDraggingOffsetY4), 0.2f);
