@@ -2,7 +2,7 @@ using Ulvo.Platform;
 
 namespace Ulvo;
 
-/// <summary>The app's first scene: a black screen with the logo and the launch screen that leads on to the game.</summary>
+/// <summary>The app's first scene: a black screen with the logo, the strings' language setup and the launch screen that leads on to the game.</summary>
 public static class LaunchScene
 {
     public const string Name = "LaunchScreen";
@@ -25,7 +25,10 @@ public static class LaunchScene
         image.sprite = LogoSprite;
         image.color = new Color(0f, 0f, 0f, 0f);
 
-        scene.CreateObject("LaunchScreen").AddComponent<LaunchScreen>().m_Logo = logo;
+        var launch = scene.CreateObject("LaunchScreen");
+        // The strings follow the system's language from the first scene on; the table outlives the scene.
+        launch.AddComponent<LocalizationSetup>();
+        launch.AddComponent<LaunchScreen>().m_Logo = logo;
         return scene;
     }
 }
