@@ -51,7 +51,7 @@ public sealed class FreshGame
         while (m.m_IntroRunTimer < m.m_IntroRunDuration / 2f) player.Step();
         player.Step(screenshot: Shot("2-title-half"));
 
-        FirstHintWithinSeconds = player.WaitForHand(40 * 30);
+        FirstHintWithinSeconds = player.WaitForHand(20 * 30 - player.Frame);
         // The first hint with the hand pressed on its line.
         for (int i = 0; i < 60 && m.m_Hand.GetComponent<Image>()!.sprite != m.m_HandDown; i++) player.Step();
         for (int i = 0; i < 10; i++) player.Step();

@@ -26,7 +26,7 @@ public class FreshGameTests(ITestOutputHelper output)
         output.WriteLine("hints " + string.Join(' ', game.Hints) + "; bird stops " + string.Join(' ', game.BirdStops));
         Assert.Equal(1f, game.LogoAlphaSeen);
         Assert.True(game.TitleVerticesSeen > 1000, "the title was painted");
-        Assert.True(game.FirstHintWithinSeconds, "the first hint shows within 40 seconds of the game scene");
+        Assert.True(game.FirstHintWithinSeconds, "the first hint shows within 20 seconds of the game scene");
         // The hints in the order the tutorial gives them: the stroke line, a drag, the raise circle, a drag, the
         // lower button's tap, the lower circle.
         Assert.Equal(new[] { "stroke", "drag", "circle", "drag", "tap", "circle" }, game.Hints.Take(6));

@@ -21,11 +21,13 @@ public static class OpeningContent
         // The lettering fades after the joins have drawn back (9 to 11.5 s), not cut at 10 s in the middle of them.
         m.Set(nameof(Manager.m_IntroRunStartBlendOut), 13000f).Set(nameof(Manager.m_IntroRunEndBlendOut), 15000f);
         m.Set(nameof(Manager.m_IntroRunStartTransition), 11500f).Set(nameof(Manager.m_IntroRunEndTransition), 13000f);
-        // The flight to the tutorial starts once the word is written; the bird leaves before it (at 0 it would
-        // leave in the first frame, before the title shows).
-        m.Set(nameof(Manager.m_IntroTimeGoToNextLevel), 6000f);
+        // The flight to the tutorial starts as the word is finished; the bird leaves a second before it (at 0 it
+        // would leave in the first frame, before the title shows) and flies twice the default speed, so it perches
+        // as the camera arrives and the first hint shows about 15 s into the intro.
+        m.Set(nameof(Manager.m_IntroTimeGoToNextLevel), 5000f);
         foreach (var field in new[] { nameof(Manager.m_IntroTimeStartBird), nameof(Manager.m_IntroTimeStartBirdIPhone), nameof(Manager.m_IntroTimeStartBirdLandscape) })
-            m.Set(field, 5000f);
+            m.Set(field, 4000f);
+        m.Set(nameof(Manager.m_BirdSpeedIntro1), 0.5f).Set(nameof(Manager.m_BirdSpeedIntro1IPhone), 0.55f);
         // A stroke-plane unit is a screen width; the default 1 world unit would make the word a speck.
         m.Set(nameof(Manager.m_IntroMoveScale), TitleWidth).Set(nameof(Manager.m_BrushScale), 0.012f);
         m.Set(nameof(Manager.m_IntroPositionsLettersSize), 0.5f).Set(nameof(Manager.m_IntroCircleSize), 0.1f).Set(nameof(Manager.m_IntroLetterHeight), 0.2f);
