@@ -17,6 +17,8 @@ public sealed class MusicPlayerTests : IDisposable
     {
         m_Game.Step();
         m_M = m_Game.Manager;
+        // The player is frozen while the intro runs; these tests drive it outside the intro.
+        m_M.m_bIntro = false;
         m_Music = m_M.m_Music;
         m_Music.m_SongIntro = TestClips.Steady("intro", 5f);
         m_Music.m_Song1 = TestClips.Steady("song 1", 50f);
