@@ -28,12 +28,18 @@ public static class Program
         ScriptedInput? script = null;
         if (options.InputFile != null)
         {
-            try { script = ScriptedInput.Load(options.InputFile); }
+            try { script = ScriptedInput.Load(options.InputFile, options.Frames - 1 ?? ScriptedInput.MaxFrame); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
             {
                 Console.Error.WriteLine($"Ulvo: input file '{options.InputFile}': {e.Message}");
                 return 1;
             }
+        }
+
+        if (options.ScreenshotFile != null && GameHost.ScreenshotPathFault(options.ScreenshotFile) is { } screenshotFault)
+        {
+            Console.Error.WriteLine("Ulvo: " + screenshotFault);
+            return 1;
         }
 
         IBackend backend;
@@ -49,7 +55,10 @@ public static class Program
             return 1;
         }
 
-        using var host = new GameHost(backend, options.DataDir ?? DataFolder.DefaultForThisOS(), script);
+        using var host = OpenHost(backend, options.DataDir, script);
+        if (host == null) return 1;
+        using var endSignals = new EndSignals();
+        Manager.s_StartStage = options.Stage ?? 0;
         try
         {
             // The game opens on the launch screen, which loads the game scene by name; the course is checked as it arrives.
@@ -57,7 +66,7 @@ public static class Program
             host.LoadScene(LaunchScene.Name);
             bool courseChecked = false;
             int frame = 0;
-            while (!host.WindowCloseRequested && (options.Frames == null || frame < options.Frames))
+            while (!host.WindowCloseRequested && endSignals.Received == null && (options.Frames == null || frame < options.Frames))
             {
                 bool last = options.Frames != null && frame == options.Frames - 1;
                 host.Step(last ? options.ScreenshotFile : null);
@@ -66,6 +75,7 @@ public static class Program
                 SceneValidator.CheckCourse(host.Scene);
                 courseChecked = true;
             }
+            if (endSignals.Received is { } signal) DebugLog.Log($"Ending on {signal}, as a closed window does.");
             host.End();
         }
         catch (SceneLoadException e)
@@ -77,5 +87,17 @@ public static class Program
 
         if (options.Stats) Console.WriteLine(host.Stats.Report());
         return 0;
+    }
+
+    /// <summary>The host on the data folder; null, with the reason printed and the back end closed, when the folder cannot be used.</summary>
+    private static GameHost? OpenHost(IBackend backend, string? dataDir, ScriptedInput? script)
+    {
+        try { return new GameHost(backend, dataDir ?? DataFolder.DefaultForThisOS(), script); }
+        catch (DataFolderException e)
+        {
+            backend.Dispose();
+            Console.Error.WriteLine("Ulvo: " + e.Message);
+            return null;
+        }
     }
 }

@@ -9,8 +9,8 @@ public static class Program
     /// <summary>Every generator, one per kind of thing.</summary>
     private static readonly Action<AssetOutput>[] s_Generators =
     {
-        BirdFlightModels.Write, SheepModel.Write, BirdSprites.Write, MenuButton.Write, HandSprites.Write, LaunchLogo.Write, BirdChirp.Write,
-        SoundCatalog.Write,
+        BirdFlightModels.Write, SheepModel.Write, BirdSprites.Write, MenuButton.Write, InterfaceImages.Write, HandSprites.Write,
+        LaunchLogo.Write, BirdChirp.Write, SoundWaveRing.Write, SoundCatalog.Write,
     };
 
     public static int Main(string[] args)

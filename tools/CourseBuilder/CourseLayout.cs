@@ -100,7 +100,7 @@ public static class CourseLayout
         // Vine terraces, one every 550 plane units down the vineyards, below the streets (whose brush protection
         // would keep any ground of a kind from being dug).
         for (int i = 0; i < 8; i++)
-            list.Add(new($"vine terrace {i + 1}", -3300f - 550f * i, 120f, 40f, 0.3f, KindVineyard));
+            list.Add(new($"vine terrace {i + 1}", -3300f - 550f * i, 95f, 40f, 0.3f, KindVineyard));
         // Town streets: level benches the houses stand along.
         for (int i = 0; i < 4; i++)
             list.Add(new($"town street {i + 1}", -9950f - 250f * i, 40f, 35f, 0f, KindStreet));

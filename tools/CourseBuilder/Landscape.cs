@@ -5,8 +5,10 @@ public readonly record struct Ground(float Height, float MinHeight, int Kind);
 
 /// <summary>
 /// The landscape of <see cref="CourseLayout"/>: the ramp of <see cref="CourseFrame"/> bent into level benches,
-/// a valley along the centre line with smooth slopes, ridges and a river channel in its floor, gentle hills on
-/// its sides and a little seeded roughness, the tutorial plateau, and a level sea bed below the town.
+/// a valley along the centre line with smooth slopes, ridges and a river channel in its floor (a stream's bed
+/// above it), gentle hills and folds on its sides, the edges of fields and rows running down the slope, a little
+/// seeded roughness, the tutorial plateau, and a level sea bed below the town. Folds, field edges and the stream
+/// fade out where the roughness does, so benches stay level and the floor keeps falling.
 /// </summary>
 public static class Landscape
 {
@@ -14,7 +16,21 @@ public static class Landscape
     public const float Ceiling = 920f, CeilingBlend = 40f;
 
     private const float SideSlope = 0.35f, HillHeight = 30f, HillScale = 380f, RoughHeight = 3.5f, RoughScale = 45f;
-    private const float RiverFade = 200f;
+    private const float RiverFade = 200f, RiverBedDepth = 2f;
+    private const float FoldHeight = 16f, FoldScale = 120f, FoldsFrom = 45f, FineRoughHeight = 1.5f, FineRoughScale = 15f;
+
+    /// <summary>The springs' stream: a shallow bed winding about the centre line from below the tutorial to the river.</summary>
+    private const float StreamUpper = 28000f, StreamHalfWidth = 9f, StreamDepth = 2.5f, StreamWander = 6f, StreamWaveLength = 560f;
+
+    /// <summary>
+    /// Field edges run down the slope, parallel to the flow, so they part the ground into strips without holding
+    /// water back: low banks between meadows, closer rows in the vineyards and the lavender; none near the centre.
+    /// </summary>
+    private const float FieldsFrom = 22f, FieldStripLength = 170f;
+
+    private static readonly ValueNoise s_Folds = new(CourseLayout.Seed ^ 0x0F01D5u);
+    private static readonly ValueNoise s_Fields = new(CourseLayout.Seed ^ 0xF1E1D5u);
+    private static readonly ValueNoise s_FineRough = new(CourseLayout.Seed ^ 0x5A17F1u);
 
     private static readonly ValueNoise s_Hills = new(CourseLayout.Seed);
     private static readonly ValueNoise s_Rough = new(CourseLayout.Seed ^ 0xA5A5_1234u);
@@ -54,14 +70,23 @@ public static class Landscape
         height += shape.Depth * Smooth.Step(shape.FlatFloor, 1f, t) + MathF.Max(across - shape.HalfWidth, 0f) * SideSlope;
         height += HillHeight * s_Hills.At(courseX / HillScale, courseZ / HillScale) * Smooth.Step(0.6f, 1.4f, t);
         height += RoughHeight * s_Rough.At(courseX / RoughScale, courseZ / RoughScale) * along.Roughness;
+        float ridged = 1f - MathF.Abs(s_Folds.At(courseX / FoldScale, courseZ / FoldScale));
+        height += FoldHeight * ridged * ridged * Smooth.Step(FoldsFrom, FoldsFrom + FoldScale, across) * along.Roughness;
+        height += FineRoughHeight * s_FineRough.At(courseX / FineRoughScale, courseZ / FineRoughScale) * along.Roughness;
+        // Rows run along the vine and lavender terraces too: they are level along the flow, so the benches stay level.
+        bool rows = kind is CourseLayout.KindVineyard or CourseLayout.KindLavender && along.BenchKind is not (CourseLayout.KindRoad or CourseLayout.KindStreet);
+        height += FieldEdge(kind, courseX - CentreX(courseZ), courseZ) * (rows ? 1f : along.Roughness);
 
         float ridge = RidgeHeight(courseZ) * (1f - Smooth.Step(0.8f, 1.3f, t));
-        height += ridge - RiverDepth(planeZ, across);
+        float river = RiverDepth(planeZ, across) + StreamDepthAt(planeZ, courseX - CentreX(courseZ), courseZ) * along.Roughness;
+        height += ridge - river;
 
         float capped = Smooth.Cap(height, Ceiling, CeilingBlend);
         // Roads and streets are special ground, paved level across the valley floor and a little up its sides.
         bool paved = along.BenchKind is CourseLayout.KindRoad or CourseLayout.KindStreet && t < 1.2f;
         if (along.BenchKind != CourseLayout.KindMeadow && !paved && !IsSpecial(along.BenchKind)) kind = along.BenchKind;
+        // The river's bed is sand and gravel below the grass of its banks.
+        if (river > RiverBedDepth) kind = CourseLayout.KindSand;
         float dig = paved ? CourseLayout.BenchDigDepth : CourseLayout.DigDepth + (ridge > 0.5f ? ridge + CourseLayout.RidgeDigMargin : 0f);
         return new Ground(capped, capped - dig, paved ? along.BenchKind : kind);
     }
@@ -102,6 +127,36 @@ public static class Landscape
             if (d * d < 12f) sum += r.Height * MathF.Exp(-d * d);
         }
         return sum;
+    }
+
+    /// <summary>Depth of the stream's bed, which winds a little either side of the centre line and hands over to the river.</summary>
+    private static float StreamDepthAt(float planeZ, float offset, float courseZ)
+    {
+        if (planeZ > StreamUpper || planeZ < CourseLayout.RiverUpper - RiverFade) return 0f;
+        float fade = Smooth.Step(StreamUpper, StreamUpper - RiverFade, planeZ) * Smooth.Step(CourseLayout.RiverUpper - RiverFade, CourseLayout.RiverUpper, planeZ);
+        float d = MathF.Abs(offset - StreamWander * MathF.Sin(2f * MathF.PI * courseZ / StreamWaveLength));
+        return d >= StreamHalfWidth ? 0f : StreamDepth * fade * (0.5f + 0.5f * MathF.Cos(MathF.PI * d / StreamHalfWidth));
+    }
+
+    /// <summary>The bank of the field edge nearest to a point <paramref name="offset"/> across from the centre line.</summary>
+    private static float FieldEdge(int kind, float offset, float courseZ)
+    {
+        var (spacing, height, halfWidth) = kind switch
+        {
+            CourseLayout.KindMeadow => (46f, 2.8f, 5.5f),
+            CourseLayout.KindVineyard => (19f, 4.2f, 6f),
+            CourseLayout.KindLavender => (18f, 1.6f, 5f),
+            _ => (0f, 0f, 0f),
+        };
+        float across = MathF.Abs(offset);
+        if (spacing == 0f || across < FieldsFrom) return 0f;
+        float strip = MathF.Round((across - FieldsFrom) / spacing);
+        float d = MathF.Abs(across - FieldsFrom - strip * spacing);
+        if (d >= halfWidth) return 0f;
+        // A hedge between meadows runs for a stretch and breaks off; vine and lavender rows run on.
+        float presence = kind != CourseLayout.KindMeadow ? 1f
+            : Smooth.Step(-0.1f, 0.25f, s_Fields.At(strip * MathF.Sign(offset) * 7.3f, courseZ / FieldStripLength));
+        return height * presence * Smooth.Step(FieldsFrom, FieldsFrom + 10f, across) * (0.5f + 0.5f * MathF.Cos(MathF.PI * d / halfWidth));
     }
 
     private static float RiverDepth(float planeZ, float across)

@@ -5,16 +5,21 @@ namespace Ulvo.CourseBuilder;
 
 /// <summary>
 /// Bakes the course's terrain with the game's own code, as the developer panel's export would: a headless game
-/// with every page loaded, heights, minimum heights and kinds from the landscape, small seeded offsets of the
-/// mesh points, the full bake of every page, then the flow directions; each page is written with the game's
-/// page and minimum-heights writers.
+/// with every page loaded, heights, minimum heights and kinds from the landscape, seeded random offsets of the
+/// mesh points, the full bake of every page, the flow directions, then the ambient occlusion; each page is
+/// written with the game's page and minimum-heights writers. The steps that work page by page run side by side;
+/// each reads only what an earlier step finished and writes only its own page, so the result does not depend
+/// on the order in which the pages come.
 /// </summary>
 public static class TerrainBake
 {
     private const string SceneName = "CourseBake";
 
-    /// <summary>Mesh points move by up to this share of a mesh cell, so the low-poly ground does not look gridded.</summary>
-    private const float OffsetShare = 0.25f;
+    /// <summary>Seed of the random offsets of the mesh points.</summary>
+    private const int JitterSeed = 0x0FF5E7;
+
+    /// <summary>Sphere directions of the occlusion bake: 25 of them look at the sky.</summary>
+    private const int OcclusionRays = 30;
 
     /// <summary>The page files by resource name, in page order.</summary>
     public static List<(string name, byte[] bytes)> Bake(IReadOnlyList<TerrainObject> objects)
@@ -49,7 +54,6 @@ public static class TerrainBake
     private static Manager StartManager()
     {
         var m = new Manager();
-        m.m_QuaternionRotationTangent = Rotations.AngleAxis(m.m_TangentRotation, new Vector3(0.7f, 0f, 0.7f));
         m.InitIds();
         m.CollectTerrainPages();
         m.LoadBlendOutParams();
@@ -62,10 +66,21 @@ public static class TerrainBake
     {
         var pages = m.m_MeshPages;
         foreach (var page in pages) m.LoadMeshPage(page);
-        // The landscape is pure, so the pages' grids fill in parallel; baking touches shared state and runs in order.
         Parallel.ForEach(pages, FillPage);
-        foreach (var page in pages) m.UpdateMesh(page);
-        foreach (var page in pages) m.UpdateTangents(page);
+
+        // The offsets take each page's borders from the pages done before it, so they are drawn in page order.
+        GameRandom.InitState(JitterSeed);
+        foreach (var page in pages) m.InitMeshRandomVerts(page);
+        foreach (var page in pages) m.CreateRandomVertexOffsets(page);
+
+        Parallel.ForEach(pages, m.UpdateMesh);
+        // A collider's first query settles its cached pose and bounds; after that queries only read.
+        foreach (var page in pages) _ = page.m_MeshCollider!.bounds;
+        m.UpdateTangentRotation();
+        Parallel.ForEach(pages, m.UpdateTangents);
+        m.m_ACNrRays = OcclusionRays;
+        m.m_PointsOnSphere = Manager.PointsOnSphere(m.m_ACNrRays);
+        Parallel.ForEach(pages, m.CreateAmbientOcclusionMeshPage);
 
         var files = new List<(string, byte[])>(2 * pages.Count);
         foreach (var page in pages)
@@ -92,20 +107,8 @@ public static class TerrainBake
 
         const int m = MeshPageData.MeshResolution;
         const float meshCell = Manager.PageWorldSize / MeshPageData.QuadsPerSide;
-        d.m_VerticesRandomOffsetX = new float[m, m];
-        d.m_VerticesRandomOffsetZ = new float[m, m];
-        var jitter = new ValueNoise(CourseLayout.Seed ^ 0x0FF5E7u);
         for (int i = 0; i < m; i++)
         for (int j = 0; j < m; j++)
-        {
-            float wx = x0 + meshCell * i, wz = z0 + meshCell * j;
-            d.m_VerticesType[i, j] = Landscape.At(wx, wz).Kind;
-            d.m_ACColors[i, j] = 1f;
-            // A point on a page border is shared with the neighbour page: it may only slide along the border,
-            // by an amount both pages derive from the same world point.
-            int gx = 44 * page.m_TileX + i, gz = 44 * page.m_TileZ + j;
-            if (i != 0 && i != m - 1) d.m_VerticesRandomOffsetX[i, j] = OffsetShare * jitter.Lattice(gx, gz);
-            if (j != 0 && j != m - 1) d.m_VerticesRandomOffsetZ[i, j] = OffsetShare * jitter.Lattice(gz, -gx);
-        }
+            d.m_VerticesType[i, j] = Landscape.At(x0 + meshCell * i, z0 + meshCell * j).Kind;
     }
 }

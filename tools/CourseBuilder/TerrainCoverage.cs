@@ -39,12 +39,41 @@ public static class TerrainCoverage
             float ground = Landscape.At(centre.X, centre.Y).Height;
             bool tutorial = x == 0 && z == 0;
             float baseHeight = tutorial ? TutorialPlateau.BaseHeight : MathF.Round(ground);
-            int stage = StageTable.StageOf(CourseFrame.PlaneZ(course.Y, ground));
+            int stage = StageLoadedWithItsViews(x, z, StageTable.StageOf(CourseFrame.PlaneZ(course.Y, ground)));
             list.Add((new TerrainObject(x, z, baseHeight, stage), course.Y, course.X));
         }
         if (!list.Exists(e => e.obj.X == 0 && e.obj.Z == 0))
             throw new InvalidOperationException("The course band misses the tutorial's terrain object.");
         return list.OrderByDescending(e => e.courseZ).ThenBy(e => e.courseX).Select(e => e.obj).ToList();
+    }
+
+    /// <summary>How far above and below its ground point a view shows the ground, in plane Z: a portrait view at its starting zoom.</summary>
+    public const float ViewReach = 700f;
+
+    /// <summary>
+    /// The stage of an object: the stage of its centre, unless some view that shows it stands in a stage more
+    /// than one away from that, going down the course or back up it (the way back keeps a stage longer). Only the
+    /// current stage's neighbours are loaded, and a square spans some 1,400 units of plane Z, more than the
+    /// shortest stages; such an object takes the stage in the middle of those views' stages instead.
+    /// </summary>
+    private static int StageLoadedWithItsViews(int x0, int z0, int centreStage)
+    {
+        float lowest = float.MaxValue, highest = float.MinValue;
+        foreach (var (cx, cz) in new[] { (x0, z0), (x0 + ObjectSize, z0), (x0, z0 + ObjectSize), (x0 + ObjectSize, z0 + ObjectSize) })
+        {
+            var c = CourseFrame.WorldToCourse(cx, cz);
+            float planeZ = CourseFrame.PlaneZ(c.Y, Landscape.At(cx, cz).Height);
+            lowest = MathF.Min(lowest, planeZ);
+            highest = MathF.Max(highest, planeZ);
+        }
+        int first = int.MaxValue, last = int.MinValue;
+        for (float planeZ = lowest - ViewReach; planeZ <= highest + ViewReach; planeZ += 25f)
+            foreach (int stage in new[] { StageTable.StageOf(planeZ), StageTable.StageGoingUp(planeZ) })
+            {
+                first = Math.Min(first, stage);
+                last = Math.Max(last, stage);
+            }
+        return centreStage >= last - 1 && centreStage <= first + 1 ? centreStage : (first + last + 1) / 2;
     }
 
     /// <summary>Whether the square reaches the band anywhere between the course's start and end.</summary>

@@ -23,10 +23,11 @@ internal static class BenchFolder
     /// <summary>The generated models, pictures and sounds, beside the course.</summary>
     public static string GeneratedAssets() => Artifacts("assets");
 
-    private static string Artifacts(string folder)
+    /// <summary>A folder under the repository's artifacts, beside the solution.</summary>
+    public static string Artifacts(string name)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Join(dir.FullName, "Ulvo.sln"))) return Path.Join(dir.FullName, "artifacts", folder);
+            if (File.Exists(Path.Join(dir.FullName, "Ulvo.sln"))) return Path.Join(dir.FullName, "artifacts", name);
         throw new DirectoryNotFoundException("no Ulvo.sln above " + AppContext.BaseDirectory);
     }
 }

@@ -16,7 +16,7 @@ public class BrushBenchmark
     private BenchHost m_Bench = null!;
     private GameHost m_Host = null!;
     private Manager m_M = null!;
-    private int m_Frame;
+    private FingerSweep m_Finger = null!;
 
     /// <summary>Screen pixels the finger moves per frame.</summary>
     [Params(20f, 60f)]
@@ -41,25 +41,13 @@ public class BrushBenchmark
         m_M = m_Host.Scene.FindAllOfType<Manager>().Single();
         m_M.m_bIntro = false;
         m_M.SetRigPosition(new Vector3(250f, 0f, 250f) - m_M.m_Camera.transform.forward * 1000f);
-        m_Host.NextFrameTouches = new[] { new Touch(0, Finger(0), Vector2.Zero, TouchPhase.Began) };
-        m_Host.Step();
+        m_Finger = new FingerSweep(m_Host, Speed, row: 0.5f);
+        m_Finger.Land();
     }
 
-    /// <summary>Frames of one sweep of the finger over 800 pixels; then it lifts and lands at the start again.</summary>
-    private int SweepFrames => (int)(800f / Speed);
-
-    private Vector2 Finger(int frame) => new(240f + Speed * (frame % SweepFrames), 360f);
-
+    /// <summary>A frame of a sweep of the finger over 800 pixels across the middle of the screen.</summary>
     [Benchmark]
-    public void FrameWithAStroke()
-    {
-        m_Frame++;
-        int step = m_Frame % SweepFrames;
-        var at = Finger(m_Frame);
-        var phase = step == 0 ? TouchPhase.Began : step == SweepFrames - 1 ? TouchPhase.Ended : TouchPhase.Moved;
-        m_Host.NextFrameTouches = new[] { new Touch(0, at, at - Finger(m_Frame - 1), phase) };
-        m_Host.Step();
-    }
+    public void FrameWithAStroke() => m_Finger.Step();
 
     [GlobalCleanup]
     public void Cleanup() => m_Bench.Dispose();

@@ -6,7 +6,8 @@ namespace Ulvo.Bench.Terrain;
 
 /// <summary>
 /// One baked hilly page (with its three neighbours loaded, so the far borders read real ground): the full
-/// mesh build of a page load, the partial rebuild after a brush-sized edit, and the ground queries per call.
+/// mesh build of a page load, the partial rebuild after a brush-sized edit, the ground queries per call, and the
+/// developer bake of the page's occlusion (with the course builder's 30 directions) and mesh-point offsets.
 /// </summary>
 [MemoryDiagnoser]
 public class TerrainBenchmarks
@@ -48,6 +49,8 @@ public class TerrainBenchmarks
         }
         foreach (var page in m_M.m_MeshPages) m_M.UpdateMesh(page);
         foreach (var page in m_M.m_MeshPages) m_M.UpdateTangents(page);
+        foreach (var page in m_M.m_MeshPages) m_M.InitMeshRandomVerts(page);
+        m_M.m_PointsOnSphere = Manager.PointsOnSphere(30);
         m_Page = m_M.m_MeshPages[0];
         m_At = new Vector3(101.3f, 0f, 77.7f);
     }
@@ -61,6 +64,12 @@ public class TerrainBenchmarks
     /// <summary>A 24-cell brush grown by one point on every side, with the immediate collider refresh.</summary>
     [Benchmark]
     public void PartialRebuildOfABrushWindow() => m_M.UpdateMesh(m_Page, 19, 19, 26, 26);
+
+    [Benchmark]
+    public void OcclusionBakeOfOnePage() => m_M.CreateAmbientOcclusionMeshPage(m_Page);
+
+    [Benchmark]
+    public void RandomOffsetsOfOnePage() => m_M.CreateRandomVertexOffsets(m_Page);
 
     [Benchmark]
     public float SmoothedHeight() => m_M.GetTerrainHeightSmoothed(m_At);

@@ -13,7 +13,8 @@ public class WaterStepBenchmarks : WaterFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        m_Bench = new BenchHost();
+        var bench = new BenchHost();
+        m_Fixture = bench;
         SceneManager.RegisterBuilder("WaterBench", () =>
         {
             var scene = new Scene("WaterBench");
@@ -34,7 +35,7 @@ public class WaterStepBenchmarks : WaterFrameBenchmarks
             camera.transform.eulerAngles = new Vector3(90f, 0f, 0f);
             return scene;
         });
-        m_Bench.Host.LoadScene("WaterBench");
+        bench.Host.LoadScene("WaterBench");
 
         m_M = new Manager
         {
@@ -63,7 +64,7 @@ public class WaterStepBenchmarks : WaterFrameBenchmarks
         m_M.InitMaps();
         m_M.UpdateParticlesOffscreenMap();
         for (int i = 0; i < 3000; i++) Frame();
-        CheckAtTheLimit("hillside");
+        ParticleLimit.Check(m_M, "hillside after the warm-up");
     }
 
     private void BakeHillside()

@@ -35,8 +35,6 @@ public partial class Manager
     internal int m_PreviousHitPointIndexX, m_PreviousHitPointIndexZ;
     internal float m_PreviousTouchPositionX, m_PreviousTouchPositionY;
 
-    internal bool m_bResetGameAsk;
-    internal bool m_bBrushSettingsOpened;
 
     /// <summary>The image behind the brush buttons: a pointer over it is over a button.</summary>
     public SceneObject m_ButtonRaiseTerrainImage = null!;

@@ -38,10 +38,6 @@ public partial class Manager
     // Developer options around the flight: hide the level settings while it runs and show them after.
     public bool m_bAnimationHideGui, m_bAnimationShowGui, m_bSettingsLevelAnimation;
 
-    // The interface's hide request, raised when a flight starts.
-    internal bool m_bHideGui, m_bGuiHidden;
-    internal float m_ShowGuiTimer;
-
     internal bool m_bProcIntro;
     internal float m_ProcIntro;
     internal float m_IntroDist2, m_IntroDist3, m_IntroDist4;

@@ -134,12 +134,16 @@ public partial class Manager
 
     /// <summary>
     /// A pan near a polyline is scaled by e/R + <see cref="m_DontCrossLinesMin"/>; a pan whose look point would
-    /// cross a segment is cancelled (with the dot test on, only when it crosses from the allowed side).
+    /// cross a segment is cancelled (with the dot test on, only when it crosses from the allowed side). The
+    /// crossing is tested with the pan as damped so far, also next to a segment that damps it: a fast pan damped
+    /// near a line could otherwise still jump it, and a view beyond a line is never pushed back.
     /// </summary>
     private Vector3 LimitPanByDontCrossLines(Vector3 v)
     {
         var s0 = ScreenOf(LookPoint);
-        var s1 = ScreenOf(LookPoint + v);
+        // The view is orthographic, so the look point's screen move scales with the pan.
+        var screenMove = ScreenOf(LookPoint + v) - s0;
+        float scale = 1f;
         float reach = Screen.width * m_DontCrossLinesDist;
         foreach (var line in m_DontCrossLines)
         for (int k = 0; k + 1 < line.Count; k++)
@@ -148,15 +152,13 @@ public partial class Manager
             var b = ScreenOf(line[k + 1].transform.position);
             var dir = SegmentDirection(a, b);
             if (ProbeRight(s0, a, b, dir, out var near) && Vector2.Distance(near, s0) < reach)
-            {
-                v *= MathF.Max(0f, Vector2.Distance(near, s0) / reach + m_DontCrossLinesMin);
-                continue;
-            }
+                scale *= MathF.Max(0f, Vector2.Distance(near, s0) / reach + m_DontCrossLinesMin);
+            var s1 = s0 + screenMove * scale;
             float x = 0f, y = 0f;
             if (!intersectLinesOld(s0.X, s0.Y, s1.X, s1.Y, a.X, a.Y, b.X, b.Y, ref x, ref y)) continue;
             float side = dir.Y * (x - s0.X) - dir.X * (y - s0.Y);
             if (side >= 0f || !m_bDontCrossLinesCheckDot) return Vector3.Zero;
         }
-        return v;
+        return v * scale;
     }
 }

@@ -90,6 +90,7 @@ public partial class Manager
         UpdateGameStarted();
         UpdateWaterSource();
 
+        if (m_bDontDragCamera) m_bDragCamera = false;
         UpdateTouchInput();
         UpdateWorldZoning();
 
@@ -114,6 +115,7 @@ public partial class Manager
             UpdateStars();
         }
         if (m_bInSectionGrassland) UpdateTextSheep();
+        UpdateTextZoomOnChange();
     }
 
     /// <summary>The menu is open and not closing: the world stands still.</summary>
@@ -132,6 +134,17 @@ public partial class Manager
         m_bCameraChanged = true;
         m_ScreenOrientationChanged = true;
         OrientationChanged();
+    }
+
+    /// <summary>
+    /// A resize that keeps the orientation keeps the player's zoom, which the relayout would put back to the
+    /// layout's starting size; where the new shape has another zoom range, the easing brings it inside.
+    /// </summary>
+    private void ResizeKeepingZoom()
+    {
+        float zoom = m_CameraObj.orthographicSize;
+        VideoAdjustSize();
+        SetRigSize(zoom);
     }
 
     private void UpdateBlackFadeIn(float dt)
@@ -197,7 +210,7 @@ public partial class Manager
         bool portrait = Screen.width < Screen.height;
         if (portrait == m_bPortrait)
         {
-            if (!RenderTargetsFitScreen()) VideoAdjustSize();
+            if (!RenderTargetsFitScreen()) ResizeKeepingZoom();
             return;
         }
         m_bCameraChanged = true;

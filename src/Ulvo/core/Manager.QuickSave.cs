@@ -5,15 +5,18 @@ using Ulvo.Platform;
 namespace Ulvo;
 
 // Quick-save and resume. A save is made of files (edited terrain pages, water, creatures, scenery) and keys in the
-// settings store. While a save is being written the resume keys are off, and they are turned on only in the last
-// store save after every file: a save cut off midway makes the next start begin afresh instead of resuming from a
-// mix of two saves.
+// settings store, and the store's file is one of the save's files: the whole set is written beside the live one and
+// put in place in one step (a file commit), so a save cut off at any instant leaves the previous save whole, and a
+// start resumes one save, never parts of two.
 public partial class Manager
 {
     public bool m_bIntroCompleted;
 
-    /// <summary>Test hook: runs before each file of a quick-save is written (the settings store included).</summary>
-    internal static Action<string>? s_BeforeQuickSaveWrite;
+    /// <summary>Counts the saves of a data folder, so the log can say which one a start resumed.</summary>
+    public const string SaveNumberKey = "QuickSaveNumber";
+
+    /// <summary>A camera this far from the world's origin is not a place the game can be resumed at.</summary>
+    public const float MaxCameraCoordinate = 1e6f;
 
     private static readonly string[] CameraPositionKeys = { "CamPosX", "CamPosY", "CamPosZ" };
     private static readonly string[] CameraEulerKeys = { "CamEulerX", "CamEulerY", "CamEulerZ" };
@@ -26,21 +29,49 @@ public partial class Manager
         SaveGame();
     }
 
-    /// <summary>Writes the quick-save: the files first, then the keys, the resume keys last of all.</summary>
+    /// <summary>
+    /// Writes the quick-save: the keys into the store, then the edited pages, the store and the water as one file
+    /// commit. A save that fails before the commit is decided changes nothing, on disk or in memory.
+    /// </summary>
     public void SaveGame()
     {
         CallTrace.Mark();
-        SaveSettingsStore(resumable: false);
+        if (!Settings.IsPersistent)
+        {
+            DebugLog.LogWarning("The quick-save is not made: this run keeps its settings in memory only.");
+            return;
+        }
+        var t = m_Camera.transform;
+        if (CameraFault(t.position, t.eulerAngles) is { } badCamera)
+        {
+            DebugLog.LogError($"The quick-save is not made: the camera {badCamera}. The previous save stays.");
+            return;
+        }
+        var before = Settings.Snapshot();
+        var pages = m_MeshPages.Where(p => p.m_bLoaded && p.m_bEdited && p.m_Data != null).ToList();
+        int number = WriteQuickSaveKeys(pages);
+        try { CommitQuickSave(pages); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Settings.Restore(before);
+            TryDiscardStagedSave();
+            DebugLog.LogError($"The quick-save could not be written ({e.Message}); the previous save stays.");
+            return;
+        }
+        foreach (var page in pages)
+        {
+            page.m_bEdited = false;
+            page.m_bSaved = true;
+        }
+        DebugLog.Log(FormattableString.Invariant($"Quick-save {number} made: stage {m_CurrentStage}, {pages.Count} edited pages."));
+    }
 
-        bool complete = SaveEditedPages();
-        complete &= SaveQuickSaveFile(WaterFileName, SaveWater);
-        SaveKayaks();
-        SaveSheep();
-        SaveWallsPushed();
-        SaveVineyardTrees();
-        SaveLavenders();
-
-        WritePageMarks();
+    /// <summary>Sets every key of the quick-save in the store, in the order of the save; gives the save's number.</summary>
+    private int WriteQuickSaveKeys(List<MeshPage> pages)
+    {
+        WritePageMarks(pages);
+        // A save made while the end scene runs is kept, but the next start begins afresh.
+        SetResumeKeys(!m_bEndScene);
         WriteCameraKeys();
         Settings.SetInt("m_CurrentStage", m_CurrentStage);
         for (int i = 0; i < m_AnimationSources.Count; i++) Settings.SetInt(SpotKey(i), m_AnimationSources[i].m_bHit ? 1 : 0);
@@ -49,10 +80,35 @@ public partial class Manager
         Settings.SetFloat("m_PrevLevelProc", m_PrevLevelProc);
         Settings.SetInt("m_PrevLevel", m_PrevLevel);
         m_BirdObj.Save();
+        int number = Settings.GetInt(SaveNumberKey) + 1;
+        Settings.SetInt(SaveNumberKey, number);
+        return number;
+    }
 
-        // A save made while the end scene runs is kept, but the next start begins afresh.
-        if (!complete) DebugLog.LogError("The quick-save is incomplete; the next start begins afresh.");
-        SaveSettingsStore(resumable: complete && !m_bEndScene);
+    /// <summary>Stages the save's files in the order the save writes them, then puts them in place in one step.</summary>
+    private void CommitQuickSave(List<MeshPage> pages)
+    {
+        var commit = new FileCommit();
+        foreach (var page in pages)
+            commit.Stage(TerrainNames.PlayerFile(page.m_TileX, page.m_TileZ), HeightsPageFile.ToBytes(page.m_Data!, m_bDebugLoadAllMeshPages));
+        commit.Stage(Settings.FileName, Settings.ToBytes());
+        commit.Stage(WaterFileName, WaterFileBytes());
+        // The creatures' and the scenery's files, once they are written, join the same commit.
+        SaveKayaks();
+        SaveSheep();
+        SaveWallsPushed();
+        SaveVineyardTrees();
+        SaveLavenders();
+        commit.Commit();
+    }
+
+    private static void TryDiscardStagedSave()
+    {
+        try { FileCommit.Discard(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.LogWarning("The unfinished quick-save's files could not be removed; the next start removes them: " + e.Message);
+        }
     }
 
     /// <summary>Restores the quick-save; the edited terrain pages read their own files when they load.</summary>
@@ -162,6 +218,42 @@ public partial class Manager
         SceneManager.LoadScene(Program.GameSceneName);
     }
 
+    /// <summary>
+    /// Why the store holds no quick-save this start can resume, for the log; null when it holds one. The keys
+    /// are checked before anything is restored, so a damaged save is treated as no save at all.
+    /// </summary>
+    private string? WhyNotResumable()
+    {
+        if (!m_bResumeGame) return "resuming is switched off";
+        if (Settings.OpenFault != null) return Settings.OpenFault;
+        if (!Settings.HasKey("ResumeGame")) return "no quick-save has been made in this data folder";
+        if (Settings.GetInt("ResumeGame2") != 1 || Settings.GetInt("ResumeGame") != 1)
+            return "the last quick-save is marked not to be resumed (a new game was started, or the end scene ran)";
+        if (CameraFault(ReadVector(CameraPositionKeys), ReadVector(CameraEulerKeys)) is { } camera) return "the quick-save's camera " + camera;
+        // A missing key reads as 0, as every quick-save key does; a stored stage must be one of the course's.
+        int stage = Settings.GetInt("m_CurrentStage");
+        if (Settings.HasKey("m_CurrentStage") && (stage < 1 || stage > LastStage)) return FormattableString.Invariant($"the quick-save's stage {stage} is outside 1 to {LastStage}");
+        int level = Settings.GetInt("m_Level"), prevLevel = Settings.GetInt("m_PrevLevel");
+        if (!IsLevel(level) || !IsLevel(prevLevel)) return FormattableString.Invariant($"the quick-save's levels {level} and {prevLevel} are not both within 0 to {MaxLevel}");
+        if (!float.IsFinite(Settings.GetFloat("m_LevelProc")) || !float.IsFinite(Settings.GetFloat("m_PrevLevelProc")))
+            return "the quick-save's level progress is not a number";
+        return null;
+    }
+
+    /// <summary>The level looks are numbered "Level0_Color" to "Level99_Color".</summary>
+    private const int MaxLevel = 99;
+
+    private static bool IsLevel(int level) => level is >= 0 and <= MaxLevel;
+
+    /// <summary>What is wrong with a camera pose as a place to save or resume at, or null.</summary>
+    private static string? CameraFault(Vector3 position, Vector3 euler)
+    {
+        bool Usable(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)
+            && MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z))) <= MaxCameraCoordinate;
+        if (!Usable(position)) return FormattableString.Invariant($"position {position} is not a place on the course");
+        return Usable(euler) ? null : FormattableString.Invariant($"angles {euler} are not angles");
+    }
+
     private static string SpotKey(int index) => "m_AnimationSources" + index.ToString(CultureInfo.InvariantCulture);
 
     private static void SetResumeKeys(bool resumable)
@@ -171,39 +263,13 @@ public partial class Manager
     }
 
     /// <summary>
-    /// Sets the resume keys and saves the store. The keys are set only once the write is under way, so a save that
-    /// stops before it leaves them as the last complete save left them, also in memory.
+    /// Every page's mark says whether its player file belongs to this run: saved before, or in this save. A page not
+    /// saved in it (a fresh run) loses an old mark, which would otherwise bring back an earlier run's ground.
     /// </summary>
-    private static void SaveSettingsStore(bool resumable)
+    private void WritePageMarks(List<MeshPage> savedNow)
     {
-        s_BeforeQuickSaveWrite?.Invoke(Settings.FileName);
-        SetResumeKeys(resumable);
-        Settings.Save();
-    }
-
-    private static bool SaveQuickSaveFile(string gameFileName, Func<bool> write)
-    {
-        s_BeforeQuickSaveWrite?.Invoke(gameFileName);
-        return write();
-    }
-
-    /// <summary>Writes every loaded, edited page; a page that fails stays edited and is reported by its writer.</summary>
-    private bool SaveEditedPages()
-    {
-        bool all = true;
         foreach (var page in m_MeshPages)
-            if (page.m_bLoaded && page.m_bEdited)
-                all &= SaveQuickSaveFile(TerrainNames.PlayerFile(page.m_TileX, page.m_TileZ), () => SaveEditedPage(page));
-        return all;
-    }
-
-    /// <summary>
-    /// Every page's mark says whether its player file belongs to this run. A page not saved in it (a fresh run)
-    /// loses an old mark, which would otherwise bring back an earlier run's ground at the next resume.
-    /// </summary>
-    private void WritePageMarks()
-    {
-        foreach (var page in m_MeshPages) Settings.SetInt(TerrainNames.SavedKey(page.m_TileX, page.m_TileZ), page.m_bSaved ? 1 : 0);
+            Settings.SetInt(TerrainNames.SavedKey(page.m_TileX, page.m_TileZ), page.m_bSaved || savedNow.Contains(page) ? 1 : 0);
     }
 
     private void WriteCameraKeys()

@@ -2,11 +2,14 @@ using Ulvo.Platform;
 
 namespace Ulvo;
 
-// The auxiliary cameras draw into three screen-sized render targets, which the terrain material and the
-// water composite read.
+// The auxiliary cameras draw into three render targets, which the water composite reads: the drops and the
+// flow lines at the screen's size, for their crisp edges; the occlusion, which is soft, at half of it.
 public partial class Manager
 {
     public const int RenderTargetDepthBits = 24;
+
+    /// <summary>The occlusion target has this fraction of the screen's width and height.</summary>
+    public const int OcclusionTargetDivisor = 2;
 
     internal RenderTexture? m_RenderTextureAC, m_RenderTextureWater, m_RenderTextureWaterLine;
 
@@ -16,7 +19,8 @@ public partial class Manager
     private void CreateRenderTargets()
     {
         int w = Screen.width, h = Screen.height;
-        m_RenderTextureAC = new RenderTexture(w, h, RenderTargetDepthBits) { name = "AC" };
+        int d = OcclusionTargetDivisor;
+        m_RenderTextureAC = new RenderTexture((w + d - 1) / d, (h + d - 1) / d, RenderTargetDepthBits) { name = "AC" };
         m_CameraObjectAC.targetTexture = m_RenderTextureAC;
         m_RenderTextureWater = new RenderTexture(w, h, RenderTargetDepthBits) { name = "Water" };
         m_RenderTextureWaterLine = new RenderTexture(w, h, RenderTargetDepthBits) { name = "WaterLine" };
@@ -36,10 +40,11 @@ public partial class Manager
         m_CameraObjectWaterLine.targetTexture = m_RenderTextureWaterLine;
         m_CameraAddWaterMaterial.SetTexture("_WaterTex", m_RenderTextureWater);
         m_CameraAddWaterMaterial.SetTexture("_WaterLinesTex", m_RenderTextureWaterLine);
+        m_WaterGradients.Update(m_CameraAddWaterMaterial);
     }
 
     /// <summary>
-    /// Replaces the three targets with new ones of the screen's size and binds them to their cameras and the
+    /// Replaces the three targets with new ones for the screen's size and binds them to their cameras and the
     /// composite. Returns the failures: 1 when creating threw, 1 when a target is missing, 1 when one is not
     /// usable; the game goes on with whatever targets exist.
     /// </summary>

@@ -32,6 +32,11 @@ public partial class Manager
             : InRectangle(p, m_ScreenBorderLeftBig, m_ScreenBorderTopBig, m_ScreenBorderRightBig, m_ScreenBorderBottomBig);
     }
 
+    /// <summary>The box test for the rectangle that <see cref="IsPointOnScreenBig"/> uses, for the camera as it stands now.</summary>
+    internal ScreenBoxTest ScreenBigBoxTest() => m_bScreenBorderVeryBig
+        ? new ScreenBoxTest(m_CameraObj, m_ScreenBorderLeftVeryBig, m_ScreenBorderTopVeryBig, m_ScreenBorderRightVeryBig, m_ScreenBorderBottomVeryBig)
+        : new ScreenBoxTest(m_CameraObj, m_ScreenBorderLeftBig, m_ScreenBorderTopBig, m_ScreenBorderRightBig, m_ScreenBorderBottomBig);
+
     /// <summary>Inside the plain screen-border rectangle.</summary>
     public bool IsWaterParticleOnScreen(Vector3 position) =>
         InRectangle(WorldToScreen(position), m_ScreenBorderLeft, m_ScreenBorderTop, m_ScreenBorderRight, m_ScreenBorderBottom);

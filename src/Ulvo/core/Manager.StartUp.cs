@@ -93,7 +93,7 @@ public partial class Manager
         Hide(m_WallBlockPhysics);
         m_BrushStrength = m_SliderBrushStrength.value;
         SetText(m_TextLake, "0/" + m_NrWaterSourcesAtDamMax.ToString(CultureInfo.InvariantCulture));
-        m_QuaternionRotationTangent = Rotations.AngleAxis(m_TangentRotation, new Vector3(0.7f, 0f, 0.7f));
+        UpdateTangentRotation();
         SetBirdSoundWaveScale();
         if (Settings.GetInt("NrAchievementsToUpload") >= 1) m_bUploadAchievements = true;
         Hide(m_ButtonReverseTime);
@@ -101,6 +101,7 @@ public partial class Manager
         SetBrushInputFieldTexts();
         ConnectBrushControls();
         ConnectWaterMixerControls();
+        ConnectMenuControls();
         GameTime.targetFrameRate = 30;
         m_MeshResolutionM1 = m_MeshResolution - 1;
         DebugLog.Log("m_MeshResolutionM1: " + m_MeshResolutionM1.ToString(CultureInfo.InvariantCulture));
@@ -347,14 +348,23 @@ public partial class Manager
         return volume;
     }
 
-    /// <summary>Restores the quick-save when both resume keys are set; otherwise resets for a fresh start. True when resumed.</summary>
+    /// <summary>
+    /// Begins at a chosen stage, or restores the quick-save when both resume keys are set and its keys hold a place
+    /// to resume at; otherwise resets for a fresh start. The log says which save a start resumed, or why it is fresh.
+    /// True when the game goes on past the tutorial.
+    /// </summary>
     private bool ResumeOrResetGame()
     {
-        if (m_bResumeGame && Settings.GetInt("ResumeGame2") == 1 && Settings.GetInt("ResumeGame") == 1)
+        if (StartAtChosenStage()) return true;
+        if (WhyNotResumable() is not { } whyFresh)
         {
+            DebugLog.Log(FormattableString.Invariant($"Start: resuming quick-save {Settings.GetInt(SaveNumberKey)} at stage {Settings.GetInt("m_CurrentStage")}."));
             ResumeGame();
             return true;
         }
+        DebugLog.Log("Start: fresh, because " + whyFresh + ".");
+        // The pages are made after this: with the resume keys off they read no player file of a refused save.
+        if (Settings.GetInt("ResumeGame2") == 1) SetResumeKeys(false);
         ResetAchievementsVars();
         ResetGameVars();
         return false;

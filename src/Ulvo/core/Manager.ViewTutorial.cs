@@ -19,15 +19,14 @@ public partial class Manager
     /// <summary>The bird's stop at which the wide border starts.</summary>
     private const int WideBorderBirdStop = 4;
 
-    /// <summary>The tutorial step of one zoning evaluation; true when the border moved the camera.</summary>
-    private bool UpdateViewTutorial()
+    /// <summary>The tutorial step of one zoning evaluation.</summary>
+    private void UpdateViewTutorial()
     {
         CallTrace.Mark();
         float x = m_HitGroundPosXOriented, z = m_HitGroundPosZOriented;
         EndLastDragHelp(z);
-        bool pushed = m_bLimitCameraTutorialBorder && HoldTutorialBorder(x, z);
+        if (m_bLimitCameraTutorialBorder) HoldTutorialBorder(x, z);
         AdvanceHelpSteps(x, z);
-        return pushed;
     }
 
     /// <summary>Dragging the view down past the tutorial ends the last drag help, and with it the tutorial.</summary>
@@ -46,7 +45,7 @@ public partial class Manager
     /// Moves the main camera alone back inside the border of the current help step; the distance lock then gives
     /// the new position to the whole rig. The push shows in the next evaluation's ground point.
     /// </summary>
-    private bool HoldTutorialBorder(float x, float z)
+    private void HoldTutorialBorder(float x, float z)
     {
         int stop = m_BirdObj.m_Animation;
         float zMin, xMax;
@@ -54,7 +53,7 @@ public partial class Manager
             (zMin, xMax) = (TutorialWideZMin, TutorialWideXMax);
         else if (m_bHelpDragging || stop < WideBorderBirdStop || m_bHelpDrawing2)
             (zMin, xMax) = (TutorialNarrowZMin, TutorialNarrowXMax);
-        else return false;
+        else return;
 
         var camera = m_Camera.transform;
         var f = camera.forward;
@@ -66,9 +65,7 @@ public partial class Manager
         if (z < zMin) move += flat * (zMin - z);
         else if (z > TutorialBorderZMax) move += flat * (TutorialBorderZMax - z);
         if (x > xMax) move += camera.right * (xMax - x);
-        if (move == Vector3.Zero) return false;
         camera.position += move;
-        return true;
     }
 
     /// <summary>The first help step whose flag is set moves on when the view crosses its mark, or falls back.</summary>

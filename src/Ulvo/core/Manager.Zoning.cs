@@ -38,7 +38,6 @@ public partial class Manager
     // Interface colour test: the distance from the camera to the ground under the raise button, by stretch of course.
     public float m_ButtonColorDistance2 = 1200f, m_ButtonColorDistance2_2 = 2000f, m_ButtonColorDistance2_3 = 2000f,
         m_ButtonColorDistance2_4 = 2000f;
-    internal bool m_bGuiColor2;
 
     // Fire ambience around the camp fire.
     public static readonly Vector2 FireAmbienceCentre = new(2737.1f, 10983.7f);
@@ -47,7 +46,8 @@ public partial class Manager
     public AudioClip? m_AudioClipFire;
 
     // The stage k is entered from k − 1 at Z ≤ Forward[k]; stage k is gone back to at Z ≥ Backward[k] from any later
-    // stage. There is no way back into stage 12: from 13 the view goes back straight to 11.
+    // stage. Stage 12 is short, so its way back lies just above the way into 13: without one, a view going back up
+    // from 13 would stay there (its neighbours loaded) while it already shows the ground of 11, not loaded.
     private static readonly float[] StageForward =
     {
         float.NaN, float.NaN, 25800f, 23913.8f, 20037.2f, 16000f, 15000f, 12392f, 11600f, 10352.9f, 7403.5f, 4842.3f,
@@ -56,7 +56,7 @@ public partial class Manager
     private static readonly float[] StageBackward =
     {
         float.NaN, 27000.8f, 24542.9f, 21308.2f, 17317f, 15500f, 12500f, 11850f, 11000f, 7947.5f, 5500.3f, 3000.9f,
-        float.NaN, -1286.8f, -3648.3f, -6247.5f, -7456.4f, -8498.3f,
+        1500f, -1286.8f, -3648.3f, -6247.5f, -7456.4f, -8498.3f,
     };
     public const int LastStage = 18;
 
@@ -75,7 +75,6 @@ public partial class Manager
     {
         CallTrace.Mark();
         var centre = ScreenRay(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
-        var centrePick = PickCentre(centre);
         UpdateInterfaceColourChoice(centre.origin);
 
         if (CastGroundPlane(centre, out var ground))
@@ -91,21 +90,14 @@ public partial class Manager
             UpdateFireAmbience();
             if (!m_bDebugLoadAllMeshPages) UpdateStage();
             UpdateZoningSections(oldZ);
-            // The border moves the camera alone; the distance lock must start from where it moved to, or its
-            // placement at the centre hit would undo the push.
-            if (UpdateViewTutorial()) centrePick = PickCentre(ScreenRay(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f)));
+            // The border moves the camera alone; the distance lock casts its own sight lines from where it moved
+            // to, so its placement at the centre hit keeps the push.
+            UpdateViewTutorial();
             if (m_bAutomaticColor) UpdateColorPoints();
         }
 
         UpdateLookWaterColor();
-        if (!m_bMoveCameraToWater) KeepCameraDistance(centrePick);
-    }
-
-    /// <summary>The terrain under the screen centre and its distance from the ray's origin (a miss is far away).</summary>
-    private (bool hit, Vector3 point, float distance) PickCentre(Ray centre)
-    {
-        bool hit = PickTerrainSimplified(centre, out var point, out _);
-        return (hit, point, hit ? Vector3.Distance(point, centre.origin) : NoHitDistance);
+        if (!m_bMoveCameraToWater) KeepCameraDistance();
     }
 
     /// <summary>The ray's hit on the ground plane within <see cref="GroundPlaneRange"/>.</summary>

@@ -32,6 +32,9 @@ public static class SceneValidator
         "AudioSourceLoop", "AudioSourceLoop2", "AudioSourceLoop3",
     };
 
+    /// <summary>Pages per side of the largest water map the game builds: over twenty times the course's.</summary>
+    public const int MaxWaterMapSize = 500;
+
     /// <summary>The resources the start-up reads by name, whatever the course.</summary>
     public static readonly string[] RequiredResources = { "Strings" };
 
@@ -49,6 +52,10 @@ public static class SceneValidator
             if (terrain.GetComponent<MeshStage>() == null) missing.Add($"terrain object \"{terrain.name}\" has no MeshStage");
         foreach (var name in RequiredResources)
             if (Resources.FindFile(name) == null) missing.Add($"resource \"{name}\"");
+        // The water map holds size × size pages: a size below 1 cannot be built and a huge one fills the memory.
+        if (manager.m_WaterParticlesOffscreenMapSize is < 1 or > MaxWaterMapSize)
+            missing.Add(FormattableString.Invariant(
+                $"a water map size m_WaterParticlesOffscreenMapSize within 1 to {MaxWaterMapSize} (the scene gives {manager.m_WaterParticlesOffscreenMapSize})"));
         if (course)
         {
             for (int n = 0; n < RequiredLevelPresets; n++) RequireMarker<LevelColor>(Numbered("Level", n, "_Color"), missing);

@@ -110,7 +110,10 @@ public sealed partial class Bird
     /// <summary>The names of the saved keys, in the order they are written.</summary>
     public static IEnumerable<string> SavedKeyNames => s_SavedKeys.Select(k => k.Name);
 
-    /// <summary>Writes the bird's state to the settings store and saves the store.</summary>
+    /// <summary>
+    /// Writes the bird's state to the settings store. The store is not saved here: the quick-save puts it on disk
+    /// with its other files in one commit, and a save of its own in the middle would write the store apart from them.
+    /// </summary>
     public void Save()
     {
         foreach (var key in s_SavedKeys)
@@ -119,7 +122,6 @@ public sealed partial class Bird
             if (key.Kind == KeyKind.Float) Settings.SetFloat(key.Name, (float)value);
             else Settings.SetInt(key.Name, (int)value);
         }
-        Settings.Save();
     }
 
     /// <summary>

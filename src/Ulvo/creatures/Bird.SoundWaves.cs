@@ -87,8 +87,9 @@ public sealed partial class Bird
     private void PlaceRing(SceneObject ring, float progress, RingLayout layout)
     {
         float alpha = m_SoundWaveAlphaStart * Math.Clamp(progress / m_AlphaProcStart, 0f, 1f);
-        if (ring.GetComponent<Image>() is { } image) image.color = new Color(1f, 1f, 1f, alpha * (1f - progress));
-        if (ring.GetComponent<RectTransform>() is not { } rect) return;
+        var image = ring.GetComponent<Image>();
+        if (image != null) image.color = new Color(1f, 1f, 1f, alpha * (1f - progress));
+        if ((image?.rectTransform ?? ring.GetComponent<RectTransform>()) is not { } rect) return;
         var at = layout.Origin + progress * layout.Travel;
         rect.position = at;
         float size = layout.SizeScale * (m_SoundWaveSizeStart + progress * (m_SoundWaveSizeEnd - m_SoundWaveSizeStart));

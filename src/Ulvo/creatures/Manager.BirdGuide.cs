@@ -43,7 +43,11 @@ public partial class Manager
     }
 
     /// <summary>Launches the guide bird from its stop unless it is flying already; nothing when the stop has no path.</summary>
-    public void BirdStartFlyingToNextTarget() => TryLaunchFromStop();
+    public void BirdStartFlyingToNextTarget()
+    {
+        CallTrace.Mark();
+        TryLaunchFromStop();
+    }
 
     /// <summary>
     /// The intro's launch, once its clock reaches the layout's bird start: the first flight at the intro's own speed.
@@ -95,6 +99,7 @@ public partial class Manager
     /// <summary>The song and the bird's next stop, from the view's ground point; nothing until it has been found once.</summary>
     public void MoveBirdToNextPosition()
     {
+        CallTrace.Mark();
         if (!m_bHitGroundPosSet) return;
         float x = m_HitGroundPosXOriented, z = m_HitGroundPosZOriented;
         if (m_bTestSetWhichSong)
@@ -135,6 +140,7 @@ public partial class Manager
     /// <summary>Fetches a perched bird whose stop lies far outside the view back into it by circle flight.</summary>
     public void UpdateBird()
     {
+        CallTrace.Mark();
         if (m_bIntro && !m_bEndScene) return;
         var bird = m_BirdObj;
         if (bird.IsFlying() || bird.m_Animation < FirstFetchedStop) return;
@@ -191,6 +197,7 @@ public partial class Manager
     /// <summary>The guide bird reads its keys back and takes its restored place.</summary>
     public void LoadBird()
     {
+        CallTrace.Mark();
         m_BirdObj.Load();
         m_Bird.transform.position = m_BirdObj.m_Position;
     }

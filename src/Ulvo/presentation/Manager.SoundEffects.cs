@@ -55,15 +55,24 @@ public partial class Manager
     /// <summary>A uniformly random one of the clips: r in [0, N) picks clip r + 1.</summary>
     private static AudioClip? OneOf(params ReadOnlySpan<AudioClip?> clips) => clips[GameRandom.Range(0, clips.Length)];
 
-    public void PlaySoundBirdHappy() => PlayClipNextSource(m_AudioClipBirdHappy, m_AudioBirdHappyVolume);
+    public void PlaySoundBirdHappy()
+    {
+        CallTrace.Mark();
+        PlayClipNextSource(m_AudioClipBirdHappy, m_AudioBirdHappyVolume);
+    }
 
     public void PlaySoundBirdHappy3Jumps() => PlayClipNextSource(m_AudioClipBirdHappy3Jumps, m_AudioBirdHappyVolume);
 
-    public void PlaySoundBirdChirp() => PlayClipNextSource(m_AudioClipBirdChirp2, m_AudioBirdChirpVolume);
+    public void PlaySoundBirdChirp()
+    {
+        CallTrace.Mark();
+        PlayClipNextSource(m_AudioClipBirdChirp2, m_AudioBirdChirpVolume);
+    }
 
     /// <summary>A wing flap; silent while the intro runs unless its flaps are allowed.</summary>
     public void PlaySoundBirdFlap()
     {
+        CallTrace.Mark();
         if (!m_bSoundEnabled || m_bIntro && !m_bIntroPlayWingsSound) return;
         PlayClipNextSource(OneOf(m_AudioClipBirdFlap1, m_AudioClipBirdFlap2, m_AudioClipBirdFlap3, m_AudioClipBirdFlap4,
             m_AudioClipBirdFlap5, m_AudioClipBirdFlap6, m_AudioClipBirdFlap7, m_AudioClipBirdFlap8), m_AudioBirdFlapVolume);

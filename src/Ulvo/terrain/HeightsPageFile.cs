@@ -51,13 +51,34 @@ public static class HeightsPageFile
         return bytes;
     }
 
+    /// <summary>A stored float beyond this size is damage: no height, tangent or vertex of a page comes near it.</summary>
+    public const float MaxValue = 1e6f;
+
+    /// <summary>Why the bytes are not a page (too few, or a float that is not a number or is out of range), or null.</summary>
+    public static string? Fault(ReadOnlySpan<byte> file)
+    {
+        if (file.Length < Size) return $"holds {file.Length} of {Size} bytes";
+        for (int offset = 0; offset < RecordsOffset; offset += 4)
+            if (OutOfRange(GetFloat(file, offset))) return FloatFault(file, offset);
+        for (int record = RecordsOffset; record < Size; record += RecordSize)
+            for (int field = 0; field < 28; field += 4)
+                if (OutOfRange(GetFloat(file, record + field))) return FloatFault(file, record + field);
+        return null;
+    }
+
+    private static bool OutOfRange(float v) => !(MathF.Abs(v) <= MaxValue);
+
+    private static string FloatFault(ReadOnlySpan<byte> file, int offset) =>
+        FormattableString.Invariant($"holds the value {GetFloat(file, offset)} at byte {offset}");
+
     /// <summary>
-    /// Reads a whole page into <paramref name="data"/>; false, with nothing read, when the bytes are too few.
-    /// Bytes after the last block are ignored. The random-offset value is kept only when asked for and the grid exists.
+    /// Reads a whole page into <paramref name="data"/>; false, with nothing read, when the bytes are too few or
+    /// hold a value out of range (<see cref="Fault"/>). Bytes after the last block are ignored. The random-offset
+    /// value is kept only when asked for and the grid exists.
     /// </summary>
     public static bool TryRead(ReadOnlySpan<byte> file, MeshPageData data, bool withVerticesRand)
     {
-        if (file.Length < Size) return false;
+        if (Fault(file) != null) return false;
         HeightGrid.Read(file, data.m_Heights);
         for (int k = 0; k < N * N; k++) data.m_Tangents2[k] = ReadVector(file[(TangentsOffset + 12 * k)..]);
 

@@ -44,18 +44,19 @@ public partial class Manager
     /// <summary>While set, a partial rebuild only widens the page's pending window; the frame's end rebuilds it once.</summary>
     internal bool m_bDeferPageRebuilds;
 
-    /// <summary>An application this frame asks for the follow-up that keeps things on the ground.</summary>
-    private bool m_bGroundFollowUpPending;
+    /// <summary>Applications this frame that ask for the follow-up that keeps things on the ground.</summary>
+    private int m_GroundFollowUpsPending;
 
     private void BeginBrushFrame()
     {
         m_bDeferPageRebuilds = true;
-        m_bGroundFollowUpPending = false;
+        m_GroundFollowUpsPending = 0;
     }
 
     /// <summary>
     /// Rebuilds every page the frame's applications touched over the union of their windows, once, and then
-    /// keeps things on the new ground: all applications of a frame share the finger's hit.
+    /// keeps things on the new ground: all applications of a frame share the finger's hit, so one follow-up
+    /// serves them all, counted as many times as there were applications.
     /// </summary>
     internal void EndBrushFrame()
     {
@@ -66,8 +67,8 @@ public partial class Manager
             UpdateMesh(r.Page, r.X0, r.Z0, r.X1 - r.X0, r.Z1 - r.Z0);
         }
         m_PendingRebuilds.Clear();
-        if (m_bGroundFollowUpPending) MoveObjectsOutOfTerrain();
-        m_bGroundFollowUpPending = false;
+        if (m_GroundFollowUpsPending > 0) MoveObjectsOutOfTerrain(m_GroundFollowUpsPending);
+        m_GroundFollowUpsPending = 0;
     }
 
     internal void DeferPageRebuild(MeshPage page, int x, int z, int width, int height)
@@ -107,7 +108,7 @@ public partial class Manager
             else if (m_BrushMode == 1) RaiseTerrainWithBrushWithIndex(x, y, brushstrength, false);
             if (m_bInSectionGrassland) MoveSheepAwayFromPoint(m_ModifyTerrainHitPos);
         }
-        if (m_bDeferPageRebuilds) m_bGroundFollowUpPending = true;
+        if (m_bDeferPageRebuilds) m_GroundFollowUpsPending++;
         else MoveObjectsOutOfTerrain();
     }
 

@@ -54,11 +54,12 @@ public partial class Manager
             DebugLog.Log("Asset not found: " + name);
             FillFlatPage(data);
         }
-        else if (!HeightsPageFile.TryRead(bytes, data, m_bDebugLoadAllMeshPages))
+        else if (HeightsPageFile.Fault(bytes) is { } fault)
         {
-            DebugLog.LogError($"Terrain page resource '{name}' holds {bytes.Length} of {HeightsPageFile.Size} bytes; the page is built flat.");
+            DebugLog.LogError($"Terrain page resource '{name}' {fault}; the page is built flat.");
             FillFlatPage(data);
         }
+        else HeightsPageFile.TryRead(bytes, data, m_bDebugLoadAllMeshPages);
         LoadMinHeights(page);
     }
 
@@ -70,17 +71,10 @@ public partial class Manager
     {
         var data = page.m_Data;
         if (data == null) return;
-        string? fault = null;
-        try
-        {
-            var bytes = File.ReadAllBytes(path);
-            if (!HeightsPageFile.TryRead(bytes, data, m_bDebugLoadAllMeshPages))
-                fault = $"holds {bytes.Length} of {HeightsPageFile.Size} bytes";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            fault = e.Message;
-        }
+        var bytes = FileReads.ReadAll(path, MaxPageFileBytes, out var fault);
+        if (bytes == null) fault ??= "does not exist";
+        else if (HeightsPageFile.Fault(bytes) is { } damage) fault = damage;
+        else HeightsPageFile.TryRead(bytes, data, m_bDebugLoadAllMeshPages);
         if (fault != null)
         {
             DebugLog.LogError($"Terrain page file '{path}' {fault}; the shipped heights are used.");
@@ -115,18 +109,12 @@ public partial class Manager
         Fill(data.m_HeightsMin, NoMinimumHeight);
     }
 
+    /// <summary>A page file is a few hundred kilobytes; one far larger is not a page.</summary>
+    private const long MaxPageFileBytes = 16L << 20;
+
     /// <summary>The bytes of an optional resource: null, without a report, when there is none.</summary>
-    private static byte[]? LoadResourceBytes(string name)
-    {
-        var path = Resources.FindFile(name);
-        if (path == null) return null;
-        try { return File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            DebugLog.LogError($"Resource '{name}' could not be read: {e.Message}");
-            return null;
-        }
-    }
+    private static byte[]? LoadResourceBytes(string name) =>
+        Resources.FindFile(name) == null ? null : Resources.LoadBytes(name);
 
     /// <summary>Level ground at the base height on the nominal mesh grid, instead of whatever the pool left.</summary>
     private static void FillFlatPage(MeshPageData data)

@@ -23,6 +23,9 @@ public partial class Manager
     internal List<MeshPage> m_MeshPages = new();
     internal readonly MeshPage?[,] m_MeshPagesIndices = new MeshPage?[PageIndexSize, PageIndexSize];
     internal MeshPage? m_SelectedPage;
+
+    /// <summary>Index in the page list of the page the developer panel works on; −1 after a pick that found none.</summary>
+    public int m_SelectedPageIndex;
     internal bool m_bShowTerain, m_bMeshesVisible;
 
     /// <summary>The one index list of every page mesh: each render entry is its own triangle corner.</summary>

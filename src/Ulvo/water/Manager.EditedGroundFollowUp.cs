@@ -8,41 +8,51 @@ namespace Ulvo;
 // things standing there are put back onto the ground.
 public partial class Manager
 {
-    /// <summary>Visits of a page after which its heights are sampled again.</summary>
+    /// <summary>Edits of a page after which its heights are sampled again.</summary>
     public int m_UpdatePagePositionsIter = 100;
 
     /// <summary>The follow-up radius: the brush width in world units.</summary>
     private float BrushFollowUpRadius => m_PageSize.X / (m_ResolutionX - 1) * m_CurBrushSize;
 
     /// <summary>The follow-up of a finger-brush application around its hit.</summary>
-    public void MoveObjectsOutOfTerrain()
+    public void MoveObjectsOutOfTerrain() => MoveObjectsOutOfTerrain(applications: 1);
+
+    /// <summary>
+    /// One follow-up for several applications around the same hit, made after all of them: the pages' edit
+    /// counts advance by all of them, so their heights are sampled again as often as one follow-up each would.
+    /// </summary>
+    internal void MoveObjectsOutOfTerrain(int applications)
     {
         CallTrace.Mark();
-        MoveObjectsOutOfTerrainAround(m_ModifyTerrainHitPos.X, m_ModifyTerrainHitPos.Z);
+        MoveObjectsOutOfTerrainAround(m_ModifyTerrainHitPos.X, m_ModifyTerrainHitPos.Z, applications);
     }
 
     /// <summary>The follow-up around a world point, as after a house edit.</summary>
-    public void MoveObjectsOutOfTerrainAtPosition(float posx, float posz) => MoveObjectsOutOfTerrainAround(posx, posz);
+    public void MoveObjectsOutOfTerrainAtPosition(float posx, float posz) => MoveObjectsOutOfTerrainAround(posx, posz, 1);
 
-    private void MoveObjectsOutOfTerrainAround(float x, float z)
+    private void MoveObjectsOutOfTerrainAround(float x, float z, int applications)
     {
         int c = ParticlePageColumn(x), d = ParticlePageRow(z);
         float r = BrushFollowUpRadius;
         for (int a = -1; a <= 1; a++)
         for (int b = -1; b <= 1; b++)
-            MoveObjectsOutOfTerrain(c + a, d + b, r);
+            MoveObjectsOutOfTerrain(c + a, d + b, r, applications);
     }
 
     /// <summary>The follow-up of one water-map page; pages off the map are skipped.</summary>
-    public void MoveObjectsOutOfTerrain(int indexx, int indexy, float radius)
+    public void MoveObjectsOutOfTerrain(int indexx, int indexy, float radius) => MoveObjectsOutOfTerrain(indexx, indexy, radius, 1);
+
+    private void MoveObjectsOutOfTerrain(int indexx, int indexy, float radius, int applications)
     {
         var page = GetParticlePage(indexx, indexy);
         if (page == null) return;
         page.m_bRecorded = false;
-        if (++page.m_EditIter > m_UpdatePagePositionsIter)
+        page.m_EditIter += applications;
+        if (page.m_EditIter > m_UpdatePagePositionsIter)
         {
             UpdateParticlePagePositions(indexx, indexy);
-            page.m_EditIter = 0;
+            // What is left over counts on, as it would have after a sampling between two of the applications.
+            page.m_EditIter %= Math.Max(m_UpdatePagePositionsIter + 1, 1);
         }
         if (!page.m_bActive) ActivatePage(page);
         if (page.m_Particles is { } particles)

@@ -169,6 +169,9 @@ public partial class Manager
         };
     }
 
+    /// <summary>Pages whose points the last refresh projected onto the screen: what its cost follows.</summary>
+    internal int m_WaterMapPagesProjected;
+
     /// <summary>
     /// Finds the pages in view in the window of the last refresh (the whole map when there is none) and makes
     /// them active; the new window is the box of in-view pages widened by two.
@@ -180,14 +183,28 @@ public partial class Manager
         int up = m_PageNearestVisibleUp == NoWindow ? 0 : Math.Max(m_PageNearestVisibleUp, 0);
         int right = m_PageNearestVisibleRight == NoWindow ? size : Math.Min(m_PageNearestVisibleRight, size);
         int down = m_PageNearestVisibleDown == NoWindow ? size : Math.Min(m_PageNearestVisibleDown, size);
+        bool wholeMap = left == 0 && up == 0 && right == size && down == size;
+        // Without a window, once a look over the whole map has left every page off the loaded ground out of view,
+        // only the pages over loaded ground can come into view: the look keeps to them.
+        if (wholeMap && m_bNoPageInViewOffLoadedGround) LoadedGroundWindow(ref left, ref right, ref up, ref down);
 
         m_PagesShadowsToCreate.Clear();
+        m_WaterMapPagesProjected = 0;
+        var screen = ScreenBigBoxTest();
         int minX = int.MaxValue, maxX = int.MinValue, minY = int.MaxValue, maxY = int.MinValue;
         for (int i = left; i < right; i++)
         for (int j = up; j < down; j++)
         {
             var page = m_WaterParticlesOffscreenMap[i, j];
-            if (IsPageInView(page) && !page.IsOneMeshPageNotLoaded())
+            // The cheap tests first: the page's ground is loaded, and the box of its points can reach the screen.
+            // With the view off the course no page passes them, and none is projected point by point.
+            bool inView = false;
+            if (!page.IsOneMeshPageNotLoaded() && screen.MayHold(page.PointsMin, page.PointsMax))
+            {
+                m_WaterMapPagesProjected++;
+                inView = IsPageInView(page);
+            }
+            if (inView)
             {
                 if (page.ShouldCreateShadows()) m_PagesShadowsToCreate.Add(page);
                 page.m_bInView = true;
@@ -204,6 +221,7 @@ public partial class Manager
             }
         }
 
+        if (wholeMap) m_bNoPageInViewOffLoadedGround = true;
         if (minX == int.MaxValue) m_PageNearestVisibleLeft = m_PageNearestVisibleRight = m_PageNearestVisibleUp = m_PageNearestVisibleDown = NoWindow;
         else
         {
@@ -218,6 +236,35 @@ public partial class Manager
         m_PagePrevNearestVisibleUp = m_PageNearestVisibleUp;
         m_PagePrevNearestVisibleDown = m_PageNearestVisibleDown;
         foreach (var page in m_PagesShadowsToCreate) page.CreateShadows();
+    }
+
+    /// <summary>
+    /// No page off the loaded ground is in view: set by a refresh that looked over the whole map, cleared by whatever
+    /// else puts pages in view (the saved water, the opening's fixed window).
+    /// </summary>
+    private bool m_bNoPageInViewOffLoadedGround;
+
+    /// <summary>Narrows the window to the pages whose corners can lie on loaded terrain pages, with a page to spare.</summary>
+    private void LoadedGroundWindow(ref int left, ref int right, ref int up, ref int down)
+    {
+        float minX = float.PositiveInfinity, minZ = float.PositiveInfinity, maxX = float.NegativeInfinity, maxZ = float.NegativeInfinity;
+        foreach (var page in m_MeshPages)
+        {
+            if (!page.m_bLoaded) continue;
+            minX = MathF.Min(minX, page.m_TileX * PageWorldSize);
+            minZ = MathF.Min(minZ, page.m_TileZ * PageWorldSize);
+            maxX = MathF.Max(maxX, (page.m_TileX + 1) * PageWorldSize);
+            maxZ = MathF.Max(maxZ, (page.m_TileZ + 1) * PageWorldSize);
+        }
+        if (minX > maxX)
+        {
+            right = left;
+            return;
+        }
+        left = Math.Clamp(ParticlePageColumn(minX) - 1, left, right);
+        right = Math.Clamp(ParticlePageColumn(maxX) + 2, left, right);
+        up = Math.Clamp(ParticlePageRow(minZ) - 1, up, down);
+        down = Math.Clamp(ParticlePageRow(maxZ) + 2, up, down);
     }
 
     /// <summary>Pages of the previous window that lie outside the new one are out of view.</summary>
@@ -247,6 +294,7 @@ public partial class Manager
     /// <summary>The refresh over a fixed window of the opening, without the terrain test.</summary>
     public void UpdateWaterMapFreezed()
     {
+        m_bNoPageInViewOffLoadedGround = false;
         m_PageNearestVisibleLeft = 2;
         m_PageNearestVisibleRight = 11;
         m_PageNearestVisibleUp = 192;

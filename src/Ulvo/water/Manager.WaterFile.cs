@@ -14,17 +14,19 @@ public partial class Manager
     /// <summary>Bytes of a page's fixed part with water, of one gate and of one particle.</summary>
     public const int WaterPageBytes = 17, WaterGateBytes = 32, WaterParticleBytes = 639;
 
+    /// <summary>The most bytes a water file may hold: far more than the particle limit ever fills.</summary>
+    private const long MaxWaterFileBytes = 1L << 30;
+
+    /// <summary>A particle or gate coordinate this far out is damage, not water.</summary>
+    private const float MaxWaterCoordinate = 1e7f;
+
     /// <summary>Writes the whole map through a temporary file; false (and logged) when it could not be written.</summary>
     public bool SaveWater()
     {
         CallTrace.Mark();
         try
         {
-            AtomicFile.Write(DataFolder.File(WaterFileName), stream =>
-            {
-                using var writer = new BinaryWriter(stream, System.Text.Encoding.UTF8, leaveOpen: true);
-                foreach (var page in WaterPagesInFileOrder()) WriteWaterPage(writer, page);
-            });
+            AtomicFile.WriteAllBytes(DataFolder.File(WaterFileName), WaterFileBytes());
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -35,31 +37,42 @@ public partial class Manager
         }
     }
 
+    /// <summary>The water file's content for the current map.</summary>
+    internal byte[] WaterFileBytes()
+    {
+        using var stream = new MemoryStream();
+        using (var writer = new BinaryWriter(stream, System.Text.Encoding.UTF8, leaveOpen: true))
+            foreach (var page in WaterPagesInFileOrder()) WriteWaterPage(writer, page);
+        return stream.ToArray();
+    }
+
     /// <summary>
     /// Restores the water of the quick-save. The file is checked whole before any page changes: a missing, short
-    /// or damaged file is logged and read as no water, so a resume never shows half a save.
+    /// or damaged file (values that are not numbers or lie far off the map included) is logged and read as no
+    /// water, so a resume never shows half a save.
     /// </summary>
     public void LoadWater()
     {
         CallTrace.Mark();
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(DataFolder.File(WaterFileName)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var path = DataFolder.File(WaterFileName);
+        var bytes = FileReads.ReadAll(path, MaxWaterFileBytes, out var fault);
+        if (bytes == null)
         {
             DebugLog.Log("Error in loading water");
-            DebugLog.LogWarning($"'{WaterFileName}' could not be read ({e.Message}); the run starts without water.");
+            DebugLog.LogWarning($"'{path}' {fault ?? "does not exist"}; the run starts without water.");
             return;
         }
         try { ReadWaterFile(bytes, apply: false); }
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
         {
             DebugLog.Log("Error in loading water");
-            DebugLog.LogWarning($"'{WaterFileName}' is damaged ({e.Message}); the run starts without water.");
+            DebugLog.LogWarning($"'{path}' is damaged ({e.Message}); the run starts without water.");
             return;
         }
         DebugLog.Log("Loading water LoadWater m_ParticlePagesActive count before: "
             + m_ParticlePagesActive.Count.ToString(CultureInfo.InvariantCulture));
         m_ParticlePagesActive = new List<ParticlePage>();
+        m_bNoPageInViewOffLoadedGround = false;
         ReadWaterFile(bytes, apply: true);
     }
 
@@ -132,8 +145,8 @@ public partial class Manager
                 for (int k = 0; k < ParticlePage.GateCount; k++)
                 {
                     int gateTimer = r.ReadInt32(), gateCount = r.ReadInt32();
-                    var velocity = ReadVector3(r);
-                    var position = ReadVector3(r);
+                    var velocity = ReadWaterVector(r);
+                    var position = ReadWaterVector(r);
                     if (!apply) continue;
                     page.m_GateTimers![k] = gateTimer;
                     page.m_GateCounts![k] = gateCount;
@@ -173,12 +186,12 @@ public partial class Manager
     {
         p.m_bOnGround = ReadFlag(r);
         p.m_bInLake = ReadFlag(r);
-        p.m_PrevPosition = ReadVector3(r);
-        p.m_Position = ReadVector3(r);
-        p.m_ScreenPosX = r.ReadSingle();
-        p.m_ScreenPosY = r.ReadSingle();
+        p.m_PrevPosition = ReadWaterVector(r);
+        p.m_Position = ReadWaterVector(r);
+        p.m_ScreenPosX = ReadWaterFloat(r);
+        p.m_ScreenPosY = ReadWaterFloat(r);
         p.m_bPrevPositionsLoopMade = ReadFlag(r);
-        for (int k = 0; k < WaterParticle.RingSize; k++) p.m_PrevPositionsOnGround[k] = ReadVector3(r);
+        for (int k = 0; k < WaterParticle.RingSize; k++) p.m_PrevPositionsOnGround[k] = ReadWaterVector(r);
         p.m_PrevPositionsIter = r.ReadInt32();
         if ((uint)p.m_PrevPositionsIter >= WaterParticle.RingSize)
             throw new InvalidDataException(FormattableString.Invariant($"trail index {p.m_PrevPositionsIter}"));
@@ -193,7 +206,16 @@ public partial class Manager
         return b == 1;
     }
 
-    private static Vector3 ReadVector3(BinaryReader r) => new(r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+    private static Vector3 ReadWaterVector(BinaryReader r) => new(ReadWaterFloat(r), ReadWaterFloat(r), ReadWaterFloat(r));
+
+    /// <summary>A stored coordinate; one that is not a number or lies far off any map means the file is damaged.</summary>
+    private static float ReadWaterFloat(BinaryReader r)
+    {
+        float v = r.ReadSingle();
+        if (!(MathF.Abs(v) <= MaxWaterCoordinate))
+            throw new InvalidDataException(FormattableString.Invariant($"value {v} at {r.BaseStream.Position - 4}"));
+        return v;
+    }
 
     private static void WriteVector3(BinaryWriter w, Vector3 v)
     {

@@ -4,12 +4,15 @@ using Ulvo.Platform;
 namespace Ulvo;
 
 // Water look: the composite colours the water from the drop, line and ambient-occlusion targets with the
-// gradients of the current level and of the next; the shader blends the two by the level progress, so the
-// colours themselves are not blended here. The level-dependent water tuning is blended on the way.
+// gradients of the current level and of the next. Both levels' colours and the level progress go to the
+// composite as they are; its gradient texture is baked from them, mixed by the progress, whenever they change.
+// The level-dependent water tuning is blended on the way.
 public partial class Manager
 {
     /// <summary>Which border texture the border material shows; 14 and above blend in the next level's border colour.</summary>
     public int m_WhichBorderTexture2 = 1;
+
+    private readonly WaterGradientTexture m_WaterGradients = new();
 
     /// <summary>Hands the blended level water colours to the composite.</summary>
     public void UpdateWaterMaterial()
@@ -36,6 +39,7 @@ public partial class Manager
             SetWaterGradient(water, next, "_2");
             water.SetColor("_ColorSplash2", next.m_WaterSplashColor);
             water.SetVector("_Blend", new Vector4(t, 0f, 0f, 0f));
+            m_WaterGradients.Update(water);
         }
         if (m_BordersShaderMaterial2 is { } borders)
         {

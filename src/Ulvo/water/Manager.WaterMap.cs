@@ -141,14 +141,16 @@ public partial class Manager
     {
         DebugLog.Log("Load LoadParticlePagesUsed file: " + ParticlePagesResource);
         int size = m_WaterParticlesOffscreenMapSize;
-        var bytes = Resources.LoadBytes(ParticlePagesResource) ?? Array.Empty<byte>();
-        if (bytes.Length < size * size)
+        // A table that is there but cannot be read is reported once, by the resources.
+        bool present = Resources.FindFile(ParticlePagesResource) != null;
+        var bytes = Resources.LoadBytes(ParticlePagesResource);
+        if (bytes == null ? !present : bytes.Length < size * size)
             DebugLog.LogError(FormattableString.Invariant(
-                $"'{ParticlePagesResource}' holds {bytes.Length} of {size * size} pages; the missing ones count as over terrain."));
+                $"'{ParticlePagesResource}' holds {bytes?.Length ?? 0} of {size * size} pages; the missing ones count as over terrain."));
         int k = 0;
         for (int i = 0; i < size; i++)
         for (int j = 0; j < size; j++, k++)
-            m_WaterParticlesOffscreenMap[i, j].m_bOnTerrain = k >= bytes.Length || bytes[k] != 0;
+            m_WaterParticlesOffscreenMap[i, j].m_bOnTerrain = bytes == null || k >= bytes.Length || bytes[k] != 0;
     }
 
     /// <summary>Writes which pages have been sampled, in the table's layout: a run over every page gives the table to ship.</summary>

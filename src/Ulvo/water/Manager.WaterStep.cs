@@ -69,7 +69,10 @@ public partial class Manager
             if (page.m_Particles is { } list)
                 foreach (var p in list) p.MoveWaterFriction();
 
-        // Ray queries see back faces and triggers always, so nothing needs switching on here.
+        // The collision pass needs rays that leave a mesh from inside and see trigger colliders; from the first
+        // step on every ray query of the game does (nothing switches it back).
+        Physics.queriesHitBackfaces = true;
+        Physics.queriesHitTriggers = true;
         foreach (var page in pages)
         {
             if (page.m_Particles is not { } list) continue;

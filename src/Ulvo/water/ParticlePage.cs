@@ -29,6 +29,13 @@ public sealed class ParticlePage
     public Vector3 m_PositionBL, m_PositionBR, m_PositionTL, m_PositionTR;
     public Vector3 m_PositionB, m_PositionR, m_PositionL, m_PositionT, m_PositionC;
 
+    /// <summary>The corners of the box around the eight border points (the centre is not one of them).</summary>
+    public Vector3 PointsMin => Vector3.Min(Vector3.Min(Vector3.Min(m_PositionBL, m_PositionBR), Vector3.Min(m_PositionTL, m_PositionTR)),
+        Vector3.Min(Vector3.Min(m_PositionB, m_PositionR), Vector3.Min(m_PositionL, m_PositionT)));
+
+    public Vector3 PointsMax => Vector3.Max(Vector3.Max(Vector3.Max(m_PositionBL, m_PositionBR), Vector3.Max(m_PositionTL, m_PositionTR)),
+        Vector3.Max(Vector3.Max(m_PositionB, m_PositionR), Vector3.Max(m_PositionL, m_PositionT)));
+
     /// <summary>The exact square corners in the ground plane (X, Z): the borders crossings are tested against.</summary>
     public Vector2 m_LineBL, m_LineBR, m_LineTL, m_LineTR;
 

@@ -14,10 +14,11 @@ public sealed class QuickSaveGame : IDisposable
     public Manager M { get; }
 
     /// <param name="onStartUp">Sees the manager once its start-up is over, before any frame runs.</param>
-    public QuickSaveGame(string dataDir, Action<Manager>? onStartUp = null)
+    /// <param name="resourceRoot">A resource folder searched before the shipped one.</param>
+    public QuickSaveGame(string dataDir, Action<Manager>? onStartUp = null, string? resourceRoot = null)
     {
         DebugLog.EchoToConsole = false;
-        Host = new GameHost(new HeadlessBackend(1280, 720), dataDir);
+        Host = new GameHost(new HeadlessBackend(1280, 720), dataDir, extraResourceRoots: resourceRoot == null ? null : new[] { resourceRoot });
         BrushGame.RegisterScene(new[] { (Vector3.Zero, 1) },
             scene => scene.CreateObject("StartUpProbe").AddComponent<StartUpProbe>().m_OnBegin = onStartUp);
         Host.LoadScene(Program.GameSceneName);

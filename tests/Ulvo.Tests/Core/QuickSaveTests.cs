@@ -11,7 +11,7 @@ public sealed class QuickSaveTests : IDisposable
 
     public void Dispose()
     {
-        Manager.s_BeforeQuickSaveWrite = null;
+        FileOps.s_BeforeOperation = null;
         m_Dir.Dispose();
     }
 
@@ -55,65 +55,76 @@ public sealed class QuickSaveTests : IDisposable
         return seen ?? throw new InvalidOperationException("the start-up ran no frame");
     }
 
-    /// <summary>Every write of a save, in order, as the save names them.</summary>
-    private List<string> WritesOfASave(Vector3 view, int level)
+    [Fact]
+    public void ASaveWritesBesideTheLiveFilesAndPutsThemInPlaceOnlyAfterOneRenameDecidesIt()
     {
-        var writes = new List<string>();
-        Manager.s_BeforeQuickSaveWrite = writes.Add;
-        try { PlayAndQuit(view, level); }
-        finally { Manager.s_BeforeQuickSaveWrite = null; }
-        return writes;
+        PlayAndQuit(FirstView, 3);
+        var steps = new List<(FileOperation op, string path)>();
+        using (var game = new QuickSaveGame(m_Dir.Path))
+        {
+            game.PlayAndEdit(SecondView);
+            FileOps.s_BeforeOperation = (op, path) => steps.Add((op, path));
+            game.M.SaveGame();
+            FileOps.s_BeforeOperation = null;
+        }
+
+        string staging = DataFolder.File(FileCommit.StagingFolderName);
+        int decision = steps.FindIndex(s => s.op == FileOperation.Move && s.path == DataFolder.File(FileCommit.JournalName));
+        Assert.True(decision > 0);
+        // Before the decision only the staging folder is written; after it, the staged files move over the live ones.
+        Assert.All(steps.Take(decision), s => Assert.StartsWith(staging, s.path, StringComparison.Ordinal));
+        var placed = steps.Skip(decision + 1).Where(s => s.op == FileOperation.Move).Select(s => s.path[DataFolder.path.Length..]).ToList();
+        Assert.Contains(Settings.FileName, placed);
+        Assert.Contains(Manager.WaterFileName, placed);
+        Assert.Contains(placed, p => p.StartsWith(Manager.TerrainHeightsFolder, StringComparison.Ordinal));
+        Assert.Equal((FileOperation.Delete, staging), steps[^1]);
+        Assert.False(Directory.Exists(staging));
     }
 
     [Fact]
-    public void ASaveWritesItsFilesBetweenTwoStoreSaves()
-    {
-        var writes = WritesOfASave(FirstView, 3);
-        Assert.Equal(Settings.FileName, writes[0]);
-        Assert.Equal(Settings.FileName, writes[^1]);
-        Assert.Contains(Manager.WaterFileName, writes);
-        Assert.Contains(writes, w => w.StartsWith(Manager.TerrainHeightsFolder, StringComparison.Ordinal));
-    }
-
-    public static TheoryData<int> CutPoints() => new() { 0, 1, 2, 3, 4, 5, 6 };
-
-    /// <summary>
-    /// A second save cut off before its write number <paramref name="cut"/>: the next start resumes the first save
-    /// when nothing of the second reached the disk, and otherwise starts afresh; it never shows the second half-way.
-    /// </summary>
-    [Theory]
-    [MemberData(nameof(CutPoints))]
-    public void ASaveCutOffResumesThePreviousSaveOrStartsAfresh(int cut)
+    public void ASaveThatCannotWriteTheSettingsChangesNothingOnDiskOrInMemory()
     {
         var first = PlayAndQuit(FirstView, 3);
-        int writes = WritesOfASave(SecondView, 5).Count;
-        if (cut >= writes) return;
-
-        // The folder now holds the second save; start over with the first, then cut the second off.
-        m_Dir.Dispose();
-        Directory.CreateDirectory(m_Dir.Path);
-        first = PlayAndQuit(FirstView, 3);
-        int n = 0;
-        Manager.s_BeforeQuickSaveWrite = name =>
+        var live = Directory.GetFiles(m_Dir.Path, "*", SearchOption.AllDirectories)
+            .Where(f => !Path.GetFileName(f).StartsWith("log", StringComparison.Ordinal)).ToDictionary(f => f, File.ReadAllBytes);
+        using (var game = new QuickSaveGame(m_Dir.Path))
         {
-            if (n++ == cut) throw new IOException("the app was ended while saving " + name);
-        };
-        Assert.Throws<IOException>(() => PlayAndQuit(SecondView, 5));
-        Manager.s_BeforeQuickSaveWrite = null;
-
-        var next = ResumeBeforeAnyFrame();
-        if (cut == 0)
-        {
-            Assert.True(next.intro);
-            first.AssertRestoredAs(next.state);
+            Assert.True(game.Resumed);
+            game.PlayAndEdit(SecondView);
+            game.M.m_CurrentStage = 3;
+            var keysBefore = Settings.Snapshot();
+            // A folder where the staged settings file goes: the pages are staged, the store is not.
+            FileOps.s_BeforeOperation = (op, path) =>
+            {
+                if (op == FileOperation.Create && path.EndsWith(Settings.FileName, StringComparison.Ordinal))
+                    Directory.CreateDirectory(path);
+            };
+            game.M.SaveGame();
+            FileOps.s_BeforeOperation = null;
+            Assert.Equal(keysBefore.OrderBy(k => k.Key), Settings.Snapshot().OrderBy(k => k.Key));
+            Assert.Contains(game.M.m_MeshPages, p => p.m_bEdited);
+            Assert.Contains(DebugLog.RecentLines, l => l.Contains("The quick-save could not be written"));
         }
-        else
+        foreach (var (path, bytes) in live) Assert.Equal(bytes, File.ReadAllBytes(path));
+        first.AssertRestoredAs(ResumeBeforeAnyFrame().state);
+    }
+
+    public static TheoryData<float> CameraCoordinatesThatAreNoPlace() => new() { float.NaN, float.PositiveInfinity, float.NegativeInfinity, 2e6f };
+
+    [Theory]
+    [MemberData(nameof(CameraCoordinatesThatAreNoPlace))]
+    public void ACameraThatIsNoPlaceOnTheCourseIsNotSavedAndThePreviousSaveStays(float x)
+    {
+        var first = PlayAndQuit(FirstView, 3);
+        using (var game = new QuickSaveGame(m_Dir.Path))
         {
-            Assert.False(next.intro);
-            Assert.Equal(1, next.state.Stage);
-            Assert.Empty(next.state.Water);
-            Assert.Equal(new float[next.state.Heights.Length], next.state.Heights);
+            Assert.True(game.Resumed);
+            game.PlayAndEdit(SecondView);
+            game.M.m_Camera.transform.position = game.M.m_Camera.transform.position with { X = x };
+            game.M.SaveGame();
+            Assert.Contains(DebugLog.RecentLines, l => l.StartsWith("Error: The quick-save is not made: the camera position", StringComparison.Ordinal));
         }
+        first.AssertRestoredAs(ResumeBeforeAnyFrame().state);
     }
 
     [Fact]

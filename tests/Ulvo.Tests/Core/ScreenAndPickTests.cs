@@ -98,11 +98,17 @@ public class ScreenAndPickTests : IDisposable
         var far = AddBox("FarPage", Manager.TerrainLayer, new Vector3(0f, 0f, 600f), new Vector3(100f, 100f, 10f));
         var near = AddBox("NearPage", Manager.TerrainLayer, new Vector3(0f, 0f, 300f), new Vector3(100f, 100f, 10f));
         AddBox("CamPlane", Manager.CamPlanesLayer, new Vector3(0f, 0f, 100f), new Vector3(100f, 100f, 2f));
-        AddBox("Trigger", Manager.TerrainLayer, new Vector3(0f, 0f, 50f), new Vector3(100f, 100f, 2f)).isTrigger = true;
+        var trigger = AddBox("Trigger", Manager.TerrainLayer, new Vector3(0f, 0f, 50f), new Vector3(100f, 100f, 2f));
+        trigger.isTrigger = true;
         m_Game.Step();
         var ray = new Ray(Vector3.Zero, new Vector3(0f, 0f, 2f));
 
+        // From the first water step on, ray queries see trigger colliders too: the trigger in front answers first.
         Assert.True(M.PickTerrainSimplified(ray, out var hit, out var go));
+        Assert.Equal((new Vector3(0f, 0f, 49f), trigger.gameObject), (hit, go));
+        // Queries that pass through triggers find the nearest page.
+        Ulvo.Platform.Physics.queriesHitTriggers = false;
+        Assert.True(M.PickTerrainSimplified(ray, out hit, out go));
         Assert.Equal(new Vector3(0f, 0f, 295f), hit);
         Assert.Same(near.gameObject, go);
         Assert.True(M.PickCamPlanes(ray, out var planeHit));

@@ -160,9 +160,13 @@ public class StartUpTests
         Settings.Open(game.DataDir + Settings.FileName);
         Assert.Equal(0, Settings.GetInt("BlackStart"));
 
-        Assert.Equal((false, true, false), (m.m_bChap3Completed, m.m_bChap4Completed, m.m_bChap7Completed));
+        // A fresh start reads the chapter guards and then clears them with the other per-game achievement keys.
+        Assert.Equal((false, false, false), (m.m_bChap3Completed, m.m_bChap4Completed, m.m_bChap7Completed));
+        Assert.Equal(0, Settings.GetInt("Ach_chap4"));
         Assert.Equal(6f, m.m_BirdObj.m_SoundWaveScale);
-        Assert.True(m.m_bUploadAchievements);
+        // The queue left by an earlier run is uploaded in the first frame, the desktop's service being signed in at once.
+        Assert.False(m.m_bUploadAchievements);
+        Assert.Equal(0, Settings.GetInt("NrAchievementsToUpload"));
         Assert.Contains("Disable music", DebugLog.RecentLines);
         Assert.Equal(0.25f, m.m_Music.m_Volume);
         Assert.Equal(0.25f, game.Object("MusicSlider").GetComponent<Slider>()!.value);

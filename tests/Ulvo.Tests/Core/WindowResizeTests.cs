@@ -31,4 +31,21 @@ public class WindowResizeTests
         Assert.Equal((800, 450), (landscape.width, landscape.height));
         Assert.Equal((450, 800), (portrait.width, portrait.height));
     }
+
+    /// <summary>A resize that keeps the window's shape class keeps the player's zoom, in the new screen's targets.</summary>
+    [Fact]
+    public void A_resize_that_keeps_the_orientation_keeps_the_zoom()
+    {
+        using var game = new TestGame(1280, 720);
+        game.Step(3);
+        var m = game.Manager;
+        m.SetRigSize(100f);
+        game.Backend.Width = 1600;
+        game.Backend.Height = 900;
+        game.Step(3);
+
+        Assert.Equal((1600, 900), (m.m_RenderTextureWater!.width, m.m_RenderTextureWater.height));
+        Assert.Equal(100f, m.m_CameraObj.orthographicSize, 3);
+        Assert.Equal(100f, m.m_CameraObjectWater.orthographicSize, 3);
+    }
 }

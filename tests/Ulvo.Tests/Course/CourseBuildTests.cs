@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ulvo.CourseBuilder;
 using Ulvo.CourseBuilder.SceneContent;
 using Ulvo.Platform;
@@ -73,6 +74,39 @@ public sealed class CourseBuildTests : IDisposable
         }
         Assert.All(Enumerable.Range(0, 65), x => Assert.InRange(h[64, x], 0.1f, 0.35f));
     }
+
+    /// <summary>
+    /// The built pages carry the bake: occlusion (open ground at 1, occluded ground lower), and every page's mesh
+    /// points moved off the grid, the shared ones on page borders alike on both pages.
+    /// </summary>
+    [Fact]
+    public void The_built_pages_carry_their_occlusion_and_jittered_mesh_points()
+    {
+        using var data = new TempDir();
+        using var host = StartHost(data);
+        var m = new Manager();
+        m.InitIds();
+        m.CollectTerrainPages();
+        m.CreateMeshes();
+        m.LinkMeshes();
+        foreach (var page in m.m_MeshPages) m.LoadMeshPage(page);
+
+        var ao = m.m_MeshPages.SelectMany(p => p.m_Data!.m_ACColors.Cast<float>()).ToList();
+        Assert.All(ao, a => Assert.InRange(a, 0f, 1f));
+        Assert.Contains(ao, a => a == 1f);
+        Assert.True(ao.Count(a => a < 0.8f) > 100, $"{ao.Count(a => a < 0.8f)} of {ao.Count} mesh points are occluded");
+        foreach (var page in m.m_MeshPages)
+        {
+            var v = page.m_Data!.m_MeshVertices;
+            int moved = Enumerable.Range(1, 43).Count(i => MathF.Abs(v[i, 22].X - 250f / 44f * i) > 0.05f);
+            Assert.True(moved > 30, $"page {page.TileName}: only {moved} of 43 points along a row are off the grid");
+            if (page.m_RightNeighbor is { } right)
+                for (int k = 0; k < 45; k++)
+                    Assert.Equal(Origin(page) + v[44, k], Origin(right) + right.m_Data!.m_MeshVertices[0, k]);
+        }
+    }
+
+    private static Vector3 Origin(MeshPage page) => new(250f * page.m_TileX, page.m_Height, 250f * page.m_TileZ);
 
     [Fact]
     public void The_scene_holds_the_terrain_objects_in_course_order_and_the_ground_plane()

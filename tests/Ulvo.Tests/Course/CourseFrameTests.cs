@@ -53,7 +53,7 @@ public class CourseFrameTests
     {
         var data = new TheoryData<string, float>();
         for (int k = 2; k <= StageTable.StageCount; k++) data.Add($"F({k})", StageTable.Forward[k - 2]);
-        float[] backward = { 27000.8f, 24542.9f, 21308.2f, 17317f, 15500f, 12500f, 11850f, 11000f, 7947.5f, 5500.3f, 3000.9f, -1286.8f, -3648.3f, -6247.5f, -7456.4f, -8498.3f };
+        float[] backward = { 27000.8f, 24542.9f, 21308.2f, 17317f, 15500f, 12500f, 11850f, 11000f, 7947.5f, 5500.3f, 3000.9f, 1500f, -1286.8f, -3648.3f, -6247.5f, -7456.4f, -8498.3f };
         foreach (var b in backward) data.Add("B", b);
         (string, float)[] named =
         {

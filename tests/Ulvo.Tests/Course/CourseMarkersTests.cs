@@ -17,23 +17,44 @@ public class CourseMarkersTests
 
     private static Vector2 Course(Vector3 world) => CourseFrame.WorldToCourse(world.X, world.Z);
 
+    private static List<Vector2> BoundaryLine(int lineId) =>
+        s_Scene.Objects.Where(o => o.Name.StartsWith("DontCrossLine_", StringComparison.Ordinal)
+                && (int)Field(o, nameof(DontCrossLine.m_LineId)) == lineId)
+            .OrderBy(o => int.Parse(o.Name["DontCrossLine_".Length..])).Select(o => Course(o.Position!.Value)).ToList();
+
+    private static readonly float UpperEndZ = CourseFrame.CourseZOnRamp(CourseMarkers.UpperEndPlaneZ);
+    private static readonly float LowerEndZ = CourseFrame.CourseZOnRamp(CourseMarkers.LowerEndPlaneZ);
+
     [Theory]
     [InlineData(CourseMarkers.RightEdgeLineId)]
     [InlineData(CourseMarkers.LeftEdgeLineId)]
     public void Each_boundary_keeps_the_band_on_its_left_as_seen_on_screen(int lineId)
     {
-        // Marker numbers give the order; the screen shows course X to the right and course Z upwards.
-        var line = s_Scene.Objects.Where(o => o.Name.StartsWith("DontCrossLine_", StringComparison.Ordinal)
-                && (int)Field(o, nameof(DontCrossLine.m_LineId)) == lineId)
-            .OrderBy(o => int.Parse(o.Name["DontCrossLine_".Length..])).Select(o => Course(o.Position!.Value)).ToList();
+        // Marker numbers give the order; the screen shows course X to the right and course Z upwards. A point a
+        // hundred units to the left of every segment's middle lies inside the band, between the course's two ends.
+        var line = BoundaryLine(lineId);
         Assert.InRange(line.Count, 2, 100);
         for (int k = 0; k + 1 < line.Count; k++)
         {
-            var d = line[k + 1] - line[k];
-            var middle = (line[k] + line[k + 1]) / 2f;
-            var toCentre = new Vector2(Landscape.CentreX(middle.Y) - middle.X, 0f);
-            Assert.True(Vector2.Dot(new Vector2(-d.Y, d.X), toCentre) > 0f, $"line {lineId} segment {k} keeps the band on its right");
+            var d = Vector2.Normalize(line[k + 1] - line[k]);
+            var inside = (line[k] + line[k + 1]) / 2f + new Vector2(-d.Y, d.X) * 100f;
+            Assert.True(MathF.Abs(inside.X - Landscape.CentreX(inside.Y)) < CourseLayout.BandHalfWidth && inside.Y < UpperEndZ && inside.Y > LowerEndZ,
+                $"line {lineId} segment {k} keeps the band on its right");
         }
+    }
+
+    /// <summary>The two polylines close the band into one loop: a view can leave the course neither at its sides nor at its ends.</summary>
+    [Fact]
+    public void The_boundaries_close_the_course_at_both_ends()
+    {
+        var right = BoundaryLine(CourseMarkers.RightEdgeLineId);
+        var left = BoundaryLine(CourseMarkers.LeftEdgeLineId);
+        Assert.True(Vector2.Distance(right[^1], left[0]) < 0.01f, "the upper end is open");
+        Assert.True(Vector2.Distance(left[^1], right[0]) < 0.01f, "the lower end is open");
+        Assert.Equal(UpperEndZ, right.Max(p => p.Y), 0.01f);
+        Assert.Equal(LowerEndZ, right.Min(p => p.Y), 0.01f);
+        // The tutorial's borders lie inside.
+        Assert.True(CourseFrame.CourseZOnRamp(Manager.TutorialBorderZMax) < UpperEndZ);
     }
 
     [Fact]

@@ -74,6 +74,17 @@ public sealed class CourseStartTests : IClassFixture<CourseStartTests.BuiltCorne
         Assert.Contains($"marker \"{marker}\"", error.Message);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(1_000_000_000)]
+    public void A_water_map_size_that_cannot_be_built_is_named_and_stops_the_start(int size)
+    {
+        Manager.m_WaterParticlesOffscreenMapSize = size;
+        var error = Assert.Throws<SceneLoadException>(() => m_Host.Step());
+        Assert.Contains("m_WaterParticlesOffscreenMapSize", error.Message);
+    }
+
     [Fact]
     public void Every_missing_reference_is_named_in_one_error()
     {

@@ -102,4 +102,29 @@ public class BirdWindowTests
         }
         return count == 0 ? at : at + sum / count;
     }
+
+    /// <summary>A chirp shows its rings beside the perched bird: light arcs that were not there before.</summary>
+    [WindowFact]
+    public void A_chirp_shows_its_rings_beside_the_bird()
+    {
+        using var data = new TempDir();
+        Directory.CreateDirectory(ShotFolder);
+        using var host = DefaultCourse.Start(data.Path, out var m, new RaylibBackend(1280, 720, "bird rings test"));
+        var bird = m.m_BirdObj;
+        m.SetRigSize(m.m_OrthoSizeMin);
+        BirdFlight.LookAt(m, bird.m_Position);
+        string quiet = Path.Join(ShotFolder, "bird-before-chirp.png"), rings = Path.Join(ShotFolder, "bird-chirp-rings.png");
+        host.Step();
+        host.Step(quiet);
+        bird.m_bChirpLeft = true;
+        bird.SoundWave(false);
+        for (int i = 0; i < 12; i++) host.Step();
+        host.Step(rings);
+        var screen = m.WorldToScreen(bird.m_Position);
+        var at = new Vector2(screen.X + 60f, screen.Y + 60f);
+        // Half-clear white over the green ground: much bluer than the ground.
+        static bool White(Color c) => c.b > 0.55f && c.r > 0.55f;
+        int before = Count(Texture2D.FromFile(quiet)!, at, 70, White), after = Count(Texture2D.FromFile(rings)!, at, 70, White);
+        Assert.True(after > before + 50, $"{after} white pixels by the bird with the rings, {before} without");
+    }
 }

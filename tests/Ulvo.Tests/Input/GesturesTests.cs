@@ -201,6 +201,18 @@ public class GesturesTests : IDisposable
         Assert.Equal(-500f * -10f / Screen.width * 0.5f, Vector3.Dot(v, t.up), 3);
     }
 
+    /// <summary>Damped next to a line, a fast pan that would still cross it is cancelled: it cannot jump the line.</summary>
+    [Fact]
+    public void A_fast_pan_next_to_a_boundary_cannot_jump_it()
+    {
+        M.m_DontCrossLinesMin = 0f;
+        M.m_DragStrengthMin = M.m_DragStrengthMax = -500f;
+        Marker(0, 0, new(704f, 100f)); // 64 pixels right: the pan is halved, 1125 pixels, and still crosses
+        Marker(1, 0, new(704f, 600f));
+        M.InitDontCrossLines();
+        Assert.Equal(Vector3.Zero, M.PanDisplacement(new Vector2(-Screen.width, 0f)));
+    }
+
     [Fact]
     public void A_resting_view_near_a_boundary_is_pushed_back_to_its_allowed_side()
     {

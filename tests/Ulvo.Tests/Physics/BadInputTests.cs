@@ -75,6 +75,26 @@ public sealed class BadInputTests
         }
     }
 
+    [Theory]
+    [InlineData(3e38f)]
+    [InlineData(-3e38f)]
+    [InlineData(float.MaxValue)]
+    public void AHeightGridWithOneVertexFarOutIsBuiltAndQueriedWithoutThrowing(float x)
+    {
+        using var physics = new PhysicsScene();
+        // Cells as large as a terrain page's, corners off the grid as theirs are: the far vertex's edge products overflow.
+        var mesh = HeightFieldMesh.Build(4, 6f, (_, _) => 0f, 1f, 1);
+        var vertices = mesh.vertices;
+        // A corner inside the grid (quad (1, 1)), off the grid lines in both directions.
+        vertices[30] = vertices[30] with { X = x };
+        mesh.vertices = vertices;
+        var page = physics.AddMesh(mesh, Vector3.Zero, heightGridCells: 4);
+        // The ray misses or hits; it must only answer.
+        page.Raycast(new Ray(new Vector3(21f, 10f, 21f), -Vector3.UnitY), out _, 100f);
+        page.RefreshCells(0, 0, 3, 3);
+        Ulvo.Platform.Physics.Raycast(new Vector3(3f, 10f, 3f), -Vector3.UnitY, out _);
+    }
+
     [Fact]
     public void UnattachedCollidersAnswerQuietly()
     {

@@ -7,9 +7,9 @@ public class CommandLineTests
     [Fact]
     public void Every_option_is_read()
     {
-        var c = CommandLine.Parse(new[] { "--headless", "--frames", "90", "--data-dir", "/tmp/x", "--size", "720x1280", "--input", "in.txt", "--stats" }, out var error);
+        var c = CommandLine.Parse(new[] { "--headless", "--frames", "90", "--data-dir", "/tmp/x", "--size", "720x1280", "--input", "in.txt", "--stats", "--stage", "8" }, out var error);
         Assert.Null(error);
-        Assert.Equal(new CommandLine { Headless = true, Frames = 90, DataDir = "/tmp/x", Width = 720, Height = 1280, InputFile = "in.txt", Stats = true }, c);
+        Assert.Equal(new CommandLine { Headless = true, Frames = 90, DataDir = "/tmp/x", Width = 720, Height = 1280, InputFile = "in.txt", Stats = true, Stage = 8 }, c);
     }
 
     [Theory]
@@ -20,6 +20,10 @@ public class CommandLineTests
     [InlineData("--size", "1280")]
     [InlineData("--size", "10x10")]
     [InlineData("--headless", "--screenshot", "a.png")]
+    [InlineData("--stage")]
+    [InlineData("--stage", "0")]
+    [InlineData("--stage", "19")]
+    [InlineData("--stage", "-3")]
     public void Bad_options_print_the_usage_and_exit_2(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

@@ -37,4 +37,15 @@ public class ScriptedInputTests
         var e = Assert.Throws<FormatException>(() => ScriptedInput.Parse(new[] { "0 0 1 1 began", bad }, "touches.txt"));
         Assert.StartsWith("touches.txt:2:", e.Message);
     }
+
+    [Fact]
+    public void A_far_frame_is_held_as_its_records_only_and_replays_in_its_frame()
+    {
+        var script = ScriptedInput.Parse(new[] { "0 0 10 20 began", "20000000 0 30 40 ended" }, "far.txt");
+        Assert.Equal(20_000_000, script.LastFrame);
+        Assert.Equal(TouchPhase.Stationary, Assert.Single(script.TouchesAt(19_999_999)).phase);
+        Assert.Equal(new Touch(0, new Vector2(30, 40), new Vector2(20, 20), TouchPhase.Ended), Assert.Single(script.TouchesAt(20_000_000)));
+        Assert.Empty(script.TouchesAt(20_000_001));
+        Assert.Empty(script.TouchesAt(-1));
+    }
 }

@@ -16,7 +16,7 @@ public class SettingsStoreTests : IDisposable
 
     public void Dispose()
     {
-        Settings.s_AfterHalfWritten = null;
+        FileOps.s_BeforeOperation = null;
         Settings.Open(null);
         m_Dir.Dispose();
     }
@@ -61,13 +61,16 @@ public class SettingsStoreTests : IDisposable
 
         Settings.SetInt("ResumeGame", 0);
         Settings.SetString("big", new string('x', 10000));
-        Settings.s_AfterHalfWritten = _ => throw new IOException("disk pulled");
+        FileOps.s_BeforeOperation = (operation, _) =>
+        {
+            if (operation == FileOperation.Write) throw new IOException("disk pulled");
+        };
         Settings.Save();
 
         Assert.Equal(before, File.ReadAllBytes(FilePath));
         Assert.False(File.Exists(FilePath + AtomicFile.TempSuffix));
         Assert.Contains(DebugLog.RecentLines, l => l.Contains("could not be saved"));
-        Settings.s_AfterHalfWritten = null;
+        FileOps.s_BeforeOperation = null;
         Settings.Open(FilePath);
         Assert.Equal(1, Settings.GetInt("ResumeGame"));
     }
@@ -82,18 +85,27 @@ public class SettingsStoreTests : IDisposable
     };
 
     [Theory, MemberData(nameof(Damage))]
-    public void A_damaged_file_starts_empty_with_one_log_line(string what, Func<string, string> damage)
+    public void A_damaged_file_starts_empty_with_one_log_line_and_is_kept_aside(string what, Func<string, string> damage)
     {
         Settings.Open(FilePath);
         Settings.SetInt("ResumeGame", 1);
         Settings.SetInt("ResumeGame2", 1);
         Settings.Save();
-        File.WriteAllText(FilePath, damage(File.ReadAllText(FilePath)));
+        var damaged = damage(File.ReadAllText(FilePath));
+        File.WriteAllText(FilePath, damaged);
         DebugLog.Open(null);
 
         Settings.Open(FilePath);
 
         Assert.False(Settings.HasKey("ResumeGame"), what);
         Assert.Single(DebugLog.RecentLines, l => l.Contains("settings", StringComparison.OrdinalIgnoreCase));
+        Assert.False(File.Exists(FilePath));
+        var aside = Assert.Single(Directory.GetFiles(m_Dir.Path, "settings.txt.damaged-*"));
+        Assert.Equal(damaged, File.ReadAllText(aside));
+
+        // The next save writes a new file and leaves the damaged one where it was put.
+        Settings.Save();
+        Assert.True(File.Exists(FilePath));
+        Assert.Equal(damaged, File.ReadAllText(aside));
     }
 }

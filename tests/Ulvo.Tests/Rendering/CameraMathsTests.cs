@@ -116,4 +116,35 @@ public class CameraMathsTests
         cam.cullingMask = (1 << 15) | (1 << 0);
         Assert.Equal(new[] { true, false, true, false }, new[] { 0, 12, 15, 32 }.Select(cam.SeesLayer));
     }
+
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void A_box_is_ruled_out_of_a_screen_rectangle_only_when_none_of_its_points_projects_into_it(int width, int height, float size)
+    {
+        var cam = MakeCamera(width, height, size, new Vector3(30f, -45f, 0f), new Vector3(200f, 800f, -300f));
+        int before = cam.ViewMatrixBuilds;
+        var test = new ScreenBoxTest(cam, -50f, -50f, width + 50f, height + 50f);
+        var random = new Random(width + height);
+        int ruledOut = 0;
+        for (int n = 0; n < 2000; n++)
+        {
+            var min = new Vector3(random.Next(-3000, 3000), random.Next(-2000, 1000), random.Next(-3000, 3000));
+            var max = min + new Vector3(random.Next(0, 120), random.Next(0, 300), random.Next(0, 120));
+            bool anyInside = false;
+            for (int k = 0; k < 27 && !anyInside; k++)
+            {
+                var p = min + (max - min) * new Vector3(k % 3, k / 3 % 3, k / 9) * 0.5f;
+                var s = cam.WorldToScreenPoint(p);
+                anyInside = s.X >= -50f && s.X <= width + 50f && s.Y >= -50f && s.Y <= height + 50f;
+            }
+            bool may = test.MayHold(min, max);
+            if (anyInside) Assert.True(may, $"box {min}..{max} has a point on the screen");
+            if (!may) ruledOut++;
+        }
+        // Most of these boxes lie far off a screen a few hundred units wide: the test must rule them out.
+        Assert.True(ruledOut > 1000, $"{ruledOut} of 2000 ruled out");
+        Assert.True(new ScreenBoxTest(cam, 0f, 0f, width, height).MayHold(new Vector3(float.NaN), new Vector3(float.NaN)));
+        // The camera did not move: its view matrix was inverted once for all these projections.
+        Assert.True(cam.ViewMatrixBuilds - before <= 1);
+    }
 }

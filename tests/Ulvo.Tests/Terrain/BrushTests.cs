@@ -226,9 +226,15 @@ public class BrushTests : IDisposable
         int afterFirst = page.m_MeshCollider.CellRefreshCount;
         // A fast move of about 44 cells in one frame walks all but the last 15 of them.
         var far = new Vector2(640f, 220f);
+        Assert.True(M.PickTerrainSimplified(M.ScreenRay(far), out var farHit, out _));
+        var waterPage = M.GetParticlePage(farHit)!;
+        int edits = waterPage.m_EditIter;
         var trace = m_Game.Traced(() => m_Game.Finger(far, TouchPhase.Moved, far - start));
-        Assert.True(trace.Count(c => c == "ModifyTerrainWithIndex") >= 20);
+        int applications = trace.Count(c => c == "ModifyTerrainWithIndex");
+        Assert.True(applications >= 20);
         Assert.Equal(1, trace.Count(c => c == "MoveObjectsOutOfTerrain"));
+        // The one follow-up counts every application on the water page under the hit.
+        Assert.Equal(edits + applications, waterPage.m_EditIter);
         // One refresh of the touched cells per frame.
         Assert.Equal(1, afterFirst - refreshes);
         Assert.Equal(afterFirst + 1, page.m_MeshCollider.CellRefreshCount);

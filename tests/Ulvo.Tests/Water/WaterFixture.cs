@@ -28,6 +28,13 @@ public sealed class WaterFixture : IDisposable
         WaterParticle.m_Camera = Camera;
         M.ComputeFrameScreenMeasures();
         LookAt(250f, 250f, 300f);
+        // The deeds the water reports are announced with the banner.
+        M.m_MessageSlidingIn = SceneManager.CreateObject("MessageSlidingIn");
+        M.m_MessageSlidingIn.AddComponent<Image>();
+        M.m_MessageSlidingInText1 = SceneManager.CreateObject("MessageSlidingInText1");
+        M.m_MessageSlidingInText1.AddComponent<Text>();
+        M.m_MessageSlidingInText2 = SceneManager.CreateObject("MessageSlidingInText2");
+        M.m_MessageSlidingInText2.AddComponent<Text>();
 
         M.m_WaterMoveApartRadius = 6f;
         M.m_WaterAcceleration = 0.03f;

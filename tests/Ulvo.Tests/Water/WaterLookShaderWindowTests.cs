@@ -15,7 +15,9 @@ public class WaterLookShaderWindowTests
         var cam = fx.Add("Camera", position: new Vector3(0f, 0f, -50f)).AddComponent<Camera>();
         cam.orthographicSize = 10f;
         var composite = new Material(Shader.Find("Custom/CameraAddWater"));
-        cam.gameObject.AddComponent<ImageEffect>().material = composite;
+        var effect = cam.gameObject.AddComponent<ImageEffect>();
+        effect.material = composite;
+        effect.overlay = true;
         var drop = new Material(Shader.Find("Custom/WaterDrop"));
         drop.SetTexture("_BrushTex", Manager.DropTexture(32, 4f));
         var splash = new Material(Shader.Find("Custom/WaterSplash"));
@@ -24,6 +26,46 @@ public class WaterLookShaderWindowTests
 
         fx.Frame();
         Assert.All(new[] { composite, drop, splash }, m => Assert.True(m.shader.isSupported, m.shader.name));
+    }
+
+    /// <summary>
+    /// The composite over a grey picture, with a drop target of three bands (no water, a drop's soft rim, deep
+    /// water), no streaks and open ground: dry ground stays as drawn, the rim lets the ground show through and
+    /// deep water takes the gradient's colour at its amount.
+    /// </summary>
+    [WindowFact]
+    public void The_composite_colours_the_water_by_its_gradient_over_the_picture_and_leaves_dry_ground()
+    {
+        const int w = 300, h = 100;
+        using var fx = new RenderFixture(w, h, true);
+        var cam = fx.Add("Camera", position: new Vector3(0f, 0f, -50f)).AddComponent<Camera>();
+        cam.backgroundColor = new Color(0.5f, 0.5f, 0.5f, 1f);
+        var composite = WaterGradientTextureTests.Composite(0f);
+        var drops = new Texture2D(3, 1) { filterMode = FilterMode.Point };
+        drops.SetPixels([new Color(0f, 0f, 0f, 1f), new Color(26f / 255f, 0f, 0f, 1f), new Color(153f / 255f, 0f, 0f, 1f)]);
+        drops.Apply();
+        var noLines = new Texture2D(1, 1);
+        noLines.SetPixel(0, 0, new Color(0f, 0f, 0f, 1f));
+        noLines.Apply();
+        composite.SetTexture("_WaterTex", drops);
+        composite.SetTexture("_WaterLinesTex", noLines);
+        new WaterGradientTexture().Update(composite);
+        var effect = cam.gameObject.AddComponent<ImageEffect>();
+        effect.material = composite;
+        effect.overlay = true;
+
+        var frame = fx.Frame();
+
+        AssertColor(frame.GetPixel(w / 6, h / 2), new Color(0.5f, 0.5f, 0.5f, 1f), "dry ground");
+        // The rim's nearly yellow water covers 0.277 of the grey.
+        AssertColor(frame.GetPixel(w / 2, h / 2), new Color(0.633f, 0.633f, 0.367f, 1f), "the soft rim");
+        AssertColor(frame.GetPixel(w * 5 / 6, h / 2), new Color(0.5f, 0f, 0.5f, 1f), "deep water");
+    }
+
+    private static void AssertColor(Color actual, Color expected, string what)
+    {
+        bool close = MathF.Abs(actual.r - expected.r) < 0.02f && MathF.Abs(actual.g - expected.g) < 0.02f && MathF.Abs(actual.b - expected.b) < 0.02f;
+        Assert.True(close, $"{what}: expected {expected}, got {actual}");
     }
 
     private static Mesh Upright()

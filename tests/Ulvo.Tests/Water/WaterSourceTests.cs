@@ -211,4 +211,28 @@ public class WaterSourceTests : IDisposable
         M.MoveObjectsOutOfTerrain();
         Assert.Equal(13, M.m_ParticlePagesActive.Count);
     }
+
+    /// <summary>
+    /// One follow-up made for a frame's applications counts every one of them: a page's heights are sampled again
+    /// once its count passes the limit (100), and the count goes on from what is left over.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 1, false, 1)]
+    [InlineData(0, 22, false, 22)]
+    [InlineData(100, 1, true, 0)]
+    [InlineData(95, 22, true, 16)]
+    [InlineData(0, 250, true, 48)]
+    public void A_frame_of_applications_advances_the_pages_edit_count_by_each_of_them(int count, int applications, bool sampled, int after)
+    {
+        M.m_CurBrushSize = 4;
+        M.m_ModifyTerrainHitPos = new Vector3(150f, m_W.Ground(new Vector3(150f, 0f, 150f)), 150f);
+        var page = m_W.PageAt(150f, 150f);
+        page.m_EditIter = count;
+        var unsampled = new Vector3(-1f, -1f, -1f);
+        page.m_PositionBL = unsampled;
+
+        M.MoveObjectsOutOfTerrain(applications);
+        Assert.Equal(after, page.m_EditIter);
+        Assert.Equal(sampled, page.m_PositionBL != unsampled);
+    }
 }

@@ -14,6 +14,23 @@ public class WaterStepTests
 
     private static float Ramp(float x, float z) => 0.2f - 0.0002f * x;
 
+    /// <summary>
+    /// The collision pass needs rays that leave the ground from inside it: from the first step on, a ray cast up
+    /// from below the ground finds it (before any step it passes through, as the ground faces up).
+    /// </summary>
+    [Fact]
+    public void From_the_first_step_an_upward_ray_from_below_the_ground_hits_it()
+    {
+        using var w = new WaterFixture(Basin);
+        var below = new Vector3(300f, w.Ground(new Vector3(300f, 0f, 300f)) - 50f, 300f);
+        bool HitsFromBelow(out RaycastHit hit) => Ulvo.Platform.Physics.Raycast(below, Vector3.UnitY, out hit, 1000f, Manager.TerrainLayerMask);
+
+        Assert.False(HitsFromBelow(out _));
+        w.Step();
+        Assert.True(HitsFromBelow(out var hit));
+        Assert.Equal(w.Ground(below), hit.point.Y, 0.5f);
+    }
+
     [Fact]
     public void Water_pools_into_a_lake_in_a_basin()
     {

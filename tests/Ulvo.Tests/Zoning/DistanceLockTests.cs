@@ -66,4 +66,31 @@ public class DistanceLockTests : IDisposable
         M.LockCameraDistance();
         Assert.Equal(326.5f, M.m_HitGroundPosXOriented, 1);
     }
+
+    /// <summary>
+    /// Ground between the corners that comes nearer than the ground under the centre is found, also where the
+    /// camera has sunk into it (a box cut by the camera's plane): the rig ends up the distance in front of where
+    /// the sight line through it enters, counted from the near plane the sight lines start on.
+    /// </summary>
+    [Theory]
+    [InlineData(0.25f, 0.5f, 300f)]
+    [InlineData(0.75f, 0.25f, 300f)]
+    [InlineData(0.25f, 0.5f, -5f)] // the camera inside the box
+    [InlineData(0.5f, 0.75f, -15f)]
+    public void Ground_nearer_than_the_centre_anywhere_on_screen_sets_the_distance(float across, float up, float ahead)
+    {
+        BoxUnder(1000f, 20000f, Manager.TerrainLayer);
+        CourseView.LookAt(M, 1000f, 20000f);
+        var camera = M.m_Camera.transform;
+        var sight = M.ScreenRay(new Vector2(Screen.width * across, Screen.height * up));
+        var box = m_Game.Host.Scene.CreateObject("Hill");
+        box.layer = Manager.TerrainLayer;
+        box.transform.position = sight.origin + sight.direction * ahead;
+        box.AddComponent<BoxCollider>().size = new Vector3(40f, 40f, 40f);
+
+        M.LockCameraDistance();
+        Assert.True(M.m_bCameraHitGround);
+        Assert.True(Vector3.Distance(M.m_CameraHitGroundPos, box.transform.position) < 40f, M.m_CameraHitGroundPos.ToString());
+        Assert.Equal(M.m_CameraDistance + M.m_CameraObj.nearClipPlane, Vector3.Dot(M.m_CameraHitGroundPos - camera.position, camera.forward), 1);
+    }
 }

@@ -58,9 +58,10 @@ public class StageCascadeTests
     [InlineData(17, Off, -7456.4f, 16)]
     [InlineData(18, Off, -8498.3f, 17)]
     [InlineData(18, Off, -8498.4f, 18)]
-    // No way back into stage 12: from 13 the view stays until 11's threshold.
-    [InlineData(13, Off, 2000f, 13)]
-    [InlineData(13, Off, 3000.8f, 13)]
+    // The way back into the short stage 12 lies just above the way into 13; 11's threshold still comes first.
+    [InlineData(13, Off, 1499.9f, 13)]
+    [InlineData(13, Off, 1500f, 12)]
+    [InlineData(13, Off, 3000.8f, 12)]
     [InlineData(13, Off, 3000.9f, 11)]
     // Between the thresholds a stage holds.
     [InlineData(6, Off, 12450f, 6)]

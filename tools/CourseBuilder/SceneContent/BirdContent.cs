@@ -86,6 +86,8 @@ public static class BirdContent
             .Set(nameof(Bird.m_IdleDown), new Asset(Sprite("IdleDown"))).Set(nameof(Bird.m_Chirp), new Asset(Sprite("Chirp")))
             .Set(nameof(Bird.m_Happy1), new Asset(Sprite("Happy1"))).Set(nameof(Bird.m_Happy2), new Asset(Sprite("Happy2")))
             .Set(nameof(Bird.m_UpOffset), ModelUpOffset)
+            // The three rings follow each other instead of lying on top of one another.
+            .Set(nameof(Bird.m_SoundWaveOffsetTimer), 0.15f)
             .Set(nameof(Bird.m_MeshFlying), new Ref(flying.Key))
             .Set(nameof(Bird.m_MeshTakeOff), new Ref(takeOff.Key))
             .Set(nameof(Bird.m_MeshLanding), new Ref(landing.Key)));
@@ -205,9 +207,41 @@ public static class BirdContent
         return values;
     }
 
-    /// <summary>The happy hops at their defaults are one slow, low hop a second; these are two quick, clear ones.</summary>
+    /// <summary>
+    /// The hops at their defaults are one slow, low hop a second; these are two quick, clear ones. The circle
+    /// flight's defaults neither move nor turn the bird, so a fetched bird would hang in the air for ever.
+    /// </summary>
     private static void AddTuning(ComponentDescription m)
     {
         m.Set(nameof(Manager.m_BirdHappyAnimSpeed), 3f).Set(nameof(Manager.m_BirdHappyOffsetY), 2.5f);
+        // Unhurried in view, where a frame's step (1.5 units) stays well inside the landing distance; quick outside
+        // it, so a bird far off is back within seconds.
+        m.Set(nameof(Manager.m_BirdFlySpeed), 45f).Set(nameof(Manager.m_BirdFlySpeedOutside), 140f)
+            .Set(nameof(Manager.m_BirdFlySpeedEnd), 35f).Set(nameof(Manager.m_BirdFlySpeedOutsideEnd), 140f);
+        // Turning the shorter way: turning always one way flies loops until the heading happens to point home.
+        m.Set(nameof(Manager.m_BirdVecRotSpeed), 1.5f).Set(nameof(Manager.m_BirdVecRotSpeedFast), 3f)
+            .Set(nameof(Manager.m_BirdVecRotSpeedY), 1f).Set(nameof(Manager.m_BirdVecRotSpeedY2), 2f)
+            .Set(nameof(Manager.m_bBirdRotateInShortestDirection), true)
+            .Set(nameof(Manager.m_bBirdRotateInShortestDirectionToTarg), true);
+        // Spells of about a second of flapping and up to two of gliding; at 0 the wings would switch every frame.
+        m.Set(nameof(Manager.m_BirdFlyingDurationMin), 0.8f).Set(nameof(Manager.m_BirdFlyingDurationMax), 1.5f)
+            .Set(nameof(Manager.m_BirdGlidingDurationMin), 1f).Set(nameof(Manager.m_BirdGlidingDurationMax), 2.5f);
+        // Well clear of the ground ahead while circling, instead of skimming it; the floor stays low, as the perch
+        // stands only 1.5 above the ground and a higher floor would keep the bird out of landing reach.
+        m.Set(nameof(Manager.BirdFlyInCircleMinGroundHeight), 1f).Set(nameof(Manager.BirdFlyInCircleMinWantedGroundHeight), 40f)
+            .Set(nameof(Manager.m_BirdFlyInCircleHeightOverGround), 40f);
+        // A flight past the perch lands within more than five frames' steps of it. The climb towards the perch is
+        // set against a heading of about unit length, so a bound of 10 turns a far flight into a vertical bob that
+        // keeps overshooting the perch's height and crawls on; half a unit keeps it a glide of under 30 degrees.
+        m.Set(nameof(Manager.m_BirdFlyingToTargetColDist), 8f).Set(nameof(Manager.m_BirdMaxFlightSlope), 0.5f);
+        // Close to the perch only small heading errors are corrected; steering fully until 30 units out (rather
+        // than 100) brings the bird in straight, where at the defaults it can pass by and loop back for ever.
+        m.Set(nameof(Manager.m_BirdInTargetDist), 30f);
+        // A bird just off screen stays where it is; only one a quarter screen beyond the edge is fetched, to a
+        // point a little inside the border towards its perch (the end scene's birds to their screen points).
+        m.Set(nameof(Manager.m_BirdStartCircleFlyingBorder), 0.25f).Set(nameof(Manager.m_bBirdUseScreenBorder), true)
+            .Set(nameof(Manager.m_BirdUseScreenBorderOffset), 100f)
+            .Set(nameof(Manager.m_EndSceneBirdX), 0.35f).Set(nameof(Manager.m_EndSceneBirdY), 0.7f)
+            .Set(nameof(Manager.m_EndSceneBirdX2), 0.65f).Set(nameof(Manager.m_EndSceneBirdY2), 0.7f);
     }
 }

@@ -51,7 +51,7 @@ public static class CoreContent
             if (main)
             {
                 o.Tag = Camera.MainCameraTag;
-                o.With<ImageEffect>(c => c.Set(nameof(ImageEffect.material), new Asset(WaterContent.CompositeMaterial)));
+                o.With<ImageEffect>(c => c.Set(nameof(ImageEffect.material), new Asset(WaterContent.CompositeMaterial)).Set(nameof(ImageEffect.overlay), true));
             }
         }
 
@@ -68,9 +68,9 @@ public static class CoreContent
         var m = scene.Manager;
         m.Set(nameof(Manager.m_OrthoSizePortrait), 150f).Set(nameof(Manager.m_OrthoSizeLandscape), 80f)
             .Set(nameof(Manager.m_OrthoSizePortraitIPad), 150f).Set(nameof(Manager.m_OrthoSizeLandscapeIPad), 110f);
-        var menuCorner = new Vector3(129f, 195.3f, 0f);
+        // The buttons' places in each layout are the interface's (InterfaceContent).
         foreach (var variant in new[] { "Portrait", "Landscape", "PortraitIPad", "LandscapeIPad" })
-            m.Set("m_ButtonsScale" + variant, Vector3.One).Set("m_ButtonOpenMenuPosition" + variant, menuCorner);
+            m.Set("m_ButtonsScale" + variant, Vector3.One);
         scene.AddReferenced(nameof(Manager.m_ButtonOpenMenu), "ButtonOpenMenu").With<Button>();
 
         // The end scene's credit lines, one set per layout; the end scene fills and shows them.

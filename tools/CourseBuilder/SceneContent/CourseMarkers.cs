@@ -6,7 +6,8 @@ namespace Ulvo.CourseBuilder.SceneContent;
 
 /// <summary>
 /// The core's markers found by name at start-up: the level cameras, the intro flight's points, the colour points
-/// that step the level down the course, the two boundary polylines and the tutorial's trigger spots.
+/// that step the level down the course, the two boundary polylines, the tutorial's trigger spots and the views of
+/// a start at a chosen stage.
 /// </summary>
 public static class CourseMarkers
 {
@@ -21,8 +22,15 @@ public static class CourseMarkers
 
     public const int RightEdgeLineId = 0, LeftEdgeLineId = 1;
 
-    /// <summary>Markers per boundary polyline; the two share the 100 marker numbers.</summary>
-    public const int BoundaryMarkersPerLine = 50;
+    /// <summary>Markers of each boundary polyline along its edge and across its end; the two share the 100 marker numbers.</summary>
+    public const int BoundaryEdgeMarkers = 45, BoundaryEndMarkers = 5;
+
+    /// <summary>
+    /// Plane Z of the boundary's ends: above the tutorial's borders, and a little past the beach, where the sea
+    /// begins. Inside these a portrait view stays over the course's ground. The title view the intro flies from
+    /// lies above the upper end; the boundary pushes only a view inside it, so the flight is left alone.
+    /// </summary>
+    public const float UpperEndPlaneZ = 29000f, LowerEndPlaneZ = CourseLayout.BeachPlaneZ - 250f;
 
     /// <summary>A colour point's look reaches fully to its inner radius and fades out to its outer one.</summary>
     public const float ColourInnerRadius = 400f, ColourOuterRadius = 1500f;
@@ -45,15 +53,25 @@ public static class CourseMarkers
         }
     }
 
-    public static Vector3 TitleCamera
+    public static Vector3 TitleCamera => CameraMeasuredAt(CourseFrame.TutorialAnchorCourse.X, TitlePlaneZ, "the title view");
+
+    /// <summary>The camera whose view the zoning measures at the ground point (plane X, plane Z).</summary>
+    private static Vector3 CameraMeasuredAt(float planeX, float planeZ, string view)
     {
-        get
-        {
-            var seen = ViewRay.GroundSeen(CourseFrame.TutorialAnchorCourse.X, TitlePlaneZ)
-                ?? throw new InvalidOperationException("the title view sees no ground");
-            var world = CourseFrame.CourseToWorld(seen.course.X, seen.course.Y);
-            return CameraFor(new Vector3(world.X, seen.height, world.Y));
-        }
+        var seen = ViewRay.GroundSeen(planeX, planeZ) ?? throw new InvalidOperationException(view + " sees no ground");
+        var world = CourseFrame.CourseToWorld(seen.course.X, seen.course.Y);
+        return CameraFor(new Vector3(world.X, seen.height, world.Y));
+    }
+
+    /// <summary>
+    /// Plane Z of the middle of a stage: halfway between where it begins and where the next one does, the
+    /// tutorial's view and the beach bounding the first and the last.
+    /// </summary>
+    public static float StageMiddlePlaneZ(int stage)
+    {
+        float upper = stage == 1 ? CourseFrame.TutorialAnchorPlaneZ : StageTable.Forward[stage - 2];
+        float lower = stage == StageTable.StageCount ? CourseLayout.BeachPlaneZ : StageTable.Forward[stage - 1];
+        return (upper + lower) / 2f;
     }
 
     public static void Add(SceneDescription scene)
@@ -63,9 +81,20 @@ public static class CourseMarkers
         AddColourPoints(scene);
         AddBoundaries(scene);
         AddTutorialSpots(scene);
+        AddStageViews(scene);
     }
 
     private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Where a start at a chosen stage stands the camera: over the course's centre line at the stage's middle.</summary>
+    private static void AddStageViews(SceneDescription scene)
+    {
+        for (int stage = 1; stage <= StageTable.StageCount; stage++)
+        {
+            float planeZ = StageMiddlePlaneZ(stage);
+            scene.Add(Manager.StageViewPrefix + N(stage)).Position = CameraMeasuredAt(CentreLineSpline.X(planeZ), planeZ, "stage " + N(stage));
+        }
+    }
 
     /// <summary>Level 0 is the title pose the intro flies from (about ten seconds); level 1 the tutorial view.</summary>
     private static void AddLevelCameras(SceneDescription scene)
@@ -129,24 +158,38 @@ public static class CourseMarkers
     }
 
     /// <summary>
-    /// The band's two edges on the terrain surface. The view may go only to the left of each line as drawn on
-    /// screen, so the right-hand edge runs up the course and the left-hand edge down it.
+    /// The band closed into one loop on the terrain surface, in two polylines: the right-hand edge up the course
+    /// and across its upper end, then the left-hand edge down the course and across its lower end. The view may
+    /// go only to the left of each line as drawn on screen, so the band lies inside the loop. The ends close the
+    /// course short of its upper edge and of the open sea: the rule that holds a pan down the course while no
+    /// water is on screen would otherwise leave a view panned past an end there for good.
     /// </summary>
     private static void AddBoundaries(SceneDescription scene)
     {
+        // A pan near a line slows to nothing at it (the default adds 1 to the damping, which speeds it up and lets
+        // a fast pan jump the line), and only a pan leaving the band is blocked, so a view that stands outside
+        // (an old save, a zoom) can always be panned back in.
+        scene.Manager.Set(nameof(Manager.m_DontCrossLinesMin), 0f).Set(nameof(Manager.m_bDontCrossLinesCheckDot), true);
         int number = 0;
-        foreach (var (lineId, side, upCourse) in new[] { (RightEdgeLineId, 1f, true), (LeftEdgeLineId, -1f, false) })
+        void Marker(int lineId, float courseX, float courseZ)
         {
-            for (int k = 0; k < BoundaryMarkersPerLine; k++)
+            var marker = scene.Add("DontCrossLine_" + N(number++));
+            marker.Position = OnGround(CourseFrame.CourseToWorld(courseX, courseZ));
+            marker.With<DontCrossLine>(c => c.Set(nameof(DontCrossLine.m_LineId), lineId));
+        }
+        float upperZ = CourseFrame.CourseZOnRamp(UpperEndPlaneZ), lowerZ = CourseFrame.CourseZOnRamp(LowerEndPlaneZ);
+        foreach (var (lineId, side, fromZ, toZ) in new[] { (RightEdgeLineId, 1f, lowerZ, upperZ), (LeftEdgeLineId, -1f, upperZ, lowerZ) })
+        {
+            for (int k = 0; k < BoundaryEdgeMarkers; k++)
             {
-                float t = (float)k / (BoundaryMarkersPerLine - 1);
-                float courseZ = upCourse
-                    ? Landscape.EndZ + (Landscape.StartZ - Landscape.EndZ) * t
-                    : Landscape.StartZ + (Landscape.EndZ - Landscape.StartZ) * t;
-                float courseX = Landscape.CentreX(courseZ) + side * CourseLayout.BandHalfWidth;
-                var marker = scene.Add("DontCrossLine_" + N(number++));
-                marker.Position = OnGround(CourseFrame.CourseToWorld(courseX, courseZ));
-                marker.With<DontCrossLine>(c => c.Set(nameof(DontCrossLine.m_LineId), lineId));
+                float courseZ = fromZ + (toZ - fromZ) * k / (BoundaryEdgeMarkers - 1);
+                Marker(lineId, Landscape.CentreX(courseZ) + side * CourseLayout.BandHalfWidth, courseZ);
+            }
+            // Across the end, to the other edge's first marker.
+            for (int k = 1; k <= BoundaryEndMarkers; k++)
+            {
+                float across = side * (1f - 2f * k / BoundaryEndMarkers);
+                Marker(lineId, Landscape.CentreX(toZ) + across * CourseLayout.BandHalfWidth, toZ);
             }
         }
     }

@@ -24,6 +24,7 @@ public static class CourseScene
         CreatureContent.Add(scene);
         BirdContent.Add(scene);
         DevPanelContent.Add(scene);
+        InterfaceContent.Add(scene);
         return scene;
     }
 }

@@ -13,6 +13,8 @@ public static class LevelLookContent
     /// <summary>The key colours of one level: ground lit and in shade, sky bottom and top, water, flow lines.</summary>
     public sealed record Palette(string Place, Color Ground, Color Shade, Color SkyLow, Color SkyHigh, Color Water, Color Lines, bool Stars = false);
 
+    private static readonly Color Black = new(0f, 0f, 0f, 1f), White = new(1f, 1f, 1f, 1f);
+
     private static Color Rgb(int hex) => new(((hex >> 16) & 255) / 255f, ((hex >> 8) & 255) / 255f, (hex & 255) / 255f, 1f);
 
     /// <summary>Level N's palette at index N: intro, tutorial, 2–11 down the course, end scene, two spares.</summary>
@@ -26,8 +28,8 @@ public static class LevelLookContent
         new("forest", Rgb(0x4F8A4A), Rgb(0x244A2C), Rgb(0xC9E2EA), Rgb(0x5E9FC8), Rgb(0x2476B8), Rgb(0xD8ECF8)),
         new("camp and river", Rgb(0x5E9650), Rgb(0x2C5231), Rgb(0xD6E6E6), Rgb(0x66A4C8), Rgb(0x237AB9), Rgb(0xDCEEF8)),
         new("lake and dam", Rgb(0x7FB08A), Rgb(0x3E6454), Rgb(0xD8ECF4), Rgb(0x4F9CD4), Rgb(0x1C6FC0), Rgb(0xD4EAFB)),
-        new("streets", Rgb(0xB7B49A), Rgb(0x6E6C5C), Rgb(0xE6EEF0), Rgb(0x82B4D6), Rgb(0x2A7CC4), Rgb(0xE6F2FA)),
-        new("vineyards", Rgb(0xA7A65A), Rgb(0x6A5A3A), Rgb(0xF2E6CF), Rgb(0x8DB6D6), Rgb(0x2D7FBF), Rgb(0xEEF2F4)),
+        new("streets", Rgb(0xAEB47C), Rgb(0x5C6444), Rgb(0xE6EEF0), Rgb(0x82B4D6), Rgb(0x2A7CC4), Rgb(0xE6F2FA)),
+        new("vineyards", Rgb(0xB4B25E), Rgb(0x54442A), Rgb(0xF2E6CF), Rgb(0x8DB6D6), Rgb(0x2D7FBF), Rgb(0xEEF2F4)),
         new("lavender", Rgb(0x9C89C8), Rgb(0x58487E), Rgb(0xF2E2E8), Rgb(0x98A8D8), Rgb(0x3278C4), Rgb(0xF0ECFA)),
         new("town", Rgb(0xD9C49A), Rgb(0x8C7458), Rgb(0xF6E6CC), Rgb(0x8CB8DA), Rgb(0x2F84C8), Rgb(0xF4F2EC)),
         new("sea, end scene", Rgb(0xE2D2A8), Rgb(0x9A8868), Rgb(0xF8D8B0), Rgb(0x7AA6D4), Rgb(0x1E6EB8), Rgb(0xF4F8FC)),
@@ -35,8 +37,24 @@ public static class LevelLookContent
         new("spare: night", Rgb(0x2E3B55), Rgb(0x141A2A), Rgb(0x1B2540), Rgb(0x05070F), Rgb(0x3A6FB0), Rgb(0xA8C8F0), Stars: true),
     };
 
-    /// <summary>The terrain's colour layers: the first (unnumbered) and 2 to 8, then 0.</summary>
-    private static readonly string[] TerrainLayers = { "", "2", "3", "4", "5", "6", "7", "8", "0" };
+    /// <summary>
+    /// The terrain's colour layers by their suffix: the first (unnumbered) is the level's own ground, 2 the steep
+    /// ground (rock), 6 to 8 the kinds vineyard soil, lavender and sand, 0 the special ground (roads and streets,
+    /// paved); 3 to 5 are not drawn (their kinds are special ground) and keep the ground's colours. Each layer's own
+    /// colour is mixed into the level's ground by its share, so it stays in the level's light.
+    /// </summary>
+    private static readonly (string suffix, Color lit, Color shade, float share)[] TerrainLayers =
+    {
+        ("", Black, Black, 0f),
+        ("2", Rgb(0xA39A86), Rgb(0x595247), 0.55f),
+        ("3", Black, Black, 0f),
+        ("4", Black, Black, 0f),
+        ("5", Black, Black, 0f),
+        ("6", Rgb(0xB08C58), Rgb(0x5A4228), 0.2f),
+        ("7", Rgb(0x9A84CC), Rgb(0x56487E), 0.6f),
+        ("8", Rgb(0xE0CFA0), Rgb(0x9A8762), 0.7f),
+        ("0", Rgb(0xB9B4AA), Rgb(0x6C6862), 0.75f),
+    };
 
     public static void Add(SceneDescription scene)
     {
@@ -50,17 +68,30 @@ public static class LevelLookContent
     private static void Fill(ComponentDescription c, int level, Palette p)
     {
         c.Set(nameof(LevelColor.m_Level), level);
-        // Ground layers: lit at the top of the screen, a little darker towards the bottom; ambient is the shade.
-        foreach (var layer in TerrainLayers)
+        // Ground layers: lit at the top of the screen, a little darker towards the bottom; ambient is the shade,
+        // what faces away from the light shows.
+        foreach (var (suffix, lit, shade, share) in TerrainLayers)
         {
-            c.Set("m_TerrainLightColor" + layer, p.Ground).Set("m_TerrainAmbientColor" + layer, p.Shade)
-                .Set("m_TerrainLightColorBottom" + layer, Mix(p.Ground, p.Shade, 0.25f))
-                .Set("m_TerrainAmbientColorBottom" + layer, Mix(p.Shade, Black, 0.2f));
+            // The lit colour is a little lighter than the palette's ground, which the ramp's half light shows.
+            var ground = Mix(Mix(p.Ground, White, 0.15f), lit, share);
+            var inShade = Mix(p.Shade, shade, share);
+            c.Set("m_TerrainLightColor" + suffix, ground).Set("m_TerrainAmbientColor" + suffix, inShade)
+                .Set("m_TerrainLightColorBottom" + suffix, Mix(ground, inShade, 0.4f))
+                .Set("m_TerrainAmbientColorBottom" + suffix, Mix(inShade, Black, 0.15f));
         }
-        c.Set(nameof(LevelColor.m_TerrainAmbientOcclusion), Mix(p.Shade, Black, 0.5f));
+        // Ground steeper than about 37 degrees turns to rock by 50 degrees: gully walls, the gorge, bench steps.
+        c.Set(nameof(LevelColor.m_Layer2Start), 0.2f).Set(nameof(LevelColor.m_Layer2End), 0.36f);
+        // Occlusion tints the ground towards the level's shade colour and keeps its light and shade, so hollows and
+        // dug channels read as darker ground, not as holes.
+        c.Set(nameof(LevelColor.m_TerrainAmbientOcclusion), OcclusionTint(p.Shade, p.Ground));
+        // Faces turned away from the view (the far sides of ridges and banks) darken a little more.
+        c.Set(nameof(LevelColor.m_BackSide), 0.5f);
         c.Set(nameof(LevelColor.m_Ambient), Mix(p.SkyLow, White, 0.5f));
         c.Set(nameof(LevelColor.m_LinesColor), p.Lines).Set(nameof(LevelColor.m_LinesColorBottom), Mix(p.Lines, p.Water, 0.3f));
         c.Set(nameof(LevelColor.m_GUIColor), p.Stars ? White : Black);
+        // The interface: a dark circle behind the menu, white buttons, and slate ones where the sky is behind them.
+        c.Set(nameof(LevelColor.m_GUIMenuCircleColor), new Color(0f, 0f, 0f, 0.45f)).Set(nameof(LevelColor.m_GUIMenuButtonColor), White)
+            .Set(nameof(LevelColor.m_GUIMenuButtonColor2), Mix(p.Shade, White, 0.35f));
 
         // Sky from the horizon (bottom) to the zenith (top).
         c.Set(nameof(LevelColor.m_SkyColorBottomBorder), p.SkyLow).Set(nameof(LevelColor.m_SkyColorBottomEdge), p.SkyLow)
@@ -81,8 +112,8 @@ public static class LevelLookContent
             .Set(nameof(LevelColor.m_WaterSplashColor), Mix(p.Water, White, 0.8f))
             .Set(nameof(LevelColor.m_WaterBorderColor), Mix(p.Water, p.Ground, 0.5f))
             .Set(nameof(LevelColor.m_WaterBorderColor2), Mix(p.Water, p.Shade, 0.5f))
-            .Set(nameof(LevelColor.m_WaterAmbientOcclusion), Mix(deep, Black, 0.4f))
-            .Set(nameof(LevelColor.m_WaterLinesAmbientOcclusion), Mix(p.Lines, deep, 0.6f))
+            .Set(nameof(LevelColor.m_WaterAmbientOcclusion), Mix(p.Water, deep, 0.5f))
+            .Set(nameof(LevelColor.m_WaterLinesAmbientOcclusion), Mix(p.Lines, p.Water, 0.5f))
             .Set(nameof(LevelColor.m_WaterAmbientOcclusionHighlight), Mix(p.Water, White, 0.3f));
         var linesLow = Mix(p.Lines, p.Water, 0.4f);
         c.Set(nameof(LevelColor.m_WaterLinesColorTopBorder), p.Lines).Set(nameof(LevelColor.m_WaterLinesColorTopEdge), p.Lines)
@@ -115,7 +146,15 @@ public static class LevelLookContent
             .Set(nameof(LevelColor.m_LinesSizeVeloLengthMin), 2f).Set(nameof(LevelColor.m_LinesSizeVeloLengthMax), 5f);
     }
 
-    private static readonly Color Black = new(0f, 0f, 0f, 1f), White = new(1f, 1f, 1f, 1f);
+    /// <summary>
+    /// Per channel, most of the way from the lit ground to its shade: ground whose occlusion is all gone (dug again
+    /// and again) is a deep shade of itself, never darker than 0.6 of its colour.
+    /// </summary>
+    internal static Color OcclusionTint(Color shade, Color ground)
+    {
+        static float Factor(float s, float g) => Math.Clamp(0.3f + 0.7f * (g > 0f ? s / g : 1f), 0.6f, 1f);
+        return new Color(Factor(shade.r, ground.r), Factor(shade.g, ground.g), Factor(shade.b, ground.b), 1f);
+    }
 
     private static Color Mix(Color a, Color b, float t) => Color.Lerp(a, b, t);
 }

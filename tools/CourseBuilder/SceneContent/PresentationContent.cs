@@ -10,20 +10,14 @@ public static class PresentationContent
         // The loading fade starts opaque black; the default white would flash the screen.
         scene.AddReferenced(nameof(Manager.m_BlackImageLoading), "BlackImageLoading")
             .With<Image>(c => c.Set(nameof(Image.color), new Color(0f, 0f, 0f, 1f)));
-        // Music and sound start at full volume.
-        scene.AddReferenced(nameof(Manager.m_MusicSlider), "MusicSlider").With<Slider>(c => c.Set(nameof(Slider.value), 1f));
-        scene.AddReferenced(nameof(Manager.m_AudioSlider), "AudioSlider").With<Slider>(c => c.Set(nameof(Slider.value), 1f));
         scene.AddReferenced(nameof(Manager.m_AudioSettings), "AudioSettings");
-        scene.AddReferenced(nameof(Manager.m_ImgSoundWave), "ImgSoundWave").With<Image>();
-        scene.AddReferenced(nameof(Manager.m_ImgSoundWave2), "ImgSoundWave2").With<Image>();
-        scene.AddReferenced(nameof(Manager.m_ImgSoundWave3), "ImgSoundWave3").With<Image>();
+        // The three rings of a chirp, each the generated arc.
+        scene.AddReferenced(nameof(Manager.m_ImgSoundWave), "ImgSoundWave").With<Image>(SoundWaveArc);
+        scene.AddReferenced(nameof(Manager.m_ImgSoundWave2), "ImgSoundWave2").With<Image>(SoundWaveArc);
+        scene.AddReferenced(nameof(Manager.m_ImgSoundWave3), "ImgSoundWave3").With<Image>(SoundWaveArc);
         // The pen counter starts at none of the flock's 21 sheep.
         scene.AddReferenced(nameof(Manager.m_TextSheep), "TextSheep").With<Text>(c => c.Set(nameof(Text.text), "0/21"));
         scene.AddReferenced(nameof(Manager.m_TextLake), "TextLake").With<Text>(c => c.Set(nameof(Text.text), ""));
-        scene.AddReferenced(nameof(Manager.m_ButtonMusicOn), "ButtonMusicOn").With<Button>();
-        scene.AddReferenced(nameof(Manager.m_ButtonMusicOff), "ButtonMusicOff").With<Button>();
-        scene.AddReferenced(nameof(Manager.m_ButtonSoundOn), "ButtonSoundOn").With<Button>();
-        scene.AddReferenced(nameof(Manager.m_ButtonSoundOff), "ButtonSoundOff").With<Button>();
 
         // The light sliders turn the light by degrees; the developer panel opens them.
         foreach (var (field, name) in new[]
@@ -40,4 +34,7 @@ public static class PresentationContent
         SoundContent.Add(scene);
         OpeningContent.Add(scene);
     }
+
+    /// <summary>The arc picture; the bird sets each ring's place, size and opacity.</summary>
+    private static void SoundWaveArc(ComponentDescription c) => c.Set(nameof(Image.sprite), "Interface/SoundWave");
 }

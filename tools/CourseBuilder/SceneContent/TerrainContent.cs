@@ -10,11 +10,20 @@ public static class TerrainContent
     {
         var m = scene.Manager;
         m.Set(nameof(Manager.m_TerrainShaderACShader), new Asset("Custom/TerrainAC"));
+        // A low light from the left of the view and from behind the camera, about 22 degrees high: the ramp itself
+        // sits halfway between the light and the shade colours, so slopes turned towards the light and away from
+        // it, bench floors and their steps all take clearly different shades.
+        var light = CourseFrame.CourseToWorld(-0.8f, -0.46f);
+        m.Set(nameof(Manager.m_LightDir), new Vector4(Vector3.Normalize(new Vector3(light.X, 0.38f, light.Y)), 0f));
 
-        // The brush strength slider starts at a gentle 0.001 of a height unit per application.
+        // The brush strength slider starts at 0.004 of a height unit (2.4 world units at the brush's centre) per
+        // application: one slow stroke raises a bank that shows at once, as the first stroke of the tutorial must.
         var strength = scene.AddReferenced(nameof(Manager.m_SliderBrushStrength), "SliderBrushStrength").With<Slider>(c => c
-            .Set(nameof(Slider.minValue), 0f).Set(nameof(Slider.maxValue), 0.01f).Set(nameof(Slider.value), 0.001f));
+            .Set(nameof(Slider.minValue), 0f).Set(nameof(Slider.maxValue), 0.02f).Set(nameof(Slider.value), 0.004f));
         strength.Active = false;
+        // A stroke walks up to the finger's cell but one: with a longer trail the ground follows the finger only
+        // once it is that many cells away, and a short stroke changes nothing beyond its first cell.
+        m.Set(nameof(Manager.m_DrawLineLendth), 1);
         // The brush settings fields belong to the closed brush settings panel.
         foreach (var (field, name) in new[]
         {

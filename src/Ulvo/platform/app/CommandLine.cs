@@ -13,6 +13,9 @@ public sealed record CommandLine
     public string? InputFile { get; init; }
     public string? ScreenshotFile { get; init; }
     public bool Stats { get; init; }
+
+    /// <summary>The stage to start at, past the tutorial; null for a normal start.</summary>
+    public int? Stage { get; init; }
     public bool Help { get; init; }
 
     public const string Usage =
@@ -24,7 +27,11 @@ public sealed record CommandLine
         "  --input FILE        replay scripted touches (lines 'FRAME FINGER X Y PHASE')\n" +
         "  --screenshot FILE   save the last frame as a PNG (needs a window)\n" +
         "  --stats             print frame-time figures at exit\n" +
+        "  --stage N           start at the middle of stage N (1 to 18) with the tutorial done\n" +
         "  --help              show this text";
+
+    /// <summary>Stages of the course.</summary>
+    public const int StageCount = 18;
 
     /// <summary>Parses the arguments; a fault gives null and the message to print with the usage.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -61,6 +68,10 @@ public sealed record CommandLine
                     var input = Next();
                     if (string.IsNullOrEmpty(input)) { error = "--input takes a file"; return null; }
                     result = result with { InputFile = input };
+                    break;
+                case "--stage":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int stage) || stage < 1 || stage > StageCount) { error = "--stage takes a stage from 1 to 18"; return null; }
+                    result = result with { Stage = stage };
                     break;
                 case "--screenshot":
                     var shot = Next();

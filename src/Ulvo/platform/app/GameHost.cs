@@ -27,15 +27,18 @@ public sealed class GameHost : IDisposable
     public IReadOnlyList<Touch>? NextFrameTouches { get; set; }
 
     /// <summary>
-    /// Resets every platform facility for a new run: data folder, log, settings, resources, time, input, and the
-    /// screen's size, which is the back end's from the start rather than what an earlier run left.
+    /// Resets every platform facility for a new run: data folder, log, settings, resources, time, input, the ray
+    /// queries' options, and the screen's size, which is the back end's from the start rather than what an earlier
+    /// run left. A save that a kill interrupted is finished or thrown away before the settings are read.
     /// </summary>
+    /// <exception cref="DataFolderException">The data folder cannot be used or another run holds it.</exception>
     public GameHost(IBackend backend, string dataDir, ScriptedInput? script = null, IEnumerable<string>? extraResourceRoots = null)
     {
         m_Backend = backend;
         m_Script = script;
         DataFolder.Set(dataDir);
         DebugLog.Open(DataFolder.File(LogFileName));
+        RecoverInterruptedWrites();
         Settings.Open(DataFolder.File(Settings.FileName));
         Resources.Reset();
         Resources.AddRoot(Resources.ShippedRoot);
@@ -50,9 +53,24 @@ public sealed class GameHost : IDisposable
         GameRandom.InitState(Environment.TickCount);
         Input.Clear();
         Audio.Start(backend.AudioOutput);
+        Physics.queriesHitBackfaces = Physics.queriesHitTriggers = false;
         var (width, height) = backend.SurfaceSize;
         Screen.SetSize(width, height);
         Screen.sleepTimeout = 0;
+    }
+
+    private static void RecoverInterruptedWrites()
+    {
+        try
+        {
+            if (FileCommit.Recover() is { } recovered) DebugLog.Log("Data folder: " + recovered + ".");
+            int leftovers = AtomicFile.RemoveLeftovers(DataFolder.path);
+            if (leftovers > 0) DebugLog.Log(FormattableString.Invariant($"Data folder: {leftovers} temporary files of cut-off writes removed."));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.LogError("Data folder: an interrupted save could not be tidied up: " + e.Message);
+        }
     }
 
     /// <summary>Builds the named scene and makes it active; its components begin on the first frame.</summary>
@@ -86,8 +104,14 @@ public sealed class GameHost : IDisposable
         ForEachComponent(c => c.DrawPanel());
         double updateMs = Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds;
 
+        screenshotPath ??= ScreenCapture.TakeRequest();
         if (screenshotPath != null) screenshotPath = PrepareScreenshotPath(screenshotPath);
-        m_Backend.Present(Scene, screenshotPath);
+        long drawStart = Stopwatch.GetTimestamp();
+        m_Backend.Draw(Scene, screenshotPath);
+        long presentStart = Stopwatch.GetTimestamp();
+        m_Backend.Present();
+        double drawMs = Stopwatch.GetElapsedTime(drawStart, presentStart).TotalMilliseconds;
+        double presentMs = Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
 
         long flushStart = Stopwatch.GetTimestamp();
         Scene.FlushDestroyed();
@@ -98,7 +122,7 @@ public sealed class GameHost : IDisposable
         }
         updateMs += Stopwatch.GetElapsedTime(flushStart).TotalMilliseconds;
         Audio.Pump(input.deltaTime);
-        m_Stats.Add(updateMs, Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+        m_Stats.Add(new FrameTimes(updateMs, drawMs, presentMs, Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds));
         m_Frame++;
     }
 
@@ -107,6 +131,26 @@ public sealed class GameHost : IDisposable
     {
         if (SceneManager.activeScene != null) ForEachComponent(c => c.OnFocusChanged(false));
         m_HasFocus = false;
+    }
+
+    /// <summary>
+    /// Why a screenshot could not be written to <paramref name="path"/> at the end of the run, or null: its folder is
+    /// made now, and the file is opened for writing once (and removed again if it was not there before).
+    /// </summary>
+    public static string? ScreenshotPathFault(string path)
+    {
+        try
+        {
+            var full = PrepareScreenshotPath(path);
+            bool existed = File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (!existed) File.Delete(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"the screenshot '{path}' cannot be written: {e.Message}";
+        }
     }
 
     /// <summary>The full path of the screenshot, with its folder made when missing.</summary>
@@ -171,5 +215,6 @@ public sealed class GameHost : IDisposable
     {
         m_Backend.Dispose();
         DebugLog.Close();
+        DataFolder.Release();
     }
 }

@@ -25,7 +25,9 @@ public sealed class HeadlessBackend(int width, int height) : IBackend
         return new FrameInput(dt, Width, Height, HasFocus, false, default, Array.Empty<Touch>());
     }
 
-    public void Present(Scene scene, string? screenshotPath) { }
+    public void Draw(Scene scene, string? screenshotPath) { }
+
+    public void Present() { }
 
     public void Dispose() { }
 }

@@ -14,6 +14,12 @@ public interface IBackend : IDisposable
     /// <summary>Polls the devices and measures the frame.</summary>
     FrameInput BeginFrame();
 
-    /// <summary>Draws the scene; with <paramref name="screenshotPath"/> the finished frame is also saved as a PNG.</summary>
-    void Present(Scene scene, string? screenshotPath);
+    /// <summary>
+    /// Draws the scene and waits until the picture is finished; with <paramref name="screenshotPath"/> it is also
+    /// saved as a PNG.
+    /// </summary>
+    void Draw(Scene scene, string? screenshotPath);
+
+    /// <summary>Shows the drawn picture; under a frame-rate cap this includes the wait for the next frame.</summary>
+    void Present();
 }

@@ -12,6 +12,9 @@ public sealed class RaylibBackend : IBackend
     private bool m_Disposed;
     private SceneRenderer? m_Renderer;
 
+    /// <summary>The frame rate the limiter was last set to; null before the first frame.</summary>
+    private int? m_LimiterRate;
+
     public bool HasWindow => true;
 
     /// <summary>False when no audio device could be opened; the game then runs silently.</summary>
@@ -21,14 +24,28 @@ public sealed class RaylibBackend : IBackend
 
     public RaylibBackend(int width, int height, string title)
     {
+        // Without a display the window library would crash the process rather than fail.
+        if (DevicePresence.MissingDisplay() is { } missing) throw new InvalidOperationException(missing);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is a display available?)");
-        Raylib.InitAudioDevice();
-        AudioReady = Raylib.IsAudioDeviceReady();
+        AudioReady = OpenAudio();
         if (!AudioReady) DebugLog.LogWarning("No audio device; the game runs without sound.");
         AudioOutput = AudioReady ? new RaylibAudioStream() : new ClockAudioOutput();
+    }
+
+    /// <summary>
+    /// Opens the sound output only where there is one: the audio library's own search for a device prints a
+    /// screenful of errors on a machine without any. Its log is kept quiet while it opens, as our one line says it all.
+    /// </summary>
+    private static bool OpenAudio()
+    {
+        if (!DevicePresence.HasSoundOutput()) return false;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        return Raylib.IsAudioDeviceReady();
     }
 
     /// <summary>Resizes the window, as a player dragging its border would.</summary>
@@ -38,7 +55,13 @@ public sealed class RaylibBackend : IBackend
 
     public FrameInput BeginFrame()
     {
-        if (Raylib.GetFPS() != GameTime.targetFrameRate) Raylib.SetTargetFPS(GameTime.targetFrameRate);
+        // Set only when the target changes: the measured rate hardly ever equals the target, so comparing with it
+        // would set the limiter again almost every frame.
+        if (m_LimiterRate != GameTime.targetFrameRate)
+        {
+            m_LimiterRate = GameTime.targetFrameRate;
+            Raylib.SetTargetFPS(GameTime.targetFrameRate);
+        }
         var (w, h) = SurfaceSize;
         var mouse = Raylib.GetMousePosition();
         var pointer = new PointerState(
@@ -50,21 +73,24 @@ public sealed class RaylibBackend : IBackend
         return new FrameInput(FixedDeltaTime ?? Raylib.GetFrameTime(), w, h, Raylib.IsWindowFocused(), Raylib.WindowShouldClose(), pointer, Array.Empty<Touch>());
     }
 
-    public void Present(Scene scene, string? screenshotPath)
+    public unsafe void Draw(Scene scene, string? screenshotPath)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(40, 52, 60, 255));
         m_Renderer ??= new SceneRenderer();
         m_Renderer.Render(scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         UiRenderer.For(this).Draw(scene);
+        Rlgl.DrawRenderBatchActive();
+        // The swap would wait for the finished picture anyway; waiting here puts the drawing's cost in the
+        // drawing's time, apart from the swap and the frame-rate cap's wait.
+        Gl.Finish();
         if (screenshotPath != null) SaveScreenshot(screenshotPath);
-        Raylib.EndDrawing();
     }
+
+    public void Present() => Raylib.EndDrawing();
 
     private static void SaveScreenshot(string path)
     {
-        // Draw what is still batched, so the read-back sees the whole frame.
-        Rlgl.DrawRenderBatchActive();
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         try
         {

@@ -1,8 +1,9 @@
 namespace Ulvo.Platform;
 
 /// <summary>
-/// The debug log: every line goes to the console and to "log.txt" in the data folder. The last lines are
-/// kept in memory so tests and the stats report can read them.
+/// The debug log: every line goes to the console and to "log.txt" in the data folder, the previous run's log
+/// kept beside it as "log.previous.txt". The last lines are kept in memory so tests and the stats report can read
+/// them. An exception that nothing handles is written to it before the process ends.
 /// </summary>
 public static class DebugLog
 {
@@ -15,14 +16,22 @@ public static class DebugLog
 
     public static IReadOnlyCollection<string> RecentLines => s_Recent;
 
-    /// <summary>Starts a fresh log file at <paramref name="path"/>; null keeps the log in memory only.</summary>
+    public const string PreviousSuffix = ".previous";
+    private static bool s_WatchingUnhandled;
+
+    /// <summary>
+    /// Starts a fresh log file at <paramref name="path"/>, keeping the one there under the previous run's name; null
+    /// keeps the log in memory only.
+    /// </summary>
     internal static void Open(string? path)
     {
         Close();
         s_Recent.Clear();
+        WatchUnhandledExceptions();
         if (path == null) return;
         try
         {
+            if (File.Exists(path)) File.Move(path, PreviousPath(path), overwrite: true);
             s_File = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -30,6 +39,17 @@ public static class DebugLog
             s_File = null;
             Write($"Log file '{path}' could not be opened: {e.Message}");
         }
+    }
+
+    /// <summary>"log.txt" keeps the previous run's log as "log.previous.txt".</summary>
+    public static string PreviousPath(string path) =>
+        Path.Join(Path.GetDirectoryName(path), Path.GetFileNameWithoutExtension(path) + PreviousSuffix + Path.GetExtension(path));
+
+    private static void WatchUnhandledExceptions()
+    {
+        if (s_WatchingUnhandled) return;
+        s_WatchingUnhandled = true;
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => LogError("Unhandled exception: " + e.ExceptionObject);
     }
 
     internal static void Close()

@@ -10,24 +10,51 @@ namespace Ulvo.Platform;
 /// </summary>
 public sealed class ScriptedInput
 {
-    private readonly List<Touch>[] m_Frames;
+    /// <summary>The last frame a file may name when the run's length is not given: about five weeks at 30 fps.</summary>
+    public const int MaxFrame = 100_000_000;
 
-    /// <summary>The last frame with a touch.</summary>
-    public int LastFrame => m_Frames.Length - 1;
+    /// <summary>An input file is text of a few records per frame; one far larger is not an input file.</summary>
+    private const long MaxFileBytes = 256L << 20;
 
-    private ScriptedInput(List<Touch>[] frames) => m_Frames = frames;
+    // Only the frames with records are kept: each with its touches, and the fingers that rest after it until the
+    // next such frame. A frame between two of them is found by a binary search.
+    private readonly int[] m_RecordFrames;
+    private readonly Touch[][] m_TouchesAtRecord;
+    private readonly Touch[][] m_RestingAfterRecord;
+
+    /// <summary>The last frame with a touch record; −1 for a file without any.</summary>
+    public int LastFrame => m_RecordFrames.Length == 0 ? -1 : m_RecordFrames[^1];
+
+    private ScriptedInput(int[] recordFrames, Touch[][] touchesAtRecord, Touch[][] restingAfterRecord)
+    {
+        m_RecordFrames = recordFrames;
+        m_TouchesAtRecord = touchesAtRecord;
+        m_RestingAfterRecord = restingAfterRecord;
+    }
 
     /// <summary>The touches of one frame, in finger order; empty where no finger is down.</summary>
-    public IReadOnlyList<Touch> TouchesAt(int frame) =>
-        frame >= 0 && frame < m_Frames.Length ? m_Frames[frame] : Array.Empty<Touch>();
+    public IReadOnlyList<Touch> TouchesAt(int frame)
+    {
+        int k = Array.BinarySearch(m_RecordFrames, frame);
+        if (k >= 0) return m_TouchesAtRecord[k];
+        k = ~k;
+        return k == 0 ? Array.Empty<Touch>() : m_RestingAfterRecord[k - 1];
+    }
 
-    public static ScriptedInput Load(string path) => Parse(File.ReadAllLines(path), path);
+    /// <summary>Reads the file; a record past <paramref name="maxFrame"/> (the run's last frame) is refused like a malformed one.</summary>
+    /// <exception cref="IOException">The file is missing, unreadable or not a plain file.</exception>
+    public static ScriptedInput Load(string path, int maxFrame = MaxFrame)
+    {
+        var text = FileReads.ReadAllText(path, MaxFileBytes, out var fault) ?? throw new IOException(fault ?? "the file does not exist");
+        return Parse(text.Split('\n'), path, maxFrame);
+    }
 
     /// <summary>
-    /// Reads the records. A malformed line, a finger that moves or ends without having begun, begins twice or
-    /// has two records in one frame raises a <see cref="FormatException"/> naming the file and line.
+    /// Reads the records. A malformed line, a frame past <paramref name="maxFrame"/>, a finger that moves or ends
+    /// without having begun, begins twice or has two records in one frame raises a <see cref="FormatException"/>
+    /// naming the file and line.
     /// </summary>
-    public static ScriptedInput Parse(IEnumerable<string> lines, string sourceName)
+    public static ScriptedInput Parse(IEnumerable<string> lines, string sourceName, int maxFrame = MaxFrame)
     {
         var records = new SortedDictionary<int, SortedDictionary<int, (Vector2 pos, TouchPhase phase, int line)>>();
         int lineNo = 0;
@@ -47,26 +74,29 @@ public sealed class ScriptedInput
                 || !float.IsFinite(x) || !float.IsFinite(y)
                 || !TryParsePhase(f[4], out var phase))
                 throw Fault(sourceName, lineNo, $"expected 'FRAME FINGER X Y PHASE', got '{raw.Trim()}'");
+            if (frame > maxFrame)
+                throw Fault(sourceName, lineNo, FormattableString.Invariant($"frame {frame} is past the run's last frame {maxFrame}"));
             if (!records.TryGetValue(frame, out var fingers)) records[frame] = fingers = new();
             if (!fingers.TryAdd(finger, (new Vector2(x, y), phase, lineNo)))
                 throw Fault(sourceName, lineNo, $"finger {finger} has a second record in frame {frame}");
         }
-        return new ScriptedInput(Replay(records, sourceName));
+        return Replay(records, sourceName);
     }
 
-    private static List<Touch>[] Replay(SortedDictionary<int, SortedDictionary<int, (Vector2 pos, TouchPhase phase, int line)>> records, string sourceName)
+    private static ScriptedInput Replay(SortedDictionary<int, SortedDictionary<int, (Vector2 pos, TouchPhase phase, int line)>> records, string sourceName)
     {
-        int frames = records.Count == 0 ? 0 : records.Keys.Last() + 1;
-        var result = new List<Touch>[frames];
+        var frames = records.Keys.ToArray();
+        var touchesAt = new Touch[frames.Length][];
+        var restingAfter = new Touch[frames.Length][];
         var down = new SortedDictionary<int, Vector2>();
-        for (int frame = 0; frame < frames; frame++)
+        for (int k = 0; k < frames.Length; k++)
         {
-            records.TryGetValue(frame, out var fingers);
+            var fingers = records[frames[k]];
             var touches = new List<Touch>();
             foreach (var (finger, at) in down)
-                if (fingers == null || !fingers.ContainsKey(finger))
-                    touches.Add(new Touch(finger, at, Vector2.Zero, TouchPhase.Stationary));
-            foreach (var (finger, (pos, phase, line)) in fingers ?? new())
+                if (!fingers.ContainsKey(finger))
+                    touches.Add(Resting(finger, at));
+            foreach (var (finger, (pos, phase, line)) in fingers)
             {
                 bool isDown = down.TryGetValue(finger, out var last);
                 if (phase == TouchPhase.Began)
@@ -82,10 +112,13 @@ public sealed class ScriptedInput
                 else down[finger] = pos;
             }
             touches.Sort((a, b) => a.fingerId.CompareTo(b.fingerId));
-            result[frame] = touches;
+            touchesAt[k] = touches.ToArray();
+            restingAfter[k] = down.Select(d => Resting(d.Key, d.Value)).ToArray();
         }
-        return result;
+        return new ScriptedInput(frames, touchesAt, restingAfter);
     }
+
+    private static Touch Resting(int finger, Vector2 at) => new(finger, at, Vector2.Zero, TouchPhase.Stationary);
 
     private static FormatException Fault(string sourceName, int line, string message) => new($"{sourceName}:{line}: {message}");
 

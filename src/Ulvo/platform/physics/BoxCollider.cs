@@ -8,25 +8,26 @@ namespace Ulvo.Platform;
 /// </summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 center = Vector3.Zero;
-    public Vector3 size = Vector3.One;
+    private Vector3 m_Center = Vector3.Zero, m_Size = Vector3.One;
 
-    private Vector3 m_MeasuredCenter, m_MeasuredSize = new(float.NaN);
-
-    private Vector3 LocalMin => center - Vector3.Abs(size) * 0.5f;
-    private Vector3 LocalMax => center + Vector3.Abs(size) * 0.5f;
-
-    private protected override void SyncShape()
+    public Vector3 center
     {
-        if (center == m_MeasuredCenter && size == m_MeasuredSize) return;
-        m_MeasuredCenter = center;
-        m_MeasuredSize = size;
-        ShapeVersion++;
+        get => m_Center;
+        set { m_Center = value; ShapeChanged(); }
     }
+
+    public Vector3 size
+    {
+        get => m_Size;
+        set { m_Size = value; ShapeChanged(); }
+    }
+
+    private Vector3 LocalMin => m_Center - Vector3.Abs(m_Size) * 0.5f;
+    private Vector3 LocalMax => m_Center + Vector3.Abs(m_Size) * 0.5f;
 
     private protected override bool HasShape => true;
 
-    private protected override Bounds LocalBounds => new(center, size);
+    private protected override Bounds LocalBounds => new(m_Center, m_Size);
 
     private protected override bool RaycastLocal(in LocalRay ray, float maxT, out float t, out Vector3 normal, out int triangle)
     {

@@ -20,12 +20,16 @@ public abstract class Collider : Component
     internal int RegistrySlot { get; set; } = -1;
 
     /// <summary>Changes whenever the local shape changes, so cached world bounds are known to be stale.</summary>
-    private protected int ShapeVersion { get; set; }
+    private int m_ShapeVersion;
 
     protected Collider() => ColliderRegistry.Add(this);
 
-    /// <summary>Catches up with changes made to the shape's public fields since the last query.</summary>
-    private protected virtual void SyncShape() { }
+    /// <summary>Every change of the local shape comes through here: cached bounds and the ray index must follow it.</summary>
+    private protected void ShapeChanged()
+    {
+        m_ShapeVersion++;
+        ColliderRegistry.Touch();
+    }
 
     /// <summary>False while there is nothing to hit (a mesh collider without triangles).</summary>
     private protected abstract bool HasShape { get; }
@@ -45,7 +49,6 @@ public abstract class Collider : Component
         {
             if (!IsAttached) return default;
             m_Pose.Update(transform);
-            SyncShape();
             if (!HasShape) return new Bounds(transform.position, Vector3.Zero);
             return WorldBounds();
         }
@@ -102,7 +105,6 @@ public abstract class Collider : Component
     {
         if (!IsAttached) return position;
         m_Pose.Update(transform);
-        SyncShape();
         if (!HasShape) return transform.position;
         var local = Vector3.Transform(position, m_Pose.WorldToLocal);
         return Vector3.Transform(ClosestPointLocal(local), m_Pose.LocalToWorld);
@@ -119,11 +121,19 @@ public abstract class Collider : Component
     {
         hit = default;
         m_Pose.Update(transform);
-        SyncShape();
         if (!HasShape) return false;
         WorldBounds();
         if (!Bounds.IntersectSlabs(m_WorldMin, m_WorldMax, origin, invDirection, maxDistance, out _, out _)) return false;
+        return RaycastPosed(origin, direction, invDirection, maxDistance, twoSided, out hit);
+    }
 
+    /// <summary>
+    /// <see cref="RaycastWorld"/> for a collider whose pose and world box are known to be current and whose box
+    /// the ray meets: the ray index has just checked both.
+    /// </summary>
+    internal bool RaycastPosed(Vector3 origin, Vector3 direction, Vector3 invDirection, float maxDistance, bool twoSided, out RaycastHit hit)
+    {
+        hit = default;
         var pose = m_Pose;
         var ray = pose.TranslationOnly
             ? new LocalRay(origin - pose.LocalToWorld.Translation, direction, invDirection, twoSided)
@@ -138,17 +148,25 @@ public abstract class Collider : Component
         return true;
     }
 
-    /// <summary>False once the collider was taken off its object.</summary>
-    internal bool IsOnItsObject()
+    /// <summary>
+    /// The padded world box that <see cref="RaycastWorld"/> tests first; false while the collider is not on an
+    /// object or has nothing to hit.
+    /// </summary>
+    internal bool TryGetWorldBox(out Vector3 min, out Vector3 max)
     {
-        foreach (var c in gameObject.Components)
-            if (c == this) return true;
-        return false;
+        min = max = default;
+        if (!IsAttached) return false;
+        m_Pose.Update(transform);
+        if (!HasShape) return false;
+        WorldBounds();
+        min = m_WorldMin;
+        max = m_WorldMax;
+        return true;
     }
 
     private Bounds WorldBounds()
     {
-        if (m_WorldBoundsPose == m_Pose.Version && m_WorldBoundsShape == ShapeVersion) return m_WorldBounds;
+        if (m_WorldBoundsPose == m_Pose.Version && m_WorldBoundsShape == m_ShapeVersion) return m_WorldBounds;
         var local = LocalBounds;
         Vector3 lo = local.min, hi = local.max;
         var wlo = new Vector3(float.PositiveInfinity);
@@ -165,7 +183,7 @@ public abstract class Collider : Component
         m_WorldMax = whi + margin;
         m_WorldBounds = Bounds.FromMinMax(m_WorldMin, m_WorldMax);
         m_WorldBoundsPose = m_Pose.Version;
-        m_WorldBoundsShape = ShapeVersion;
+        m_WorldBoundsShape = m_ShapeVersion;
         return m_WorldBounds;
     }
 

@@ -2,8 +2,9 @@ namespace Ulvo.Platform;
 
 /// <summary>
 /// Every live collider, so a query never scans the scene. Colliders join when they are made (or copied from a
-/// template); the ones of destroyed objects leave when a query comes across them; when another scene becomes
-/// the active one, the list is rebuilt from it once.
+/// template, or put on an object again) and leave when their object is destroyed or they are taken off it;
+/// when another scene becomes the active one, the list is rebuilt from it once. A collider's place in the list
+/// settles ties between equally near hits: the later place wins.
 /// </summary>
 internal static class ColliderRegistry
 {
@@ -12,19 +13,32 @@ internal static class ColliderRegistry
 
     public static int Count { get; private set; }
 
+    /// <summary>Changes whenever a collider joins, leaves, is put on an object or changes its shape.</summary>
+    public static int Version { get; private set; }
+
     public static Collider At(int slot) => s_Colliders[slot];
+
+    /// <summary>Notes a change of a listed collider that the ray index must take in.</summary>
+    public static void Touch() => Version++;
 
     public static void Add(Collider collider)
     {
+        Version++;
         if (collider.RegistrySlot >= 0) return;
         if (Count == s_Colliders.Length) Array.Resize(ref s_Colliders, 2 * Count);
         collider.RegistrySlot = Count;
         s_Colliders[Count++] = collider;
     }
 
-    /// <summary>Removes the collider in <paramref name="slot"/> by moving the last one into it.</summary>
-    public static void RemoveAt(int slot)
+    public static void Remove(Collider collider)
     {
+        if (collider.RegistrySlot >= 0) RemoveAt(collider.RegistrySlot);
+    }
+
+    /// <summary>Removes the collider in <paramref name="slot"/> by moving the last one into it.</summary>
+    private static void RemoveAt(int slot)
+    {
+        Version++;
         var leaving = s_Colliders[slot];
         var last = s_Colliders[--Count];
         s_Colliders[slot] = last;

@@ -126,7 +126,8 @@ internal sealed class HeightGridShape : MeshShape
         float ex = q.X - p.X, ez = q.Z - p.Z;
         float Side(float x, float z) => ex * (z - p.Z) - ez * (x - p.X);
         float own = Side(r.X, r.Z);
-        if (own == 0f) return false;
+        // A side that overflowed to no number says nothing: the triangle is kept in the cell.
+        if (own == 0f || float.IsNaN(own)) return false;
         float s = MathF.Sign(own);
         return s * Side(left, near) < 0f && s * Side(right, near) < 0f && s * Side(left, far) < 0f && s * Side(right, far) < 0f;
     }

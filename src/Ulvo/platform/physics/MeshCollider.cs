@@ -67,7 +67,7 @@ public sealed class MeshCollider : Collider
         if (m_Mesh == null) return;
         CellRefreshCount++;
         if (m_Shape == null || !m_Shape.RefreshCells(m_Mesh, minCellX, minCellZ, maxCellX, maxCellZ)) Rebuild();
-        ShapeVersion++;
+        ShapeChanged();
     }
 
     private void Rebuild()
@@ -76,7 +76,7 @@ public sealed class MeshCollider : Collider
         // the next build, also across the moment without a mesh.
         var spare = m_Shape?.TakeTriangles() ?? m_SpareTriangles;
         m_SpareTriangles = null;
-        ShapeVersion++;
+        ShapeChanged();
         if (m_Mesh == null)
         {
             m_Shape = null;

@@ -4,7 +4,8 @@ namespace Ulvo.Platform;
 
 /// <summary>
 /// Ray queries against the colliders of the active scene. Directions need not be unit length; a zero, infinite
-/// or NaN direction, a NaN origin or a negative or NaN range finds nothing. Nothing here allocates.
+/// or NaN direction, a NaN origin or a negative or NaN range finds nothing. A ray tests only the colliders
+/// near its path (see <see cref="ColliderIndex"/>). Nothing here allocates once the index has grown to the scene.
 /// </summary>
 public static class Physics
 {
@@ -25,35 +26,10 @@ public static class Physics
         var scene = SceneManager.activeScene;
         if (scene == null || !PrepareRay(origin, ref direction, maxDistance)) return false;
         ColliderRegistry.Sync(scene);
-
-        bool twoSided = queriesHitBackfaces, triggers = queriesHitTriggers;
-        var invDirection = Vector3.One / direction;
-        float reach = maxDistance;
-        bool found = false;
-        // Backwards, so a collider found dead can be swapped out with one already visited.
-        for (int i = ColliderRegistry.Count - 1; i >= 0; i--)
-        {
-            var collider = ColliderRegistry.At(i);
-            if (!collider.enabled || !collider.IsAttached || (collider.isTrigger && !triggers)) continue;
-            var obj = collider.gameObject;
-            if (obj.scene != scene)
-            {
-                if (obj.IsDestroyed) ColliderRegistry.RemoveAt(i);
-                continue;
-            }
-            if ((layerMask & (1 << obj.layer)) == 0 || !obj.activeInHierarchy) continue;
-            if (!collider.RaycastWorld(origin, direction, invDirection, reach, twoSided, out var hit)) continue;
-            if (!collider.IsOnItsObject())
-            {
-                ColliderRegistry.RemoveAt(i);
-                continue;
-            }
-            if (found && hit.distance >= reach) continue;
-            hitInfo = hit;
-            reach = hit.distance;
-            found = true;
-        }
-        return found;
+        var query = new ColliderRayQuery(scene, origin, direction, maxDistance, layerMask, queriesHitBackfaces, queriesHitTriggers);
+        ColliderIndex.Raycast(ref query);
+        hitInfo = query.Hit;
+        return query.Found;
     }
 
     public static bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>

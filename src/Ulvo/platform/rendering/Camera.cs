@@ -74,18 +74,33 @@ public sealed class Camera : Component
     /// <summary>
     /// World to camera space. Camera space follows OpenGL (x right, y up, looking down −z) while the world is
     /// left-handed (z forward), so z is mirrored here, and only here: everything drawn and every conversion
-    /// below goes through this matrix.
+    /// below goes through this matrix. It is inverted again only when the camera's pose has changed, since the
+    /// game projects thousands of points a frame through an unmoved camera.
     /// </summary>
     public Matrix4x4 worldToCameraMatrix
     {
         get
         {
             var t = transform;
-            var cameraToWorld = Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position);
+            Vector3 position = t.position;
+            Quaternion rotation = t.rotation;
+            if (m_ViewBuilt && position == m_ViewPosition && rotation == m_ViewRotation) return m_WorldToCamera;
+            var cameraToWorld = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
             Matrix4x4.Invert(cameraToWorld, out var worldToLocal);
-            return worldToLocal * Matrix4x4.CreateScale(1f, 1f, -1f);
+            m_WorldToCamera = worldToLocal * Matrix4x4.CreateScale(1f, 1f, -1f);
+            (m_ViewPosition, m_ViewRotation, m_ViewBuilt) = (position, rotation, true);
+            ViewMatrixBuilds++;
+            return m_WorldToCamera;
         }
     }
+
+    private Matrix4x4 m_WorldToCamera;
+    private Vector3 m_ViewPosition;
+    private Quaternion m_ViewRotation;
+    private bool m_ViewBuilt;
+
+    /// <summary>How often <see cref="worldToCameraMatrix"/> was inverted anew: once per pose the camera took.</summary>
+    public int ViewMatrixBuilds { get; private set; }
 
     /// <summary>Camera space to OpenGL clip space (depth −1 at the near plane, +1 at the far plane), for row vectors.</summary>
     public Matrix4x4 projectionMatrix

@@ -56,9 +56,8 @@ public sealed class Shader
     private static string? ReadInclude(string folder, string file)
     {
         var beside = Path.Join(folder, file);
-        if (File.Exists(beside)) return File.ReadAllText(beside);
-        var root = Resources.FindFile(ResourceFolder + file) ?? Path.Join(Resources.ShippedRoot, ResourceFolder + file);
-        return File.Exists(root) ? File.ReadAllText(root) : null;
+        var path = File.Exists(beside) ? beside : Resources.FindFile(ResourceFolder + file) ?? Path.Join(Resources.ShippedRoot, ResourceFolder + file);
+        return FileReads.ReadAllText(path, Resources.MaxResourceBytes, out _);
     }
 
     private static Shader Load(string name)
@@ -75,18 +74,20 @@ public sealed class Shader
             DebugLog.LogWarning($"Shader '{name}' not found; what uses it draws with the fallback shader.");
             return new Shader(name, Array.Empty<ShaderPass>(), true);
         }
+        var text = FileReads.ReadAllText(path, Resources.MaxResourceBytes, out var fault);
+        if (text == null)
+        {
+            DebugLog.LogError($"Shader '{name}' ('{path}') {fault}; what uses it draws with the fallback shader.");
+            return new Shader(name, Array.Empty<ShaderPass>(), false);
+        }
         try
         {
             var folder = Path.GetDirectoryName(path)!;
-            return new Shader(name, ShaderFile.Parse(File.ReadAllText(path), file => ReadInclude(folder, file)), false);
+            return new Shader(name, ShaderFile.Parse(text, file => ReadInclude(folder, file)), false);
         }
         catch (ShaderParseException e)
         {
             DebugLog.LogError($"Shader '{name}' line {e.Line}: {e.Message}; what uses it draws with the fallback shader.");
-        }
-        catch (IOException e)
-        {
-            DebugLog.LogError($"Shader '{name}' could not be read: {e.Message}; what uses it draws with the fallback shader.");
         }
         return new Shader(name, Array.Empty<ShaderPass>(), false);
     }

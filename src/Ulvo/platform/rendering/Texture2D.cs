@@ -16,6 +16,10 @@ public sealed class Texture2D : Texture
     /// <summary>Bumped by <see cref="Apply"/>, so the back end knows to upload.</summary>
     public int Version { get; private set; }
 
+    // The image decoder is the window library's, which reports every file it reads; headless runs open no window
+    // that would quiet it, so its log keeps to warnings from the first image on.
+    static Texture2D() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
     public Texture2D(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"a texture needs a positive size, not {width} x {height}");

@@ -62,20 +62,32 @@ public static class Resources
         return null;
     }
 
-    /// <summary>The bytes of a raw-data resource, or null (reported once) when it does not exist.</summary>
+    /// <summary>No shipped resource comes near this size; a file beyond it is not one.</summary>
+    public const long MaxResourceBytes = 1L << 30;
+
+    /// <summary>The bytes of a raw-data resource, or null (reported once) when it does not exist or cannot be read.</summary>
     public static byte[]? LoadBytes(string name)
     {
         var path = FindFile(name);
         if (path == null) { ReportMissing(name); return null; }
-        return File.ReadAllBytes(path);
+        var bytes = FileReads.ReadAll(path, MaxResourceBytes, out var fault);
+        if (bytes == null) ReportUnreadable(name, path, fault);
+        return bytes;
     }
 
-    /// <summary>The text of a text resource, or null (reported once) when it does not exist.</summary>
+    /// <summary>The text of a text resource, or null (reported once) when it does not exist or cannot be read.</summary>
     public static string? LoadText(string name)
     {
         var path = FindFile(name);
         if (path == null) { ReportMissing(name); return null; }
-        return File.ReadAllText(path);
+        var text = FileReads.ReadAllText(path, MaxResourceBytes, out var fault);
+        if (text == null) ReportUnreadable(name, path, fault);
+        return text;
+    }
+
+    private static void ReportUnreadable(string name, string path, string? fault)
+    {
+        if (s_ReportedMissing.Add(name)) DebugLog.LogError($"Resource '{name}' ('{path}') {fault ?? "vanished while it was read"}; it is treated as missing.");
     }
 
     public static T? Load<T>(string name) where T : class => Load(typeof(T), name) as T;

@@ -127,7 +127,11 @@ public sealed class Scene
         if (obj.scene != this) return;
         foreach (var child in obj.transform.Children.ToArray()) RemoveNow(child.gameObject);
         obj.transform.SetParent(null, false);
-        foreach (var c in obj.Components) m_PendingBegin.Remove(c);
+        foreach (var c in obj.Components)
+        {
+            m_PendingBegin.Remove(c);
+            if (c is Collider collider) ColliderRegistry.Remove(collider);
+        }
         m_Objects.Remove(obj);
         obj.scene = null;
     }

@@ -21,10 +21,8 @@ public static class SceneFileLoader
 {
     public static Scene LoadFile(string path, string sceneName)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        { throw new SceneLoadException($"scene file '{path}': cannot be read: {e.Message}"); }
+        var text = FileReads.ReadAllText(path, Resources.MaxResourceBytes, out var fault)
+            ?? throw new SceneLoadException($"scene file '{path}' {fault ?? "does not exist"}");
         return Load(text, sceneName, path);
     }
 

@@ -71,6 +71,7 @@ public sealed class SceneObject
         if (component is Transform) throw new InvalidOperationException("an object has exactly one transform");
         component.Attach(this);
         m_Components.Add(component);
+        if (component is Collider collider) ColliderRegistry.Add(collider);
         scene?.OnComponentAdded(component);
         return component;
     }
@@ -120,7 +121,9 @@ public sealed class SceneObject
     public void RemoveComponent(Component component)
     {
         if (component is Transform) throw new InvalidOperationException("the transform cannot be removed");
-        if (m_Components.Remove(component)) scene?.OnComponentRemoved(component);
+        if (!m_Components.Remove(component)) return;
+        if (component is Collider collider) ColliderRegistry.Remove(collider);
+        scene?.OnComponentRemoved(component);
     }
 
     internal void ReplaceComponentsForClone(List<Component> components)

@@ -11,9 +11,33 @@ public sealed class Transform : Component
     private readonly List<Transform> m_Children = new();
     private Transform? m_Parent;
 
-    public Vector3 localPosition = Vector3.Zero;
-    public Quaternion localRotation = Quaternion.Identity;
-    public Vector3 localScale = Vector3.One;
+    private Vector3 m_LocalPosition = Vector3.Zero;
+    private Quaternion m_LocalRotation = Quaternion.Identity;
+    private Vector3 m_LocalScale = Vector3.One;
+
+    /// <summary>
+    /// Counts every change of any transform's local pose or parent, so that a cache of world poses (the ray
+    /// queries' index of colliders) knows without looking whether something may have moved.
+    /// </summary>
+    internal static int PoseChanges { get; private set; }
+
+    public Vector3 localPosition
+    {
+        get => m_LocalPosition;
+        set { m_LocalPosition = value; PoseChanges++; }
+    }
+
+    public Quaternion localRotation
+    {
+        get => m_LocalRotation;
+        set { m_LocalRotation = value; PoseChanges++; }
+    }
+
+    public Vector3 localScale
+    {
+        get => m_LocalScale;
+        set { m_LocalScale = value; PoseChanges++; }
+    }
 
     public Transform? parent
     {
@@ -122,6 +146,7 @@ public sealed class Transform : Component
         Quaternion worldRot = rotation;
         m_Parent?.m_Children.Remove(this);
         m_Parent = newParent;
+        PoseChanges++;
         newParent?.m_Children.Add(this);
         if (!worldPositionStays) return;
 
@@ -141,5 +166,10 @@ public sealed class Transform : Component
     }
 
     internal void DetachChildrenForDestroy() => m_Children.Clear();
-    internal void AddChildForClone(Transform child) { child.m_Parent = this; m_Children.Add(child); }
+    internal void AddChildForClone(Transform child)
+    {
+        child.m_Parent = this;
+        m_Children.Add(child);
+        PoseChanges++;
+    }
 }

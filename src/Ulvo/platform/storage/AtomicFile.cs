@@ -8,42 +8,40 @@ public static class AtomicFile
 {
     public const string TempSuffix = ".tmp";
 
-    /// <summary>Writes through <paramref name="write"/>; on any failure the old file stays and the temp file is removed.</summary>
-    public static void Write(string path, Action<Stream> write)
+    /// <summary>Writes the bytes; on a failure the old file stays and the temporary file is removed.</summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         var temp = path + TempSuffix;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                write(stream);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            using (var stream = FileOps.Create(temp)) FileOps.WriteAndFlush(stream, bytes);
+            FileOps.Move(temp, path);
         }
-        catch
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temp);
             throw;
         }
     }
 
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    /// <summary>Deletes the temporary files that writes cut off by a kill left below the folder; gives how many.</summary>
+    public static int RemoveLeftovers(string folder)
     {
-        var copy = bytes.ToArray();
-        Write(path, s => s.Write(copy));
+        int removed = 0;
+        var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, AttributesToSkip = 0 };
+        foreach (var leftover in Directory.EnumerateFiles(folder, "*" + TempSuffix, options))
+            if (TryDelete(leftover)) removed++;
+        return removed;
     }
 
-    public static void WriteAllText(string path, string text) =>
-        Write(path, s =>
-        {
-            using var w = new StreamWriter(s, new System.Text.UTF8Encoding(false), leaveOpen: true);
-            w.Write(text);
-        });
-
-    private static void TryDelete(string path)
+    private static bool TryDelete(string path)
     {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        try
+        {
+            if (!File.Exists(path)) return false;
+            FileOps.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 }

@@ -11,7 +11,7 @@ namespace Ulvo.Platform;
 /// <remarks>
 /// The file is a header line, one entry per line ("i", "f" or "s", the escaped key, the value) and a
 /// trailer with the entry count and a CRC-32 of everything before it. A file that fails any of these
-/// checks is reported once and the store starts empty.
+/// checks is reported once, kept aside under another name, and the store starts empty.
 /// </remarks>
 public static class Settings
 {
@@ -22,26 +22,50 @@ public static class Settings
     private static readonly Dictionary<string, object> s_Values = new(StringComparer.Ordinal);
     private static string? s_Path;
 
-    /// <summary>Test hook: runs on the stream after the first half of the bytes is written.</summary>
-    internal static Action<Stream>? s_AfterHalfWritten;
+    /// <summary>The most bytes a settings file may hold; a larger one is not a settings file.</summary>
+    private const long MaxFileBytes = 64L << 20;
 
-    /// <summary>Loads the store from <paramref name="path"/>; null keeps it in memory only.</summary>
+    /// <summary>Why the store opened empty although a file was there (for the start-up's log), or null.</summary>
+    public static string? OpenFault { get; private set; }
+
+    /// <summary>
+    /// Loads the store from <paramref name="path"/>; null keeps it in memory only. What stands there and cannot be
+    /// read as a settings file (damaged, unreadable, not a plain file) is renamed aside, never overwritten, and the
+    /// store starts empty.
+    /// </summary>
     internal static void Open(string? path)
     {
         s_Values.Clear();
         s_Path = path;
-        if (path == null || !File.Exists(path)) return;
-        string text;
-        try { text = File.ReadAllText(path, Encoding.UTF8); }
+        OpenFault = null;
+        if (path == null) return;
+        var bytes = FileReads.ReadAll(path, MaxFileBytes, out var fault);
+        if (bytes == null && fault == null) return;
+        string? parseFault = null;
+        if (bytes != null && TryParse(Encoding.UTF8.GetString(bytes), s_Values, out parseFault)) return;
+        s_Values.Clear();
+        fault ??= "is damaged (" + parseFault + ")";
+        OpenFault = $"the settings file '{path}' {fault}; {KeepAside(path)}";
+        DebugLog.LogWarning($"Starting with empty settings: {OpenFault}.");
+    }
+
+    /// <summary>Renames what stands at the path out of the way, under a name no other file takes.</summary>
+    private static string KeepAside(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{path}.damaged-{stamp}";
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}";
+        try
+        {
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
+            return $"it was kept as '{aside}'";
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DebugLog.LogWarning($"Settings file '{path}' could not be read ({e.Message}); starting with empty settings.");
-            return;
-        }
-        if (!TryParse(text, s_Values, out var fault))
-        {
-            s_Values.Clear();
-            DebugLog.LogWarning($"Settings file '{path}' is corrupt ({fault}); starting with empty settings.");
+            // Saving would put the new store over it: the store stays in memory for this run instead.
+            s_Path = null;
+            return $"it could not be renamed aside ({e.Message}), so this run saves no settings";
         }
     }
 
@@ -61,21 +85,26 @@ public static class Settings
     public static void Save()
     {
         if (s_Path == null) return;
-        var bytes = Encoding.UTF8.GetBytes(Serialize(s_Values));
-        try
-        {
-            AtomicFile.Write(s_Path, stream =>
-            {
-                int half = bytes.Length / 2;
-                stream.Write(bytes, 0, half);
-                s_AfterHalfWritten?.Invoke(stream);
-                stream.Write(bytes, half, bytes.Length - half);
-            });
-        }
+        try { AtomicFile.WriteAllBytes(s_Path, ToBytes()); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DebugLog.LogError($"Settings could not be saved to '{s_Path}': {e.Message}");
         }
+    }
+
+    /// <summary>Whether the store has a file to save to (it has not when kept in memory only).</summary>
+    public static bool IsPersistent => s_Path != null;
+
+    /// <summary>The store as its file holds it, for a save that writes it together with other files.</summary>
+    public static byte[] ToBytes() => Encoding.UTF8.GetBytes(Serialize(s_Values));
+
+    /// <summary>A copy of every value, to put back with <see cref="Restore"/> when a save that changed them fails.</summary>
+    public static Dictionary<string, object> Snapshot() => new(s_Values, StringComparer.Ordinal);
+
+    public static void Restore(Dictionary<string, object> snapshot)
+    {
+        s_Values.Clear();
+        foreach (var (key, value) in snapshot) s_Values[key] = value;
     }
 
     internal static string Serialize(Dictionary<string, object> values)

@@ -136,6 +136,9 @@ public sealed class UiRenderer
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        // Each picture is drawn at once: a triangle fan batched after another picture's lost its later triangles
+        // (the batch's vertex alignment between draws of different textures cut it short).
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>Where the clock hand at <paramref name="angle"/> meets the square [-1, 1]² (y up).</summary>

@@ -1,20 +1,27 @@
 // The ambient-occlusion pass: the terrain drawn into the AC target, occlusion in red, the height span in
-// green and the height above the minimum ground in blue, for the water composite to read.
+// green and the height above the minimum ground in blue, for the water composite to read. All three are
+// vertex values, so the vertex stage works them out and the fragment stage only writes them.
 
 SubShader
 Tags RenderType=Opaque
 Cull Off
 #vertex
-#include "TerrainPage.vert.glsl"
-#fragment
-in vec3 fragNormal;
-in vec4 fragColor;
-in vec4 fragKind;
-in vec3 fragWorld;
+layout(location = 0) in vec3 vertexPosition;
+layout(location = 2) in vec4 vertexColor;
+layout(location = 5) in vec2 vertexTexCoord3;
 
-out vec4 finalColor;
+uniform mat4 ulvo_ObjectToClip;
+
+out vec3 fragOcclusion;
 
 void main()
 {
-    finalColor = vec4(clamp(fragKind.w, 0.0, 1.0), clamp(fragColor.g / 100.0, 0.0, 1.0), clamp(fragColor.b / 100.0, 0.0, 1.0), 1.0);
+    fragOcclusion = clamp(vec3(vertexTexCoord3.y, vertexColor.g / 100.0, vertexColor.b / 100.0), 0.0, 1.0);
+    gl_Position = ulvo_ObjectToClip * vec4(vertexPosition, 1.0);
 }
+#fragment
+in vec3 fragOcclusion;
+
+out vec4 finalColor;
+
+void main() { finalColor = vec4(fragOcclusion, 1.0); }

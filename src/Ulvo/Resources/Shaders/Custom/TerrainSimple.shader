@@ -26,5 +26,5 @@ void main()
         : clamp((_ScreenSize.y - gl_FragCoord.y - _ScreenSize.z) / max(_ScreenSize.w, 1.0), 0.0, 1.0);
     float lit = max(dot(n, normalize(_LightDir.xyz + vec3(0.0, 1e-6, 0.0))), 0.0);
     vec3 col = mix(mix(_ColorY, _ColorYBottom, band).rgb, mix(_Light, _LightBottom, band).rgb, lit);
-    finalColor = vec4(mix(_ColorAmbientOcclusion.rgb, col, clamp(fragKind.w, 0.0, 1.0)), 1.0);
+    finalColor = vec4(col * mix(_ColorAmbientOcclusion.rgb, vec3(1.0), clamp(fragKind.w, 0.0, 1.0)), 1.0);
 }

@@ -67,6 +67,7 @@ internal static unsafe class Gl
     public static delegate* unmanaged<uint, uint, void> BindTexture;
     public static delegate* unmanaged<float, float, float, float, void> ClearColor;
     public static delegate* unmanaged<uint, void> Clear;
+    public static delegate* unmanaged<void> Finish;
 
     public static bool Loaded { get; private set; }
 
@@ -126,6 +127,7 @@ internal static unsafe class Gl
         BindTexture = (delegate* unmanaged<uint, uint, void>)P("BindTexture");
         ClearColor = (delegate* unmanaged<float, float, float, float, void>)P("ClearColor");
         Clear = (delegate* unmanaged<uint, void>)P("Clear");
+        Finish = (delegate* unmanaged<void>)P("Finish");
         Loaded = true;
     }
 }

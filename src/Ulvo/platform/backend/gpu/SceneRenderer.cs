@@ -27,6 +27,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ShaderParameters m_NoParameters = new();
     private readonly List<DrawItem> m_Items = new();
     private readonly List<Camera> m_Cameras = new();
+    private readonly List<ImageEffect> m_Effects = new();
     private readonly RenderTexture?[] m_EffectTargets = new RenderTexture?[2];
     private Vector2 m_TargetSize;
     private RenderState? m_State;
@@ -66,23 +67,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var target = cam.targetTexture;
         if (target is { IsReleased: true }) return;
-        var effects = cam.gameObject.Components.OfType<ImageEffect>().Where(e => e.enabled).ToList();
-        if (effects.Count == 0)
-        {
-            BindTarget(target, screenWidth, screenHeight);
-            DrawView(scene, cam);
-            return;
-        }
-        var source = EffectTarget(0, cam.pixelWidth, cam.pixelHeight);
-        BindTarget(source, screenWidth, screenHeight);
+        m_Effects.Clear();
+        foreach (var effect in cam.gameObject.Components)
+            if (effect is ImageEffect { enabled: true } e) m_Effects.Add(e);
+        // The picture goes straight where it ends when no effect reads it; otherwise the effects that read it
+        // pass it between the two effect targets, the last one into the camera's target.
+        int reading = m_Effects.Count(e => !e.overlay);
+        var picture = reading == 0 ? target : EffectTarget(0, cam.pixelWidth, cam.pixelHeight);
+        BindTarget(picture, screenWidth, screenHeight);
         DrawView(scene, cam);
-        for (int i = 0; i < effects.Count; i++)
+        int next = 1;
+        foreach (var effect in m_Effects)
         {
-            bool last = i == effects.Count - 1;
-            var destination = last ? target : EffectTarget((i + 1) % 2, cam.pixelWidth, cam.pixelHeight);
+            if (effect.overlay)
+            {
+                if (effect.material != null) DrawFullScreen(effect.material, null);
+                continue;
+            }
+            var destination = --reading == 0 ? target : EffectTarget(next++ % 2, cam.pixelWidth, cam.pixelHeight);
             BindTarget(destination, screenWidth, screenHeight);
-            Blit(source, effects[i].material);
-            if (destination != null) source = destination;
+            DrawFullScreen(effect.material, picture);
+            picture = destination;
         }
     }
 
@@ -208,13 +213,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         gpu.Draw(item.mesh);
     }
 
-    /// <summary>Draws <paramref name="source"/> over the bound target through <paramref name="material"/> (as "_MainTex"), or copies it.</summary>
-    private void Blit(RenderTexture source, Material? material)
+    /// <summary>
+    /// Draws a full-screen quad over the bound target through <paramref name="material"/>, with
+    /// <paramref name="source"/> as "_MainTex" when it reads a picture; without a material it copies the source.
+    /// </summary>
+    private void DrawFullScreen(Material? material, RenderTexture? source)
     {
         var program = material == null ? m_Copy : ProgramFor(material.shader, material.shader.Passes.Count > 0 ? material.shader.Passes[0] : null);
         ApplyState(program.State with { depthWrite = false, depthTest = CompareFunction.Always, cull = CullMode.Off });
         program.Use(Matrix4x4.Identity, Matrix4x4.Identity, m_TargetSize);
-        program.ApplyParameters(material?.Parameters ?? m_NoParameters, m_Textures.SampleId, (s_MainTexId, source));
+        program.ApplyParameters(material?.Parameters ?? m_NoParameters, m_Textures.SampleId, source == null ? default : (s_MainTexId, source));
         var gpu = MeshOnGpu(m_Quad);
         gpu.Sync(m_Quad);
         gpu.Draw(m_Quad);

@@ -1,0 +1,87 @@
+// The vertex stage of the complex terrain shaders. Pages are flat-shaded, six unshared vertices per quad, each
+// triangle with one normal, colour and kind: so the colour layer, the steep-ground blend, the light and the
+// back-side shading are the same at a triangle's three corners and are worked out here, per corner, rather
+// than for every pixel. The fragment stage adds what varies across a triangle: the screen band between the
+// top and bottom colours, the light spot, the ambient occlusion and the blend-out. The including shader
+// defines LAYER2_SHARE(n, colour), the measure of ground whose smoothstep from _Params.z to _Params.w turns
+// layer 1 into layer 2.
+layout(location = 0) in vec3 vertexPosition;
+layout(location = 1) in vec3 vertexNormal;
+layout(location = 2) in vec4 vertexColor;
+layout(location = 4) in vec2 vertexTexCoord2;
+layout(location = 5) in vec2 vertexTexCoord3;
+
+uniform mat4 ulvo_ObjectToClip;
+uniform mat4 ulvo_ObjectToWorld;
+
+uniform vec4 _LightDir;
+uniform vec4 _BackSide;
+uniform vec4 _Params;
+uniform vec4 _Light, _LightBottom, _ColorY, _ColorYBottom;
+uniform vec4 _Light2, _LightBottom2, _ColorY2, _ColorYBottom2;
+uniform vec4 _Light3, _LightBottom3, _ColorY3, _ColorYBottom3;
+uniform vec4 _Light4, _LightBottom4, _ColorY4, _ColorYBottom4;
+uniform vec4 _Light5, _LightBottom5, _ColorY5, _ColorYBottom5;
+uniform vec4 _Light6, _LightBottom6, _ColorY6, _ColorYBottom6;
+uniform vec4 _Light7, _LightBottom7, _ColorY7, _ColorYBottom7;
+uniform vec4 _Light8, _LightBottom8, _ColorY8, _ColorYBottom8;
+uniform vec4 _Light0, _LightBottom0, _ColorY0, _ColorYBottom0;
+
+// The lit colour at the top of the screen band (rgb) with the light term (a), and at the bottom (rgb) with
+// the back-side shading factor (a); the light spot is added per fragment.
+out vec4 fragTopLit;
+out vec4 fragBottomBack;
+out float fragOcclusion;
+out vec3 fragWorld;
+
+// One layer's light and ambient colours at the top and at the bottom of the band.
+void Layer(int k, out vec4 light, out vec4 lightBottom, out vec4 ambient, out vec4 ambientBottom)
+{
+    if (k == 2) { light = _Light2; lightBottom = _LightBottom2; ambient = _ColorY2; ambientBottom = _ColorYBottom2; return; }
+    if (k == 3) { light = _Light3; lightBottom = _LightBottom3; ambient = _ColorY3; ambientBottom = _ColorYBottom3; return; }
+    if (k == 4) { light = _Light4; lightBottom = _LightBottom4; ambient = _ColorY4; ambientBottom = _ColorYBottom4; return; }
+    if (k == 5) { light = _Light5; lightBottom = _LightBottom5; ambient = _ColorY5; ambientBottom = _ColorYBottom5; return; }
+    if (k == 6) { light = _Light6; lightBottom = _LightBottom6; ambient = _ColorY6; ambientBottom = _ColorYBottom6; return; }
+    if (k == 7) { light = _Light7; lightBottom = _LightBottom7; ambient = _ColorY7; ambientBottom = _ColorYBottom7; return; }
+    if (k == 8) { light = _Light8; lightBottom = _LightBottom8; ambient = _ColorY8; ambientBottom = _ColorYBottom8; return; }
+    if (k == 9) { light = _Light0; lightBottom = _LightBottom0; ambient = _ColorY0; ambientBottom = _ColorYBottom0; return; }
+    light = _Light; lightBottom = _LightBottom; ambient = _ColorY; ambientBottom = _ColorYBottom;
+}
+
+// A layer's colour under the light term, at the top and at the bottom of the band.
+void Lit(int k, float lit, out vec3 top, out vec3 bottom)
+{
+    vec4 light, lightBottom, ambient, ambientBottom;
+    Layer(k, light, lightBottom, ambient, ambientBottom);
+    top = mix(ambient.rgb, light.rgb, lit);
+    bottom = mix(ambientBottom.rgb, lightBottom.rgb, lit);
+}
+
+void main()
+{
+    // Normals arrive unnormalised and may be zero; a zero one counts as up.
+    float len = length(vertexNormal);
+    vec3 n = len > 1e-5 ? vertexNormal / len : vec3(0.0, 1.0, 0.0);
+    float lit = max(dot(n, normalize(_LightDir.xyz + vec3(0.0, 1e-6, 0.0))), 0.0);
+
+    // The kind of ground: the red value picks a colour layer; roads and special ground (kind flags) take layer 0.
+    int k = int(vertexColor.r + 0.5);
+    int layer = vertexTexCoord2.x > 0.5 ? 9 : k >= 2 && k <= 8 ? k : 1;
+    vec3 top, bottom;
+    Lit(layer, lit, top, bottom);
+    if (layer == 1)
+    {
+        vec3 top2, bottom2;
+        Lit(2, lit, top2, bottom2);
+        float t = smoothstep(_Params.z, max(_Params.w, _Params.z + 1e-3), LAYER2_SHARE(n, vertexColor));
+        top = mix(top, top2, t);
+        bottom = mix(bottom, bottom2, t);
+    }
+    float back = 1.0 - 0.5 * _BackSide.w * max(dot(n, _BackSide.xyz), 0.0);
+
+    fragTopLit = vec4(top * back, lit);
+    fragBottomBack = vec4(bottom * back, back);
+    fragOcclusion = vertexTexCoord3.y;
+    fragWorld = (ulvo_ObjectToWorld * vec4(vertexPosition, 1.0)).xyz;
+    gl_Position = ulvo_ObjectToClip * vec4(vertexPosition, 1.0);
+}
