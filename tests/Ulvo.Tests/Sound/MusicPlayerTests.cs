@@ -15,10 +15,9 @@ public sealed class MusicPlayerTests : IDisposable
 
     public MusicPlayerTests()
     {
-        m_Game.Step();
+        // The player is frozen while the intro runs; a resumed game has none, so these tests drive the player alone.
+        m_Game.StartResumed();
         m_M = m_Game.Manager;
-        // The player is frozen while the intro runs; these tests drive it outside the intro.
-        m_M.m_bIntro = false;
         m_Music = m_M.m_Music;
         m_Music.m_SongIntro = TestClips.Steady("intro", 5f);
         m_Music.m_Song1 = TestClips.Steady("song 1", 50f);

@@ -111,19 +111,30 @@ public sealed class TutorialPlayer(GameHost host, Manager m, Action<string>? log
         if (fingers == 2) Step(mouse.Map(new PointerState(to, false, false, 0f)).ToArray());
     }
 
+    /// <summary>Answers to one hint, in a row, after which a player gives up on it.</summary>
+    public const int MostAnswersToOneHint = 5;
+
     /// <summary>
-    /// Answers hints as they show until the tutorial is over or no hint shows for <paramref name="patience"/> frames.
+    /// Answers hints as they show until the tutorial is over, no hint shows for <paramref name="patience"/> frames,
+    /// or one hint still shows after <see cref="MostAnswersToOneHint"/> answers in a row (the answer does not take).
     /// While the hand stays hidden but the dashes are still there, the last stroke is drawn again now and then.
     /// </summary>
     public void PlayHints(int patience)
     {
         const int retryFrames = 90;
-        int waited = 0;
+        int waited = 0, sameInARow = 0;
         while (!m.m_bIntroCompleted && waited < patience)
         {
             if (WaitForHand(retryFrames))
             {
-                Answer(WatchHand());
+                var show = WatchHand();
+                sameInARow = Answered.Count > 0 && Answered[^1] == show ? sameInARow + 1 : 1;
+                if (sameInARow > MostAnswersToOneHint)
+                {
+                    log?.Invoke($"frame {Frame}: the hint {show} still shows after {MostAnswersToOneHint} answers; giving up");
+                    return;
+                }
+                Answer(show);
                 waited = 0;
                 continue;
             }

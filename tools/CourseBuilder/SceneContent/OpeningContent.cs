@@ -40,6 +40,9 @@ public static class OpeningContent
         m.Set(nameof(Manager.m_HelpOffsetSize), 4f).Set(nameof(Manager.m_HelpLineWidth), 1.5f).Set(nameof(Manager.m_HelpCircleRadius), 15f);
         // Water at the first spot for about three seconds is enough; the default 1000 checks are half a minute.
         m.Set(nameof(Manager.m_IntroAnimationSourceNrHits), 90);
+        // The water led round the first stroke's bank runs past the first spot in a stream that shifts by several
+        // units as the bank grows with each stroke: within the default 5 units it is counted only now and then.
+        m.Set(nameof(Manager.m_ExitRadius), 8f);
         // The default cycle of 1.5 s ends before the hand has moved two fifths of the way (it rests 0.9 s, then
         // travels 1.5 s, 1.8 s on a wide screen); 3 s shows the whole stroke and the whole drag.
         m.Set(nameof(Manager.m_HandMaxTime), 3000f).Set(nameof(Manager.m_HandMaxTimeDragging), 3000f);
@@ -49,9 +52,13 @@ public static class OpeningContent
         // The drag hints point the way the view must go: the view moves on across the course (to larger X) when the
         // fingers go left, and down the course when they go up; the defaults point right, the wrong way.
         m.Set(nameof(Manager.m_HelpDraggingOffset), -0.4f).Set(nameof(Manager.m_HelpDraggingOffset4), 0f).Set(nameof(Manager.m_HelpDraggingOffsetY4), 0.2f);
-        // The tap hint's spot is the lower button's place in the phone's landscape layout, canvas (−129, 195.3); the
-        // hint's canvas y is −550 / aspect + 195.3 + this, so at 16 : 9 it needs 550 · 9 / 16.
-        m.Set(nameof(Manager.m_Help3_2PosX), -129f).Set(nameof(Manager.m_Help3_2PosY), 550f * 9f / 16f);
+        // The tap hint's spot is the lower button, which every layout puts at the brush buttons' place from the
+        // canvas's bottom right corner. From the canvas centre that is half the canvas width plus that place across,
+        // and −550 / aspect (half the canvas height) plus its height up, where the hint's own spot lies 195.3 higher.
+        // The phone's portrait layout keeps its own spot across (421), on the button as well.
+        float buttonX = Canvas.DefaultReferenceWidth / 2f + InterfaceContent.BrushCentre.X;
+        m.Set(nameof(Manager.m_HandOffsetY), InterfaceContent.BrushCentre.Y - 195.3f);
+        m.Set(nameof(Manager.m_Help3_2PosX), buttonX).Set(nameof(Manager.m_Help3_2PosXIPad), buttonX).Set(nameof(Manager.m_Help3_2PosXPortraitIPad), buttonX);
         scene.AddReferenced(nameof(Manager.m_HelpLinePos), "HelpLinePos").Position = CourseMarkers.OnGround(CourseMarkers.HelpLinePos);
     }
 }
