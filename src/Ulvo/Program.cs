@@ -61,14 +61,19 @@ public static class Program
         Manager.s_StartStage = options.Stage ?? 0;
         try
         {
-            host.LoadScene(GameSceneName);
-            SceneValidator.CheckCourse(host.Scene);
+            // The game opens on the launch screen, which loads the game scene by name; the course is checked as it arrives.
+            SceneManager.RegisterBuilder(LaunchScene.Name, LaunchScene.Build);
+            host.LoadScene(LaunchScene.Name);
+            bool courseChecked = false;
             int frame = 0;
             while (!host.WindowCloseRequested && endSignals.Received == null && (options.Frames == null || frame < options.Frames))
             {
                 bool last = options.Frames != null && frame == options.Frames - 1;
                 host.Step(last ? options.ScreenshotFile : null);
                 frame++;
+                if (courseChecked || host.Scene.Name != GameSceneName) continue;
+                SceneValidator.CheckCourse(host.Scene);
+                courseChecked = true;
             }
             if (endSignals.Received is { } signal) DebugLog.Log($"Ending on {signal}, as a closed window does.");
             host.End();

@@ -9,9 +9,9 @@ public static class Program
     /// <summary>Every generator, one per kind of thing.</summary>
     private static readonly Action<AssetOutput>[] s_Generators =
     {
-        BirdFlightModels.Write, SheepModel.Write, BirdSprites.Write, MenuButton.Write, InterfaceImages.Write, BirdChirp.Write,
-        SoundWaveRing.Write, SoundCatalog.Write, PlantModels.Write, StoneModel.Write, LakeSurfaceModel.Write, PowerLineModels.Write,
-        TownBuildingModels.Write, WallBlockModel.Write,
+        BirdFlightModels.Write, SheepModel.Write, BirdSprites.Write, MenuButton.Write, InterfaceImages.Write, HandSprites.Write,
+        LaunchLogo.Write, BirdChirp.Write, SoundWaveRing.Write, SoundCatalog.Write, PlantModels.Write, StoneModel.Write,
+        LakeSurfaceModel.Write, PowerLineModels.Write, TownBuildingModels.Write, WallBlockModel.Write,
     };
 
     public static int Main(string[] args)

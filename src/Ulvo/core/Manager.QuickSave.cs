@@ -255,6 +255,8 @@ public partial class Manager
         m_bHelpDrawing3_3 = false;
         Hide(m_Hand);
         m_bIntroCompleted = false;
+        m_bPlayIntroMusic = true;
+        m_IntroMusicTimer = 0f;
         m_CurrentStage = 1;
         Hide(m_ButtonSmoothTerrain);
         Hide(m_ButtonRaiseTerrain);

@@ -108,11 +108,8 @@ public partial class Manager
         LaunchByStopTable(x, z);
     }
 
-    /// <summary>
-    /// The song the music player plays now. Call point for the music player: until it reports its own song, the
-    /// target counts as playing, as if every switch were heard at once.
-    /// </summary>
-    private int PlayingSong() => m_WhichSong;
+    /// <summary>The song the music player plays now; −1 before its first.</summary>
+    private int PlayingSong() => m_Music.m_WhichSong;
 
     /// <summary>
     /// Every row that holds launches. A launch makes the bird fly, which stops the later rows, except from circle

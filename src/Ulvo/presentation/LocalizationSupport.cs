@@ -1,32 +1,140 @@
-using System.Xml.Linq;
+using System.Xml;
 using Ulvo.Platform;
 
 namespace Ulvo;
 
-/// <summary>The localized strings of the system language.</summary>
+/// <summary>
+/// The game's texts by id, from the XML resource "Strings": one element per language, named by the language,
+/// holding "string" entries (a backslash and n make a line break) and "image" entries (sprite names). The language
+/// follows the system's; a language the table lacks falls back to English.
+/// </summary>
 public static class LocalizationSupport
 {
-    private static Dictionary<string, string>? s_Strings;
+    private static string stringsXMLPath = "Strings";
+    private static LanguageId currentLanguage = LanguageId.English;
+    private static bool useSystemLanguage = true;
+    private static XmlDocument? stringsXml;
+    private static Dictionary<string, string>? strings;
+    private static Dictionary<string, string>? images;
+    private static LanguageId previousLanguage = LanguageId.English;
 
-    /// <summary>True once the strings are loaded for the current language.</summary>
-    public static bool StringsLoaded => s_Strings != null;
-
-    /// <summary>Loads the English texts of the "Strings" resource.</summary>
-    public static void LoadStrings()
+    public static string StringsXMLPath
     {
-        var text = Resources.LoadText("Strings");
-        if (text == null) return;
-        var english = XDocument.Parse(text).Root?.Element("English");
-        s_Strings = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var e in english?.Elements("string") ?? Enumerable.Empty<XElement>())
-            if (e.Attribute("id")?.Value is { } id) s_Strings.TryAdd(id, e.Value.Replace("\\n", "\n"));
+        get => stringsXMLPath;
+        set => stringsXMLPath = value;
     }
 
-    /// <summary>The text of a string id; an unknown id, or strings not loaded, give no text and an error line.</summary>
-    public static string GetString(string id)
+    /// <summary>Following the system's language; turning it on takes the system's language at once.</summary>
+    public static bool UseSystemLanguage
     {
-        if (s_Strings != null && s_Strings.TryGetValue(id, out var text)) return text;
-        DebugLog.LogError("Localization Support: String not found: " + id);
-        return "";
+        get => useSystemLanguage;
+        set
+        {
+            useSystemLanguage = value;
+            if (!value) return;
+            previousLanguage = currentLanguage;
+            currentLanguage = SystemLanguage.Current;
+        }
+    }
+
+    /// <summary>The language read at the next load; set only while the system's language is not followed.</summary>
+    public static LanguageId CurrentLanguage
+    {
+        get => currentLanguage;
+        set
+        {
+            if (useSystemLanguage) return;
+            previousLanguage = currentLanguage;
+            currentLanguage = value;
+        }
+    }
+
+    /// <summary>True once the strings are loaded for the current language.</summary>
+    public static bool StringsLoaded => previousLanguage == currentLanguage && strings != null;
+
+    /// <summary>Reads the strings table for the current language, or English when the table lacks it.</summary>
+    public static void LoadStrings()
+    {
+        DebugLog.Log("Load strings: " + stringsXMLPath);
+        stringsXml = new XmlDocument();
+        try
+        {
+            var text = Resources.LoadText(stringsXMLPath) ?? throw new FileNotFoundException(stringsXMLPath);
+            stringsXml.LoadXml(text);
+        }
+        catch (Exception e) when (e is XmlException or IOException)
+        {
+            throw new InvalidOperationException("Localization Support: Could not load strings XML file. It is either empty or doesn't exist.", e);
+        }
+        var root = stringsXml.GetElementsByTagName("strings").Cast<XmlNode>().FirstOrDefault()
+            ?? throw new InvalidOperationException("Localization Support: Strings XML is invalid.");
+        var language = LanguageElement(root, currentLanguage);
+        if (language == null)
+        {
+            currentLanguage = LanguageId.English;
+            language = LanguageElement(root, currentLanguage)
+                ?? throw new InvalidOperationException("Localization Support: Strings for current language (" + currentLanguage + ") are not present.");
+        }
+
+        strings = new Dictionary<string, string>();
+        images = new Dictionary<string, string>();
+        // Only elements carry entries; text, white space and comments between them have no id.
+        foreach (var entry in language.ChildNodes.OfType<XmlElement>())
+        {
+            var id = entry.GetAttribute("id");
+            if (strings.ContainsKey(id) || images.ContainsKey(id))
+            {
+                DebugLog.LogError("Localization Support: Duplicate string found: " + id);
+                continue;
+            }
+            if (entry.LocalName == "string") strings.Add(id, entry.InnerText.Replace("\\n", "\n", StringComparison.Ordinal));
+            else if (entry.LocalName == "image") images.Add(id, entry.InnerText);
+        }
+        previousLanguage = currentLanguage;
+    }
+
+    private static XmlNode? LanguageElement(XmlNode root, LanguageId language) =>
+        root.ChildNodes.Cast<XmlNode>().FirstOrDefault(n => n.LocalName == language.ToString());
+
+    /// <summary>The text of <paramref name="id"/> in the table last loaded; null (and an error line) when there is none.</summary>
+    public static string? GetString(string id)
+    {
+        if (strings == null)
+        {
+            DebugLog.LogError("Localization Support: Tried to get string: " + id + " while Strings XML is not loaded!");
+            return null;
+        }
+        if (strings.TryGetValue(id, out var text)) return text;
+        DebugLog.LogError("Localization Support: Tried to get string which does not exist: " + id);
+        return null;
+    }
+
+    /// <summary>The sprite name an image entry gives; null (and an error line) when there is none.</summary>
+    public static string? GetImage(string id)
+    {
+        if (images == null)
+        {
+            DebugLog.LogError("Localization Support: Tried to get image: " + id + " while Strings XML is not loaded!");
+            return null;
+        }
+        if (images.TryGetValue(id, out var sprite)) return sprite;
+        DebugLog.LogError("Localization Support: Tried to get image which does not exist: " + id);
+        return null;
+    }
+
+    /// <summary>The language of a name, whatever its case.</summary>
+    public static LanguageId StringToLanguage(string name) =>
+        Enum.TryParse<LanguageId>(name, ignoreCase: true, out var id) && Enum.IsDefined(id) && !int.TryParse(name, out _)
+            ? id
+            : throw new ArgumentException("Localization Configuration: Language name is invalid!", nameof(name));
+
+    /// <summary>Forgets the tables and goes back to the start values (tests; the tables outlive scene loads otherwise).</summary>
+    internal static void Reset()
+    {
+        stringsXMLPath = "Strings";
+        currentLanguage = previousLanguage = LanguageId.English;
+        useSystemLanguage = true;
+        stringsXml = null;
+        strings = images = null;
     }
 }

@@ -161,7 +161,7 @@ public partial class Manager
         var entry = Array.Find(s_Achievements, a => a.Key == key);
         if (entry.Key == null) return;
         if (entry.Literal) ShowMessage(entry.Title, entry.Text);
-        else ShowMessage(LocalizationSupport.GetString(entry.Title), LocalizationSupport.GetString(entry.Text));
+        else ShowMessage(LocalizationSupport.GetString(entry.Title) ?? "", LocalizationSupport.GetString(entry.Text) ?? "");
     }
 
     private static string QueueKey(int n) => "AchievementsToUpload_" + n.ToString(CultureInfo.InvariantCulture);

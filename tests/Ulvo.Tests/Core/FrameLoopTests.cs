@@ -91,6 +91,8 @@ public class FrameLoopTests : IDisposable
     [InlineData(4, 0.6f, 4, 0.2f, true)]
     public void A_level_change_requests_a_terrain_material_refresh(int prevLevel, float prevProc, int level, float proc, bool request)
     {
+        // Play past the intro, which refreshes the material in every frame it runs.
+        M.StopIntro();
         M.m_PrevLevel = prevLevel;
         M.m_PrevLevelProc = prevProc;
         M.m_Level = level;
@@ -172,7 +174,8 @@ public class FrameLoopTests : IDisposable
     [InlineData(false, 0, true, false, true, 35000f, 4, 0)]
     public void The_world_zoning_runs_while_the_view_moves(bool drag, int fingers, bool intro, bool glide, bool endScene, float endTimer, int frames, int expectedAfterSettling)
     {
-        // Two still frames first, so the gate starts from a settled view.
+        // Play past the intro, which holds the zoning; then two still frames, so the gate starts from a settled view.
+        M.StopIntro();
         m_Game.Step(2);
         M.m_bIntro = intro;
         M.m_bMoveCameraToWater = glide;

@@ -39,7 +39,7 @@ public class StartUpTests
         var expected = MarkerAndWorldSteps
             .Concat(new[] { "ResetAchievementsVars", "ResetGameVars", "LevelChanged", "CameraToLevel", "ResetEndScene" })
             .Concat(StageSteps)
-            .Append("StartIntro");
+            .Concat(new[] { "StartIntro", "AnimateStars", "StopHelpLine", "UpdateIntro" });
         Assert.Equal(expected, trace);
     }
 

@@ -61,8 +61,7 @@ public class CourseLookWindowTests
     public void A_dug_channel_stays_ground_coloured()
     {
         using var data = new TempDir();
-        using var host = DefaultCourse.Start(data.Path, out var m, new RaylibBackend(960, 540, "dug channel test"));
-        m.m_bIntroCompleted = true;
+        using var host = DefaultCourse.StartAtStage(3, data.Path, out var m, new RaylibBackend(960, 540, "dug channel test"));
         var folder = ScreenshotFolder.Create("dug-channel");
         float planeZ = StageMiddle(3);
         StandAt(host, m, CentreLineSpline.X(planeZ), planeZ, Path.Join(folder, "before.png"));

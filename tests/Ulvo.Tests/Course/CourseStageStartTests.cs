@@ -14,8 +14,7 @@ public class CourseStageStartTests
     public void A_start_at_a_stage_stands_in_its_middle_past_the_tutorial_and_the_view_pans_from_there(int stage)
     {
         using var data = new TempDir();
-        Manager.s_StartStage = stage;
-        using var host = DefaultCourse.Start(data.Path, out var m);
+        using var host = DefaultCourse.StartAtStage(stage, data.Path, out var m);
         for (int i = 0; i < 3; i++) host.Step();
 
         Assert.Equal(0, Manager.s_StartStage); // taken by this start only: a new game begins afresh

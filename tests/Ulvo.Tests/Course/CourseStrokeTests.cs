@@ -42,8 +42,7 @@ public class CourseStrokeTests
 
     private static GameHost StartAtStage(string dataDir, out Manager m, IBackend? backend = null)
     {
-        Manager.s_StartStage = 3;
-        var host = DefaultCourse.Start(dataDir, out m, backend);
+        var host = DefaultCourse.StartAtStage(3, dataDir, out m, backend);
         // The first frames measure the view and settle the rig at its distance.
         for (int i = 0; i < 3; i++) host.Step();
         return host;

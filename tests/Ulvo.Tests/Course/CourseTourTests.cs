@@ -29,8 +29,7 @@ public class CourseTourTests(ITestOutputHelper output)
     public void The_view_goes_down_the_whole_course_and_back_and_never_leaves_it(int width, int height)
     {
         using var data = new TempDir();
-        Manager.s_StartStage = 1;
-        using var host = DefaultCourse.Start(data.Path, out var m, new HeadlessBackend(width, height));
+        using var host = DefaultCourse.StartAtStage(1, data.Path, out var m, new HeadlessBackend(width, height));
         var tour = new CourseTour(host, m, name =>
         {
             float share = SightLines.GroundlessShare(m, 32, 32);
@@ -48,9 +47,8 @@ public class CourseTourTests(ITestOutputHelper output)
     public void In_a_window_the_ground_fills_the_view_all_along_the_course()
     {
         using var data = new TempDir();
-        Manager.s_StartStage = 1;
         var window = new RaylibBackend(640, 360, "course tour");
-        using var host = DefaultCourse.Start(data.Path, out var m, window);
+        using var host = DefaultCourse.StartAtStage(1, data.Path, out var m, window);
         // Frames as fast as the window draws them: the tour's gestures count frames, not seconds.
         GameTime.targetFrameRate = 0;
         var worst = (name: "", share: 0f);

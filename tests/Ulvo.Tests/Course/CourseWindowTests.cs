@@ -16,7 +16,7 @@ public class CourseWindowTests
     {
         using var data = new TempDir();
         using var shots = new TempDir();
-        using var host = DefaultCourse.Start(data.Path, out var m, new RaylibBackend(800, 450, "course test"));
+        using var host = DefaultCourse.StartAtStage(1, data.Path, out var m, new RaylibBackend(800, 450, "course test"));
 
         foreach (var (section, planeX, planeZ) in new[]
         {

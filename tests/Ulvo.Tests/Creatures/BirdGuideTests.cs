@@ -24,8 +24,9 @@ public class BirdGuideTests(ITestOutputHelper output)
 
         var stops = new List<int> { bird.m_Animation };
         var songs = new List<int>();
+        var heard = new List<int>();
         int circling = 0;
-        for (float z = 28700f; z >= -10800f; z -= 8f)
+        void Frame(float z)
         {
             view.Frame(z);
             if (bird.m_Animation != stops[^1])
@@ -41,10 +42,18 @@ public class BirdGuideTests(ITestOutputHelper output)
                     Assert.True(GuideView.IsAheadOfView(perch), $"stop {bird.m_Animation} shows at {perch}, behind the view at Z {view.Ground.Y}");
             }
             if (songs.Count == 0 || songs[^1] != m.m_WhichSong) songs.Add(m.m_WhichSong);
+            if (heard.Count == 0 || heard[^1] != m.m_Music.m_WhichSong) heard.Add(m.m_Music.m_WhichSong);
             if (bird.m_bFlyingInCircle) circling++;
         }
+        for (float z = 28700f; z >= -10800f; z -= 8f)
+        {
+            Frame(z);
+            // Where a new song is asked for the view waits until it is heard, as a player lingering would: the song
+            // chosen further down follows the one that plays.
+            for (int held = 0; m.m_WhichSong != m.m_Music.m_WhichSong && held < SongSwitchFrames; held++) Frame(z);
+        }
         for (int frame = 0; frame < 3000 && (BirdFlight.IsBusy(bird) || bird.m_bFlyingInCircle); frame++) view.Frame(-10800f);
-        output.WriteLine("stops " + string.Join(' ', stops) + "; songs " + string.Join(' ', songs) + "; frames circling " + circling);
+        output.WriteLine("stops " + string.Join(' ', stops) + "; songs " + string.Join(' ', songs) + "; heard " + string.Join(' ', heard) + "; frames circling " + circling);
 
         Assert.Equal(BirdStops.LastStop, stops[^1]);
         var node = bird.m_BirdPath!.NodePosition(bird.m_BirdPath.LandingNodeIndex);
@@ -57,7 +66,12 @@ public class BirdGuideTests(ITestOutputHelper output)
         Assert.Equal(14, songs[^1]);
         Assert.True(songs.Zip(songs.Skip(1)).All(p => p.Second == p.First + 1), "songs " + string.Join(' ', songs));
         Assert.True(m.m_bSongForceSwitch);
+        // Every song asked for was played, in the same order.
+        Assert.Equal(songs, heard.Where(song => song != -1));
     }
+
+    /// <summary>The longest wait for a song switch: a loop of the longest song to its hand-over bar, and the fades.</summary>
+    private const int SongSwitchFrames = 90 * 30;
 
     /// <summary>
     /// A bird perched at stop 12 while the view stays far up the course is fetched by circle flight: it comes into

@@ -45,7 +45,7 @@ public class BirdSoundWaveTests
     public void The_rings_fade_and_switch_off_after_twice_their_duration()
     {
         using var data = new TempDir();
-        using var host = DefaultCourse.Start(data.Path, out var m);
+        using var host = DefaultCourse.StartPastIntro(data.Path, out var m);
         var bird = m.m_BirdObj;
         bird.SoundWave(false);
         var image = m.m_ImgSoundWave.GetComponent<Image>()!;

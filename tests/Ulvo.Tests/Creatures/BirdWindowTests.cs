@@ -26,7 +26,7 @@ public class BirdWindowTests
     {
         using var data = new TempDir();
         Directory.CreateDirectory(ShotFolder);
-        using var host = DefaultCourse.Start(data.Path, out var m, new RaylibBackend(1280, 720, "bird test"));
+        using var host = DefaultCourse.StartPastIntro(data.Path, out var m, new RaylibBackend(1280, 720, "bird test"));
         var bird = m.m_BirdObj;
         m.SetRigSize(m.m_OrthoSizeMin);
         Vector3 Follow() => bird.m_bFlyingToTarget ? bird.m_Position + bird.m_FlyingUpVec : bird.m_Position + Vector3.UnitY * (bird.m_Size / 2f);

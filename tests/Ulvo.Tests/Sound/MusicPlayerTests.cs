@@ -15,7 +15,8 @@ public sealed class MusicPlayerTests : IDisposable
 
     public MusicPlayerTests()
     {
-        m_Game.Step();
+        // The player is frozen while the intro runs; a resumed game has none, so these tests drive the player alone.
+        m_Game.StartResumed();
         m_M = m_Game.Manager;
         m_Music = m_M.m_Music;
         m_Music.m_SongIntro = TestClips.Steady("intro", 5f);

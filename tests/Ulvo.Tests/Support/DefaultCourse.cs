@@ -32,6 +32,16 @@ public static class DefaultCourse
         return host;
     }
 
+    /// <summary>The game as it opens: the launch screen first, which then loads the default course; no frame has run yet.</summary>
+    public static GameHost LaunchFromLogo(IBackend backend, string dataDir)
+    {
+        DebugLog.EchoToConsole = false;
+        var host = new GameHost(backend, dataDir, extraResourceRoots: new[] { Resources });
+        SceneManager.RegisterBuilder(LaunchScene.Name, LaunchScene.Build);
+        host.LoadScene(LaunchScene.Name);
+        return host;
+    }
+
     /// <summary>
     /// The game on the default course with its data in <paramref name="dataDir"/>, after its first frame; headless at
     /// 1280 × 720 unless a back end is given.
@@ -42,5 +52,24 @@ public static class DefaultCourse
         host.Step();
         m = host.Scene.FindAllOfType<Manager>().Single();
         return host;
+    }
+
+    /// <summary>
+    /// The game of <see cref="Start"/> with its intro ended at once, as the intro's removal ends it: the lettering
+    /// gone and play under way, the tutorial at its first step, the view and the bird where the start put them. For
+    /// tests of the game past its opening that do not need the tutorial done.
+    /// </summary>
+    public static GameHost StartPastIntro(string dataDir, out Manager m, IBackend? backend = null)
+    {
+        var host = Start(dataDir, out m, backend);
+        m.StopIntro();
+        return host;
+    }
+
+    /// <summary>The game begun at the middle of <paramref name="stage"/>, past the tutorial, as "--stage" begins it.</summary>
+    public static GameHost StartAtStage(int stage, string dataDir, out Manager m, IBackend? backend = null)
+    {
+        Manager.s_StartStage = stage;
+        return Start(dataDir, out m, backend);
     }
 }

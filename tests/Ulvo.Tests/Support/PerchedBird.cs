@@ -15,7 +15,7 @@ public sealed class PerchedBird : IDisposable
 
     public PerchedBird()
     {
-        Host = DefaultCourse.Start(m_Data.Path, out var m);
+        Host = DefaultCourse.StartPastIntro(m_Data.Path, out var m);
         M = m;
         for (int stop = 1; stop < Stop; stop++)
         {

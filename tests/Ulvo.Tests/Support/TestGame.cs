@@ -37,6 +37,17 @@ public sealed class TestGame : IDisposable
         for (int i = 0; i < frames; i++) Host.Step();
     }
 
+    /// <summary>
+    /// Begins the scene as a game resumed from its quick-save, past the intro and the tutorial: both resume keys are
+    /// written before the first frame, which the start-up then reads. The save's other keys are absent and read as 0.
+    /// </summary>
+    public void StartResumed()
+    {
+        Settings.SetInt("ResumeGame", 1);
+        Settings.SetInt("ResumeGame2", 1);
+        Step();
+    }
+
     /// <summary>The operations traced while <paramref name="action"/> ran.</summary>
     public static List<string> Trace(Action action)
     {

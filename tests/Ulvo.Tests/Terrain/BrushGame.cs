@@ -36,7 +36,7 @@ public sealed class BrushGame : IDisposable
         Host.Step();
         M = Host.Scene.FindAllOfType<Manager>().Single();
         // Out of the intro, with dragging allowed as the tutorial leaves it.
-        M.m_bIntro = false;
+        M.StopIntro();
         M.m_bDraggingEnabled = true;
         LookAt(Ground);
         // The view has settled: the zoning evaluates again only when the view moves.

@@ -26,6 +26,9 @@ public class BrushWindowTests
     {
         using var game = new BrushGame(new RaylibBackend(1280, 720, "brush test"), AddLooks);
         using var shots = new TempDir();
+        // A low light from the side, as the course has: from straight above a hill's slopes take nearly the shade
+        // of the flat ground around it.
+        game.M.m_LightDir = new Vector4(Vector3.Normalize(new Vector3(-0.6f, 0.38f, 0.6f)), 0f);
         game.M.m_bUpdateTerrainMaterial = true;
         game.Host.Step(shots.File("before.png"));
 

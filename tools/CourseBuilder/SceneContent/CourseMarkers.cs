@@ -200,8 +200,15 @@ public static class CourseMarkers
     /// <summary>World (x, z) of the tutorial's two help marks; the first help line starts at the second one's cell.</summary>
     public static readonly Vector2 HelpLinePos2 = new(296.875f, 3.906f), HelpLinePos3 = new(441.406f, 19.531f);
 
-    /// <summary>The first trigger spot lies a third of the way along the first help line, where its stroke leads the water.</summary>
+    /// <summary>The first trigger spot lies a third of the way from the second help mark to the third, where the first stroke leads the water.</summary>
     public static readonly Vector2 FirstTriggerSpot = Vector2.Lerp(HelpLinePos2, HelpLinePos3, 1f / 3f);
+
+    /// <summary>
+    /// The first help line's centre: the second mark's cell. The stroke raises a bank along the whole line, which so
+    /// ends about halfway to the first trigger spot: the water led along the bank turns round its end onto the spot.
+    /// A line reaching the spot buries it under the bank's end and parts the water on both sides of it.
+    /// </summary>
+    public static readonly Vector2 HelpLinePos = HelpLinePos2;
 
     /// <summary>The tutorial's trigger spots: water reaching them moves the tutorial on.</summary>
     private static void AddTutorialSpots(SceneDescription scene)

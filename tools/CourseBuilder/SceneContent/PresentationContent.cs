@@ -32,6 +32,7 @@ public static class PresentationContent
         }
 
         SoundContent.Add(scene);
+        OpeningContent.Add(scene);
     }
 
     /// <summary>The arc picture; the bird sets each ring's place, size and opacity.</summary>

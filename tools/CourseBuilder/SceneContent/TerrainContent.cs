@@ -64,7 +64,9 @@ public static class TerrainContent
             .With<RectTransform>(c => c.Set(nameof(RectTransform.anchorMin), new Vector2(1f, 0f)).Set(nameof(RectTransform.anchorMax), new Vector2(1f, 0f))
                 .Set(nameof(RectTransform.pivot), new Vector2(1f, 0f)).Set(nameof(RectTransform.sizeDelta), new Vector2(200f, 200f)))
             .With<Image>(c => c.Set(nameof(Image.color), new Color(1f, 1f, 1f, 0f)).Set(nameof(Image.raycastTarget), false));
-        scene.AddReferenced(nameof(Manager.m_Hand), "Hand").Active = false;
+        // The hint hand: a picture the hints place and size in screen pixels.
+        var hand = scene.AddReferenced(nameof(Manager.m_Hand), "Hand").With<RectTransform>().With<Image>(c => c.Set(nameof(Image.raycastTarget), false));
+        hand.Active = false;
         scene.AddReferenced(nameof(Manager.m_HelpLinePos2), "HelpLinePos2").Position = CourseMarkers.OnGround(CourseMarkers.HelpLinePos2);
         scene.AddReferenced(nameof(Manager.m_HelpLinePos3), "HelpLinePos3").Position = CourseMarkers.OnGround(CourseMarkers.HelpLinePos3);
         scene.AddReferenced(nameof(Manager.m_BrushSettings), "BrushSettings");

@@ -12,6 +12,9 @@ public sealed class HeadlessBackend(int width, int height) : IBackend
 
     public bool HasWindow => false;
 
+    /// <summary>Whether the game has the focus; a test clears it to send the game to the background.</summary>
+    public bool HasFocus { get; set; } = true;
+
     public IAudioOutput AudioOutput { get; } = new ClockAudioOutput();
 
     public (int width, int height) SurfaceSize => (Width, Height);
@@ -19,7 +22,7 @@ public sealed class HeadlessBackend(int width, int height) : IBackend
     public FrameInput BeginFrame()
     {
         float dt = FixedDeltaTime ?? (GameTime.targetFrameRate > 0 ? 1f / GameTime.targetFrameRate : 1f / 30f);
-        return new FrameInput(dt, Width, Height, true, false, default, Array.Empty<Touch>());
+        return new FrameInput(dt, Width, Height, HasFocus, false, default, Array.Empty<Touch>());
     }
 
     public void Draw(Scene scene, string? screenshotPath) { }

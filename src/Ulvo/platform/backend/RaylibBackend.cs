@@ -6,6 +6,9 @@ namespace Ulvo.Platform;
 /// <summary>A resizable window with OpenGL 3.3 drawing, mouse input and (where a device opens) audio.</summary>
 public sealed class RaylibBackend : IBackend
 {
+    /// <summary>A fixed frame time in seconds instead of the measured one, so a scripted run plays the same however slowly it draws.</summary>
+    public float? FixedDeltaTime { get; set; }
+
     private bool m_Disposed;
     private SceneRenderer? m_Renderer;
 
@@ -67,7 +70,7 @@ public sealed class RaylibBackend : IBackend
             Raylib.IsMouseButtonDown(MouseButton.Right),
             Raylib.GetMouseWheelMove());
         // On the desktop the window's only pointer is the mouse; touches are derived from it.
-        return new FrameInput(Raylib.GetFrameTime(), w, h, Raylib.IsWindowFocused(), Raylib.WindowShouldClose(), pointer, Array.Empty<Touch>());
+        return new FrameInput(FixedDeltaTime ?? Raylib.GetFrameTime(), w, h, Raylib.IsWindowFocused(), Raylib.WindowShouldClose(), pointer, Array.Empty<Touch>());
     }
 
     public unsafe void Draw(Scene scene, string? screenshotPath)
