@@ -9,6 +9,9 @@ namespace Ulvo;
 // direction), damps pans that come near it and blocks pans that would cross it.
 public partial class Manager
 {
+    // Release flags: the start-up fixes them whatever the scene stored.
+    public bool m_bShowDontCrossLines = true;
+
     public const string DontCrossLinePrefix = "DontCrossLine_";
     public const int MaxDontCrossLineMarkers = 100;
 

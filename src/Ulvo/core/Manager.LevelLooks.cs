@@ -7,6 +7,8 @@ namespace Ulvo;
 // the preset of m_Level + 1 by m_LevelProc; where either preset is missing it applies nothing.
 public partial class Manager
 {
+    public Slider m_SliderLightX = null!, m_SliderLightY = null!, m_SliderLightZ = null!;
+
     /// <summary>Highest marker number searched for presets, cameras and colour points.</summary>
     public const int MaxLevelMarker = 99;
 

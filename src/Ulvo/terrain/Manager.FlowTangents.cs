@@ -7,6 +7,9 @@ namespace Ulvo;
 // ground; an edit brings the directions, mesh points, quads and collider of its window up to date.
 public partial class Manager
 {
+    public float m_TangentRotation = -40f;
+    public Quaternion m_QuaternionRotationTangent = new(0f, 0f, 0f, 0f);
+
     public float m_CheckParticlesStuckY = 0.99f;
     public float m_CheckParticlesStuckStrength = 0.01f;
     public float m_CheckParticlesStuckStrengthY = -1f;

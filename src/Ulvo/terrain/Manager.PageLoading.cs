@@ -8,6 +8,9 @@ namespace Ulvo;
 // unloaded and loads from that file from then on.
 public partial class Manager
 {
+    // Release flags: the start-up fixes them whatever the scene stored.
+    public bool m_bDebugLoadAllMeshPages;
+
     /// <summary>
     /// Free page data: taken from the front, returned to the back, never cleared; an unload leaves only as many
     /// as the stage's pages still to load.

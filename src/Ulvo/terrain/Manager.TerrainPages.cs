@@ -8,6 +8,9 @@ namespace Ulvo;
 // in an 80 × 80 table.
 public partial class Manager
 {
+    // Release flags: the start-up fixes them whatever the scene stored.
+    public bool m_bAlwaysLoadOriginalTerrain;
+
     public const string TerrainPagesTag = "TerrainPages";
 
     /// <summary>The page table covers tile x −5 … 74 and tile z −55 … 24.</summary>

@@ -9,6 +9,11 @@ namespace Ulvo;
 // The dam in the forest fills from the water gathering at its check point, then rises and opens its sources.
 public partial class Manager
 {
+    public SceneObject m_DamCheckFilling = null!;
+    public int m_NrWaterSourcesAtDamMax = 10;
+    public WaterSource m_WaterSourceDam = null!, m_WaterSourceDam2 = null!, m_WaterSourceDam3 = null!,
+        m_WaterSourceDam4 = null!, m_WaterSourceDam5 = null!;
+
     public const int MaxWaterSources = 100, MaxAnimationSources = 150;
     private const float MinFlowLength = 0.00001f;
 
