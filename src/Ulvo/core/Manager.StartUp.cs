@@ -63,10 +63,6 @@ public partial class Manager
         WaterParticle.m_Ray = new Ray(Vector3.Zero, new Vector3(0f, -1f, 0f));
         WaterParticle.m_Layer = TerrainLayerMask;
         CreateTerrainHeightsFolder();
-        m_MeshResolution = 45;
-        m_MeshResolutionM1 = 44;
-        m_ResolutionX = m_ResolutionZ = 65;
-        m_HeightsTemp = new float[65, 65];
         Hide(m_TextSheep);
         Hide(m_TextLake);
         Hide(m_WallCopy1);
@@ -83,8 +79,7 @@ public partial class Manager
         ConnectWaterMixerControls();
         ConnectMenuControls();
         GameTime.targetFrameRate = 30;
-        m_MeshResolutionM1 = m_MeshResolution - 1;
-        DebugLog.Log("m_MeshResolutionM1: " + m_MeshResolutionM1.ToString(CultureInfo.InvariantCulture));
+        DebugLog.Log("m_MeshResolutionM1: " + MeshPageData.QuadsPerSide.ToString(CultureInfo.InvariantCulture));
         CreateRenderTargets();
         m_bPortrait = Screen.orientation is ScreenOrientation.Portrait or ScreenOrientation.PortraitUpsideDown;
         UpdateTextSize();
@@ -99,7 +94,7 @@ public partial class Manager
         ComputeStartScreenMeasures();
         InitMenu();
         InitIds();
-        SetTerrainPageConstants();
+        LogTerrainResolution();
         customButton = new GuiStyle("Areal", 42);
         CollectMarkersAndCharacters();
         CreateRandomColors();
@@ -223,14 +218,10 @@ public partial class Manager
         m_BrushInputFieldType.text = "1";
     }
 
-    private void SetTerrainPageConstants()
+    private static void LogTerrainResolution()
     {
-        m_ResolutionXM1 = m_ResolutionZM1 = 64;
-        m_PageSize = new Vector3(250f, 600f, 250f);
-        m_ConvToMesh = (float)m_MeshResolution / m_ResolutionX;
-        m_WorldToLocal = m_ResolutionX * 0.004f;
-        DebugLog.Log("Terrain resolution width: " + m_ResolutionX.ToString(CultureInfo.InvariantCulture)
-            + " height: " + m_ResolutionZ.ToString(CultureInfo.InvariantCulture));
+        string samples = MeshPageData.HeightResolution.ToString(CultureInfo.InvariantCulture);
+        DebugLog.Log("Terrain resolution width: " + samples + " height: " + samples);
     }
 
     private void CollectMarkersAndCharacters()

@@ -107,7 +107,7 @@ public partial class Manager
 
         page.m_MeshCollider = go.AddComponent<MeshCollider>();
         // The page mesh is a regular grid, so its collider answers rays from a height grid of its cells.
-        page.m_MeshCollider.UseHeightGrid(m_MeshResolutionM1, m_MeshResolutionM1);
+        page.m_MeshCollider.UseHeightGrid(MeshPageData.QuadsPerSide, MeshPageData.QuadsPerSide);
         ResetPageCollider(page);
     }
 
