@@ -86,6 +86,8 @@ public partial class Manager
         UpdateTouchInput();
         UpdateWorldZoning();
 
+        // The brush above has read the undo spots; what registers spots after this point is read by the next
+        // frame's brush.
         m_NrIgnorePoints = 0;
         UpdateKayak();
         UpdateCars();
