@@ -73,7 +73,7 @@ public static class TerrainBake
         foreach (var page in pages) m.InitMeshRandomVerts(page);
         foreach (var page in pages) m.CreateRandomVertexOffsets(page);
 
-        Parallel.ForEach(pages, m.UpdateMesh);
+        Parallel.ForEach(pages, m.BakePageMesh);
         // A collider's first query settles its cached pose and bounds; after that queries only read.
         foreach (var page in pages) _ = page.m_MeshCollider!.bounds;
         m.UpdateTangentRotation();

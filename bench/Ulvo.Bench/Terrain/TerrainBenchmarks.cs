@@ -47,7 +47,7 @@ public class TerrainBenchmarks
                 d.m_Heights[z, x] = 0.04f * MathF.Sin(wx / 37f) + 0.03f * MathF.Cos(wz / 53f) - 0.0003f * wx;
             }
         }
-        foreach (var page in m_M.m_MeshPages) m_M.UpdateMesh(page);
+        foreach (var page in m_M.m_MeshPages) m_M.BakePageMesh(page);
         foreach (var page in m_M.m_MeshPages) m_M.UpdateTangents(page);
         foreach (var page in m_M.m_MeshPages) m_M.InitMeshRandomVerts(page);
         m_M.m_PointsOnSphere = Manager.PointsOnSphere(30);
@@ -63,7 +63,7 @@ public class TerrainBenchmarks
 
     /// <summary>A 24-cell brush grown by one point on every side, with the immediate collider refresh.</summary>
     [Benchmark]
-    public void PartialRebuildOfABrushWindow() => m_M.UpdateMesh(m_Page, 19, 19, 26, 26);
+    public void PartialRebuildOfABrushWindow() => m_M.RebuildPageWindow(m_Page, 19, 19, 26, 26);
 
     [Benchmark]
     public void OcclusionBakeOfOnePage() => m_M.CreateAmbientOcclusionMeshPage(m_Page);

@@ -88,7 +88,7 @@ public class WaterStepBenchmarks : WaterFrameBenchmarks
                 d.m_Heights[z, x] = 0.2f + 0.01f * MathF.Sin(wx / 37f) + 0.008f * MathF.Cos(wz / 53f) - 0.0003f * wx;
             }
         }
-        foreach (var page in m_M.m_MeshPages) m_M.UpdateMesh(page);
+        foreach (var page in m_M.m_MeshPages) m_M.BakePageMesh(page);
         foreach (var page in m_M.m_MeshPages) m_M.UpdateTangents(page);
     }
 }

@@ -14,7 +14,7 @@ public readonly struct LevelLookBlend(LevelColor current, LevelColor next, float
     public LevelColor Next { get; } = next;
     public float Progress { get; } = progress;
 
-    public float Of(Func<LevelColor, float> field) => Lerp(field(Current), field(Next), Progress);
+    public float Of(Func<LevelColor, float> field) => FloatMath.Lerp(field(Current), field(Next), Progress);
 
     public Vector3 Of(Func<LevelColor, Vector3> field)
     {
@@ -25,8 +25,6 @@ public readonly struct LevelLookBlend(LevelColor current, LevelColor next, float
     public Color Of(Func<LevelColor, Color> field)
     {
         Color a = field(Current), b = field(Next);
-        return new Color(Lerp(a.r, b.r, Progress), Lerp(a.g, b.g, Progress), Lerp(a.b, b.b, Progress), Lerp(a.a, b.a, Progress));
+        return Color.LerpUnclamped(a, b, Progress);
     }
-
-    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 }

@@ -156,9 +156,9 @@ public partial class Manager
         var g = new Vector2(ix - m_PreviousHitPointIndexX, iz - m_PreviousHitPointIndexZ);
         float length = g.Length();
         int n = FloatMath.TruncToInt(length);
-        var gridDir = length <= MinDirectionLength ? Vector2.Zero : g / length;
+        var gridDir = VectorMath.NormalizedOrZero(g);
         var finger = pointer - new Vector2(m_PreviousTouchPositionX, m_PreviousTouchPositionY);
-        var fingerDir = finger.Length() <= MinDirectionLength ? Vector2.Zero : Vector2.Normalize(finger);
+        var fingerDir = VectorMath.NormalizedOrZero(finger);
         // A hit that moved against the finger's own direction on the screen is not walked to.
         if (n < 1 || Vector2.Dot(fingerDir, gridDir) <= 0f) return;
 

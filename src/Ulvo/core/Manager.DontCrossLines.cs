@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Ulvo.Platform;
 
@@ -9,6 +8,9 @@ namespace Ulvo;
 // direction), damps pans that come near it and blocks pans that would cross it.
 public partial class Manager
 {
+    // Release flags: the start-up fixes them whatever the scene stored.
+    public bool m_bShowDontCrossLines = true;
+
     public const string DontCrossLinePrefix = "DontCrossLine_";
     public const int MaxDontCrossLineMarkers = 100;
 
@@ -39,11 +41,8 @@ public partial class Manager
         m_DontCrossLines.Clear();
         var current = new List<SceneObject>();
         int lineId = -1;
-        for (int n = 0; n < MaxDontCrossLineMarkers; n++)
+        foreach (var (line, marker) in FindNumberedMarkers<DontCrossLine>(DontCrossLinePrefix, "", MaxDontCrossLineMarkers))
         {
-            var marker = SceneManager.Find(DontCrossLinePrefix + n.ToString(CultureInfo.InvariantCulture));
-            var line = marker?.GetComponent<DontCrossLine>();
-            if (marker == null || line == null) continue;
             if (line.m_LineId != lineId)
             {
                 if (current.Count > 0) m_DontCrossLines.Add(current);
@@ -74,8 +73,7 @@ public partial class Manager
             if (n + 4 > vertices.Length) return;
             Vector3 p = line[k].transform.position, q = line[k + 1].transform.position;
             var d = WorldToScreen(q) - WorldToScreen(p);
-            float length = d.Length();
-            d = length > MinDirectionLength ? d / length : Vector3.Zero;
+            d = VectorMath.NormalizedOrZero(d);
             var side = (up * d.X - Vector3.UnitX * d.Y) * m_DontCrossLinesWidth;
             vertices[n] = p + side;
             vertices[n + 1] = p - side;
@@ -94,11 +92,7 @@ public partial class Manager
     }
 
     /// <summary>The unit direction of a segment on the screen, or zero for a degenerate one.</summary>
-    private static Vector2 SegmentDirection(Vector2 a, Vector2 b)
-    {
-        float length = Vector2.Distance(a, b);
-        return length > MinDirectionLength ? (b - a) / length : Vector2.Zero;
-    }
+    private static Vector2 SegmentDirection(Vector2 a, Vector2 b) => VectorMath.NormalizedOrZero(b - a);
 
     /// <summary>Where a probe from <paramref name="from"/> to the right of A→B meets the segment, if it does.</summary>
     private static bool ProbeRight(Vector2 from, Vector2 a, Vector2 b, Vector2 dir, out Vector2 crossing)
@@ -126,7 +120,7 @@ public partial class Manager
             float e = Vector2.Distance(crossing, s);
             if (e >= reach - m_DontCrossLinesDistOffset) continue;
             var away = new Vector2(-dir.Y, dir.X);
-            if (away.Length() < MinDirectionLength) away = Vector2.Zero;
+            if (away.Length() < VectorMath.ShortestDirection) away = Vector2.Zero;
             else away = Vector2.Normalize(away);
             MoveCameraOutsideDrag(m_MoveOutOfLinesStrength * (1f - e / reach) * (away.X * t.right + away.Y * t.up));
         }

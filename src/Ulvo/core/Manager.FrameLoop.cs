@@ -17,14 +17,6 @@ public partial class Manager
     internal float m_CurFps;
     internal float m_FpsNoAction;
 
-    // Tutorial drag hints waiting to appear (timers in milliseconds) and showing.
-    internal bool m_bStartShowHelpDragging, m_bStartShowHelpDragging2, m_bStartShowHelpDragging3, m_bStartShowHelpDragging4;
-    internal float m_StartShowHelpDraggingTimer, m_StartShowHelpDragging2Timer, m_StartShowHelpDragging3Timer, m_StartShowHelpDragging4Timer;
-    public float m_StartShowHelpDraggingDuration = 3000f;
-    public float m_StartShowHelpDragging2Duration = 1000f;
-    public float m_StartShowHelpDragging4Duration = 1000f;
-    internal bool m_bHelpDragging, m_bHelpDragging2, m_bHelpDragging3, m_bHelpDragging4;
-
     /// <summary>World-zoning passes since the last drag frame.</summary>
     internal int m_LockCameraIter;
 
@@ -94,6 +86,8 @@ public partial class Manager
         UpdateTouchInput();
         UpdateWorldZoning();
 
+        // The brush above has read the undo spots; what registers spots after this point is read by the next
+        // frame's brush.
         m_NrIgnorePoints = 0;
         UpdateKayak();
         UpdateCars();

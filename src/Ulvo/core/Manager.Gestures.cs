@@ -9,6 +9,12 @@ namespace Ulvo;
 // the frame's view as changed.
 public partial class Manager
 {
+    // Release flags: the start-up fixes them whatever the scene stored.
+    public bool m_bDebug = true;
+    public bool m_bLimitDraggingThatWaterVisible;
+    public bool m_bLimitDraggingOverDontCrossLines;
+    public bool m_bLimitDraggingNoVertexOnScreenNotDown;
+
     // Resting pointer.
     internal float m_TouchPositionX, m_TouchPositionY;
     public float m_TouchStillDistance = 1f;

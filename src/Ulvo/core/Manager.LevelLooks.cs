@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ulvo.Platform;
 
 namespace Ulvo;
@@ -7,6 +6,8 @@ namespace Ulvo;
 // the preset of m_Level + 1 by m_LevelProc; where either preset is missing it applies nothing.
 public partial class Manager
 {
+    public Slider m_SliderLightX = null!, m_SliderLightY = null!, m_SliderLightZ = null!;
+
     /// <summary>Highest marker number searched for presets, cameras and colour points.</summary>
     public const int MaxLevelMarker = 99;
 
@@ -99,16 +100,5 @@ public partial class Manager
         var next = GetLevelColor(m_Level + 1);
         look = current != null && next != null ? new LevelLookBlend(current, next, m_LevelProc) : default;
         return current != null && next != null;
-    }
-
-    /// <summary>The markers prefix + N + suffix for N from 0 to 99 that carry a <typeparamref name="T"/>, in number order.</summary>
-    private static IEnumerable<(T component, SceneObject marker)> FindNumberedMarkers<T>(string prefix, string suffix) where T : Component
-    {
-        for (int n = 0; n <= MaxLevelMarker; n++)
-        {
-            var marker = SceneManager.Find(prefix + n.ToString(CultureInfo.InvariantCulture) + suffix);
-            var component = marker?.GetComponent<T>();
-            if (component != null) yield return (component, marker!);
-        }
     }
 }

@@ -17,7 +17,7 @@ public partial class Manager
     /// <summary>A ground height above this ends a march: no page answers there.</summary>
     public const float MarchHeightLimit = 100000f;
 
-    /// <summary>Steps and step scale of the marching picks: each step is m_PickScale · 250 / m_ResolutionX units.</summary>
+    /// <summary>Steps and step scale of the marching picks: each step is m_PickScale · page size / height samples units.</summary>
     public int m_PickIters = 500;
     public float m_PickScale = 0.5f;
 
@@ -92,8 +92,7 @@ public partial class Manager
 
     private Vector3 MarchStep(Ray ray)
     {
-        float length = ray.direction.Length();
-        var direction = length > MinDirectionLength ? ray.direction / length : Vector3.Zero;
-        return direction * (m_PickScale * 250f / m_ResolutionX);
+        var direction = VectorMath.NormalizedOrZero(ray.direction);
+        return direction * (m_PickScale * PageWorldSize / MeshPageData.HeightResolution);
     }
 }

@@ -10,6 +10,9 @@ namespace Ulvo;
 // start resumes one save, never parts of two.
 public partial class Manager
 {
+    // Release flags: the start-up fixes them whatever the scene stored.
+    public bool m_bResumeGame = true;
+
     public bool m_bIntroCompleted;
 
     /// <summary>Counts the saves of a data folder, so the log can say which one a start resumed.</summary>

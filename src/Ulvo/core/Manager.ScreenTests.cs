@@ -7,9 +7,6 @@ namespace Ulvo;
 // left. "Top" bounds are the low y values and "bottom" bounds the high ones, as the screen measures define them.
 public partial class Manager
 {
-    /// <summary>Below this length a direction counts as none.</summary>
-    private const float MinDirectionLength = 0.00001f;
-
     /// <summary>Disables the vertex culling test.</summary>
     public bool m_bWaterDontCull;
 
@@ -55,15 +52,9 @@ public partial class Manager
 
         var a = new Vector2(a3.X, a3.Y);
         var b3 = WorldToScreen(position + velo);
-        var toCentre = ScreenDirection(new Vector2(m_ScreenCenterX, m_ScreenCenterY) - a);
-        var moving = ScreenDirection(new Vector2(b3.X, b3.Y) - a);
+        var toCentre = VectorMath.NormalizedOrZero(new Vector2(m_ScreenCenterX, m_ScreenCenterY) - a);
+        var moving = VectorMath.NormalizedOrZero(new Vector2(b3.X, b3.Y) - a);
         return Vector2.Dot(toCentre, moving) < 0f;
-    }
-
-    private static Vector2 ScreenDirection(Vector2 v)
-    {
-        float length = v.Length();
-        return length > MinDirectionLength ? v / length : Vector2.Zero;
     }
 
     private static bool InRectangle(Vector3 p, float left, float top, float right, float bottom) =>

@@ -18,18 +18,9 @@ public partial class Manager
     public SceneObject m_ImgSoundWave = null!, m_ImgSoundWave2 = null!, m_ImgSoundWave3 = null!;
     public SceneObject m_TextSheep = null!, m_TextLake = null!;
     public SceneObject m_WallCopy1 = null!, m_WallBlockPhysics = null!;
-    public Slider m_SliderBrushStrength = null!;
-    public float m_BrushStrength = 0.001f;
-    public int m_NrWaterSourcesAtDamMax = 10;
-    public float m_TangentRotation = -40f;
-    public Quaternion m_QuaternionRotationTangent = new(0f, 0f, 0f, 0f);
     public Bird m_BirdObj = null!;
     public SceneObject m_ButtonReverseTime = null!, m_ButtonReverseTime1 = null!, m_ButtonReverseTime2 = null!, m_ButtonReverseTime3 = null!;
-    public InputField m_BrushInputFieldMultipiler = null!, m_BrushInputFieldThreshold = null!,
-        m_BrushInputFieldSizeMultipiler = null!, m_BrushInputFieldType = null!;
-    public SceneObject m_DamCheckFilling = null!, m_DebugSphere = null!;
-    public WaterSource m_WaterSourceDam = null!, m_WaterSourceDam2 = null!, m_WaterSourceDam3 = null!,
-        m_WaterSourceDam4 = null!, m_WaterSourceDam5 = null!;
+    public SceneObject m_DebugSphere = null!;
     internal GuiStyle? customButton;
     internal List<Color> m_RandomColors = new();
     internal int m_NrRandomColors = 100;
@@ -39,22 +30,11 @@ public partial class Manager
     internal bool m_bIgnoreMusicVolumeChange, m_bIgnoreAudioVolumeChange;
     public float m_AudioVolume = 1f;
     internal bool m_bSoundEnabled = true;
-    public int m_CurrentStage = 1;
-    public SceneObject m_ButtonSmoothTerrain = null!, m_ButtonRaiseTerrain = null!, m_ButtonLowerTerrain = null!;
     public int m_EditColorsSaveData;
-    public Slider m_SliderLightX = null!, m_SliderLightY = null!, m_SliderLightZ = null!;
 
     // Release flags: the start-up fixes them whatever the scene stored.
-    public bool m_bDebug = true;
     public bool m_bMeshesCreateColliders = true;
-    public bool m_bAlwaysLoadOriginalTerrain;
-    public bool m_bDebugLoadAllMeshPages;
-    public bool m_bLimitDraggingThatWaterVisible;
-    public bool m_bResumeGame = true;
-    public bool m_bShowDontCrossLines = true;
-    public bool m_bLimitDraggingOverDontCrossLines;
     public bool m_bForceSongBasedOnSection;
-    public bool m_bLimitDraggingNoVertexOnScreenNotDown;
 
     public const string TerrainHeightsFolder = "/TerrainHeights/";
     public const string RenderTypeTag = "RenderType";
@@ -85,10 +65,6 @@ public partial class Manager
         WaterParticle.m_Ray = new Ray(Vector3.Zero, new Vector3(0f, -1f, 0f));
         WaterParticle.m_Layer = TerrainLayerMask;
         CreateTerrainHeightsFolder();
-        m_MeshResolution = 45;
-        m_MeshResolutionM1 = 44;
-        m_ResolutionX = m_ResolutionZ = 65;
-        m_HeightsTemp = new float[65, 65];
         Hide(m_TextSheep);
         Hide(m_TextLake);
         Hide(m_WallCopy1);
@@ -105,8 +81,7 @@ public partial class Manager
         ConnectWaterMixerControls();
         ConnectMenuControls();
         GameTime.targetFrameRate = 30;
-        m_MeshResolutionM1 = m_MeshResolution - 1;
-        DebugLog.Log("m_MeshResolutionM1: " + m_MeshResolutionM1.ToString(CultureInfo.InvariantCulture));
+        DebugLog.Log("m_MeshResolutionM1: " + MeshPageData.QuadsPerSide.ToString(CultureInfo.InvariantCulture));
         CreateRenderTargets();
         m_bPortrait = Screen.orientation is ScreenOrientation.Portrait or ScreenOrientation.PortraitUpsideDown;
         UpdateTextSize();
@@ -121,7 +96,7 @@ public partial class Manager
         ComputeStartScreenMeasures();
         InitMenu();
         InitIds();
-        SetTerrainPageConstants();
+        LogTerrainResolution();
         customButton = new GuiStyle("Areal", 42);
         CollectMarkersAndCharacters();
         CreateRandomColors();
@@ -147,14 +122,6 @@ public partial class Manager
         CreateWaterTexture();
         SetObjectsToTerrain();
         if (fresh) StartIntro();
-    }
-
-    private static void Hide(SceneObject obj) => obj.SetActive(false);
-
-    private static void SetText(SceneObject obj, string text)
-    {
-        var label = obj.GetComponent<Text>() ?? throw new InvalidOperationException($"'{obj.name}' has no text");
-        label.text = text;
     }
 
     /// <summary>The launch screen asks for a fade from black once; the key is cleared at once so a reload starts plainly.</summary>
@@ -253,14 +220,10 @@ public partial class Manager
         m_BrushInputFieldType.text = "1";
     }
 
-    private void SetTerrainPageConstants()
+    private static void LogTerrainResolution()
     {
-        m_ResolutionXM1 = m_ResolutionZM1 = 64;
-        m_PageSize = new Vector3(250f, 600f, 250f);
-        m_ConvToMesh = (float)m_MeshResolution / m_ResolutionX;
-        m_WorldToLocal = m_ResolutionX * 0.004f;
-        DebugLog.Log("Terrain resolution width: " + m_ResolutionX.ToString(CultureInfo.InvariantCulture)
-            + " height: " + m_ResolutionZ.ToString(CultureInfo.InvariantCulture));
+        string samples = MeshPageData.HeightResolution.ToString(CultureInfo.InvariantCulture);
+        DebugLog.Log("Terrain resolution width: " + samples + " height: " + samples);
     }
 
     private void CollectMarkersAndCharacters()

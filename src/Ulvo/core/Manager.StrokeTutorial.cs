@@ -12,6 +12,14 @@ public partial class Manager
     /// <summary>The tutorial's page, whose heights the drawing steps check.</summary>
     public const int TutorialPageTileX = 1, TutorialPageTileZ = 0;
 
+    // Tutorial drag hints waiting to appear (timers in milliseconds) and showing.
+    internal bool m_bStartShowHelpDragging, m_bStartShowHelpDragging2, m_bStartShowHelpDragging3, m_bStartShowHelpDragging4;
+    internal float m_StartShowHelpDraggingTimer, m_StartShowHelpDragging2Timer, m_StartShowHelpDragging3Timer, m_StartShowHelpDragging4Timer;
+    public float m_StartShowHelpDraggingDuration = 3000f;
+    public float m_StartShowHelpDragging2Duration = 1000f;
+    public float m_StartShowHelpDragging4Duration = 1000f;
+    internal bool m_bHelpDragging, m_bHelpDragging2, m_bHelpDragging3, m_bHelpDragging4;
+
     internal bool m_bHelpDrawing;
     internal bool m_bHelpDrawing3;
     internal bool m_bHideHand;

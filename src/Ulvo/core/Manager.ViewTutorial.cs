@@ -58,8 +58,7 @@ public partial class Manager
         var camera = m_Camera.transform;
         var f = camera.forward;
         var flat = new Vector3(f.X, 0f, f.Z);
-        float length = flat.Length();
-        flat = length > MinDirectionLength ? flat / length : Vector3.Zero;
+        flat = VectorMath.NormalizedOrZero(flat);
 
         var move = Vector3.Zero;
         if (z < zMin) move += flat * (zMin - z);

@@ -9,6 +9,8 @@ namespace Ulvo;
 // tutorial, the level look, and finally keeps the camera at its distance from the ground it sees.
 public partial class Manager
 {
+    public int m_CurrentStage = 1;
+
     /// <summary>Physics layer of the ground plane (not the terrain's 12 nor the camera planes' 19), and its mask.</summary>
     public const int GroundPlaneLayer = 20;
     public const int GroundPlaneLayerMask = 1 << GroundPlaneLayer;

@@ -18,9 +18,6 @@ public sealed partial class Bird : Component
     /// <summary>Below this height the bird has fallen off unloaded ground and is put back on its stop.</summary>
     public const float FallenHeight = -199000f;
 
-    /// <summary>Directions this short normalise to zero.</summary>
-    public const float ShortestDirection = 0.00001f;
-
     public int m_Animation = 1;
 
     // The sound-wave rings drawn when the bird chirps.
@@ -402,11 +399,7 @@ public sealed partial class Bird : Component
         0.5f * (2f * b + (c - a) * u + (2f * a - 5f * b + 4f * c - d) * (u * u) + (-a + 3f * b - 3f * c + d) * (u * u * u));
 
     /// <summary>The unit vector of <paramref name="v"/>; zero when it is too short to have a direction.</summary>
-    public static Vector3 Unit(Vector3 v)
-    {
-        float length = v.Length();
-        return length > ShortestDirection ? v / length : Vector3.Zero;
-    }
+    public static Vector3 Unit(Vector3 v) => VectorMath.NormalizedOrZero(v);
 
     private static bool IsOnScreen(Vector3 screen) =>
         screen.X >= 0f && screen.X <= Screen.width && screen.Y >= 0f && screen.Y <= Screen.height;

@@ -105,13 +105,13 @@ public sealed class BirdPathParams : Component
     public void GetBirdShadowOffsetX(int node, float u, out float value)
     {
         float t = Place(m_BirdShadowParamsNode, m_BirdShadowParamsU, node, u, out int c);
-        value = c < 0 ? 1f : Lerp(m_BirdShadowOffset[c].X, m_BirdShadowOffset[c + 1].X, t);
+        value = c < 0 ? 1f : FloatMath.Lerp(m_BirdShadowOffset[c].X, m_BirdShadowOffset[c + 1].X, t);
     }
 
     public void GetBirdShadowOffsetY(int node, float u, out float value)
     {
         float t = Place(m_BirdShadowParamsNode, m_BirdShadowParamsU, node, u, out int c);
-        value = c < 0 ? 1f : Lerp(m_BirdShadowOffset[c].Y, m_BirdShadowOffset[c + 1].Y, t);
+        value = c < 0 ? 1f : FloatMath.Lerp(m_BirdShadowOffset[c].Y, m_BirdShadowOffset[c + 1].Y, t);
     }
 
     /// <summary>The animation code is a step curve: the reached key with the highest index wins (key 10 included); 0 before any.</summary>
@@ -125,10 +125,8 @@ public sealed class BirdPathParams : Component
     private static float Sample(int[] nodes, float[] us, float[] values, int node, float u)
     {
         float t = Place(nodes, us, node, u, out int c);
-        return c < 0 ? 1f : Lerp(values[c], values[c + 1], t);
+        return c < 0 ? 1f : FloatMath.Lerp(values[c], values[c + 1], t);
     }
-
-    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
     private static bool IsReached(int keyNode, float keyU, int node, float u) =>
         keyNode != EmptyKey && (keyNode < node || (keyNode == node && keyU <= u));

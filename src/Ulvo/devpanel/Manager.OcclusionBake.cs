@@ -69,16 +69,16 @@ public partial class Manager
     {
         var d = meshpage.m_Data;
         if (!meshpage.m_bLoaded || d == null) return;
-        int r = Math.Min(m_MeshResolution, MeshPageData.MeshResolution);
+        int r = MeshPageData.MeshResolution;
         if (r <= 1) return;
-        float cell = m_PageSize.X / (r - 1);
+        float cell = PageWorldSize / (r - 1);
         var down = new Vector3(0f, -1f, 0f);
         var tops = TerrainTileTops();
         var origin = PageOrigin(meshpage);
         for (int i = 0; i < r; i++)
         for (int j = 0; j < r; j++)
         {
-            float px = cell * i + m_PageSize.X * meshpage.m_TileX, pz = cell * j + m_PageSize.X * meshpage.m_TileZ;
+            float px = cell * i + PageWorldSize * meshpage.m_TileX, pz = cell * j + PageWorldSize * meshpage.m_TileZ;
             // The smoothed ground height; on a far border beside a missing page the page's own border answers, as
             // in the full rebuild, instead of the miss value sending the point far below the world.
             float h = meshpage.m_Height + MeshPointHeight(meshpage, origin, new Vector3(cell * i, 0f, cell * j), minimum: false);
@@ -89,7 +89,7 @@ public partial class Manager
             foreach (var direction in m_PointsOnSphere)
             {
                 if (direction.Y < 0f) continue;
-                var u = NormalizeOrZero(direction);
+                var u = VectorMath.NormalizedOrZero(direction);
                 var start = surface + m_ACDist * u;
                 if (!CastOcclusionRay(tops, start, -u, out float distance)) continue;
                 bool near = distance <= m_ACDistMin;
@@ -113,7 +113,7 @@ public partial class Manager
     {
         distance = float.PositiveInfinity;
         var ray = new Ray(origin, direction);
-        float size = m_PageSize.X;
+        float size = PageWorldSize;
         int tx = (int)MathF.Floor(origin.X / size), tz = (int)MathF.Floor(origin.Z / size);
         int stepX = direction.X > 0f ? 1 : -1, stepZ = direction.Z > 0f ? 1 : -1;
         float nextX = direction.X == 0f ? float.PositiveInfinity : ((tx + (stepX > 0 ? 1 : 0)) * size - origin.X) / direction.X;

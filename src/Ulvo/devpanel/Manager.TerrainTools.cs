@@ -18,7 +18,7 @@ public partial class Manager
     public void UpdateTerrainMinHeight()
     {
         if (m_SelectedPageIndex == -1) return;
-        int r = Math.Min(m_MeshResolution, MeshPageData.MeshResolution);
+        int r = MeshPageData.MeshResolution;
         foreach (var page in m_MeshPages)
         {
             var d = page.m_Data;

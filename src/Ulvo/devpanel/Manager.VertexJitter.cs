@@ -38,7 +38,7 @@ public partial class Manager
     {
         var d = meshpage.m_Data;
         if (!meshpage.m_bLoaded || d?.m_VerticesRandomOffsetX == null || d.m_VerticesRandomOffsetZ == null) return;
-        int r = Math.Min(m_MeshResolution, MeshPageData.MeshResolution);
+        int r = MeshPageData.MeshResolution;
         var ox = d.m_VerticesRandomOffsetX;
         var oz = d.m_VerticesRandomOffsetZ;
         for (int x = 0; x < r; x++)

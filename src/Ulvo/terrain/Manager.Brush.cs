@@ -5,7 +5,7 @@ namespace Ulvo;
 
 // The finger brush: one application raises or lowers every loaded page under the brush image centred on a
 // global height cell, nudges the baked ambient occlusion, keeps street vertices, optionally smooths, and rebuilds
-// the touched window. Global height indices run 65 per page; the last column of a page and the first of the
+// the touched window (Manager.TerrainEdit.cs). Global height indices run 65 per page; the last column of a page and the first of the
 // next lie on the same world line but are two indices, so a brush across a border edits both.
 public partial class Manager
 {
@@ -32,61 +32,6 @@ public partial class Manager
     /// <summary>The last brush size taken from the level look.</summary>
     public float m_BrushSize = -1f;
 
-    /// <summary>The window of local height points per page that this frame's applications changed.</summary>
-    private struct PendingRebuild
-    {
-        public MeshPage Page;
-        public int X0, Z0, X1, Z1;
-    }
-
-    private readonly List<PendingRebuild> m_PendingRebuilds = new();
-
-    /// <summary>While set, a partial rebuild only widens the page's pending window; the frame's end rebuilds it once.</summary>
-    internal bool m_bDeferPageRebuilds;
-
-    /// <summary>Applications this frame that ask for the follow-up that keeps things on the ground.</summary>
-    private int m_GroundFollowUpsPending;
-
-    private void BeginBrushFrame()
-    {
-        m_bDeferPageRebuilds = true;
-        m_GroundFollowUpsPending = 0;
-    }
-
-    /// <summary>
-    /// Rebuilds every page the frame's applications touched over the union of their windows, once, and then
-    /// keeps things on the new ground: all applications of a frame share the finger's hit, so one follow-up
-    /// serves them all, counted as many times as there were applications.
-    /// </summary>
-    internal void EndBrushFrame()
-    {
-        m_bDeferPageRebuilds = false;
-        for (int k = 0; k < m_PendingRebuilds.Count; k++)
-        {
-            var r = m_PendingRebuilds[k];
-            UpdateMesh(r.Page, r.X0, r.Z0, r.X1 - r.X0, r.Z1 - r.Z0);
-        }
-        m_PendingRebuilds.Clear();
-        if (m_GroundFollowUpsPending > 0) MoveObjectsOutOfTerrain(m_GroundFollowUpsPending);
-        m_GroundFollowUpsPending = 0;
-    }
-
-    internal void DeferPageRebuild(MeshPage page, int x, int z, int width, int height)
-    {
-        for (int k = 0; k < m_PendingRebuilds.Count; k++)
-        {
-            var r = m_PendingRebuilds[k];
-            if (r.Page != page) continue;
-            r.X0 = Math.Min(r.X0, x);
-            r.Z0 = Math.Min(r.Z0, z);
-            r.X1 = Math.Max(r.X1, x + width);
-            r.Z1 = Math.Max(r.Z1, z + height);
-            m_PendingRebuilds[k] = r;
-            return;
-        }
-        m_PendingRebuilds.Add(new PendingRebuild { Page = page, X0 = x, Z0 = z, X1 = x + width, Z1 = z + height });
-    }
-
     /// <summary>One brush application at a global height cell; y is the z index.</summary>
     public void ModifyTerrainWithIndex(int x, int y, float brushstrength)
     {
@@ -108,8 +53,7 @@ public partial class Manager
             else if (m_BrushMode == 1) RaiseTerrainWithBrushWithIndex(x, y, brushstrength, false);
             if (m_bInSectionGrassland) MoveSheepAwayFromPoint(m_ModifyTerrainHitPos);
         }
-        if (m_bDeferPageRebuilds) m_GroundFollowUpsPending++;
-        else MoveObjectsOutOfTerrain();
+        FollowUpGroundEdit();
     }
 
     /// <summary>Raises (or lowers) the loaded pages under the brush centred on the global cell (terX, terZ).</summary>
@@ -196,7 +140,7 @@ public partial class Manager
         {
             if (page.m_UpdateIter != m_RaiseTerrainIter) continue;
             int lx = terX - MeshPageData.HeightResolution * page.m_TileX, lz = terZ - MeshPageData.HeightResolution * page.m_TileZ;
-            UpdateMesh(page, lx - half - 1, lz - half - 1, n + 2, n + 2);
+            QueueOrRebuildPageWindow(page, lx - half - 1, lz - half - 1, n + 2, n + 2);
             page.m_bEdited = true;
         }
     }
@@ -257,7 +201,7 @@ public partial class Manager
             void SampleNeighbour(MeshPage? nb, int row, int col)
             {
                 if (nb == null || row < 0 || row > last || col < 0 || col > last) return;
-                Sample(nb.m_Data!.m_Heights[row, col] + (nb.m_Height - meshPage.m_Height) / m_PageSize.Y);
+                Sample(nb.m_Data!.m_Heights[row, col] + (nb.m_Height - meshPage.m_Height) / HeightScale);
             }
             for (int b = -1; b <= 1; b++)
             for (int a = -1; a <= 1; a++)
@@ -290,7 +234,7 @@ public partial class Manager
             if (m_bLimitHeightEditingDown) h = MathF.Max(h, d.m_HeightsMin[z, x]);
             heights[z, x] = h;
         }
-        if (bUpdate) UpdateMesh(meshPage, x0 - 1, z0 - 1, n + 2, n + 2);
+        if (bUpdate) QueueOrRebuildPageWindow(meshPage, x0 - 1, z0 - 1, n + 2, n + 2);
     }
 
     private static MeshPage? LoadedNeighbour(MeshPage? page) => page is { m_bLoaded: true, m_Data: not null } ? page : null;

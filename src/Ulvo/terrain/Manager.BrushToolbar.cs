@@ -8,6 +8,12 @@ namespace Ulvo;
 // the markers of the current mode.
 public partial class Manager
 {
+    public Slider m_SliderBrushStrength = null!;
+    public float m_BrushStrength = 0.001f;
+    public InputField m_BrushInputFieldMultipiler = null!, m_BrushInputFieldThreshold = null!,
+        m_BrushInputFieldSizeMultipiler = null!, m_BrushInputFieldType = null!;
+    public SceneObject m_ButtonSmoothTerrain = null!, m_ButtonRaiseTerrain = null!, m_ButtonLowerTerrain = null!;
+
     public SceneObject m_BrushAddSelected = null!, m_BrushRemoveSelected = null!, m_BrushSetSelected = null!,
         m_BrushSmoothSelected = null!, m_BrushSmooth2Selected = null!, m_BrushSlopeSelected = null!,
         m_BrushDragSelected = null!, m_BrushTypeSelected = null!;

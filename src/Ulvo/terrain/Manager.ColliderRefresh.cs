@@ -15,6 +15,13 @@ public partial class Manager
         page.m_bUpdateCollider = false;
     }
 
+    /// <summary>After an edit of the mesh points [i0, i1) × [j0, j1): the collider now, or queued for a later frame.</summary>
+    private void RefreshPageCollider(MeshPage page, int i0, int i1, int j0, int j1)
+    {
+        if (m_bTestUpdateMeshRest3) RefreshPageColliderCells(page, i0, i1, j0, j1);
+        else QueueColliderRefresh(page);
+    }
+
     /// <summary>Queues the page's collider refresh once, however often it is edited before its turn.</summary>
     private void QueueColliderRefresh(MeshPage page)
     {

@@ -7,6 +7,9 @@ namespace Ulvo;
 // ground; an edit brings the directions, mesh points, quads and collider of its window up to date.
 public partial class Manager
 {
+    public float m_TangentRotation = -40f;
+    public Quaternion m_QuaternionRotationTangent = new(0f, 0f, 0f, 0f);
+
     public float m_CheckParticlesStuckY = 0.99f;
     public float m_CheckParticlesStuckStrength = 0.01f;
     public float m_CheckParticlesStuckStrengthY = -1f;
@@ -59,7 +62,7 @@ public partial class Manager
         if (p2.Y > high.Y) high = p2;
         var low = p1.Y < p0.Y ? p1 : p0;
         if (p2.Y < low.Y) low = p2;
-        return NormalizeOrZero(low - high);
+        return VectorMath.NormalizedOrZero(low - high);
     }
 
     /// <summary>Recomputes every flow direction of a loaded page.</summary>
@@ -69,45 +72,10 @@ public partial class Manager
         UpdateTangentBlock(meshpage, 0, 0, MeshPageData.HeightResolution, MeshPageData.HeightResolution);
     }
 
-    /// <summary>
-    /// Brings a loaded page up to date after its heights changed in the block of local height points
-    /// [startx, startx + updatewidth) × [starty, starty + updateheight), which may reach off the page.
-    /// </summary>
-    public void UpdateMesh(MeshPage meshpage, int startx, int starty, int updatewidth, int updateheight)
-    {
-        var data = meshpage.m_Data;
-        if (!meshpage.m_bLoaded || data == null) return;
-        if (m_bDeferPageRebuilds)
-        {
-            // A stroke under way rebuilds, uploads and refreshes the collider once at the end of its frame.
-            DeferPageRebuild(meshpage, startx, starty, updatewidth, updateheight);
-            return;
-        }
-        // The directions see the collider as it was before this rebuild.
-        UpdateTangentBlock(meshpage, startx, starty, updatewidth, updateheight);
-
-        var (i0, i1) = MeshWindow(startx, updatewidth);
-        var (j0, j1) = MeshWindow(starty, updateheight);
-
-        var origin = PageOrigin(meshpage);
-        for (int i = i0; i < i1; i++)
-        for (int j = j0; j < j1; j++)
-        {
-            var p = data.m_MeshVertices[i, j];
-            p.Y = MeshPointHeight(meshpage, origin, p, minimum: false);
-            data.m_MeshVertices[i, j] = p;
-        }
-
-        BuildQuads(data, i0, Math.Min(i1, MeshPageData.QuadsPerSide), j0, Math.Min(j1, MeshPageData.QuadsPerSide), bake: false);
-        UploadPageMesh(meshpage, m_bTestUpdateMeshRest2, m_bTestUpdateMeshRest);
-        if (m_bTestUpdateMeshRest3) RefreshPageColliderCells(meshpage, i0, i1, j0, j1);
-        else QueueColliderRefresh(meshpage);
-    }
-
     /// <summary>The mesh points [lo, hi) that a block of height points [start, start + size) moves.</summary>
     internal (int lo, int hi) MeshWindow(int start, int size) =>
-        (Math.Max(0, FloatMath.TruncToInt(m_ConvToMesh * start)),
-         Math.Min(FloatMath.TruncToInt(m_ConvToMesh * (start + size)) + 1, MeshPageData.MeshResolution));
+        (Math.Max(0, FloatMath.TruncToInt(MeshPerHeightSample * start)),
+         Math.Min(FloatMath.TruncToInt(MeshPerHeightSample * (start + size)) + 1, MeshPageData.MeshResolution));
 
     /// <summary>
     /// The local height of a mesh point from the smoothed grid. A point on the far border lies on the next
@@ -122,8 +90,9 @@ public partial class Manager
         {
             var grid = minimum ? page.m_Data!.m_HeightsMin : page.m_Data!.m_Heights;
             float lx = Math.Clamp(local.X, 0f, PageWorldSize), lz = Math.Clamp(local.Z, 0f, PageWorldSize);
-            int i = Math.Min(FloatMath.TruncToInt(lx / HeightCell), 64), j = Math.Min(FloatMath.TruncToInt(lz / HeightCell), 64);
-            h = InterpolateCell(grid, page.m_Height, HeightCell, 64, lx, lz, i, j, out _, out _, out _, out _);
+            int i = Math.Min(FloatMath.TruncToInt(lx / HeightCell), MeshPageData.HeightCellsPerSide),
+                j = Math.Min(FloatMath.TruncToInt(lz / HeightCell), MeshPageData.HeightCellsPerSide);
+            h = InterpolateCell(grid, page.m_Height, HeightCell, MeshPageData.HeightCellsPerSide, lx, lz, i, j, out _, out _, out _, out _);
         }
         return float.IsNaN(h) ? 0f : h - page.m_Height;
     }
@@ -137,7 +106,7 @@ public partial class Manager
         var data = page.m_Data!;
         const int n = MeshPageData.HeightResolution;
         float top = page.m_Height + HighestMeshPoint(data);
-        float s = m_PageSize.X / 64f;
+        float s = HeightCell;
         for (int x = Math.Max(startx, 0); x < Math.Min(startx + width, n); x++)
         for (int z = Math.Max(starty, 0); z < Math.Min(starty + height, n); z++)
         {

@@ -16,9 +16,6 @@ public partial class Manager
 
     public float m_LinesHeightOverTerrain;
 
-    private const float HeightCell = PageWorldSize / 64f;
-    private const float MeshCell = PageWorldSize / 44f;
-
     private static readonly Vector3 Down = new(0f, -1f, 0f);
 
     /// <summary>
@@ -82,35 +79,35 @@ public partial class Manager
     /// <summary>The world height of the grid point at the lower-left corner of the cell, without interpolation.</summary>
     public float GetTerrainHeightDirect(Vector3 position)
     {
-        var found = LocateCell(position, HeightCell, 64, out var page, out _, out _, out int i, out int j);
+        var found = LocateCell(position, HeightCell, MeshPageData.HeightCellsPerSide, out var page, out _, out _, out int i, out int j);
         if (found == CellLookup.Outside) LogOutsideTile(page!, i, j);
         return found == CellLookup.Inside ? page!.m_Height + HeightScale * page.m_Data!.m_Heights[j, i] : NoGridHeight;
     }
 
     public float GetTerrainHeightSmoothedUnsave(Vector3 position)
     {
-        var found = LocateCell(position, HeightCell, 64, out var page, out float lx, out float lz, out int i, out int j);
+        var found = LocateCell(position, HeightCell, MeshPageData.HeightCellsPerSide, out var page, out float lx, out float lz, out int i, out int j);
         if (found == CellLookup.Outside) LogOutsideTile(page!, i, j);
         return found == CellLookup.Inside
-            ? InterpolateCell(page!.m_Data!.m_Heights, page.m_Height, HeightCell, 64, lx, lz, i, j, out _, out _, out _, out _)
+            ? InterpolateCell(page!.m_Data!.m_Heights, page.m_Height, HeightCell, MeshPageData.HeightCellsPerSide, lx, lz, i, j, out _, out _, out _, out _)
             : NoGridHeight;
     }
 
     /// <summary>The height-grid interpolation with the mesh grid's cell size.</summary>
     public float GetTerrainHeightSmoothedSimplified(Vector3 position)
     {
-        var found = LocateCell(position, MeshCell, 44, out var page, out float lx, out float lz, out int i, out int j);
+        var found = LocateCell(position, MeshCell, MeshPageData.QuadsPerSide, out var page, out float lx, out float lz, out int i, out int j);
         if (found == CellLookup.Outside)
             LogOutsideCell("### GetTerrainHeightSmoothedSimplified Error Outside of tile size. tilex: ", page!, position, i, j, MeshCell);
         return found == CellLookup.Inside
-            ? InterpolateCell(page!.m_Data!.m_Heights, page.m_Height, MeshCell, 44, lx, lz, i, j, out _, out _, out _, out _)
+            ? InterpolateCell(page!.m_Data!.m_Heights, page.m_Height, MeshCell, MeshPageData.QuadsPerSide, lx, lz, i, j, out _, out _, out _, out _)
             : NoGridHeight;
     }
 
     /// <summary>The ambient occlusion of the mesh point at the lower-left corner of the mesh cell under the point.</summary>
     public float GetTerrainAC(Vector3 position)
     {
-        var found = LocateCell(position, MeshCell, 44, out var page, out _, out _, out int i, out int j);
+        var found = LocateCell(position, MeshCell, MeshPageData.QuadsPerSide, out var page, out _, out _, out int i, out int j);
         if (found == CellLookup.Outside)
             LogOutsideCell("### Get terrain AC -> Error Outside of tile size. tilex: ", page!, position, i, j, MeshCell);
         return found == CellLookup.Inside ? page!.m_Data!.m_ACColors[i, j] : 0f;
@@ -131,24 +128,24 @@ public partial class Manager
             return 10000f;
         }
         var page = m_MeshPages[index];
-        int i = gi - 64 * page.m_TileX, j = gj - 64 * page.m_TileZ;
-        if (i < 0 || j < 0 || i >= 64 || j >= 64 || page.m_Data == null)
+        int i = gi - MeshPageData.HeightCellsPerSide * page.m_TileX, j = gj - MeshPageData.HeightCellsPerSide * page.m_TileZ;
+        if (i < 0 || j < 0 || i >= MeshPageData.HeightCellsPerSide || j >= MeshPageData.HeightCellsPerSide || page.m_Data == null)
         {
             DebugLog.Log("Out of index!");
             return 0f;
         }
         DebugLog.Log(FormattableString.Invariant($"Tilex: {i} tiley: {j}"));
         float lx = LocalX(page, position.X), lz = LocalZ(page, position.Z);
-        return InterpolateCell(page.m_Data.m_Heights, page.m_Height, HeightCell, 64, lx, lz, i, j, out _, out _, out _, out _);
+        return InterpolateCell(page.m_Data.m_Heights, page.m_Height, HeightCell, MeshPageData.HeightCellsPerSide, lx, lz, i, j, out _, out _, out _, out _);
     }
 
     private float SmoothedGridHeight(Vector3 position, bool minimum)
     {
-        var found = LocateCell(position, HeightCell, 64, out var page, out float lx, out float lz, out int i, out int j);
+        var found = LocateCell(position, HeightCell, MeshPageData.HeightCellsPerSide, out var page, out float lx, out float lz, out int i, out int j);
         if (found == CellLookup.Outside) LogOutsideCell("### Error Outside of tile size. tilex: ", page!, position, i, j, HeightCell);
         if (found != CellLookup.Inside) return NoGridHeight;
         var data = page!.m_Data!;
-        float h = InterpolateCell(minimum ? data.m_HeightsMin : data.m_Heights, page.m_Height, HeightCell, 64, lx, lz, i, j,
+        float h = InterpolateCell(minimum ? data.m_HeightsMin : data.m_Heights, page.m_Height, HeightCell, MeshPageData.HeightCellsPerSide, lx, lz, i, j,
             out float w, out bool lowerLeft, out float u, out float numerator);
         if (w > 1.1f)
         {
@@ -218,7 +215,7 @@ public partial class Manager
     private static void LogOutsideTile(MeshPage page, int i, int j)
     {
         DebugLog.Log(FormattableString.Invariant($"### Outside of tile size. tilex: {i} y: {j}"));
-        DebugLog.Log(FormattableString.Invariant($"### worldtilex : {65 * page.m_TileX + i} y: {65 * page.m_TileZ + j}"));
+        DebugLog.Log(FormattableString.Invariant($"### worldtilex : {MeshPageData.HeightResolution * page.m_TileX + i} y: {MeshPageData.HeightResolution * page.m_TileZ + j}"));
         LogPageAndResolution(page);
     }
 

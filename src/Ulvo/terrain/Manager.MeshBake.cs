@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ulvo.Platform;
 
 namespace Ulvo;
 
@@ -15,7 +16,7 @@ public partial class Manager
     public bool m_bTerrainMergeSameNormals4Debug;
 
     /// <summary>Full bake and upload of a loaded page.</summary>
-    public void UpdateMesh(MeshPage meshpage)
+    public void BakePageMesh(MeshPage meshpage)
     {
         var d = meshpage.m_Data;
         if (!meshpage.m_bLoaded || d == null) return;
@@ -65,7 +66,7 @@ public partial class Manager
             var tr = Vector3.Cross(cc - dd, b - dd);
             d.m_NormalsBL[i, j] = bl;
             d.m_NormalsTR[i, j] = tr;
-            d.m_NormalsSmoothed[i, j] = NormalizeOrZero(bl + tr);
+            d.m_NormalsSmoothed[i, j] = VectorMath.NormalizedOrZero(bl + tr);
         }
     }
 
@@ -111,7 +112,7 @@ public partial class Manager
         float span = TriangleSpan(d, i, j, diag2, second);
         bool flat = span < m_TerrainMergeSameNormalsHeightDif;
         if (m_bTerrainMergeSameNormals4Debug && flat) return -Vector3.UnitY;
-        var unitOwn = NormalizeOrZero(own);
+        var unitOwn = VectorMath.NormalizedOrZero(own);
         if (!m_bTerrainMergeSameNormals) return unitOwn;
 
         Span<(int code, Vector3 normal)> candidates = stackalloc (int, Vector3)[3];
@@ -130,7 +131,7 @@ public partial class Manager
         var bestNormal = Vector3.Zero;
         for (int k = 0; k < count; k++)
         {
-            var unit = NormalizeOrZero(candidates[k].normal);
+            var unit = VectorMath.NormalizedOrZero(candidates[k].normal);
             float dot = Vector3.Dot(unitOwn, unit);
             if (dot <= bestDot) continue;
             bestDot = dot;
@@ -140,7 +141,7 @@ public partial class Manager
         if (bestDot <= m_TerrainMergeSameNormalsDot) return unitOwn;
         if (second) d.m_SmoothDirectionsTri2[i, j] = bestCode;
         else d.m_SmoothDirectionsTri1[i, j] = bestCode;
-        return NormalizeOrZero(unitOwn + bestNormal);
+        return VectorMath.NormalizedOrZero(unitOwn + bestNormal);
     }
 
     private static float TriangleSpan(MeshPageData d, int i, int j, bool diag2, bool second)

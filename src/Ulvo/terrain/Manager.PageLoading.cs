@@ -8,6 +8,9 @@ namespace Ulvo;
 // unloaded and loads from that file from then on.
 public partial class Manager
 {
+    // Release flags: the start-up fixes them whatever the scene stored.
+    public bool m_bDebugLoadAllMeshPages;
+
     /// <summary>
     /// Free page data: taken from the front, returned to the back, never cleared; an unload leaves only as many
     /// as the stage's pages still to load.
@@ -104,7 +107,7 @@ public partial class Manager
 
         page.m_MeshCollider = go.AddComponent<MeshCollider>();
         // The page mesh is a regular grid, so its collider answers rays from a height grid of its cells.
-        page.m_MeshCollider.UseHeightGrid(m_MeshResolutionM1, m_MeshResolutionM1);
+        page.m_MeshCollider.UseHeightGrid(MeshPageData.QuadsPerSide, MeshPageData.QuadsPerSide);
         ResetPageCollider(page);
     }
 

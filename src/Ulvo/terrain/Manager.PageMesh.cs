@@ -92,8 +92,8 @@ public partial class Manager
     private static Vector3 SmoothedNormal(Vector3 own, Vector3? partner, bool normaliseFirst)
     {
         if (normaliseFirst)
-            return partner is { } q ? NormalizeOrZero(NormalizeOrZero(own) + NormalizeOrZero(q)) : NormalizeOrZero(own);
-        return partner is { } p ? NormalizeOrZero(own + p) : own;
+            return partner is { } q ? VectorMath.NormalizedOrZero(VectorMath.NormalizedOrZero(own) + VectorMath.NormalizedOrZero(q)) : VectorMath.NormalizedOrZero(own);
+        return partner is { } p ? VectorMath.NormalizedOrZero(own + p) : own;
     }
 
     /// <summary>
@@ -179,13 +179,6 @@ public partial class Manager
         d.m_Colors2[entry] = new Vector4(flags, d.m_ACColors[x0, z0]);
         d.m_Colors2[entry + 1] = new Vector4(flags, d.m_ACColors[x1, z1]);
         d.m_Colors2[entry + 2] = new Vector4(flags, d.m_ACColors[x2, z2]);
-    }
-
-    /// <summary>A normalisation whose length is at most 0.00001 gives the zero vector.</summary>
-    internal static Vector3 NormalizeOrZero(Vector3 v)
-    {
-        float length = v.Length();
-        return length <= 1e-5f ? Vector3.Zero : v / length;
     }
 
     /// <summary>

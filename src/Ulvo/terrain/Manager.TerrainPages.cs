@@ -8,12 +8,13 @@ namespace Ulvo;
 // in an 80 × 80 table.
 public partial class Manager
 {
+    // Release flags: the start-up fixes them whatever the scene stored.
+    public bool m_bAlwaysLoadOriginalTerrain;
+
     public const string TerrainPagesTag = "TerrainPages";
 
     /// <summary>The page table covers tile x −5 … 74 and tile z −55 … 24.</summary>
     public const int PageIndexSize = 80, PageIndexOffsetX = 5, PageIndexOffsetZ = 55;
-
-    public const float PageWorldSize = 250f;
 
     public Shader m_TerrainShaderComplex1 = Shader.Find("Custom/TerrainComplex1");
     public Shader m_TerrainShaderComplex2 = Shader.Find("Custom/TerrainComplex2");
@@ -44,7 +45,7 @@ public partial class Manager
     public void CreateMeshes()
     {
         CallTrace.Mark();
-        SetGridConstants();
+        CreateMeshTriangles();
         DebugLog.Log("Terrains: " + m_Terrains.Count.ToString(CultureInfo.InvariantCulture));
         Array.Clear(m_MeshPagesIndices);
 
@@ -78,15 +79,8 @@ public partial class Manager
             $"smallesttilex: {minX} smallesttiley: {minZ} biggesttilex: {maxX} biggesttiley: {maxZ}"));
     }
 
-    private void SetGridConstants()
+    private void CreateMeshTriangles()
     {
-        m_MeshResolution = MeshPageData.MeshResolution;
-        m_MeshResolutionM1 = MeshPageData.QuadsPerSide;
-        m_ResolutionX = m_ResolutionZ = MeshPageData.HeightResolution;
-        m_ResolutionXM1 = m_ResolutionZM1 = MeshPageData.HeightResolution - 1;
-        m_PageSize = new Vector3(PageWorldSize, HeightScale, PageWorldSize);
-        m_ConvToMesh = 0.6923077f;
-        m_WorldToLocal = 0.26f;
         m_MeshTriangles = new int[MeshPageData.RenderVertexCount];
         for (int k = 0; k < m_MeshTriangles.Length; k++) m_MeshTriangles[k] = k;
     }

@@ -52,7 +52,7 @@ public sealed class MeshPage
     /// <summary>True when the global height index (65 per page on both axes) lies on this page.</summary>
     public bool IsInside(int x, int z)
     {
-        const int perPage = 65;
+        const int perPage = MeshPageData.HeightResolution;
         return x >= perPage * m_TileX && x < perPage * (m_TileX + 1)
             && z >= perPage * m_TileZ && z < perPage * (m_TileZ + 1);
     }

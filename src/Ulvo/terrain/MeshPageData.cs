@@ -11,6 +11,7 @@ namespace Ulvo;
 public sealed class MeshPageData
 {
     public const int HeightResolution = 65;
+    public const int HeightCellsPerSide = HeightResolution - 1;
     public const int MeshResolution = 45;
     public const int QuadsPerSide = MeshResolution - 1;
 

@@ -12,7 +12,7 @@ public partial class Manager
     public int m_UpdatePagePositionsIter = 100;
 
     /// <summary>The follow-up radius: the brush width in world units.</summary>
-    private float BrushFollowUpRadius => m_PageSize.X / (m_ResolutionX - 1) * m_CurBrushSize;
+    private float BrushFollowUpRadius => HeightCell * m_CurBrushSize;
 
     /// <summary>The follow-up of a finger-brush application around its hit.</summary>
     public void MoveObjectsOutOfTerrain() => MoveObjectsOutOfTerrain(applications: 1);

@@ -250,7 +250,7 @@ public partial class Manager
     private void WriteLine(Mesh mesh, WaterParticle p, float alpha, Vector3 forward, float forwardSq, Quaternion turn)
     {
         float speed = p.m_Velo.Length();
-        var d = speed > 1e-5f ? p.m_Velo / speed : Vector3.Zero;
+        var d = VectorMath.NormalizedOrZero(p.m_Velo);
         float veloRange = m_WaterDropVeloLenMax - m_WaterDropVeloLenMin;
         // An empty speed range gives the shortest streak rather than an undefined length.
         float s = veloRange != 0f ? Math.Clamp((speed - m_WaterDropVeloLenMin) / veloRange, 0f, 1f) : 0f;
@@ -264,8 +264,7 @@ public partial class Manager
         var along = front - back;
         if (forwardSq >= float.Epsilon) along -= forward * (Vector3.Dot(forward, along) / forwardSq);
         var side = Vector3.Transform(along, turn);
-        float sideLength = side.Length();
-        side = sideLength > 1e-5f ? side / sideLength : Vector3.Zero;
+        side = VectorMath.NormalizedOrZero(side);
         var w = side * (0.7f * m_LinesSizeVeloLengthWidth);
 
         var v = mesh.vertices;

@@ -198,12 +198,6 @@ public partial class Manager
         return null;
     }
 
-    private static Vector3 NormalisedDirection(Vector3 v)
-    {
-        float length = v.Length();
-        return length > 1e-5f ? v / length : Vector3.Zero;
-    }
-
     /// <summary>Starts or refreshes a plain splash emitter, as where water hits the ground.</summary>
     public void AddSplashSource(Vector3 position, int lifetime, int type)
     {
@@ -256,7 +250,7 @@ public partial class Manager
     private void AddDirectedSplashSource(Vector3 position, Vector3 direction, int lifetime, bool fountain)
     {
         if (!m_bSplashesEnabled) return;
-        direction = NormalisedDirection(direction);
+        direction = VectorMath.NormalizedOrZero(direction);
         var s = NearSplashSource(position);
         // A plain source blocks directed ones nearby.
         if (s != null && !s.m_bDirection) return;
@@ -304,13 +298,13 @@ public partial class Manager
     /// <summary>Launches a directed sprite.</summary>
     public void AddSplashParticleWithDirection(Vector3 position, Vector3 direction) =>
         LaunchSplashParticle(DirectedKind, position,
-            NormalisedDirection(direction + RandomSymmetric(new Vector3(m_ParticleRandomVeloX3, m_ParticleRandomVeloY3, m_ParticleRandomVeloZ3))));
+            VectorMath.NormalizedOrZero(direction + RandomSymmetric(new Vector3(m_ParticleRandomVeloX3, m_ParticleRandomVeloY3, m_ParticleRandomVeloZ3))));
 
     /// <summary>Launches a fountain sprite; it keeps the type its pooled sprite had.</summary>
     public void AddSplashFountain_2(Vector3 position, Vector3 direction)
     {
         var r = m_FountainSplashesRandVelo;
-        var velo = NormalisedDirection(direction + new Vector3(GameRandom.Range(-r.X, r.X), GameRandom.Range(-r.Y, r.Y), GameRandom.Range(-0.05f, r.Z)));
+        var velo = VectorMath.NormalizedOrZero(direction + new Vector3(GameRandom.Range(-r.X, r.X), GameRandom.Range(-r.Y, r.Y), GameRandom.Range(-0.05f, r.Z)));
         LaunchSplashParticle(DirectedKind with
         {
             Type = 0, Jitter = m_FountainSplashesOffset, ShowMin = m_FountainSplashesShowMin, ShowMax = m_FountainSplashesShowMax,
@@ -324,7 +318,7 @@ public partial class Manager
                 m_ParticleDurationShowMin4, m_ParticleDurationShowMax4, m_ParticleDurationHideMin4, m_ParticleDurationHideMax4, m_ParticleGravity4,
                 m_ParticleSpeedMin4, m_ParticleSpeedMax4, m_ParticleSizeMin4, m_ParticleSizeMax4, m_ParticleSizeScaleMiddleMin4, m_ParticleSizeScaleMiddleMax4,
                 m_ParticleSizeScaleEndMin4, m_ParticleSizeScaleEndMax4, m_SplashParticlesColor4),
-            position, NormalisedDirection(direction + RandomSymmetric(new Vector3(m_ParticleRandomVeloX4, m_ParticleRandomVeloY4, m_ParticleRandomVeloZ4))));
+            position, VectorMath.NormalizedOrZero(direction + RandomSymmetric(new Vector3(m_ParticleRandomVeloX4, m_ParticleRandomVeloY4, m_ParticleRandomVeloZ4))));
 
     private static Vector3 RandomSymmetric(Vector3 r) =>
         new(GameRandom.Range(-r.X, r.X), GameRandom.Range(-r.Y, r.Y), GameRandom.Range(-r.Z, r.Z));

@@ -21,16 +21,16 @@ public partial class Manager
         if (GetLevelColor(m_Level) is not { } cur || GetLevelColor(m_Level + 1) is not { } next) return;
         float t = m_LevelProc;
 
-        m_SplashInAirThreshold = Lerp(cur.m_SplashInAirThreshold, next.m_SplashInAirThreshold, t);
-        m_TerrainSpeedMin = Lerp(cur.m_TerrainSpeedMin, next.m_TerrainSpeedMin, t);
-        m_TerrainSpeedMax = Lerp(cur.m_TerrainSpeedMax, next.m_TerrainSpeedMax, t);
-        m_TerrainSpeedMul = Lerp(cur.m_TerrainSpeedMul, next.m_TerrainSpeedMul, t);
-        m_TerrainNormalMin = Lerp(cur.m_TerrainNormalMin, next.m_TerrainNormalMin, t);
-        m_TerrainNormalMax = Lerp(cur.m_TerrainNormalMax, next.m_TerrainNormalMax, t);
+        m_SplashInAirThreshold = FloatMath.Lerp(cur.m_SplashInAirThreshold, next.m_SplashInAirThreshold, t);
+        m_TerrainSpeedMin = FloatMath.Lerp(cur.m_TerrainSpeedMin, next.m_TerrainSpeedMin, t);
+        m_TerrainSpeedMax = FloatMath.Lerp(cur.m_TerrainSpeedMax, next.m_TerrainSpeedMax, t);
+        m_TerrainSpeedMul = FloatMath.Lerp(cur.m_TerrainSpeedMul, next.m_TerrainSpeedMul, t);
+        m_TerrainNormalMin = FloatMath.Lerp(cur.m_TerrainNormalMin, next.m_TerrainNormalMin, t);
+        m_TerrainNormalMax = FloatMath.Lerp(cur.m_TerrainNormalMax, next.m_TerrainNormalMax, t);
         UpdateFrictionSpans();
-        m_WaterLinesDiv = Lerp(cur.m_WaterLinesDiv, next.m_WaterLinesDiv, t);
-        m_LinesSizeVeloLengthMin = Lerp(cur.m_LinesSizeVeloLengthMin, next.m_LinesSizeVeloLengthMin, t);
-        m_LinesSizeVeloLengthMax = Lerp(cur.m_LinesSizeVeloLengthMax, next.m_LinesSizeVeloLengthMax, t);
+        m_WaterLinesDiv = FloatMath.Lerp(cur.m_WaterLinesDiv, next.m_WaterLinesDiv, t);
+        m_LinesSizeVeloLengthMin = FloatMath.Lerp(cur.m_LinesSizeVeloLengthMin, next.m_LinesSizeVeloLengthMin, t);
+        m_LinesSizeVeloLengthMax = FloatMath.Lerp(cur.m_LinesSizeVeloLengthMax, next.m_LinesSizeVeloLengthMax, t);
 
         if (m_CameraAddWaterMaterial is { } water)
         {
@@ -47,8 +47,6 @@ public partial class Manager
             borders.SetVector("_Blend", new Vector4(t, m_WhichBorderTexture2 >= 14 ? 1f : 0f, 0f, 0f));
         }
     }
-
-    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
     /// <summary>One level's water and flow-line gradients; <paramref name="level"/> is "" for the current level, "_2" for the next.</summary>
     private static void SetWaterGradient(Material m, LevelColor look, string level)

@@ -196,12 +196,6 @@ public partial class Manager
         return p.m_bPrevPositionsLoopMade ? ((k % WaterParticle.RingSize) + WaterParticle.RingSize) % WaterParticle.RingSize : 0;
     }
 
-    private static Vector3 NormalisedOrZero(Vector3 v)
-    {
-        float length = v.Length();
-        return length > 1e-5f ? v / length : Vector3.Zero;
-    }
-
     private void WriteLake(Mesh mesh, WaterParticle p, Vector3 right, Vector3 up)
     {
         var centre = p.m_PrevPositionsOnGround[RingSlotBefore(p, p.m_PrevPositionsIter, 1)];
@@ -229,9 +223,9 @@ public partial class Manager
 
         var along = p2 - p0;
         float dx = Vector3.Dot(along, right), dy = Vector3.Dot(along, up);
-        var s = NormalisedOrZero(up * dx - right * dy) * m_WaterDropSizeOut;
-        var tip = p0 + m_WaterDropSizeOut * NormalisedOrZero(p0 - p1);
-        var tail = p2 + m_WaterDropSizeOut * NormalisedOrZero(p2 - p1);
+        var s = VectorMath.NormalizedOrZero(up * dx - right * dy) * m_WaterDropSizeOut;
+        var tip = p0 + m_WaterDropSizeOut * VectorMath.NormalizedOrZero(p0 - p1);
+        var tail = p2 + m_WaterDropSizeOut * VectorMath.NormalizedOrZero(p2 - p1);
 
         int b = m_CurrentVertexWaterTris;
         var v = mesh.vertices;

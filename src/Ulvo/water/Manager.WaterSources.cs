@@ -9,8 +9,12 @@ namespace Ulvo;
 // The dam in the forest fills from the water gathering at its check point, then rises and opens its sources.
 public partial class Manager
 {
+    public SceneObject m_DamCheckFilling = null!;
+    public int m_NrWaterSourcesAtDamMax = 10;
+    public WaterSource m_WaterSourceDam = null!, m_WaterSourceDam2 = null!, m_WaterSourceDam3 = null!,
+        m_WaterSourceDam4 = null!, m_WaterSourceDam5 = null!;
+
     public const int MaxWaterSources = 100, MaxAnimationSources = 150;
-    private const float MinFlowLength = 0.00001f;
 
     internal readonly List<SceneObject> m_WaterSourcesGOs = new();
     internal readonly List<WaterSource> m_WaterSources = new();
@@ -49,22 +53,16 @@ public partial class Manager
     public void InitWaterSources()
     {
         CallTrace.Mark();
-        for (int n = 0; n < MaxWaterSources; n++)
+        foreach (var (source, marker) in FindNumberedMarkers<WaterSource>("WaterSource_", "", MaxWaterSources))
         {
-            var marker = SceneManager.Find("WaterSource_" + n.ToString(CultureInfo.InvariantCulture));
-            var source = marker?.GetComponent<WaterSource>();
-            if (marker == null || source == null) continue;
             m_WaterSourcesGOs.Add(marker);
             m_WaterSources.Add(source);
             marker.transform.position = source.m_Position;
             source.m_PageX = ParticlePageColumn(source.m_Position.X);
             source.m_PageY = ParticlePageRow(source.m_Position.Z);
         }
-        for (int n = 0; n < MaxAnimationSources; n++)
+        foreach (var (spot, marker) in FindNumberedMarkers<AnimationSource>("AnimationSource_", "", MaxAnimationSources))
         {
-            var marker = SceneManager.Find("AnimationSource_" + n.ToString(CultureInfo.InvariantCulture));
-            var spot = marker?.GetComponent<AnimationSource>();
-            if (marker == null || spot == null) continue;
             m_AnimationSourcesGOs.Add(marker);
             m_AnimationSources.Add(spot);
             spot.m_Position = marker.transform.position;
@@ -120,8 +118,7 @@ public partial class Manager
     private void Emit(WaterSource source)
     {
         var flow = new Vector3(source.m_WaterVeloX, 0f, source.m_WaterVeloY);
-        float length = flow.Length();
-        var d = length > MinFlowLength ? flow / length : Vector3.Zero;
+        var d = VectorMath.NormalizedOrZero(flow);
         float s = source.m_ParallelLinesOffset, jitter = source.m_WaterSourceOffsetPosition;
         var v = d * source.m_WaterVeloLen;
         for (int i = 0; i < source.m_NrParallelLines; i++)

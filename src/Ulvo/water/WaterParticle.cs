@@ -23,7 +23,6 @@ public sealed class WaterParticle
     /// <summary>Of the 3 × 3 hash cells of the push, the particle's own is the middle one.</summary>
     private const int OwnCell = 4;
     private const float MaxPush = 7f;
-    private const float MinLength = 0.00001f;
 
     /// <summary>The ground lift and the distance within which a particle counts as on the ground.</summary>
     private const float GroundLift = 0.05f, OnGroundDistance = 0.1f;
@@ -245,7 +244,7 @@ public sealed class WaterParticle
         if (++m_LakeVectorIter > m.m_ResetLakeVectorIter)
         {
             var v = new Vector3(GameRandom.Range(-1f, 1f), 0f, GameRandom.Range(-1f, 1f));
-            m_LakeVector = NormalizeOrZero(v);
+            m_LakeVector = VectorMath.NormalizedOrZero(v);
             m_LakeVectorIter = 0;
         }
         float s = Math.Clamp((m_NrParticleNeighbors2 - m.m_TilesParticlesMin) / m.m_TilesParticlesDiv, 0f, 1f) * m.m_TilesMaxParticlesSpeed;
@@ -312,7 +311,7 @@ public sealed class WaterParticle
         if (!m_bOnGround) return;
         var m = m_Manager!;
         var t = m.GetTerrainTangentFromMesh(m_Position);
-        m_TerrainNormalNormalized = NormalizeOrZero(t);
+        m_TerrainNormalNormalized = VectorMath.NormalizedOrZero(t);
         float s = MathF.Abs(t.Y);
 
         float v = m_Velo.Length();
@@ -527,10 +526,4 @@ public sealed class WaterParticle
 
     public static bool intersectLinesVeryFast2Float(float x1, float y1, float x2, float y2, float x3, float y3, float x4, float y4) =>
         Manager.intersectLinesVeryFast2Float(x1, y1, x2, y2, x3, y3, x4, y4);
-
-    private static Vector3 NormalizeOrZero(Vector3 v)
-    {
-        float length = v.Length();
-        return length > MinLength ? v / length : Vector3.Zero;
-    }
 }

@@ -103,13 +103,13 @@ public class FlowTangentTests : IDisposable
         m_F.LoadAll();
         var page = m_F.Page(0, 0);
         Bump(page);
-        M.UpdateMesh(page, 21, 19, 13, 13);
+        M.RebuildPageWindow(page, 21, 19, 13, 13);
         var partial = Snapshot(page);
 
         M.DeleteMeshPage(page);
         M.LoadMeshPage(page);
         Bump(page);
-        M.UpdateMesh(page, -1, -1, 67, 67);
+        M.RebuildPageWindow(page, -1, -1, 67, 67);
         var whole = Snapshot(page);
 
         Assert.Equal(whole.vertices, partial.vertices);
@@ -129,8 +129,8 @@ public class FlowTangentTests : IDisposable
         var at = new Vector3(27 * 3.90625f, 0f, 25 * 3.90625f);
         float before = M.GetTerrainHeightSimplifiedTerrain(at);
         Bump(page);
-        M.UpdateMesh(page, 21, 19, 13, 13);
-        M.UpdateMesh(page, 21, 19, 13, 13);
+        M.RebuildPageWindow(page, 21, 19, 13, 13);
+        M.RebuildPageWindow(page, 21, 19, 13, 13);
         Assert.Single(M.m_UpdateMeshColliders);
         Assert.Equal(before, M.GetTerrainHeightSimplifiedTerrain(at));
 
@@ -145,7 +145,7 @@ public class FlowTangentTests : IDisposable
         m_F.BakeAndShip(TerrainFixture.Hills);
         var page = m_F.Load(0, 0);
         M.m_bTestUpdateMeshRest3 = false;
-        M.UpdateMesh(page, 0, 0, 3, 3);
+        M.RebuildPageWindow(page, 0, 0, 3, 3);
         M.DeleteMeshPage(page);
         Assert.Empty(M.m_UpdateMeshColliders);
         Assert.False(page.m_bUpdateCollider);
@@ -158,7 +158,7 @@ public class FlowTangentTests : IDisposable
         m_F.BakeAndShip(TerrainFixture.Hills);
         var page = m_F.Load(0, 0);
         for (int z = 0; z < 65; z++) page.m_Data!.m_Heights[z, 64] += 0.02f;
-        M.UpdateMesh(page, 60, -1, 6, 67);
+        M.RebuildPageWindow(page, 60, -1, 6, 67);
         Assert.All(page.m_Data!.m_Vertices, v => Assert.True(v.Y > -100f));
         var border = page.m_Data.m_MeshVertices[44, 20];
         Assert.Equal(600f * page.m_Data.m_Heights[20 * 64 / 44, 64], border.Y, 0);

@@ -13,7 +13,7 @@ public class MeshBakeTests : IDisposable
     public void Baking_an_unloaded_page_changes_nothing()
     {
         m_F.Start();
-        M.UpdateMesh(m_F.Page(0, 0));
+        M.BakePageMesh(m_F.Page(0, 0));
         Assert.Null(m_F.Page(0, 0).m_Data);
     }
 
@@ -29,7 +29,7 @@ public class MeshBakeTests : IDisposable
         d.m_VerticesRandomOffsetX[5, 6] = 0.3f;
         d.m_VerticesRandomOffsetX[7, 8] = 0.3f;
         d.m_VerticesRand![7, 8] = 1f;
-        M.UpdateMesh(page);
+        M.BakePageMesh(page);
 
         const float c = 250f / 44f;
         Assert.Equal(new Vector3(c * 5.3f, 0f, c * 6f), d.m_MeshVertices[5, 6]);
@@ -43,7 +43,7 @@ public class MeshBakeTests : IDisposable
     {
         m_F.Start();
         var page = m_F.Load(1, 1);
-        M.UpdateMesh(page);
+        M.BakePageMesh(page);
         Assert.Equal(new Vector3(250f, 0f, 250f), page.m_Data!.m_MeshVertices[44, 44]);
     }
 
@@ -55,7 +55,7 @@ public class MeshBakeTests : IDisposable
         var page = m_F.Load(0, 0);
         Assert.Equal(2, page.m_Data!.m_SmoothDirections[20, 20]);
         M.m_bSmoothDirection2 = false;
-        M.UpdateMesh(page);
+        M.BakePageMesh(page);
         Assert.Equal(0, page.m_Data.m_SmoothDirections[20, 20]);
     }
 
@@ -65,7 +65,7 @@ public class MeshBakeTests : IDisposable
         m_F.BakeAndShip(TerrainFixture.Hills);
         var page = m_F.Load(0, 0);
         M.m_bTerrainMergeSameNormals = true;
-        M.UpdateMesh(page);
+        M.BakePageMesh(page);
         var codes = page.m_Data!.m_SmoothDirectionsTri1.Cast<int>().Take(44 * 45).ToArray();
         Assert.Contains(codes, c => c is 1 or 2);
         Assert.All(page.m_Data.m_Normals, n => Assert.Equal(1f, n.Length(), 4));

@@ -138,7 +138,7 @@ public class TerrainBakeToolsTests : IDisposable
         m_F.BakeAndShip(TerrainFixture.Hills);
         m_F.LoadAll();
         Jitter(3);
-        foreach (var page in M.m_MeshPages) M.UpdateMesh(page);
+        foreach (var page in M.m_MeshPages) M.BakePageMesh(page);
 
         foreach (var page in M.m_MeshPages)
         {
@@ -168,7 +168,7 @@ public class TerrainBakeToolsTests : IDisposable
     {
         m_F.BakeAndShip(TerrainFixture.Hills);
         m_F.LoadAll();
-        foreach (var page in M.m_MeshPages) M.UpdateMesh(page);
+        foreach (var page in M.m_MeshPages) M.BakePageMesh(page);
         M.m_HeightsMinOffset = -0.1f;
         M.ResetMinHeights();
         var d = m_F.Page(0, 0).m_Data!;

@@ -95,7 +95,7 @@ public sealed class TerrainFixture : IDisposable
         foreach (var page in M.m_MeshPages)
         {
             decorate?.Invoke(page.m_Data!);
-            M.UpdateMesh(page);
+            M.BakePageMesh(page);
         }
         foreach (var page in M.m_MeshPages) M.UpdateTangents(page);
         foreach (var page in M.m_MeshPages)

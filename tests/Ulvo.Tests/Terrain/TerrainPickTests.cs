@@ -15,7 +15,7 @@ public class TerrainPickTests
         using var f = new TerrainFixture(new Vector3(0f, 40f, 0f));
         var m = f.BakeAndShip(TerrainFixture.Hills);
         f.LoadAll();
-        float step = m.m_PickScale * 250f / m.m_ResolutionX;
+        float step = m.m_PickScale * Manager.PageWorldSize / MeshPageData.HeightResolution;
         var forward = Rotations.Euler(30f, -45f, 0f).Rotate(Vector3.UnitZ);
         var random = new Random(7);
         for (int i = 0; i < 200; i++)

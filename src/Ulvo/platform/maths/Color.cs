@@ -9,11 +9,10 @@ public record struct Color(float r, float g, float b, float a)
     public static readonly Color black = new(0f, 0f, 0f, 1f);
     public static readonly Color white = new(1f, 1f, 1f, 1f);
 
-    public static Color Lerp(Color x, Color y, float t)
-    {
-        t = Math.Clamp(t, 0f, 1f);
-        return new Color(x.r + (y.r - x.r) * t, x.g + (y.g - x.g) * t, x.b + (y.b - x.b) * t, x.a + (y.a - x.a) * t);
-    }
+    public static Color Lerp(Color x, Color y, float t) => LerpUnclamped(x, y, Math.Clamp(t, 0f, 1f));
+
+    public static Color LerpUnclamped(Color x, Color y, float t) =>
+        new(FloatMath.Lerp(x.r, y.r, t), FloatMath.Lerp(x.g, y.g, t), FloatMath.Lerp(x.b, y.b, t), FloatMath.Lerp(x.a, y.a, t));
 
     public Vector4 ToVector4() => new(r, g, b, a);
 

@@ -1,6 +1,6 @@
 namespace Ulvo.Platform;
 
-/// <summary>Float conversions with the results the game's arithmetic was tuned on.</summary>
+/// <summary>Float conversions and blends with the results the game's arithmetic was tuned on.</summary>
 public static class FloatMath
 {
     /// <summary>
@@ -10,4 +10,7 @@ public static class FloatMath
     /// </summary>
     public static int TruncToInt(float value) =>
         value >= -2147483648f && value < 2147483648f ? (int)value : int.MinValue;
+
+    /// <summary>The straight blend from <paramref name="a"/> to <paramref name="b"/>; <paramref name="t"/> is not clamped.</summary>
+    public static float Lerp(float a, float b, float t) => a + (b - a) * t;
 }
