@@ -70,15 +70,9 @@ public sealed class QuadMeshBuilder
         mesh.RecalculateBounds();
     }
 
-    /// <summary>v scaled to length 1, or zero when it is too short to have a direction.</summary>
-    public static Vector3 Unit(Vector3 v)
-    {
-        float length = v.Length();
-        return length > DegenerateTolerance && float.IsFinite(length) ? v / length : Vector3.Zero;
-    }
-
     /// <summary>Normal of the quad (a, b, c, …) from its edge directions: unit(unit(b − a) × unit(c − b)); zero when they coincide.</summary>
-    public static Vector3 FaceNormal(Vector3 a, Vector3 b, Vector3 c) => Unit(Vector3.Cross(Unit(b - a), Unit(c - b)));
+    public static Vector3 FaceNormal(Vector3 a, Vector3 b, Vector3 c) =>
+        VectorMath.NormalizedOrZero(Vector3.Cross(VectorMath.NormalizedOrZero(b - a), VectorMath.NormalizedOrZero(c - b)));
 
     /// <summary>
     /// Facing of the triangle (c0, c1, c2): unit((c1 − c0) × (c2 − c0)); zero when an edge is at most the tolerance

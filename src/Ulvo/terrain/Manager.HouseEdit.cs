@@ -47,8 +47,8 @@ public partial class Manager
 
         // A house registered without a foundation template is edited around its own position.
         var centre = (house.m_HouseFoundation ?? house.gameObject).transform.position + m_HouseEditingOffset;
-        int ix = FloatMath.TruncToInt(centre.X / m_PageSize.X * m_ResolutionX);
-        int iz = FloatMath.TruncToInt(centre.Z / m_PageSize.Z * m_ResolutionZ);
+        int ix = FloatMath.TruncToInt(centre.X / PageWorldSize * MeshPageData.HeightResolution);
+        int iz = FloatMath.TruncToInt(centre.Z / PageWorldSize * MeshPageData.HeightResolution);
         EditGroundUnderHouse(ix, iz, m_BrushMode != 1);
         MoveObjectsOutOfTerrainAtPosition(centre.X, centre.Z);
         return true;
