@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Ulvo.Platform;
@@ -15,7 +14,7 @@ namespace Ulvo.Bench.Rendering;
 /// </summary>
 [MedianColumn]
 [Config(typeof(InProcessWindowConfig))]
-public class CourseFrameDrawingBenchmarks
+public class CourseFrameDrawingBenchmarks : WindowFrameBenchmark
 {
     public enum CourseView { Tutorial, WaterAtTheLimit, WidestZoom }
 
@@ -25,10 +24,7 @@ public class CourseFrameDrawingBenchmarks
     /// <summary>Frames a fresh game takes to fade in and settle on the tutorial view.</summary>
     private const int TutorialFrames = 90;
 
-    private BenchHost m_Bench = null!;
-    private GameHost m_Host = null!;
-    private TimeSpan m_ProcessorTimeAtStart;
-    private int m_Frames;
+    protected override string CaseName => $"{View} {Size}";
 
     [Params(CourseView.Tutorial, CourseView.WaterAtTheLimit, CourseView.WidestZoom)]
     public CourseView View { get; set; }
@@ -71,22 +67,6 @@ public class CourseFrameDrawingBenchmarks
         // The game set its 30 fps cap in its first frame.
         GameTime.targetFrameRate = 0;
         for (int i = 0; i < 30; i++) m_Host.Step();
-        m_Host.Step(Path.Join(BenchFolder.Artifacts("screenshots"), $"course-frame-{View}-{Size}.png"));
-        m_ProcessorTimeAtStart = Process.GetCurrentProcess().TotalProcessorTime;
-    }
-
-    [Benchmark]
-    public void Frame()
-    {
-        m_Host.Step();
-        m_Frames++;
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        var used = Process.GetCurrentProcess().TotalProcessorTime - m_ProcessorTimeAtStart;
-        Console.WriteLine($"// {View} {Size}: {used.TotalMilliseconds / Math.Max(1, m_Frames):F1} ms of processor time a frame over {m_Frames} frames");
-        m_Bench.Dispose();
+        StartTiming($"course-frame-{View}-{Size}.png");
     }
 }

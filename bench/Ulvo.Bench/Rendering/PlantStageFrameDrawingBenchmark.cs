@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Ulvo.Platform;
 
@@ -14,12 +13,9 @@ namespace Ulvo.Bench.Rendering;
 /// </summary>
 [MedianColumn]
 [Config(typeof(InProcessWindowConfig))]
-public class PlantStageFrameDrawingBenchmark
+public class PlantStageFrameDrawingBenchmark : WindowFrameBenchmark
 {
-    private BenchHost m_Bench = null!;
-    private GameHost m_Host = null!;
-    private TimeSpan m_ProcessorTimeAtStart;
-    private int m_Frames;
+    protected override string CaseName => $"stage {Stage} {(Plants ? "with" : "without")} plants";
 
     [Params(15, 16)]
     public int Stage { get; set; }
@@ -43,22 +39,6 @@ public class PlantStageFrameDrawingBenchmark
                 foreach (var renderer in plant.gameObject.GetComponentsInChildren<MeshRenderer>(true)) renderer.enabled = false;
         GameTime.targetFrameRate = 0;
         for (int i = 0; i < 10; i++) m_Host.Step();
-        m_Host.Step(Path.Join(BenchFolder.Artifacts("screenshots"), $"plant-frame-stage-{Stage}-{(Plants ? "with" : "without")}-plants.png"));
-        m_ProcessorTimeAtStart = Process.GetCurrentProcess().TotalProcessorTime;
-    }
-
-    [Benchmark]
-    public void Frame()
-    {
-        m_Host.Step();
-        m_Frames++;
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        var used = Process.GetCurrentProcess().TotalProcessorTime - m_ProcessorTimeAtStart;
-        Console.WriteLine($"// stage {Stage} {(Plants ? "with" : "without")} plants: {used.TotalMilliseconds / Math.Max(1, m_Frames):F1} ms of processor time a frame over {m_Frames} frames");
-        m_Bench.Dispose();
+        StartTiming($"plant-frame-stage-{Stage}-{(Plants ? "with" : "without")}-plants.png");
     }
 }

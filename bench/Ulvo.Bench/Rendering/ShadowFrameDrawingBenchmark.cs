@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Ulvo.Platform;
 
@@ -13,12 +12,9 @@ namespace Ulvo.Bench.Rendering;
 /// </summary>
 [MedianColumn]
 [Config(typeof(InProcessWindowConfig))]
-public class ShadowFrameDrawingBenchmark
+public class ShadowFrameDrawingBenchmark : WindowFrameBenchmark
 {
-    private BenchHost m_Bench = null!;
-    private GameHost m_Host = null!;
-    private TimeSpan m_ProcessorTimeAtStart;
-    private int m_Frames;
+    protected override string CaseName => $"stage {Stage}, shadows {(Shadows ? "on" : "off")}";
 
     [Params(6, 10, 16)]
     public int Stage { get; set; }
@@ -40,22 +36,6 @@ public class ShadowFrameDrawingBenchmark
             foreach (var renderer in obj.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
                 renderer.enabled = Shadows;
         for (int i = 0; i < 10; i++) m_Host.Step();
-        m_Host.Step(Path.Join(BenchFolder.Artifacts("screenshots"), $"shadow-frame-stage-{Stage}-{(Shadows ? "with" : "without")}-shadows.png"));
-        m_ProcessorTimeAtStart = Process.GetCurrentProcess().TotalProcessorTime;
-    }
-
-    [Benchmark]
-    public void Frame()
-    {
-        m_Host.Step();
-        m_Frames++;
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        var used = Process.GetCurrentProcess().TotalProcessorTime - m_ProcessorTimeAtStart;
-        Console.WriteLine($"// stage {Stage}, shadows {(Shadows ? "on" : "off")}: {used.TotalMilliseconds / Math.Max(1, m_Frames):F1} ms of processor time a frame over {m_Frames} frames");
-        m_Bench.Dispose();
+        StartTiming($"shadow-frame-stage-{Stage}-{(Shadows ? "with" : "without")}-shadows.png");
     }
 }
