@@ -10,7 +10,7 @@ public static class Program
     private static readonly Action<AssetOutput>[] s_Generators =
     {
         BirdFlightModels.Write, SheepModel.Write, BirdSprites.Write, MenuButton.Write, InterfaceImages.Write, HandSprites.Write,
-        LaunchLogo.Write, BirdChirp.Write, SoundWaveRing.Write, SoundCatalog.Write, PlantModels.Write, StoneModel.Write,
+        LaunchLogo.Write, BirdChirp.Write, SoundWaveRing.Write, SoundCatalog.Write, StoneModel.Write,
         LakeSurfaceModel.Write, PowerLineModels.Write, TownBuildingModels.Write, WallBlockModel.Write,
     };
 
