@@ -105,11 +105,13 @@ public class StoneworkWindowTests
         Assert.Equal(m.m_DamAnimationEndY, heights[2]);
         Assert.True(heights[2] < top.Y, "the full lake stays under the wall's top");
 
-        // Where the risen lake shows in front of the wall, the first picture showed ground.
+        // Where the risen lake shows up the valley from the wall, the first picture showed ground. The forest's
+        // crowns stand over some of the points: a third of them must show the lake.
         var first = Texture2D.FromFile(Path.Join(ShotFolder, "dam-filling-1.png"))!;
         var last = Texture2D.FromFile(Path.Join(ShotFolder, "dam-filling-3.png"))!;
-        var upstream = Screen(m, Vector3.Lerp(top, new Vector3(lake.X, heights[2], lake.Z), 0.15f));
-        Assert.True(Difference(first, last, upstream) > 0.06f, "the lake shows once risen");
+        var upstream = Enumerable.Range(0, 9).Select(i => Screen(m, Vector3.Lerp(top, new Vector3(lake.X, heights[2], lake.Z), 0.1f + 0.05f * i))).ToList();
+        int risen = upstream.Count(p => Difference(first, last, p) > 0.06f);
+        Assert.True(risen >= upstream.Count / 3, $"the lake shows once risen at {risen} of {upstream.Count} points up the valley");
     }
 
     [WindowFact]
