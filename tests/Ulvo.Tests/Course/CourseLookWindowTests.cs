@@ -32,7 +32,7 @@ public class CourseLookWindowTests
     public void Every_stage_and_place_looked_at_shows_a_landscape_of_many_shades()
     {
         using var data = new TempDir();
-        using var host = DefaultCourse.Start(data.Path, out var m, new RaylibBackend(960, 540, "course look test"));
+        using var host = DefaultCourse.StartPastIntro(data.Path, out var m, new RaylibBackend(960, 540, "course look test"));
         var folder = ScreenshotFolder.Create("landscape");
         var few = new List<string>();
         foreach (var (name, planeZ, across) in Views())
