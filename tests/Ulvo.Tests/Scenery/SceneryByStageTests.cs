@@ -24,7 +24,7 @@ public class SceneryByStageTests
     public void Scenery_follows_the_stage_down_the_course_and_back_without_growing()
     {
         using var data = new TempDir();
-        using var host = DefaultCourse.Start(data.Path, out var m);
+        using var host = DefaultCourse.StartPastIntro(data.Path, out var m);
         Assert.True(m.m_Flowers.Count > 1000 && m.m_Bushes.Count > 500 && m.m_Trees.Count > 1000 && m.m_Stones.Count > 20,
             $"the course ships its lists: {m.m_Flowers.Count} flowers, {m.m_Bushes.Count} bushes, {m.m_Trees.Count} trees, {m.m_Stones.Count} stones");
         var seen = new List<(int stage, int objects, int plantMeshes, int stoneMeshes, bool buildings)>();
