@@ -54,7 +54,7 @@ public class WaterSoakTests(ITestOutputHelper output)
     public void Twenty_thousand_frames_of_the_default_courses_springs_stay_within_the_limit_finite_and_flat_in_memory()
     {
         using var data = new TempDir();
-        using var host = DefaultCourse.StartPastIntro(data.Path, out var m);
+        using var host = DefaultCourse.Start(data.Path, out var m);
 
         // The frozen water of every page the view left stays stored; each page froze with at most what the
         // simulated window held, and the sections' springs are far enough apart that few pages hold water.
