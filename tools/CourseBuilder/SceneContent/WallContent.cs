@@ -10,8 +10,12 @@ namespace Ulvo.CourseBuilder.SceneContent;
 /// </summary>
 public static class WallContent
 {
-    /// <summary>Plane Z of the field walls: one in the vineyards' upper end (stage 13), the rest midway between vine terraces.</summary>
-    public static readonly float[] FieldWallPlaneZ = { -2700f, -3575f, -4675f, -5775f, -6875f };
+    /// <summary>
+    /// Plane Z of the field walls: one in the vineyards' upper end (stage 13), the rest midway between vine terraces,
+    /// but the last a couple of hundred units below the lavender spring (at −6873.5): a wall across a spring's mouth
+    /// holds back all its water from the first drop.
+    /// </summary>
+    public static readonly float[] FieldWallPlaneZ = { -2700f, -3575f, -4675f, -5775f, -7075f };
 
     /// <summary>How far across the valley a field wall reaches either side of the centre line, in valley half widths: the floor the water runs on.</summary>
     public const float FieldWallReach = 0.45f;
