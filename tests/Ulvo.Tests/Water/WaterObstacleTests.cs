@@ -128,6 +128,40 @@ public sealed class WaterObstacleTests : IDisposable
     }
 
     [Fact]
+    public void The_break_sound_waits_for_half_a_second_of_vineyard_frames_between_breaks()
+    {
+        var wall = BuildAcross(layers: 1);
+        void BreakAt(float z)
+        {
+            var (_, block, p) = Pressing(wall, z, 0.5f);
+            block.m_WallPushStrength = 2.9f;
+            M.PushBackFromWall(wall, p, withBlocks: true);
+        }
+        void VineyardFrames(int frames)
+        {
+            for (int i = 0; i < frames; i++) M.UpdateVineyard();
+        }
+
+        M.m_bInSectionVineyards = true;
+        VineyardFrames(16); // 533 ms at 30 frames a second
+        BreakAt(200f);
+        BreakAt(220f);
+        Assert.Equal(1, M.m_SoundNrWalls);
+        VineyardFrames(14); // 467 ms: too soon
+        BreakAt(240f);
+        Assert.Equal(1, M.m_SoundNrWalls);
+        // Outside the vineyards the gap does not run.
+        M.m_bInSectionVineyards = false;
+        VineyardFrames(30);
+        BreakAt(260f);
+        Assert.Equal(1, M.m_SoundNrWalls);
+        M.m_bInSectionVineyards = true;
+        VineyardFrames(2);
+        BreakAt(280f);
+        Assert.Equal(2, M.m_SoundNrWalls);
+    }
+
+    [Fact]
     public void A_push_no_water_keeps_up_dies_away_and_the_block_leaves_the_push_list_at_the_fourth_step()
     {
         var wall = BuildAcross();
