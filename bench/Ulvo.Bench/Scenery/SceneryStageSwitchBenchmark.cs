@@ -8,7 +8,7 @@ namespace Ulvo.Bench.Scenery;
 
 /// <summary>
 /// A stage switch on the default course into the stage where a kind of scenery is built: 5 to 6 gives every
-/// flower, bush and tree its mesh, 8 to 9 the stones, 15 to 16 loads the town's buildings (the first time; later
+/// flower, bush and tree its mesh, 8 to 9 the stones, 12 to 13 builds the field walls, 15 to 16 loads the town's buildings (the first time; later
 /// iterations find them loaded). Each iteration first goes back, untimed. The switch must keep every frame within
 /// the loader's budget of a 30 fps frame: the slowest frame seen is printed when the run ends.
 /// </summary>
@@ -23,7 +23,7 @@ public class SceneryStageSwitchBenchmark
     private double m_WorstFrameMs;
     private int m_FramesOverBudget, m_Frames;
 
-    [Params(5, 8, 15)]
+    [Params(5, 8, 12, 15)]
     public int FromStage { get; set; }
 
     [GlobalSetup]

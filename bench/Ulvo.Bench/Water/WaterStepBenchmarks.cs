@@ -10,6 +10,10 @@ namespace Ulvo.Bench.Water;
 /// </summary>
 public class WaterStepBenchmarks : WaterFrameBenchmarks
 {
+    /// <summary>With a field wall and a block of houses in the water's way.</summary>
+    [Params(false, true)]
+    public bool Walls { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -63,6 +67,7 @@ public class WaterStepBenchmarks : WaterFrameBenchmarks
         m_M.InitWaterSources();
         m_M.InitMaps();
         m_M.UpdateParticlesOffscreenMap();
+        if (Walls) WallsInReach.Build(m_M);
         for (int i = 0; i < 3000; i++) Frame();
         ParticleLimit.Check(m_M, "hillside after the warm-up");
     }

@@ -96,7 +96,7 @@ public partial class Manager
         // The creatures' and the scenery's files, once they are written, join the same commit.
         SaveKayaks();
         SaveSheep();
-        SaveWallsPushed();
+        SaveWallsPushed(files);
         SaveVineyardTrees(files);
         SaveLavenders(files);
         return new QuickSaveContent(number, m_CurrentStage, pages, files, before, Settings.Snapshot());
@@ -306,6 +306,7 @@ public partial class Manager
         ResetParticles();
         ResetKayaks();
         ResetSheep();
+        ResetWallsForNewGame();
         DeleteAllMeshPages();
         LoadStage();
         m_UpdateMeshColliders.Clear();

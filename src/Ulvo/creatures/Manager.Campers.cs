@@ -12,6 +12,9 @@ public partial class Manager
     /// <summary>Runs the campers and their fire.</summary>
     public void UpdateCharacters() => CallTrace.Mark();
 
+    /// <summary>The water reached a camper's tent (1 to 3) or the camp fire (4).</summary>
+    public void CollisionHit(int which) => CallTrace.Mark();
+
     public SceneObject m_Fire1 = null!, m_Fire2 = null!;
     public SceneObject m_Character1Waving = null!, m_Character1ComingOut = null!, m_Character2Waving = null!,
         m_Character2ComingOut = null!, m_Character3Waving = null!, m_Character3ComingOut = null!;

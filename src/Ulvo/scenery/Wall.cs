@@ -16,4 +16,20 @@ public sealed class Wall
 
     /// <summary>Per slot: the block still stands.</summary>
     public List<bool>? m_bWalls;
+
+    /// <summary>Below this ground length a segment has no direction and so no normal.</summary>
+    public const float MinLength = 0.00001f;
+
+    /// <summary>
+    /// The segment from the ground point of <paramref name="from"/> to that of <paramref name="to"/>, its normal the
+    /// direction turned a quarter turn, (−dz, dx); a segment too short to have a direction gets a zero normal.
+    /// </summary>
+    public static Wall Between(Vector3 from, Vector3 to)
+    {
+        var start = new Vector2(from.X, from.Z);
+        var end = new Vector2(to.X, to.Z);
+        float length = Vector2.Distance(start, end);
+        var d = length > MinLength ? (end - start) / length : Vector2.Zero;
+        return new Wall { m_WallStart = start, m_WallEnd = end, m_WallDistance = length, m_WallDir = new Vector2(-d.Y, d.X) };
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ulvo.CourseBuilder;
 using Ulvo.CourseBuilder.SceneContent;
 using Ulvo.Platform;
@@ -134,6 +135,34 @@ public sealed class CourseStartTests : IClassFixture<CourseStartTests.BuiltCorne
         });
         foreach (var dams in new[] { m.m_WaterSourceDam, m.m_WaterSourceDam2, m.m_WaterSourceDam3, m.m_WaterSourceDam4, m.m_WaterSourceDam5 })
             Assert.Contains(dams, m.m_WaterSources);
+    }
+
+    [Fact]
+    public void No_wall_stands_at_a_springs_mouth()
+    {
+        // A wall the water meets as it leaves its source holds all of it back from the first drop.
+        const float clearance = 30f;
+        var m = Manager;
+        var segments = new[] { m.m_WallsList, m.m_WallsBuildingList }
+            .SelectMany(list => list!.CopyChains())
+            .SelectMany(chain => chain.Zip(chain.Skip(1), (a, b) => (a: Flat(a.transform.position), b: Flat(b.transform.position))))
+            .ToList();
+        Assert.NotEmpty(segments);
+        Assert.All(m.m_WaterSources, s =>
+        {
+            var p = Flat(s.m_Position);
+            float nearest = segments.Min(w => DistanceToSegment(p, w.a, w.b));
+            Assert.True(nearest >= clearance, $"the source at {s.m_Position} is {nearest} from a wall");
+        });
+    }
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + t * ab);
     }
 
     public void Dispose()

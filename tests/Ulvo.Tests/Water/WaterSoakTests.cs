@@ -59,7 +59,7 @@ public class WaterSoakTests(ITestOutputHelper output)
         // The frozen water of every page the view left stays stored; each page froze with at most what the
         // simulated window held, and the sections' springs are far enough apart that few pages hold water.
         var soak = new Soak(m, storedBound: 8 * m.m_LimitNrParticles, settleFrame: Frames - 6000);
-        float lastSpring = CourseLayout.Section(WaterContent.SpringSections[^1]).Upper - 60f;
+        float lastSpring = WaterContent.SpringPlaneZ(WaterContent.SpringSections[^1]);
         new CoursePan(host, m, CentreLineSpline.X, CourseFrame.PlaneY, soak.AfterFrame).Run(28700f, lastSpring, 3f);
         Assert.True(soak.Frame < soak.SettleFrame - 1000, $"the pan took {soak.Frame} frames");
         while (soak.Frame < Frames)

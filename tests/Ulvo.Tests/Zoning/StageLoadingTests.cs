@@ -203,8 +203,8 @@ public class StageLoadingTests
     [InlineData(1, "DeleteFlowers DeleteBushes DeleteTrees DeleteStones ResetWalls DeleteLavenders UpdateOceansVisibility")]
     [InlineData(6, "CreateFlowers CreateWallsBuildings CreateBushes CreateTrees DeleteStones ResetWalls DeleteLavenders UpdateOceansVisibility")]
     [InlineData(10, "CreateFlowers CreateWallsBuildings CreateBushes CreateTrees CreateWallsStones CreateStones ResetWalls DeleteLavenders UpdateOceansVisibility")]
-    [InlineData(13, "CreateFlowers CreateWallsBuildings CreateBushes CreateTrees DeleteStones CreateWalls DeleteLavenders UpdateOceansVisibility")]
-    [InlineData(16, "CreateFlowers CreateWallsBuildings CreateBushes CreateTrees DeleteStones CreateWalls CreateLavenders LoadBuildings CreateWallsBuildings UpdateOceansVisibility")]
+    [InlineData(13, "CreateFlowers CreateWallsBuildings CreateBushes CreateTrees DeleteStones CreateWalls ResetWalls DeleteLavenders UpdateOceansVisibility")]
+    [InlineData(16, "CreateFlowers CreateWallsBuildings CreateBushes CreateTrees DeleteStones CreateWalls ResetWalls CreateLavenders LoadBuildings CreateWallsBuildings UpdateOceansVisibility")]
     [InlineData(17, "CreateFlowers CreateWallsBuildings CreateBushes CreateTrees DeleteStones ResetWalls CreateLavenders LoadBuildings CreateWallsBuildings UpdateOceansVisibility")]
     [InlineData(18, "CreateFlowers CreateWallsBuildings CreateBushes CreateTrees DeleteStones ResetWalls DeleteLavenders LoadBuildings CreateWallsBuildings UpdateOceansVisibility")]
     public void Each_stage_creates_its_object_kinds_and_removes_the_others(int stage, string calls)

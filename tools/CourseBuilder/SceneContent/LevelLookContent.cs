@@ -128,6 +128,8 @@ public static class LevelLookContent
                 "Trees4Trunk" or "Mast" => (Rgb(0x6B4E34), Rgb(0x3E2C1E)),
                 "Apple" => (Rgb(0xD8463A), Rgb(0x8E2A24)),
                 "WaterPlane" => (p.Water, deep),
+                // Five field stones, from pale limestone to a darker weathered grey, each in the level's light.
+                _ when part.StartsWith("Wall", StringComparison.Ordinal) => StoneTone(p.Ground, p.Shade, part[^1] - '1'),
                 _ => (Mix(p.Ground, White, 0.6f), Mix(p.Shade, White, 0.3f)),
             };
             c.Set("m_" + part + "ColorXMin", bottom).Set("m_" + part + "ColorX", top).Set("m_" + part + "ColorY", Mix(top, bottom, 0.5f));
@@ -157,4 +159,10 @@ public static class LevelLookContent
     private static Color Mix(Color a, Color b, float t) => Color.Lerp(a, b, t);
 
     private static readonly Color Leaves = Rgb(0x5E8C3A);
+
+    private static (Color light, Color shade) StoneTone(Color ground, Color shade, int stone)
+    {
+        var stoneColor = Mix(Rgb(0xCFC6B4), Rgb(0x8C877E), stone / 4f);
+        return (Mix(stoneColor, Mix(ground, White, 0.6f), 0.3f), Mix(Mix(stoneColor, Black, 0.45f), shade, 0.3f));
+    }
 }

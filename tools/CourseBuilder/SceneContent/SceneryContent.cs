@@ -44,6 +44,7 @@ public static class SceneryContent
         StoneworkContent.Add(scene);
         PlantLooks.Add(scene);
         PlantRows.Add(scene);
+        WallContent.Add(scene);
     }
 
     /// <summary>Height of the poles' cross arm above their foot, as the pole model is drawn.</summary>

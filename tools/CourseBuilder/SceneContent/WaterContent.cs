@@ -19,6 +19,9 @@ public static class WaterContent
     /// <summary>Sections whose head has a spring, so every stretch of the course has water to lead.</summary>
     public static readonly string[] SpringSections = { "springs", "gully", "grassland", "forest", "streets", "vineyards", "lavender" };
 
+    /// <summary>Plane Z of the spring at the head of a section: a little below its top, so its water starts inside it.</summary>
+    public static float SpringPlaneZ(string section) => CourseLayout.Section(section).Upper - 60f;
+
     /// <summary>The hidden springs: off the valley floor, in a section each; (section, offset across the band).</summary>
     public static readonly (string section, float across)[] HiddenSprings =
     {
@@ -42,7 +45,7 @@ public static class WaterContent
         int number = 0;
         AddSource(scene, number++, OnGround(CourseMarkers.HelpLinePos2 - Vector2.Normalize(new Vector2(1f, -1f)) * 20f));
         foreach (var name in SpringSections)
-            AddSource(scene, number++, OnCourse(CourseLayout.Section(name).Upper - 60f, 0f));
+            AddSource(scene, number++, OnCourse(SpringPlaneZ(name), 0f));
         for (int i = 0; i < HiddenSprings.Length; i++)
         {
             var (name, across) = HiddenSprings[i];
