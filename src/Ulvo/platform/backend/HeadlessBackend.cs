@@ -22,7 +22,7 @@ public sealed class HeadlessBackend(int width, int height) : IBackend
     public FrameInput BeginFrame()
     {
         float dt = FixedDeltaTime ?? (GameTime.targetFrameRate > 0 ? 1f / GameTime.targetFrameRate : 1f / 30f);
-        return new FrameInput(dt, Width, Height, HasFocus, false, default, Array.Empty<Touch>());
+        return new FrameInput(dt, Width, Height, HasFocus, false, default, Array.Empty<Touch>(), "");
     }
 
     public void Draw(Scene scene, string? screenshotPath) { }
