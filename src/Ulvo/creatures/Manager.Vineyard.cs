@@ -6,7 +6,8 @@ namespace Ulvo;
 // loop; each is filled in when its topic is built.
 public partial class Manager
 {
-    /// <summary>Runs the vineyard worker.</summary>
+    /// <summary>Not built yet: runs the vineyard worker.</summary>
+    [NotBuiltYet]
     public void UpdateVineyard() => CallTrace.Mark();
 
     public SceneObject m_VineyardWalkingBagEmpty = null!, m_VineyardWalkingBagFull = null!,

@@ -6,7 +6,8 @@ namespace Ulvo;
 // loop; each is filled in when its topic is built.
 public partial class Manager
 {
-    /// <summary>Moves the wall debris.</summary>
+    /// <summary>Not built yet: moves the wall debris.</summary>
+    [NotBuiltYet]
     public void UpdateActingWallBlocks() => CallTrace.Mark();
 
     internal bool m_bWallsCreated;
@@ -18,12 +19,15 @@ public partial class Manager
         m_bWallsCreated = true;
     }
 
-    /// <summary>Destroys the built wall blocks and their debris; the caller clears the created flag.</summary>
+    /// <summary>Not built yet: destroys the built wall blocks and their debris; the caller clears the created flag.</summary>
+    [NotBuiltYet]
     public void ResetWalls() => CallTrace.Mark();
 
-    /// <summary>Writes the pushed wall blocks to "/wallspushed.txt".</summary>
+    /// <summary>Not built yet: writes the pushed wall blocks to "/wallspushed.txt".</summary>
+    [NotBuiltYet]
     public void SaveWallsPushed() => CallTrace.Mark();
 
-    /// <summary>Restores the pushed wall blocks from "/wallspushed.txt"; a missing file leaves none pushed.</summary>
+    /// <summary>Not built yet: restores the pushed wall blocks from "/wallspushed.txt"; a missing file leaves none pushed.</summary>
+    [NotBuiltYet]
     public void LoadWallsPushed() => CallTrace.Mark();
 }

@@ -50,9 +50,11 @@ public partial class Manager
     /// <summary>Sample <paramref name="index"/> of <paramref name="count"/> from corner to corner; a lone sample lies on the centre line.</summary>
     private static float SampleFraction(int index, int count) => count > 1 ? (float)index / (count - 1) : 0.5f;
 
-    /// <summary>Files the stone-wall outlines into the water-map pages they cross.</summary>
+    /// <summary>Not built yet: files the stone-wall outlines into the water-map pages they cross.</summary>
+    [NotBuiltYet]
     public void CreateWallsStones() => CallTrace.Mark();
 
-    /// <summary>Files the building outlines into the water-map pages they cross.</summary>
+    /// <summary>Not built yet: files the building outlines into the water-map pages they cross.</summary>
+    [NotBuiltYet]
     public void CreateWallsBuildings() => CallTrace.Mark();
 }
