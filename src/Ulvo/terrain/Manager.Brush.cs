@@ -5,8 +5,9 @@ namespace Ulvo;
 
 // The finger brush: one application raises or lowers every loaded page under the brush image centred on a
 // global height cell, nudges the baked ambient occlusion, keeps street vertices, optionally smooths, and hands
-// the touched window on to be rebuilt (Manager.TerrainEdit.cs). Global height indices run 65 per page; the last column of a page and the first of the
-// next lie on the same world line but are two indices, so a brush across a border edits both.
+// the touched window on to be rebuilt (Manager.TerrainEdit.cs). Global height indices run 65 per page; the
+// last column of a page and the first of the next lie on the same world line but are two indices, so a brush
+// across a border edits both.
 public partial class Manager
 {
     public int m_RaiseTerrainIter;
