@@ -5,8 +5,8 @@ using Ulvo.Platform;
 namespace Ulvo;
 
 // Brush strokes: the gate that keeps strokes off the interface, the corners and the tutorial's wrong places,
-// the ray onto the terrain, and the walk over the height cells between two frames' hits, each cell handed to
-// the finger brush once.
+// the ray onto the terrain, the walk over the height cells between two frames' hits, and each cell's own gates
+// before the finger brush edits it once.
 public partial class Manager
 {
     /// <summary>Side of the top-left, bottom-right and bottom-left corner zones and of the smaller top-right one, in pixels.</summary>
@@ -35,6 +35,8 @@ public partial class Manager
     internal int m_PreviousHitPointIndexX, m_PreviousHitPointIndexZ;
     internal float m_PreviousTouchPositionX, m_PreviousTouchPositionY;
 
+    /// <summary>Radius around an undo spot, as a share of the screen width, where the stroke edits nothing.</summary>
+    public float m_IgnorePointsDistance = 0.1f;
 
     /// <summary>The image behind the brush buttons: a pointer over it is over a button.</summary>
     public SceneObject m_ButtonRaiseTerrainImage = null!;
@@ -148,7 +150,7 @@ public partial class Manager
         m_PreviousTouchPositionX = pointer.X;
         m_PreviousTouchPositionY = pointer.Y;
         m_bDrawing = true;
-        ModifyTerrainWithIndex(ix, iz, m_BrushStrength);
+        ApplyStrokeCell(ix, iz, m_BrushStrength);
     }
 
     private void WalkCells(Vector2 pointer, int ix, int iz)
@@ -168,11 +170,47 @@ public partial class Manager
             p += gridDir;
             int cx = FloatMath.TruncToInt(p.X), cz = FloatMath.TruncToInt(p.Y);
             if (cx == m_PreviousHitPointIndexX && cz == m_PreviousHitPointIndexZ) continue;
-            ModifyTerrainWithIndex(cx, cz, m_BrushStrength * m_BrushStrengthLine);
+            ApplyStrokeCell(cx, cz, m_BrushStrength * m_BrushStrengthLine);
             m_PreviousHitPointIndexX = cx;
             m_PreviousHitPointIndexZ = cz;
             m_PreviousTouchPositionX = pointer.X;
             m_PreviousTouchPositionY = pointer.Y;
         }
+    }
+
+    /// <summary>
+    /// One cell of a stroke: its gates, then the brush, then the follow-up that keeps things on the new ground.
+    /// A touch near an undo spot edits nothing and starts no follow-up; a drawing hint on show is put away; in a
+    /// town section with the buildings toggle on, a touch on a house edits that house instead of the ground;
+    /// a ground edit in the grassland moves the sheep away from the hit.
+    /// </summary>
+    private void ApplyStrokeCell(int x, int z, float strength)
+    {
+        CallTrace.Mark();
+        if (IsNearUndoSpot(Pointer)) return;
+        if (m_bHelpDrawing || m_bHelpDrawing2)
+        {
+            m_bHideHand = true;
+            m_Hand.SetActive(false);
+        }
+        bool houseEdited = (m_bInSectionCity || m_bInSectionCity2) && m_BrushToggleModifyBuildings.isOn && ModifyCityBuilding();
+        if (!houseEdited)
+        {
+            ModifyTerrainWithIndex(x, z, strength);
+            if (m_bInSectionGrassland) MoveSheepAwayFromPoint(m_ModifyTerrainHitPos);
+        }
+        FollowUpGroundEdit();
+    }
+
+    /// <summary>
+    /// Whether the pointer lies near a spot the characters registered for their undo bubbles. They register
+    /// after the input step (Manager.FrameLoop.cs), so the stroke reads the spots of the frame before.
+    /// </summary>
+    private bool IsNearUndoSpot(Vector2 pointer)
+    {
+        float radius = m_IgnorePointsDistance * Screen.width;
+        for (int i = 0; i < m_NrIgnorePoints; i++)
+            if (Vector2.Distance(pointer, m_IgnorePoints[i]) < radius) return true;
+        return false;
     }
 }

@@ -86,8 +86,8 @@ public partial class Manager
         UpdateTouchInput();
         UpdateWorldZoning();
 
-        // The brush above has read the undo spots; what registers spots after this point is read by the next
-        // frame's brush.
+        // The stroke above has read the undo spots; what registers spots after this point is read by the next
+        // frame's stroke.
         m_NrIgnorePoints = 0;
         UpdateKayak();
         UpdateCars();

@@ -179,7 +179,7 @@ public partial class Manager
         LevelChanged(false);
     }
 
-    /// <summary>Nothing follows the end of a level yet; the scene's controls may call it.</summary>
+    /// <summary>Does nothing; the scene's controls may call it.</summary>
     public void LevelCompleted() => CallTrace.Mark();
 
     public void DoubleClicked()

@@ -38,8 +38,8 @@ public partial class Manager
     {
         m_CameraObjectWater.targetTexture = m_RenderTextureWater;
         m_CameraObjectWaterLine.targetTexture = m_RenderTextureWaterLine;
-        m_CameraAddWaterMaterial.SetTexture("_WaterTex", m_RenderTextureWater);
-        m_CameraAddWaterMaterial.SetTexture("_WaterLinesTex", m_RenderTextureWaterLine);
+        m_CameraAddWaterMaterial.SetTexture(_WaterTex, m_RenderTextureWater);
+        m_CameraAddWaterMaterial.SetTexture(_WaterLinesTex, m_RenderTextureWaterLine);
         m_WaterGradients.Update(m_CameraAddWaterMaterial);
     }
 
@@ -71,7 +71,7 @@ public partial class Manager
 
         m_CameraObjectAC.targetTexture = m_RenderTextureAC;
         BindWaterTargets();
-        m_CameraAddWaterMaterial.SetTexture("_ACTex", m_RenderTextureAC);
+        m_CameraAddWaterMaterial.SetTexture(_ACTex, m_RenderTextureAC);
         return errors;
     }
 

@@ -6,13 +6,16 @@ namespace Ulvo;
 // loop; each is filled in when its topic is built.
 public partial class Manager
 {
-    /// <summary>Puts the campers back at their tents.</summary>
+    /// <summary>Not built yet: puts the campers back at their tents.</summary>
+    [NotBuiltYet]
     public void ResetCharacters() => CallTrace.Mark();
 
-    /// <summary>Runs the campers and their fire.</summary>
+    /// <summary>Not built yet: runs the campers and their fire.</summary>
+    [NotBuiltYet]
     public void UpdateCharacters() => CallTrace.Mark();
 
-    /// <summary>The water reached a camper's tent (1 to 3) or the camp fire (4).</summary>
+    /// <summary>Not built yet: the water reached a camper's tent (1 to 3) or the camp fire (4).</summary>
+    [NotBuiltYet]
     public void CollisionHit(int which) => CallTrace.Mark();
 
     public SceneObject m_Fire1 = null!, m_Fire2 = null!;

@@ -6,10 +6,12 @@ namespace Ulvo;
 // loop; each is filled in when its topic is built.
 public partial class Manager
 {
-    /// <summary>Collects the cars' start and destination markers.</summary>
+    /// <summary>Not built yet: collects the cars' start and destination markers.</summary>
+    [NotBuiltYet]
     public void InitCarPositions() => CallTrace.Mark();
 
-    /// <summary>Drives the cars.</summary>
+    /// <summary>Not built yet: drives the cars.</summary>
+    [NotBuiltYet]
     public void UpdateCars() => CallTrace.Mark();
 
     /// <summary>The cars exist (set once per run, by the zoning's first entry into the streets).</summary>
@@ -22,6 +24,7 @@ public partial class Manager
         m_bCarsCreated = true;
     }
 
-    /// <summary>Whether the water pushed any car.</summary>
+    /// <summary>Not built yet (always false): whether the water pushed any car.</summary>
+    [NotBuiltYet]
     public bool IsACarPushed() { CallTrace.Mark(); return false; }
 }

@@ -6,7 +6,8 @@ namespace Ulvo;
 // loop; each is filled in when its topic is built.
 public partial class Manager
 {
-    /// <summary>Sets up the creatures, fences, tunnel and bridges of the scene.</summary>
+    /// <summary>Sets up the tunnel, the bridges and the scene's objects; the creatures' own set-up is not built yet.</summary>
+    [NotBuiltYet("the creatures' set-up")]
     public void InitObjects()
     {
         CallTrace.Mark();

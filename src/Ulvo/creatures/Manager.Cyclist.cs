@@ -6,10 +6,12 @@ namespace Ulvo;
 // loop; each is filled in when its topic is built.
 public partial class Manager
 {
-    /// <summary>Collects the cyclist's route.</summary>
+    /// <summary>Not built yet: collects the cyclist's route.</summary>
+    [NotBuiltYet]
     public void InitBicycle() => CallTrace.Mark();
 
-    /// <summary>Moves the cyclist.</summary>
+    /// <summary>Not built yet: moves the cyclist.</summary>
+    [NotBuiltYet]
     public void UpdateBicycle() => CallTrace.Mark();
 
     public SceneObject m_Bicycle1 = null!;

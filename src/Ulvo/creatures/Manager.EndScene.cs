@@ -11,15 +11,19 @@ public partial class Manager
     /// <summary>Milliseconds of end scene so far.</summary>
     public float m_EndSceneWaitTimer;
 
-    /// <summary>Collects the end scene's ship route.</summary>
+    /// <summary>Not built yet: collects the end scene's ship route.</summary>
+    [NotBuiltYet]
     public void InitEndScene() => CallTrace.Mark();
 
-    /// <summary>Runs the end scene.</summary>
+    /// <summary>Not built yet: runs the end scene.</summary>
+    [NotBuiltYet]
     public void UpdateEndScene() => CallTrace.Mark();
 
-    /// <summary>Starts the end scene.</summary>
+    /// <summary>Not built yet: starts the end scene.</summary>
+    [NotBuiltYet]
     public void StartEndScene() => CallTrace.Mark();
 
-    /// <summary>Returns the end scene to its start.</summary>
+    /// <summary>Not built yet: returns the end scene to its start.</summary>
+    [NotBuiltYet]
     public void ResetEndScene() => CallTrace.Mark();
 }

@@ -6,16 +6,20 @@ namespace Ulvo;
 // loop; each is filled in when its topic is built.
 public partial class Manager
 {
-    /// <summary>Collects the playing kids' routes.</summary>
+    /// <summary>Not built yet: collects the playing kids' routes.</summary>
+    [NotBuiltYet]
     public void InitKidsPlaying() => CallTrace.Mark();
 
-    /// <summary>Moves the first playing kid.</summary>
+    /// <summary>Not built yet: moves the first playing kid.</summary>
+    [NotBuiltYet]
     public void UpdateKidPlaying() => CallTrace.Mark();
 
-    /// <summary>Moves the third playing kid.</summary>
+    /// <summary>Not built yet: moves the third playing kid.</summary>
+    [NotBuiltYet]
     public void UpdateKidPlaying3() => CallTrace.Mark();
 
-    /// <summary>Moves the fourth playing kid.</summary>
+    /// <summary>Not built yet: moves the fourth playing kid.</summary>
+    [NotBuiltYet]
     public void UpdateKidPlaying4() => CallTrace.Mark();
 
     public SceneObject m_KidPlaying = null!, m_KidPlaying_3 = null!, m_KidPlaying_4 = null!;

@@ -10,21 +10,27 @@ public partial class Manager
     /// <summary>The flock's components; the creature set-up fills it.</summary>
     internal List<Sheep> m_Sheep = new();
 
-    /// <summary>Moves the flock.</summary>
+    /// <summary>Not built yet: moves the flock.</summary>
+    [NotBuiltYet]
     public void UpdateSheep() => CallTrace.Mark();
 
-    /// <summary>The sheep near the point run away from it.</summary>
+    /// <summary>Not built yet: the sheep near the point run away from it.</summary>
+    [NotBuiltYet]
     public void MoveSheepAwayFromPoint(Vector3 point) => CallTrace.Mark();
 
-    /// <summary>Shows or hides the flock; a repeated call with the same value does nothing.</summary>
+    /// <summary>Not built yet: shows or hides the flock; a repeated call with the same value does nothing.</summary>
+    [NotBuiltYet]
     public void SetShowSheep(bool bShow) => CallTrace.Mark();
 
-    /// <summary>Writes every sheep's position and pen state to "/sheep.txt".</summary>
+    /// <summary>Not built yet: writes every sheep's position and pen state to "/sheep.txt".</summary>
+    [NotBuiltYet]
     public void SaveSheep() => CallTrace.Mark();
 
-    /// <summary>Restores the sheep from "/sheep.txt"; a missing file changes nothing.</summary>
+    /// <summary>Not built yet: restores the sheep from "/sheep.txt"; a missing file changes nothing.</summary>
+    [NotBuiltYet]
     public void LoadSheep() => CallTrace.Mark();
 
-    /// <summary>Every sheep back to its start, out of the pen.</summary>
+    /// <summary>Not built yet: every sheep back to its start, out of the pen.</summary>
+    [NotBuiltYet]
     public void ResetSheep() => CallTrace.Mark();
 }

@@ -9,18 +9,23 @@ public partial class Manager
     public bool m_bStarsVisible = true;
     internal int m_StarsVisibleIter;
 
-    /// <summary>Advances the sky stars' twinkle by one frame.</summary>
+    /// <summary>Not built yet: advances the sky stars' twinkle by one frame.</summary>
+    [NotBuiltYet]
     public void AnimateStars() => CallTrace.Mark();
 
-    /// <summary>Re-places the sky stars on their screen points.</summary>
+    /// <summary>Not built yet: re-places the sky stars on their screen points.</summary>
+    [NotBuiltYet]
     public void UpdateStars() => CallTrace.Mark();
 
-    /// <summary>Shows the sky stars.</summary>
+    /// <summary>Not built yet: shows the sky stars.</summary>
+    [NotBuiltYet]
     public void ShowStars() => CallTrace.Mark();
 
-    /// <summary>Hides the sky stars.</summary>
+    /// <summary>Not built yet: hides the sky stars.</summary>
+    [NotBuiltYet]
     public void HideStars() => CallTrace.Mark();
 
-    /// <summary>Gives every star its brightness from the level looks.</summary>
+    /// <summary>Not built yet: gives every star its brightness from the level looks.</summary>
+    [NotBuiltYet]
     public void UpdateStarsColor() => CallTrace.Mark();
 }

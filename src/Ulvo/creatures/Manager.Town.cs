@@ -6,16 +6,20 @@ namespace Ulvo;
 // loop; each is filled in when its topic is built.
 public partial class Manager
 {
-    /// <summary>Sets up the town fountain.</summary>
+    /// <summary>Not built yet: sets up the town fountain.</summary>
+    [NotBuiltYet]
     public void InitTables() => CallTrace.Mark();
 
-    /// <summary>Runs the fountain.</summary>
+    /// <summary>Not built yet: runs the fountain.</summary>
+    [NotBuiltYet]
     public void UpdateFountain() => CallTrace.Mark();
 
-    /// <summary>Moves the town people.</summary>
+    /// <summary>Not built yet: moves the town people.</summary>
+    [NotBuiltYet]
     public void UpdateCharactersTown() => CallTrace.Mark();
 
-    /// <summary>Turns the water mill.</summary>
+    /// <summary>Not built yet: turns the water mill.</summary>
+    [NotBuiltYet]
     public void UpdateWaterMill() => CallTrace.Mark();
 
     /// <summary>The friend bird of the town and its bird.</summary>

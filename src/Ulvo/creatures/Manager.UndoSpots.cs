@@ -4,7 +4,8 @@ using Ulvo.Platform;
 namespace Ulvo;
 
 // Undo-bubble spots: while a character's undo bubble shows, its screen point is registered here each frame,
-// and the brush leaves the touches near it alone.
+// and the stroke leaves the touches near it alone. The characters register after the input step, and the
+// frame loop clears the list right after that step, so each frame's stroke reads the spots of the frame before.
 public partial class Manager
 {
     public const int MaxIgnorePoints = 50;

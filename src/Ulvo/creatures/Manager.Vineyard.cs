@@ -10,6 +10,7 @@ public partial class Manager
     /// The vineyard section's frame: the wall-break sound's gap runs here, as the walls that break stand in the
     /// vineyards. The worker's walk and picking are not built yet.
     /// </summary>
+    [NotBuiltYet("the worker's walk and picking")]
     public void UpdateVineyard()
     {
         CallTrace.Mark();

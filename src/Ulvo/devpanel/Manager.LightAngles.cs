@@ -6,6 +6,7 @@ namespace Ulvo;
 // loop; each is filled in when its topic is built.
 public partial class Manager
 {
-    /// <summary>Closes the light-angle sliders.</summary>
+    /// <summary>Not built yet: closes the light-angle sliders.</summary>
+    [NotBuiltYet]
     public void CloseEditLightAngles() => CallTrace.Mark();
 }

@@ -8,6 +8,7 @@ public partial class Manager
 {
     internal bool m_bSettingsWaterSourcePosition;
 
-    /// <summary>Moves the chosen water source to the pointer's terrain point.</summary>
+    /// <summary>Not built yet: moves the chosen water source to the pointer's terrain point.</summary>
+    [NotBuiltYet]
     public void SetWaterSourcePosition() => CallTrace.Mark();
 }

@@ -60,7 +60,7 @@ public partial class Manager
         m_IntroGO.AddComponent<MeshFilter>().mesh = m_MeshIntro;
         m_IntroMeshRenderer = m_IntroGO.AddComponent<MeshRenderer>();
         m_IntroShaderMaterial = new Material(m_ShaderIntro ?? Shader.Find("Unlit/IntroLettering")) { name = "Intro" };
-        m_IntroShaderMaterial.SetTexture("_MainTex", m_BorderTexture);
+        m_IntroShaderMaterial.SetTexture(_MainTex, m_BorderTexture);
         m_IntroMeshRenderer.material = m_IntroShaderMaterial;
         m_IntroMeshRenderer.castShadows = m_IntroMeshRenderer.receiveShadows = false;
     }
@@ -141,7 +141,7 @@ public partial class Manager
         float alpha = t <= m_IntroRunStartBlendOut ? 1f
             : t <= m_IntroRunEndBlendOut ? 1f - (t - m_IntroRunStartBlendOut) / (m_IntroRunEndBlendOut - m_IntroRunStartBlendOut)
             : 0f;
-        m_IntroShaderMaterial.SetVector("_Blend", new Vector4(1f, 1f, 1f, alpha));
+        m_IntroShaderMaterial.SetVector(_Blend, new Vector4(1f, 1f, 1f, alpha));
 
         if (t > m_IntroTimeGoToNextLevel && !m_bIntroGoToNextLevel && !m_bEndScene)
         {

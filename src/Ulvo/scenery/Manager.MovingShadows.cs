@@ -114,7 +114,7 @@ public partial class Manager
         if (m_ShaderShadow != null)
         {
             m_ShadowShaderMaterial = new Material(m_ShaderShadow) { name = "Shadows" };
-            m_ShadowShaderMaterial.SetVector("_Strength", new Vector4(m_ShadowStrength));
+            m_ShadowShaderMaterial.SetVector(_Strength, new Vector4(m_ShadowStrength));
         }
         m_ShadowMeshRenderer.material = m_ShadowShaderMaterial;
         m_ShadowMeshRenderer.castShadows = false;

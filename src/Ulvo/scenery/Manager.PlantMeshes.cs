@@ -43,7 +43,6 @@ public partial class Manager
     public Material? m_LavenderMaterial;
 
     private const float DegreesToRadians = MathF.PI / 180f;
-    private static readonly int s_ColorXMinId = ShaderIds.Get("_ColorXMin"), s_ColorXId = ShaderIds.Get("_ColorX"), s_ColorYId = ShaderIds.Get("_ColorY");
 
     private Mesh? m_MeshFlower, m_LavenderMesh;
     private readonly List<Mesh> m_BushMeshes = new();
@@ -213,8 +212,8 @@ public partial class Manager
         holder.transform.localScale = new Vector3(m_LavenderScaleMin + g * (1f - m_LavenderScaleMin));
         if (holder.GetComponent<MeshRenderer>() is not { } renderer) return;
         var colors = renderer.instanceParameters ??= new ShaderParameters();
-        colors.SetVector(s_ColorXMinId, Vector4.Lerp(m_LavenderColorXMin, m_LavenderGrownColorXMin, g));
-        colors.SetVector(s_ColorXId, Vector4.Lerp(m_LavenderColorX, m_LavenderGrownColorX, g));
-        colors.SetVector(s_ColorYId, Vector4.Lerp(m_LavenderColorY, m_LavenderGrownColorY, g));
+        colors.SetVector(_ColorXMin, Vector4.Lerp(m_LavenderColorXMin, m_LavenderGrownColorXMin, g));
+        colors.SetVector(_ColorX, Vector4.Lerp(m_LavenderColorX, m_LavenderGrownColorX, g));
+        colors.SetVector(_ColorY, Vector4.Lerp(m_LavenderColorY, m_LavenderGrownColorY, g));
     }
 }

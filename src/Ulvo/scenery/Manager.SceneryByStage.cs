@@ -56,7 +56,7 @@ public partial class Manager
         var a = new Vector3(p1.X, GetTerrainHeightSmoothed(p1) + m_FencesHeightOffset, p1.Z);
         var b = new Vector3(p2.X, GetTerrainHeightSmoothed(p2) + m_FencesHeightOffset, p2.Z);
         // Two end points on top of each other give no heading: the fence keeps the one it has.
-        fence.m_GO!.transform.forward = NormalizedOrZero(a - b);
+        fence.m_GO!.transform.forward = VectorMath.NormalizedOrZero(a - b);
     }
 
     /// <summary>A tree on the ground, its collider object (when there is one) standing along the crown's up axis.</summary>
@@ -69,9 +69,8 @@ public partial class Manager
         collider.transform.position = crown.transform.position + up * collider.transform.localScale.Y;
     }
 
-    private static Vector3 NormalizedOrZero(Vector3 v) => v.Length() <= 0.00001f ? Vector3.Zero : Vector3.Normalize(v);
-
-    /// <summary>The car waypoints onto the ground; filled in with the cars.</summary>
+    /// <summary>Not built yet (comes with the cars): puts the car waypoints onto the ground.</summary>
+    [NotBuiltYet]
     public void BringWaypointsToGround() => CallTrace.Mark();
 
     /// <summary>The one-time first-frame pass: billboards face the camera, ground followers stand on the ground.</summary>

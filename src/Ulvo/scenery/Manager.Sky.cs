@@ -30,8 +30,6 @@ public partial class Manager
     /// <summary>The town's directional light, turned by the looks.</summary>
     public SceneObject? m_DirectionLightTown;
 
-    private static readonly int _SkyHaze = Shader.PropertyToID(nameof(_SkyHaze));
-
     private readonly Vector3[] m_SkyVertices = new Vector3[4];
     private static readonly int[] s_SkyTriangles = { 0, 2, 1, 1, 2, 3 };
     private static readonly Vector2[] s_SkyUVs = { new(0f, 0f), new(1f, 0f), new(0f, 1f), new(1f, 1f) };

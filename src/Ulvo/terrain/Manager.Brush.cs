@@ -4,9 +4,10 @@ using Ulvo.Platform;
 namespace Ulvo;
 
 // The finger brush: one application raises or lowers every loaded page under the brush image centred on a
-// global height cell, nudges the baked ambient occlusion, keeps street vertices, optionally smooths, and rebuilds
-// the touched window (Manager.TerrainEdit.cs). Global height indices run 65 per page; the last column of a page and the first of the
-// next lie on the same world line but are two indices, so a brush across a border edits both.
+// global height cell, nudges the baked ambient occlusion, keeps street vertices, optionally smooths, and hands
+// the touched window on to be rebuilt (Manager.TerrainEdit.cs). Global height indices run 65 per page; the
+// last column of a page and the first of the next lie on the same world line but are two indices, so a brush
+// across a border edits both.
 public partial class Manager
 {
     public int m_RaiseTerrainIter;
@@ -26,34 +27,18 @@ public partial class Manager
     public bool m_bSmoothAfterRaising;
     public float m_SmoothStrengthAfterRaising = 1f, m_SmoothStrengthAfterRaisingRemove = 1f;
 
-    /// <summary>Radius around an undo spot, as a share of the screen width, where the brush does nothing.</summary>
-    public float m_IgnorePointsDistance = 0.1f;
-
     /// <summary>The last brush size taken from the level look.</summary>
     public float m_BrushSize = -1f;
 
-    /// <summary>One brush application at a global height cell; y is the z index.</summary>
+    /// <summary>
+    /// One brush application at a global height cell; y is the z index. The stroke has passed its gates and
+    /// follows the edit up (Manager.BrushStroke.cs); modes other than raise and lower change no height.
+    /// </summary>
     public void ModifyTerrainWithIndex(int x, int y, float brushstrength)
     {
         CallTrace.Mark();
-        var pointer = Pointer;
-        float spot = m_IgnorePointsDistance * Screen.width;
-        for (int i = 0; i < m_NrIgnorePoints; i++)
-            if (Vector2.Distance(pointer, m_IgnorePoints[i]) < spot) return;
-
-        if (m_bHelpDrawing || m_bHelpDrawing2)
-        {
-            m_bHideHand = true;
-            m_Hand.SetActive(false);
-        }
-        bool houseEdited = (m_bInSectionCity || m_bInSectionCity2) && m_BrushToggleModifyBuildings.isOn && ModifyCityBuilding();
-        if (!houseEdited)
-        {
-            if (m_BrushMode == 0) RaiseTerrainWithBrushWithIndex(x, y, brushstrength, true);
-            else if (m_BrushMode == 1) RaiseTerrainWithBrushWithIndex(x, y, brushstrength, false);
-            if (m_bInSectionGrassland) MoveSheepAwayFromPoint(m_ModifyTerrainHitPos);
-        }
-        FollowUpGroundEdit();
+        if (m_BrushMode == 0) RaiseTerrainWithBrushWithIndex(x, y, brushstrength, true);
+        else if (m_BrushMode == 1) RaiseTerrainWithBrushWithIndex(x, y, brushstrength, false);
     }
 
     /// <summary>Raises (or lowers) the loaded pages under the brush centred on the global cell (terX, terZ).</summary>

@@ -3,8 +3,8 @@ using Ulvo.Platform;
 
 namespace Ulvo;
 
-// The way of a terrain edit, in order: the stroke passes its gates (Manager.BrushStroke.cs, the brush's
-// application), the brush changes heights and hands each touched page window here; while a brush frame is
+// The way of a terrain edit, in order: each cell of a stroke passes its gates (Manager.BrushStroke.cs), the
+// brush changes heights (Manager.Brush.cs) and hands each touched page window here; while a brush frame is
 // open the windows are queued, one per page, and the frame's end rebuilds each once; a rebuild refreshes the
 // page collider (Manager.ColliderRefresh.cs); last, the follow-up keeps things on the new ground.
 public partial class Manager

@@ -34,40 +34,35 @@ public partial class Manager
 
         if (m_CameraAddWaterMaterial is { } water)
         {
-            SetWaterGradient(water, cur, "");
-            water.SetColor("_ColorSplash", cur.m_WaterSplashColor);
-            SetWaterGradient(water, next, "_2");
-            water.SetColor("_ColorSplash2", next.m_WaterSplashColor);
-            water.SetVector("_Blend", new Vector4(t, 0f, 0f, 0f));
+            SetWaterGradients(water, cur,
+                new(_ColorBottomBorder, _ColorTopBorder, _ColorBottomEdge, _ColorBottom, _ColorTop, _ColorTopEdge, _ColorHighlight, _Us),
+                new(_ColorBottomBorderLines, _ColorTopBorderLines, _ColorBottomEdgeLines, _ColorBottomLines, _ColorTopLines,
+                    _ColorTopEdgeLines, _ColorHighlightLines, _UsLines));
+            water.SetColor(_ColorSplash, cur.m_WaterSplashColor);
+            SetWaterGradients(water, next,
+                new(_ColorBottomBorder_2, _ColorTopBorder_2, _ColorBottomEdge_2, _ColorBottom_2, _ColorTop_2, _ColorTopEdge_2,
+                    _ColorHighlight_2, _Us_2),
+                new(_ColorBottomBorder_2Lines, _ColorTopBorder_2Lines, _ColorBottomEdge_2Lines, _ColorBottom_2Lines, _ColorTop_2Lines,
+                    _ColorTopEdge_2Lines, _ColorHighlight_2Lines, _Us_2Lines));
+            water.SetColor(_ColorSplash2, next.m_WaterSplashColor);
+            water.SetVector(_Blend, new Vector4(t, 0f, 0f, 0f));
             m_WaterGradients.Update(water);
         }
         if (m_BordersShaderMaterial2 is { } borders)
         {
-            borders.SetColor("_ColorBorder_2", next.m_WaterBorderColor2);
-            borders.SetVector("_Blend", new Vector4(t, m_WhichBorderTexture2 >= 14 ? 1f : 0f, 0f, 0f));
+            borders.SetColor(_ColorBorder_2, next.m_WaterBorderColor2);
+            borders.SetVector(_Blend, new Vector4(t, m_WhichBorderTexture2 >= 14 ? 1f : 0f, 0f, 0f));
         }
     }
 
-    /// <summary>One level's water and flow-line gradients; <paramref name="level"/> is "" for the current level, "_2" for the next.</summary>
-    private static void SetWaterGradient(Material m, LevelColor look, string level)
+    /// <summary>One level's water body and flow-line gradients, each written through its own ids.</summary>
+    private static void SetWaterGradients(Material m, LevelColor look, WaterGradientIds body, WaterGradientIds lines)
     {
-        m.SetColor("_ColorBottomBorder" + level, look.m_WaterColorBottomBorder);
-        m.SetColor("_ColorTopBorder" + level, look.m_WaterColorTopBorder);
-        m.SetColor("_ColorBottomEdge" + level, look.m_WaterColorBottomEdge);
-        m.SetColor("_ColorBottom" + level, look.m_WaterColorBottom);
-        m.SetColor("_ColorTop" + level, look.m_WaterColorTop);
-        m.SetColor("_ColorTopEdge" + level, look.m_WaterColorTopEdge);
-        m.SetColor("_ColorHighlight" + level, look.m_WaterHighlightColor);
-        m.SetVector("_Us" + level, new(look.m_WaterColorUBottomEdge, look.m_WaterColorUBottom, look.m_WaterColorUTop, look.m_WaterColorUTopEdge));
-
-        string lines = level + "Lines";
-        m.SetColor("_ColorBottomBorder" + lines, look.m_WaterLinesColorBottomBorder);
-        m.SetColor("_ColorTopBorder" + lines, look.m_WaterLinesColorTopBorder);
-        m.SetColor("_ColorBottomEdge" + lines, look.m_WaterLinesColorBottomEdge);
-        m.SetColor("_ColorBottom" + lines, look.m_WaterLinesColorBottom);
-        m.SetColor("_ColorTop" + lines, look.m_WaterLinesColorTop);
-        m.SetColor("_ColorTopEdge" + lines, look.m_WaterLinesColorTopEdge);
-        m.SetColor("_ColorHighlight" + lines, look.m_WaterLinesHighlightColor);
-        m.SetVector("_Us" + lines, new(look.m_WaterLinesColorUBottomEdge, look.m_WaterLinesColorUBottom, look.m_WaterLinesColorUTop, look.m_WaterLinesColorUTopEdge));
+        body.Write(m, look.m_WaterColorBottomBorder, look.m_WaterColorTopBorder, look.m_WaterColorBottomEdge, look.m_WaterColorBottom,
+            look.m_WaterColorTop, look.m_WaterColorTopEdge, look.m_WaterHighlightColor,
+            new(look.m_WaterColorUBottomEdge, look.m_WaterColorUBottom, look.m_WaterColorUTop, look.m_WaterColorUTopEdge));
+        lines.Write(m, look.m_WaterLinesColorBottomBorder, look.m_WaterLinesColorTopBorder, look.m_WaterLinesColorBottomEdge,
+            look.m_WaterLinesColorBottom, look.m_WaterLinesColorTop, look.m_WaterLinesColorTopEdge, look.m_WaterLinesHighlightColor,
+            new(look.m_WaterLinesColorUBottomEdge, look.m_WaterLinesColorUBottom, look.m_WaterLinesColorUTop, look.m_WaterLinesColorUTopEdge));
     }
 }

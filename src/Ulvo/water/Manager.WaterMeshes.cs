@@ -88,7 +88,7 @@ public partial class Manager
         m_MeshWaterTris = mesh;
         m_TrisMeshRenderer = renderer;
         m_CurrentVertexWaterTris = m_NrIndicesWaterTris = 0;
-        if (m_CameraAddWaterMaterial != null && m_RenderTextureAC != null) m_CameraAddWaterMaterial.SetTexture("_ACTex", m_RenderTextureAC);
+        if (m_CameraAddWaterMaterial != null && m_RenderTextureAC != null) m_CameraAddWaterMaterial.SetTexture(_ACTex, m_RenderTextureAC);
     }
 
     /// <summary>Creates the water border mesh (nothing fills it yet).</summary>
@@ -139,7 +139,7 @@ public partial class Manager
         CallTrace.Mark();
         int s = Math.Max(1, m_WaterTexSize);
         m_WaterTexture = DropTexture(s, m_WaterTexSizeWhite);
-        m_TerrainShaderBlack?.SetTexture("_BrushTex", m_WaterTexture);
+        m_TerrainShaderBlack?.SetTexture(_BrushTex, m_WaterTexture);
     }
 
     internal static Texture2D DropTexture(int size, float white)

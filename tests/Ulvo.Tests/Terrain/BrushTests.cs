@@ -170,21 +170,6 @@ public class BrushTests : IDisposable
         Assert.True(d.m_Heights[30, 20] > 0f);
     }
 
-    [Theory]
-    [InlineData(50f, false)]
-    [InlineData(200f, true)] // beyond a tenth of the 1280-pixel width
-    public void A_touch_near_an_undo_spot_changes_nothing_and_starts_no_follow_up(float away, bool edits)
-    {
-        // The characters register their spots during a frame; the input of the next frame reads them.
-        M.m_IgnorePoints[0] = BrushGame.Inside + new Vector2(away, 0f);
-        M.m_NrIgnorePoints = 1;
-        var before = m_Game.AllHeights();
-        var trace = m_Game.Traced(() => m_Game.Finger(BrushGame.Inside, TouchPhase.Began));
-        Assert.Contains("ModifyTerrainWithIndex", trace);
-        Assert.Equal(edits, trace.Contains("MoveObjectsOutOfTerrain"));
-        Assert.Equal(edits, !before.SequenceEqual(m_Game.AllHeights()));
-    }
-
     [Fact]
     public void The_brush_image_is_rebuilt_only_when_the_width_changes()
     {

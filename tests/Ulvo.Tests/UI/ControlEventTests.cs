@@ -189,4 +189,19 @@ public class ControlEventTests
         Assert.Equal(new[] { "12.5", "12.5" }, ends);
         Assert.False(field.isFocused);
     }
+
+    [Fact]
+    public void Keyboard_text_read_by_the_back_end_reaches_the_focused_field_the_frame_after()
+    {
+        var backend = new HeadlessBackend(1100, 600);
+        using var ui = new UiScene(backend);
+        var field = ui.Add<InputField>("Field", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 60f));
+        field.SetTextWithoutNotify("1");
+        ui.Tap(Centre);
+        backend.TypedText = "2\b3";
+        ui.Frame();
+        Assert.Equal("1", field.text);
+        ui.Frame();
+        Assert.Equal("13", field.text);
+    }
 }

@@ -182,6 +182,8 @@ public sealed class GameHost : IDisposable
             var touches = m_Mouse.Map(input.pointer);
             Input.SetFrame(touches, input.pointer.position, input.pointer.leftDown, m_Mouse.PrimaryPressed, m_Mouse.PrimaryReleased);
         }
+        // Typed text reaches the fields a frame after it was read, so a press that focuses a field comes first.
+        Input.QueueTypedText(input.typedText);
     }
 
     private void BeginPending()

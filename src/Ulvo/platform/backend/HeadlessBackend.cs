@@ -15,6 +15,9 @@ public sealed class HeadlessBackend(int width, int height) : IBackend
     /// <summary>Whether the game has the focus; a test clears it to send the game to the background.</summary>
     public bool HasFocus { get; set; } = true;
 
+    /// <summary>Keyboard text that the next frame reads; a test types it as a player would.</summary>
+    public string TypedText { get; set; } = "";
+
     public IAudioOutput AudioOutput { get; } = new ClockAudioOutput();
 
     public (int width, int height) SurfaceSize => (Width, Height);
@@ -22,7 +25,9 @@ public sealed class HeadlessBackend(int width, int height) : IBackend
     public FrameInput BeginFrame()
     {
         float dt = FixedDeltaTime ?? (GameTime.targetFrameRate > 0 ? 1f / GameTime.targetFrameRate : 1f / 30f);
-        return new FrameInput(dt, Width, Height, HasFocus, false, default, Array.Empty<Touch>());
+        string typed = TypedText;
+        TypedText = "";
+        return new FrameInput(dt, Width, Height, HasFocus, false, default, Array.Empty<Touch>(), typed);
     }
 
     public void Draw(Scene scene, string? screenshotPath) { }

@@ -70,7 +70,18 @@ public sealed class RaylibBackend : IBackend
             Raylib.IsMouseButtonDown(MouseButton.Right),
             Raylib.GetMouseWheelMove());
         // On the desktop the window's only pointer is the mouse; touches are derived from it.
-        return new FrameInput(FixedDeltaTime ?? Raylib.GetFrameTime(), w, h, Raylib.IsWindowFocused(), Raylib.WindowShouldClose(), pointer, Array.Empty<Touch>());
+        return new FrameInput(FixedDeltaTime ?? Raylib.GetFrameTime(), w, h, Raylib.IsWindowFocused(), Raylib.WindowShouldClose(), pointer,
+            Array.Empty<Touch>(), ReadTypedText());
+    }
+
+    private static string ReadTypedText()
+    {
+        var typed = new System.Text.StringBuilder();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            typed.Append(char.ConvertFromUtf32(c));
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) typed.Append('\b');
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) typed.Append('\n');
+        return typed.ToString();
     }
 
     public unsafe void Draw(Scene scene, string? screenshotPath)

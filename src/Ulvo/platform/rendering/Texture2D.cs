@@ -1,5 +1,3 @@
-using Raylib_cs;
-
 namespace Ulvo.Platform;
 
 /// <summary>
@@ -16,16 +14,14 @@ public sealed class Texture2D : Texture
     /// <summary>Bumped by <see cref="Apply"/>, so the back end knows to upload.</summary>
     public int Version { get; private set; }
 
-    // The image decoder is the window library's, which reports every file it reads; headless runs open no window
-    // that would quiet it, so its log keeps to warnings from the first image on.
-    static Texture2D() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    public Texture2D(int width, int height) : this(width, height, new byte[Math.Max(width * height * 4, 0)]) { }
 
-    public Texture2D(int width, int height)
+    private Texture2D(int width, int height, byte[] texels)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"a texture needs a positive size, not {width} x {height}");
         this.width = width;
         this.height = height;
-        m_Texels = new byte[width * height * 4];
+        m_Texels = texels;
     }
 
     /// <summary>Rows from the bottom up, four bytes (r, g, b, a) per texel.</summary>
@@ -65,39 +61,22 @@ public sealed class Texture2D : Texture
         rgba.CopyTo(m_Texels);
     }
 
-    /// <summary>An image file (PNG and the other formats raylib reads) as a texture; null, with a log line, when it cannot be read. Needs no window.</summary>
-    public static Texture2D? FromFile(string path)
-    {
-        var image = File.Exists(path) ? Raylib.LoadImage(path) : default;
-        return FromImage(image, Path.GetFileNameWithoutExtension(path), $"Image '{path}'");
-    }
+    /// <summary>An image file (PNG and the other formats the back end decodes) as a texture; null, with a log line, when it cannot be read. Needs no window.</summary>
+    public static Texture2D? FromFile(string path) =>
+        FromImage(ImageDecoder.FromFile(path), Path.GetFileNameWithoutExtension(path), $"Image '{path}'");
 
     /// <summary>
     /// An image held in memory in a file format (<paramref name="fileType"/> such as ".png") as a texture; null,
     /// with a log line, when it cannot be decoded. Needs no window.
     /// </summary>
     public static Texture2D? FromEncoded(byte[] encoded, string fileType, string name) =>
-        FromImage(Raylib.LoadImageFromMemory(fileType, encoded), name, $"Image '{name}'");
+        FromImage(ImageDecoder.FromEncoded(encoded, fileType), name, $"Image '{name}'");
 
-    private static unsafe Texture2D? FromImage(Raylib_cs.Image image, string name, string what)
+    private static Texture2D? FromImage(DecodedImage? image, string name, string what)
     {
-        if (image.Data == null)
-        {
-            DebugLog.LogError($"{what} could not be read.");
-            return null;
-        }
-        try
-        {
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            var texture = new Texture2D(image.Width, image.Height) { name = name };
-            // Image rows run from the top; ours from the bottom.
-            var rows = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
-            int stride = image.Width * 4;
-            for (int y = 0; y < image.Height; y++)
-                rows.Slice((image.Height - 1 - y) * stride, stride).CopyTo(texture.m_Texels.AsSpan(y * stride, stride));
-            return texture;
-        }
-        finally { Raylib.UnloadImage(image); }
+        if (image != null) return new Texture2D(image.Width, image.Height, image.Rgba) { name = name };
+        DebugLog.LogError($"{what} could not be read.");
+        return null;
     }
 
     /// <summary>Hands the written texels to the GPU.</summary>

@@ -5,10 +5,9 @@ using Raylib_cs;
 namespace Ulvo.Platform;
 
 /// <summary>
-/// Draws the retained interface and the immediate-mode panel over the finished 3D frame of a window, and
-/// hands the keyboard text typed since the last frame to <see cref="Input"/>. Pictures and fonts are loaded
-/// once per window; one that is missing or unreadable is reported once and drawn with a fallback (a plain
-/// tinted rectangle, the built-in font).
+/// Draws the retained interface and the immediate-mode panel over the finished 3D frame of a window. Pictures
+/// and fonts are loaded once per window; one that is missing or unreadable is reported once and drawn with a
+/// fallback (a plain tinted rectangle, the built-in font).
 /// </summary>
 public sealed class UiRenderer
 {
@@ -32,7 +31,6 @@ public sealed class UiRenderer
         foreach (var w in Gui.widgets) DrawWidget(w);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        Input.QueueTypedText(ReadTypedText());
     }
 
     private void DrawControl(UIElement control)
@@ -214,16 +212,6 @@ public sealed class UiRenderer
         b.Length >= 3 && b[0] == 0xFF && b[1] == 0xD8 ? ".jpg"
         : b.Length >= 2 && b[0] == 'B' && b[1] == 'M' ? ".bmp"
         : ".png";
-
-    private static string ReadTypedText()
-    {
-        var typed = new System.Text.StringBuilder();
-        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            typed.Append(char.ConvertFromUtf32(c));
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) typed.Append('\b');
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) typed.Append('\n');
-        return typed.ToString();
-    }
 
     private static Raylib_cs.Color ToRaylib(Color c) => new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
 
