@@ -56,6 +56,15 @@ public class InterfaceWindowTests
         var ring = ui.Add<Image>("Ring", new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(160f, 160f));
         ring.color = Green;
         ring.fillAmount = 0.25f;
+        // The same quarter turned a quarter counter-clockwise, and mirrored: both show it at the top left.
+        var turnedRing = ui.Add<Image>("TurnedRing", new Vector2(0.5f, 0f), new Vector2(-200f, 150f), new Vector2(160f, 160f));
+        turnedRing.color = Green;
+        turnedRing.fillAmount = 0.25f;
+        turnedRing.transform.localEulerAngles = new Vector3(0f, 0f, 90f);
+        var mirroredRing = ui.Add<Image>("MirroredRing", new Vector2(0.5f, 0f), new Vector2(200f, 150f), new Vector2(160f, 160f));
+        mirroredRing.color = Green;
+        mirroredRing.fillAmount = 0.25f;
+        mirroredRing.transform.localScale = new Vector3(-1f, 1f, 1f);
         ui.Scene.CreateObject("Manager").AddComponent<Panel>();
 
         // Expected places worked out from the canvas rule: 1100 units across the width, origin at the centre.
@@ -102,6 +111,12 @@ public class InterfaceWindowTests
         Assert.Equal((0, 255, 0), Pixel(ringCentre + new Vector2(40f, 40f) * unit));   // the first quarter, clockwise from the top
         Assert.NotEqual((0, 255, 0), Pixel(ringCentre + new Vector2(-40f, 40f) * unit));
         Assert.NotEqual((0, 255, 0), Pixel(ringCentre + new Vector2(40f, -40f) * unit));
+        foreach (var centre in new[] { new Vector2(w * 0.5f - 200f * unit, 150f * unit), new Vector2(w * 0.5f + 200f * unit, 150f * unit) })
+        {
+            Assert.Equal((0, 255, 0), Pixel(centre + new Vector2(-40f, 40f) * unit));
+            Assert.NotEqual((0, 255, 0), Pixel(centre + new Vector2(40f, 40f) * unit));
+            Assert.NotEqual((0, 255, 0), Pixel(centre + new Vector2(-40f, -40f) * unit));
+        }
         Assert.Equal((0, 0, 255), At(100, h - 1 - 100));                               // the panel button, placed from the top left
 
         int white = 0, textTop = (int)(h * 0.5f - 100f * unit), textBottom = (int)(h * 0.5f + 100f * unit);

@@ -23,6 +23,20 @@ public class RectTransformTests
         Assert.Equal(92f * unit, r.height, 0.01f);
     }
 
+    [Fact]
+    public void A_child_of_a_turned_control_turns_with_it_about_the_parents_pivot()
+    {
+        // 1100 × 600: one pixel per unit, the canvas centre at (550, 300).
+        using var ui = new UiScene(1100, 600);
+        var parent = ui.Add<Image>("Parent", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 100f));
+        parent.transform.localEulerAngles = new Vector3(0f, 0f, 90f);
+        var child = ui.Add<Image>("Child", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(10f, 10f), parent.transform);
+
+        // 40 to the right of the parent's pivot, turned a quarter counter-clockwise: 40 above it.
+        Assert.Equal(550f, child.rectTransform.position.X, 0.01f);
+        Assert.Equal(340f, child.rectTransform.position.Y, 0.01f);
+    }
+
     [Theory]
     // Centred 200 × 100 canvas units on a 1100 × 600 screen (one pixel per unit): x 450..650, y 250..350.
     [InlineData(450f, 250f, true)]

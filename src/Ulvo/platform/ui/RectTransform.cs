@@ -58,10 +58,13 @@ public sealed class RectTransform : Component
         var size = aMax - aMin + sizeDelta;
         var pivotInParent = Vector2.Lerp(aMin, aMax, pivot) + anchoredPosition;
         var s = transform.localScale;
+        var offset = parent.scale * pivotInParent;
+        if (parent.turn != 0f) offset = Vector2.Transform(offset, Matrix3x2.CreateRotation(parent.turn));
         return new UiFrame(
-            parent.origin + parent.scale * pivotInParent,
+            parent.origin + offset,
             parent.scale * new Vector2(s.X, s.Y),
-            new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y));
+            new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y),
+            parent.turn + transform.localEulerAngles.Z * Rotations.Deg2Rad);
     }
 
     private UiFrame ParentFrame()

@@ -4,9 +4,10 @@ namespace Ulvo.Platform;
 
 /// <summary>
 /// A control's placement on the screen: its pivot in pixels (bottom left origin), pixels per local unit,
-/// and its rectangle in local units relative to the pivot.
+/// its rectangle in local units relative to the pivot, and its turn about the pivot in radians, counter-clockwise
+/// on the screen. The rectangle on the screen is the unturned one: hit tests stay upright, only pictures turn.
 /// </summary>
-internal readonly record struct UiFrame(Vector2 origin, Vector2 scale, Rect localRect)
+internal readonly record struct UiFrame(Vector2 origin, Vector2 scale, Rect localRect, float turn = 0f)
 {
     /// <summary>The canvas frame: centred on the screen, <paramref name="referenceWidth"/> units across.</summary>
     public static UiFrame ForCanvas(float referenceWidth)

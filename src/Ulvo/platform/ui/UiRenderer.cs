@@ -40,7 +40,7 @@ public sealed class UiRenderer
         switch (control)
         {
             case Image image:
-                DrawFilled(r, image.color, TextureFor(image.sprite), Math.Clamp(image.fillAmount, 0f, 1f));
+                DrawFilled(r, image.color, TextureFor(image.sprite), Math.Clamp(image.fillAmount, 0f, 1f), Placement.Of(frame));
                 break;
             case Text text:
                 DrawText(r, text.text, text.font, text.fontSize * MathF.Abs(frame.scale.Y), text.color, text.alignment);
@@ -101,13 +101,35 @@ public sealed class UiRenderer
 
     private static Rect ToTopLeft(Rect r) => new(r.x, Screen.height - r.yMax, r.width, r.height);
 
-    private void FillRect(Rect r, Color color) => DrawFilled(r, color, null, 1f);
+    private void FillRect(Rect r, Color color) => DrawFilled(r, color, null, 1f, Placement.Upright);
+
+    /// <summary>
+    /// How a picture lies over its upright rectangle (top-left pixels): mirrored where its scale is negative, then
+    /// turned about its pivot.
+    /// </summary>
+    private readonly record struct Placement(Vector2 pivot, float cos, float sin, bool mirrorX, bool mirrorY)
+    {
+        public static readonly Placement Upright = new(Vector2.Zero, 1f, 0f, false, false);
+
+        public static Placement Of(UiFrame frame) => new(
+            new Vector2(frame.origin.X, Screen.height - frame.origin.Y), MathF.Cos(frame.turn), MathF.Sin(frame.turn),
+            frame.scale.X < 0f, frame.scale.Y < 0f);
+
+        public Vector2 Apply(Rect r, float u, float v)
+        {
+            var p = new Vector2(r.x + (mirrorX ? 1f - u : u) * r.width, r.y + (mirrorY ? 1f - v : v) * r.height);
+            if (sin == 0f && cos == 1f) return p;
+            // Counter-clockwise on the screen is clockwise in these y-down coordinates.
+            var d = p - pivot;
+            return pivot + new Vector2(d.X * cos + d.Y * sin, -d.X * sin + d.Y * cos);
+        }
+    }
 
     /// <summary>
     /// The rectangle (top-left coordinates) as a fan around its centre, cut radially clockwise from the top
     /// at <paramref name="fill"/>; the texture, when there is one, is stretched over the whole rectangle.
     /// </summary>
-    private void DrawFilled(Rect r, Color color, Raylib_cs.Texture2D? texture, float fill)
+    private void DrawFilled(Rect r, Color color, Raylib_cs.Texture2D? texture, float fill, Placement placement)
     {
         if (fill <= 0f || r.width <= 0f || r.height <= 0f || color.a <= 0f) return;
         m_Fan.Clear();
@@ -128,9 +150,9 @@ public sealed class UiRenderer
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 0; i + 1 < m_Fan.Count; i++)
         {
-            Vertex(r, Vector2.Zero);
-            Vertex(r, m_Fan[i]);
-            Vertex(r, m_Fan[i + 1]);
+            Vertex(r, placement, Vector2.Zero);
+            Vertex(r, placement, m_Fan[i]);
+            Vertex(r, placement, m_Fan[i + 1]);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -146,11 +168,12 @@ public sealed class UiRenderer
         return d / MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
     }
 
-    private static void Vertex(Rect r, Vector2 square)
+    private static void Vertex(Rect r, Placement placement, Vector2 square)
     {
         float u = (square.X + 1f) * 0.5f, v = (1f - square.Y) * 0.5f;
         Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(r.x + u * r.width, r.y + v * r.height);
+        var p = placement.Apply(r, u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private void DrawText(Rect r, string text, string fontName, float size, Color color, TextAnchor alignment)
