@@ -7,7 +7,8 @@ namespace Ulvo.CourseBuilder.SceneContent;
 /// conifers and broadleaf trees round the river, bushes and trees on the lake's banks, trees lining the streets,
 /// sparse trees and gardens in the vineyards and the town; stones along the river. Plants only where the stage is
 /// 6 or later, stones in stages 9 to 11. Candidates lie on a grid across the valley, each kept by a seeded draw
-/// with its stretch's density, and no water-map cell takes more than <see cref="MaxPerCell"/> shadow casters.
+/// with its stretch's density, none under the full lake, and no water-map cell takes more than
+/// <see cref="MaxPerCell"/> shadow casters.
 /// </summary>
 public sealed class SceneryPlacement
 {
@@ -35,6 +36,7 @@ public sealed class SceneryPlacement
 
     private readonly Dictionary<(int, int), int> m_PerCell = new();
     private readonly WaterMap m_Map;
+    private readonly DamLake m_Lake = DamLake.OfCourse();
 
     public SceneryPlacement(WaterMap map)
     {
@@ -64,6 +66,8 @@ public sealed class SceneryPlacement
         float river = MathF.Abs(courseX - Landscape.CentreX(courseZ));
         bool byRiver = planeZ < CourseLayout.RiverUpper && planeZ > CourseLayout.RiverLower;
         if (byRiver && river < CourseLayout.RiverHalfWidth + 6f) return;
+        // Nothing grows where the lake will stand once the dam has filled it.
+        if (m_Lake.Floods(courseX, courseZ, ground.Height)) return;
         var at = new Vector3(world.X, ground.Height, world.Y);
 
         if (stage is >= FirstStoneStage and <= LastStoneStage && byRiver && river < CourseLayout.RiverHalfWidth + 50f && draw < 0.08f)

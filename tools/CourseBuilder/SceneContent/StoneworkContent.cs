@@ -52,9 +52,6 @@ public static class StoneworkContent
     /// <summary>The lake starts below the basin's floor and ends this far under the wall's top.</summary>
     public const float LakeStartBelowCrest = 15f, LakeEndBelowTop = 8f;
 
-    /// <summary>How far up the valley from the lip the bench's edge is looked for.</summary>
-    private const float LipReach = 120f;
-
     /// <summary>
     /// The dam stands on the lip below the lake's bench: an arch wall whose ends reach into the valley's sides (its
     /// chord spans 85 % of the valley's half-widths), built on a marker at the arc's centre downstream of the lip. Its
@@ -64,36 +61,28 @@ public static class StoneworkContent
     private static void AddDam(SceneDescription scene)
     {
         var m = scene.Manager;
-        var lip = Array.Find(CourseLayout.Ridges, r => r.Name == "dam lip")!;
-        float lipZ = CourseFrame.CourseZOnRamp(lip.PlaneZ), centreX = Landscape.CentreX(lipZ);
-        // The lip sits on the step below the lake's bench: the wall is measured from the bench's edge just above it.
-        float crest = float.MinValue;
-        for (float z = lipZ; z <= lipZ + LipReach; z += 5f) crest = MathF.Max(crest, Landscape.Land(Landscape.CentreX(z), z).Height);
-        float halfWidth = Landscape.ValleyAt(lip.PlaneZ, out _).HalfWidth;
+        var lake = DamLake.OfCourse();
         float halfSpan = DamStepDegrees * (DamPoints - 1) / 2f;
-        float radius = 0.85f * halfWidth / MathF.Sin(halfSpan * MathF.PI / 180f);
+        float radius = 0.85f * lake.HalfWidth / MathF.Sin(halfSpan * MathF.PI / 180f);
 
         var marker = scene.AddReferenced(nameof(Manager.m_DamPosition), "DamPosition");
         marker.Layer = Manager.StructureLayer;
-        var centre = CourseFrame.CourseToWorld(centreX, lipZ - radius);
-        marker.Position = new Vector3(centre.X, crest - DamMarkerBelowCrest, centre.Y);
+        var centre = CourseFrame.CourseToWorld(lake.CentreX, lake.LipZ - radius);
+        marker.Position = new Vector3(centre.X, lake.Crest - DamMarkerBelowCrest, centre.Y);
         // The arc starts on the marker's +x: turned so its middle points up the valley (course +Z).
         marker.Rotation = new Vector3(0f, CourseFrame.YawDegrees - 90f - halfSpan, 0f);
-        float top = crest - DamMarkerBelowCrest + DamHalfHeight;
         m.Set(nameof(Manager.m_DamNrSides), DamPoints).Set(nameof(Manager.m_DamAngleSide), DamStepDegrees)
             .Set(nameof(Manager.m_DamSizeSide), radius).Set(nameof(Manager.m_DamWidth), 8f).Set(nameof(Manager.m_DamHeight), DamHalfHeight)
             .Set(nameof(Manager.m_MaterialDam), new SceneMaterial(Model.ShaderName, s_Concrete));
 
         // The lake's surface covers the basin from the crest up to the lake's head; ground above it hides it.
-        var basin = CourseLayout.Section("lake and dam");
-        float headZ = CourseFrame.CourseZOnRamp(basin.Upper);
         var water = scene.AddReferenced(nameof(Manager.m_DamWater), "DamWater");
         water.Model = "Models/Scenery/LakeSurface";
-        var middle = CourseFrame.CourseToWorld(centreX, (lipZ + headZ) / 2f);
-        water.Position = new Vector3(middle.X, crest - LakeStartBelowCrest, middle.Y);
+        var middle = CourseFrame.CourseToWorld(lake.CentreX, (lake.LipZ + lake.HeadZ) / 2f);
+        water.Position = new Vector3(middle.X, lake.Crest - LakeStartBelowCrest, middle.Y);
         water.Rotation = new Vector3(0f, CourseFrame.YawDegrees, 0f);
-        water.Scale = new Vector3(2.2f * halfWidth, 1f, headZ - lipZ);
-        m.Set(nameof(Manager.m_DamAnimationStartY), crest - LakeStartBelowCrest).Set(nameof(Manager.m_DamAnimationEndY), top - LakeEndBelowTop)
+        water.Scale = new Vector3(2f * DamLake.SurfaceHalfWidths * lake.HalfWidth, 1f, lake.HeadZ - lake.LipZ);
+        m.Set(nameof(Manager.m_DamAnimationStartY), lake.Crest - LakeStartBelowCrest).Set(nameof(Manager.m_DamAnimationEndY), lake.FullHeight)
             .Set(nameof(Manager.m_DamWaterAnimationDuration), 6000f).Set(nameof(Manager.m_DamWaterAnimationType), 1);
     }
 
