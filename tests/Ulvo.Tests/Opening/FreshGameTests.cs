@@ -28,8 +28,8 @@ public class FreshGameTests(ITestOutputHelper output)
         Assert.True(game.TitleVerticesSeen > 1000, "the title was painted");
         Assert.True(game.FirstHintWithinSeconds, "the first hint shows within 20 seconds of the game scene");
         // The hints in the order the tutorial gives them: the stroke line, a drag, the raise circle, a drag, the
-        // lower button's tap, the lower circle.
-        Assert.Equal(new[] { "stroke", "drag", "circle", "drag", "tap", "circle" }, game.Hints.Take(6));
+        // lower button's tap, the lower circle, and once the water has gone on, the drag down the course.
+        Assert.Equal(new[] { "stroke", "drag", "circle", "drag", "tap", "circle", "drag" }, game.Hints.Take(7));
         Assert.True(game.BirdStops[^1] >= 5, "each step sent the bird on");
         Assert.False(m.m_bIntro);
         Assert.True(m.m_bIntroCompleted);

@@ -210,15 +210,20 @@ public static class CourseMarkers
     /// </summary>
     public static readonly Vector2 HelpLinePos = HelpLinePos2;
 
-    /// <summary>The tutorial's trigger spots: water reaching them moves the tutorial on.</summary>
+    /// <summary>
+    /// The last trigger spot: on the stream the first bank leads, where it leaves the tutorial tile (as seen in play).
+    /// Water reaching it once the ground is lowered at the third mark shows the last hint, the pan down the course.
+    /// The third mark lies off that stream, so a spot beside it was never reached and the hint never showed.
+    /// </summary>
+    public static readonly Vector2 LastTriggerSpot = new(385f, 4f);
+
+    /// <summary>The tutorial's trigger spots: water reaching them moves the tutorial on. Both stay on the tutorial tile.</summary>
     private static void AddTutorialSpots(SceneDescription scene)
     {
-        // The last spot lies a little way downstream, world (+x, −z), of the third mark; both stay on the tutorial tile.
-        var downstream = Vector2.Normalize(new Vector2(1f, -1f)) * 20f;
         var spots = new[]
         {
             (animation: 2, at: FirstTriggerSpot),
-            (animation: 4, at: new Vector2(HelpLinePos3.X + downstream.X, Math.Max(HelpLinePos3.Y + downstream.Y, 1f))),
+            (animation: 4, at: LastTriggerSpot),
         };
         for (int i = 0; i < spots.Length; i++)
         {
