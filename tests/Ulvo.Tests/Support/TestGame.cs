@@ -19,8 +19,9 @@ public sealed class TestGame : IDisposable
 
     /// <summary>
     /// The test scene. Its water map is 10 × 10 pages over x and z from −200 to 800: the ground the fixtures lay
-    /// at the origin and two pages round it, so the start-up and the frames look at a hundred pages, not the
-    /// ten thousand of the game's default map. A test over wider ground widens it with <see cref="UseWideWaterMap"/>.
+    /// at the origin (0 to 500) with a margin round it, so the start-up and the looks over the map take a hundred
+    /// pages, not the ten thousand of the game's default map. A test over wider ground widens it with
+    /// <see cref="UseWideWaterMap"/>.
     /// </summary>
     public static string TestScenePath => Path.Join(AppContext.BaseDirectory, "Scenes", "StartupTestScene.json");
 
