@@ -1,20 +1,21 @@
+using System.Text.RegularExpressions;
 using Ulvo.CourseBuilder.SceneContent;
 using Ulvo.Platform;
 
 namespace Ulvo.CourseBuilder;
 
-/// <summary>Writes the whole default course into a resource folder.</summary>
-public static class CourseWriter
+/// <summary>Writes the default course, or one of its parts, into a resource folder.</summary>
+public static partial class CourseWriter
 {
     /// <summary>Extension of the raw-data resources (the game finds a resource by its name without extension).</summary>
     public const string DataExtension = ".bytes";
 
     public const string BlendOutResource = "terrainblendout", ParticlePagesResource = "particlepages";
 
-    /// <summary>What a build wrote, for its report.</summary>
-    public sealed record Summary(int TerrainObjects, int Pages, WaterMap WaterMap, long Bytes);
+    /// <summary>What a build wrote, for its report; no water map when the scene part was not written.</summary>
+    public sealed record Summary(int TerrainObjects, int Pages, WaterMap? WaterMap, long Bytes);
 
-    public static Summary Write(string outDir, IReadOnlyList<TerrainObject>? objects = null)
+    public static Summary Write(string outDir, IReadOnlyList<TerrainObject>? objects = null, CourseParts parts = CourseParts.All)
     {
         objects ??= TerrainCoverage.Objects();
         Directory.CreateDirectory(outDir);
@@ -29,19 +30,36 @@ public static class CourseWriter
             bytes += content.Length;
         }
 
-        foreach (var (name, content) in TerrainBake.Bake(objects)) Put(name + DataExtension, content);
-        // No page fades out into the backdrop yet: an empty blend-out table.
-        Put(BlendOutResource + DataExtension, TerrainBlendOutFile.ToBytes(Array.Empty<TerrainBlendOutParamsNoObject>()));
-        var waterMap = new WaterMap(objects);
-        Put(ParticlePagesResource + DataExtension, waterMap.ParticlePages());
-        var scenery = new SceneryPlacement(waterMap);
-        foreach (var (name, entries) in new[] { ("flowers", scenery.Flowers), ("bushes", scenery.Bushes), ("trees", scenery.Trees), ("stones", scenery.Stones) })
-            Put(name + DataExtension, ObjectListFile.ToBytes(entries));
-        Put(CourseScene.ResourceName, SceneFileWriter.ToBytes(CourseScene.Build(objects)));
+        int pages = 0;
+        if (parts.HasFlag(CourseParts.Pages))
+        {
+            foreach (var (name, content) in TerrainBake.Bake(objects)) Put(name + DataExtension, content);
+            pages = 4 * objects.Count;
+        }
 
-        // Pages that an earlier course had and this one has not would otherwise still load.
+        WaterMap? waterMap = null;
+        if (parts.HasFlag(CourseParts.Scene))
+        {
+            // No page fades out into the backdrop yet: an empty blend-out table.
+            Put(BlendOutResource + DataExtension, TerrainBlendOutFile.ToBytes(Array.Empty<TerrainBlendOutParamsNoObject>()));
+            waterMap = new WaterMap(objects);
+            Put(ParticlePagesResource + DataExtension, waterMap.ParticlePages());
+            var scenery = new SceneryPlacement(waterMap);
+            foreach (var (name, entries) in new[] { ("flowers", scenery.Flowers), ("bushes", scenery.Bushes), ("trees", scenery.Trees), ("stones", scenery.Stones) })
+                Put(name + DataExtension, ObjectListFile.ToBytes(entries));
+            Put(CourseScene.ResourceName, SceneFileWriter.ToBytes(CourseScene.Build(objects)));
+        }
+
+        // Files that an earlier course had and this one has not would otherwise still load; each part clears its own.
         foreach (var stale in Directory.EnumerateFiles(outDir, "*" + DataExtension))
-            if (!written.Contains(Path.GetFullPath(stale))) File.Delete(stale);
-        return new Summary(objects.Count, 4 * objects.Count, waterMap, bytes);
+        {
+            var part = PageFileName().IsMatch(Path.GetFileNameWithoutExtension(stale)) ? CourseParts.Pages : CourseParts.Scene;
+            if (parts.HasFlag(part) && !written.Contains(Path.GetFullPath(stale))) File.Delete(stale);
+        }
+        return new Summary(objects.Count, pages, waterMap, bytes);
     }
+
+    /// <summary>The names of a page's heights and minimum heights: "3_-2", "min_3_-2".</summary>
+    [GeneratedRegex("^(min_)?-?[0-9]+_-?[0-9]+$")]
+    private static partial Regex PageFileName();
 }

@@ -233,9 +233,11 @@ public sealed class QuickSaveTests : IDisposable
             if (fails)
             {
                 // The entry's own keys (the best stage, the chapter reached and its achievement queued for upload)
-                // stay; every key of the save is put back.
+                // stay, and so does the service's record of that achievement, which a frame run while the files
+                // are written uploads; every key of the save is put back.
                 static bool EntrysOwn(string key) => key == "QuickSafe" || key == "NrAchievementsToUpload"
-                    || key.StartsWith("Ach_", StringComparison.Ordinal) || key.StartsWith("AchievementsToUpload_", StringComparison.Ordinal);
+                    || key.StartsWith("Ach_", StringComparison.Ordinal) || key.StartsWith("AchievementsToUpload_", StringComparison.Ordinal)
+                    || key.StartsWith(LocalGameService.KeyPrefix, StringComparison.Ordinal);
                 static IEnumerable<KeyValuePair<string, object>> SaveKeys(Dictionary<string, object> keys) =>
                     keys.Where(k => !EntrysOwn(k.Key)).OrderBy(k => k.Key);
                 Assert.Equal(SaveKeys(keysBefore), SaveKeys(Settings.Snapshot()));

@@ -32,6 +32,35 @@ public sealed class CourseBuildTests : IDisposable
         foreach (var (name, bytes) in Files(again.Path)) Assert.True(first[name].SequenceEqual(bytes), name + " differs");
     }
 
+    /// <summary>
+    /// The game's build writes the slow pages and the quick scene part apart, each when its own inputs changed:
+    /// together they are the whole build, and each clears the old files of its own kind only.
+    /// </summary>
+    [Fact]
+    public void The_parts_written_apart_make_the_whole_build_and_each_clears_only_its_own_old_files()
+    {
+        using var apart = new TempDir();
+        string oldPage = apart.File("9_-9" + CourseWriter.DataExtension), oldTable = apart.File("hedges" + CourseWriter.DataExtension);
+        File.WriteAllBytes(oldPage, new byte[] { 1 });
+        File.WriteAllBytes(oldTable, new byte[] { 1 });
+
+        var scene = CourseWriter.Write(apart.Path, s_Corner, CourseParts.Scene);
+        Assert.True(File.Exists(oldPage), "the scene part removed a page");
+        Assert.False(File.Exists(oldTable), "the scene part kept an old table");
+        Assert.Equal(0, scene.Pages);
+        Assert.NotNull(scene.WaterMap);
+
+        var pages = CourseWriter.Write(apart.Path, s_Corner, CourseParts.Pages);
+        Assert.False(File.Exists(oldPage), "the pages part kept an old page");
+        Assert.Null(pages.WaterMap);
+        Assert.Equal(m_Summary.Bytes, scene.Bytes + pages.Bytes);
+
+        var whole = Files(m_Out.Path);
+        var parts = Files(apart.Path);
+        Assert.Equal(whole.Keys.Order(), parts.Keys.Order());
+        foreach (var (name, bytes) in parts) Assert.True(whole[name].SequenceEqual(bytes), name + " differs");
+    }
+
     [Fact]
     public void The_resources_have_the_sizes_of_their_formats()
     {
@@ -43,7 +72,7 @@ public sealed class CourseBuildTests : IDisposable
         }
         Assert.Equal(TerrainBlendOutFile.HeaderSize, new FileInfo(DataFile(CourseWriter.BlendOutResource)).Length);
         var pages = File.ReadAllBytes(DataFile(CourseWriter.ParticlePagesResource));
-        var map = m_Summary.WaterMap;
+        var map = m_Summary.WaterMap!;
         Assert.Equal(map.Size * map.Size, pages.Length);
         // The water page holding the tutorial's start cell lies over terrain; one far off the course does not.
         Assert.Equal(1, pages[(2 + map.OffsetX) * map.Size + 0 + map.OffsetY]);

@@ -17,7 +17,21 @@ public sealed class TestGame : IDisposable
     public HeadlessBackend Backend => Host.Backend as HeadlessBackend ?? throw new InvalidOperationException("the game runs in a window");
     public string DataDir => m_Dir.Path;
 
+    /// <summary>
+    /// The test scene. Its water map is 10 × 10 pages over x and z from −200 to 800: the ground the fixtures lay
+    /// at the origin (0 to 500) with a margin round it, so the start-up and the looks over the map take a hundred
+    /// pages, not the ten thousand of the game's default map. A test over wider ground widens it with
+    /// <see cref="UseWideWaterMap"/>.
+    /// </summary>
     public static string TestScenePath => Path.Join(AppContext.BaseDirectory, "Scenes", "StartupTestScene.json");
+
+    /// <summary>Gives the scene's manager the game's default water map, 100 × 100 pages over −5,000 to 5,000; before the first frame.</summary>
+    public static void UseWideWaterMap(Scene scene)
+    {
+        var m = scene.FindAllOfType<Manager>().Single();
+        m.m_WaterParticlesOffscreenMapSize = 100;
+        m.m_WaterParticlesOffscreenMapOffsetX = m.m_WaterParticlesOffscreenMapOffsetY = 50;
+    }
 
     public TestGame(int width = 1280, int height = 720) : this(new HeadlessBackend(width, height)) { }
 

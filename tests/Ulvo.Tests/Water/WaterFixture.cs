@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ulvo.CourseBuilder.SceneContent;
 using Ulvo.Platform;
 using Ulvo.Tests.Terrain;
 
@@ -6,13 +7,17 @@ namespace Ulvo.Tests.Water;
 
 /// <summary>
 /// Water over baked fixture terrain (one terrain object: pages x, z ∈ [0, 500), all loaded), with a camera
-/// looking straight down, the water map built and its page shapes sampled. The tuning is a playable one.
+/// looking straight down, the water map built and its page shapes sampled, and the course's water tuning.
 /// </summary>
 public sealed class WaterFixture : IDisposable
 {
     public TerrainFixture Terrain { get; }
     public Manager M { get; }
     public Camera Camera { get; }
+
+    /// <summary>A hillside falling gently along x with low waves on both axes, for water to run down and settle on.</summary>
+    public static float Hillside(float x, float z) =>
+        0.2f - 0.0003f * x + 0.01f * MathF.Sin(x / 37f) + 0.008f * MathF.Cos(z / 53f);
 
     public WaterFixture(Func<float, float, float> height)
     {
@@ -36,16 +41,7 @@ public sealed class WaterFixture : IDisposable
         M.m_MessageSlidingInText2 = SceneManager.CreateObject("MessageSlidingInText2");
         M.m_MessageSlidingInText2.AddComponent<Text>();
 
-        M.m_WaterMoveApartRadius = 6f;
-        M.m_WaterAcceleration = 0.03f;
-        M.m_WaterFrictionMin = 0.02f;
-        M.m_WaterFrictionMax = 0.2f;
-        M.m_WaterFrictionSpeedMin = 0.05f;
-        M.m_WaterFrictionSpeedMax = 1f;
-        M.m_bDeleteParticlesBellowThreshold = true;
-        M.m_DeleteBellowThreshold = -1000f;
-        M.m_TimerRecordingTimeHalf = 50;
-        M.m_bUpdateWaterSource = true;
+        WaterTuning.ApplyTo(M, deleteBelow: -1000f);
         M.InitMaps();
         M.UpdateParticlesOffscreenMap();
     }

@@ -20,13 +20,10 @@ public class WaterSoakTests(ITestOutputHelper output)
     /// <summary>Managed memory may grow by less than this between the settled point and the end.</summary>
     private const long MemorySlack = 8 * 1024 * 1024;
 
-    private static float Hillside(float x, float z) =>
-        0.2f - 0.0003f * x + 0.01f * MathF.Sin(x / 37f) + 0.008f * MathF.Cos(z / 53f);
-
     [Fact]
     public void Twenty_thousand_frames_of_fixture_springs_stay_within_the_limit_finite_and_flat_in_memory()
     {
-        using var w = new WaterFixture(Hillside);
+        using var w = new WaterFixture(WaterFixture.Hillside);
         w.AddSprings(12, 15f, 20f, 40f, lines: 3);
 
         // Frozen water is kept but not simulated; it cannot outgrow what the simulated pages held when they froze.

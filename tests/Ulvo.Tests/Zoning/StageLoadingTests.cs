@@ -153,9 +153,16 @@ public class StageLoadingTests
         Assert.Contains("SetHideLoadingProgress", frames[^1]);
     }
 
-    /// <summary>The six stages without the pick plane, so only the loaded pages answer the water map's rays.</summary>
+    /// <summary>
+    /// The six stages without the pick plane, so only the loaded pages answer the water map's rays, on the wide map,
+    /// whose pass over the stages' 3,000 units takes many columns.
+    /// </summary>
     private static BrushGame SixStagesOnPagesAlone() =>
-        new(new HeadlessBackend(1280, 720), scene => scene.Find("PickPlane")!.layer = 0,
+        new(new HeadlessBackend(1280, 720), scene =>
+            {
+                scene.Find("PickPlane")!.layer = 0;
+                TestGame.UseWideWaterMap(scene);
+            },
             Enumerable.Range(1, 6).Select(s => (new Vector3(500f * (s - 1), 0f, 0f), s)).ToArray());
 
     /// <summary>Runs frames until the switch and the map pass it asks of the frame loop are done; the trace of each.</summary>

@@ -72,27 +72,15 @@ public static class WaterContent
         AddSea(scene);
     }
 
-    /// <summary>The water's tuning fields whose defaults would stop play.</summary>
+    /// <summary>The water map's size and offsets, and the water's tuning.</summary>
     private static void AddTuning(ComponentDescription m, WaterMap map)
     {
         // The map must cover every terrain page, or water there has no page and is dropped.
         m.Set(nameof(Manager.m_WaterParticlesOffscreenMapSize), map.Size)
             .Set(nameof(Manager.m_WaterParticlesOffscreenMapOffsetX), map.OffsetX)
             .Set(nameof(Manager.m_WaterParticlesOffscreenMapOffsetY), map.OffsetY);
-        // Sources emit only when this is on.
-        m.Set(nameof(Manager.m_bUpdateWaterSource), true);
-        // The push radius is also the hash cell and the trigger spots' reach; 0.2 makes both inert.
-        m.Set(nameof(Manager.m_WaterMoveApartRadius), 6f);
-        m.Set(nameof(Manager.m_WaterAcceleration), Acceleration);
-        // Without friction water never settles in the basins.
-        m.Set(nameof(Manager.m_WaterFrictionMin), 0.02f).Set(nameof(Manager.m_WaterFrictionMax), 0.2f)
-            .Set(nameof(Manager.m_WaterFrictionSpeedMin), 0.05f).Set(nameof(Manager.m_WaterFrictionSpeedMax), 1f);
-        // Water that falls off the terrain would otherwise live for ever and eat the particle budget; the
-        // threshold lies below the sea bed, the lowest ground of the course.
-        m.Set(nameof(Manager.m_bDeleteParticlesBellowThreshold), true)
-            .Set(nameof(Manager.m_DeleteBellowThreshold), CourseFrame.RampHeight(Landscape.EndZ) - 500f);
-        // Pages with outflow freeze only when the half window is shorter than the full one.
-        m.Set(nameof(Manager.m_TimerRecordingTimeHalf), 50);
+        // The threshold lies below the sea bed, the lowest ground of the course.
+        foreach (var (field, value) in WaterTuning.Fields(deleteBelow: CourseFrame.RampHeight(Landscape.EndZ) - 500f)) m.Set(field, value);
     }
 
     /// <summary>
