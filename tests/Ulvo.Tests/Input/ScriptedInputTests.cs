@@ -15,6 +15,7 @@ public class ScriptedInputTests
             "# a one-finger stroke and a second finger landing",
             "0 0 100 200 began",
             "3 0 130 180 moved   # frames 1 and 2 rest",
+            "",
             "3 1 500 500 Began",
             "4 1 520 500 moved",
             "5 0 130 180 ended",
@@ -36,6 +37,9 @@ public class ScriptedInputTests
 
     [Theory]
     [InlineData("0 0 1 2", "test:1: expected")]
+    [InlineData("0 0 100 began", "test:1: expected")]
+    [InlineData("x 0 1 2 began", "test:1: expected")]
+    [InlineData("0 0 1 2 pressed", "test:1: expected")]
     [InlineData("0 0 1 2 tapped", "test:1: expected")]
     [InlineData("0 0 1,5 2 began", "test:1: expected")]
     [InlineData("-1 0 1 2 began", "test:1: expected")]
@@ -47,6 +51,16 @@ public class ScriptedInputTests
     {
         var e = Assert.Throws<FormatException>(() => ScriptedInput.Parse(text.Split('\n'), "test"));
         Assert.StartsWith(messageStart, e.Message);
+    }
+
+    [Fact]
+    public void A_far_frame_is_held_as_its_records_only_and_replays_in_its_frame()
+    {
+        var script = ScriptedInput.Parse(new[] { "0 0 10 20 began", "20000000 0 30 40 ended" }, "far.txt");
+        Assert.Equal(20_000_000, script.LastFrame);
+        Assert.Equal(TouchPhase.Stationary, Assert.Single(script.TouchesAt(19_999_999)).phase);
+        Assert.Equal(new Touch(0, new Vector2(30, 40), new Vector2(20, 20), TouchPhase.Ended), Assert.Single(script.TouchesAt(20_000_000)));
+        Assert.Empty(script.TouchesAt(20_000_001));
     }
 
     [Fact]
