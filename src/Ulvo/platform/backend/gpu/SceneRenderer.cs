@@ -30,8 +30,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuProgram m_Fallback, m_Copy;
     private readonly Mesh m_Quad = FullScreenQuad();
     private readonly ShaderParameters m_NoParameters = new();
-    /// <summary>A renderer on an active object, with what every camera's culling and drawing reads of it.</summary>
-    private readonly record struct Drawable(Renderer renderer, int layer, Bounds bounds, Mesh? mesh, Matrix4x4 objectToWorld);
+    /// <summary>A renderer on an active object, with what every camera's culling reads of it.</summary>
+    private readonly record struct Drawable(Renderer renderer, int layer, Bounds bounds);
 
     private readonly List<DrawItem> m_Items = new();
     private readonly List<Camera> m_Cameras = new();
@@ -79,23 +79,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>
     /// One walk over the scene for the whole frame: the enabled cameras and, for all of them to cull, the enabled
     /// renderers of active objects with something to draw. Every camera draws the same frame, so their bounds
-    /// and placings hold for all.
+    /// hold for all. A busy stage holds tens of thousands of renderers, so the walk indexes its lists rather than
+    /// enumerating them.
     /// </summary>
     private void GatherScene(Scene scene)
     {
         m_Cameras.Clear();
         m_Drawables.Clear();
-        foreach (var obj in scene.DrawingObjects)
+        var objects = scene.DrawingObjects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            var obj = objects[i];
             if (!obj.activeInHierarchy) continue;
-            foreach (var component in obj.Components)
+            var components = obj.Components;
+            for (int c = 0; c < components.Count; c++)
             {
-                if (component is Camera { enabled: true } cam) m_Cameras.Add(cam);
-                else if (component is Renderer { enabled: true } renderer && renderer.WorldBounds is { } bounds)
-                {
-                    var mesh = renderer is MeshRenderer meshRenderer ? meshRenderer.Mesh : null;
-                    m_Drawables.Add(new Drawable(renderer, obj.layer, bounds, mesh, obj.transform.localToWorldMatrix));
-                }
+                if (components[c] is Camera { enabled: true } cam) m_Cameras.Add(cam);
+                else if (components[c] is Renderer { enabled: true } renderer && renderer.WorldBounds is { } bounds)
+                    m_Drawables.Add(new Drawable(renderer, obj.layer, bounds));
             }
         }
     }
@@ -190,14 +191,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var viewDirection = cam.transform.forward;
         int order = 0;
-        foreach (var drawable in m_Drawables)
+        for (int i = 0; i < m_Drawables.Count; i++)
         {
+            var drawable = m_Drawables[i];
             if (!cam.SeesLayer(drawable.layer) || !Camera.IsVisible(drawable.bounds, worldToClip)) continue;
             var renderer = drawable.renderer;
             // A line's ribbon faces the camera that draws it.
             var (mesh, objectToWorld) = renderer is LineRenderer line
                 ? (line.BuildRibbon(viewDirection), Matrix4x4.Identity)
-                : (drawable.mesh, drawable.objectToWorld);
+                : (((MeshRenderer)renderer).Mesh, renderer.transform.localToWorldMatrix);
             if (mesh == null) continue;
             foreach (var material in renderer.DrawnMaterials())
                 if (ResolvePass(cam, material, out var owner, out var pass))
