@@ -20,6 +20,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly record struct DrawItem(Mesh mesh, Matrix4x4 objectToWorld, Material material, Shader owner, ShaderPass? pass,
         Renderer renderer, int queue, int batch, int order);
 
+    /// <summary>A renderer on an active object, with what every camera's culling reads of it.</summary>
+    private readonly record struct Drawable(Renderer renderer, int layer, Bounds bounds);
+
     /// <summary>Queues from here on are see-through and keep their scene order, so they are never drawn together.</summary>
     private const int FirstTransparentQueue = 2500;
 
@@ -30,9 +33,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuProgram m_Fallback, m_Copy;
     private readonly Mesh m_Quad = FullScreenQuad();
     private readonly ShaderParameters m_NoParameters = new();
-    /// <summary>A renderer on an active object, with what every camera's culling reads of it.</summary>
-    private readonly record struct Drawable(Renderer renderer, int layer, Bounds bounds);
-
     private readonly List<DrawItem> m_Items = new();
     private readonly List<Camera> m_Cameras = new();
     private readonly List<Drawable> m_Drawables = new();
