@@ -22,8 +22,9 @@ public partial class Manager
         int d = OcclusionTargetDivisor;
         m_RenderTextureAC = new RenderTexture((w + d - 1) / d, (h + d - 1) / d, RenderTargetDepthBits) { name = "AC" };
         m_CameraObjectAC.targetTexture = m_RenderTextureAC;
-        m_RenderTextureWater = new RenderTexture(w, h, RenderTargetDepthBits) { name = "Water" };
-        m_RenderTextureWaterLine = new RenderTexture(w, h, RenderTargetDepthBits) { name = "WaterLine" };
+        // The composite reads these two texel for pixel, so they need no filtering.
+        m_RenderTextureWater = new RenderTexture(w, h, RenderTargetDepthBits) { name = "Water", filterMode = FilterMode.Point };
+        m_RenderTextureWaterLine = new RenderTexture(w, h, RenderTargetDepthBits) { name = "WaterLine", filterMode = FilterMode.Point };
     }
 
     private void AttachRenderTargets()

@@ -29,7 +29,8 @@ internal sealed class WaterGradientTexture
     private readonly Vector4[] m_Baked = new Vector4[s_Inputs.Length];
     private bool m_HasBaked;
 
-    public Texture2D Texture { get; } = new(Steps, 2) { name = "water gradients" };
+    /// <summary>Read only at texel centres, so unfiltered.</summary>
+    public Texture2D Texture { get; } = new(Steps, 2) { name = "water gradients", filterMode = FilterMode.Point };
 
     /// <summary>Bakes the texture again when the composite's colours changed, and hands it to the composite.</summary>
     public void Update(Material composite)

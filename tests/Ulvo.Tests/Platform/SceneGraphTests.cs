@@ -31,6 +31,33 @@ public class SceneGraphTests
     }
 
     [Fact]
+    public void Drawing_objects_are_the_renderer_and_camera_holders_in_scene_order_until_they_leave()
+    {
+        var scene = new Scene("s");
+        var early = scene.CreateObject("early");
+        scene.CreateObject("plain").AddComponent<Holder>();
+        var camera = scene.CreateObject("camera");
+        camera.AddComponent<Camera>();
+        // Built outside the scene, then added with its child: both join after the camera.
+        var group = new SceneObject("group");
+        var line = new SceneObject("line");
+        line.transform.SetParent(group.transform, false);
+        line.AddComponent<LineRenderer>();
+        group.AddComponent<MeshRenderer>();
+        scene.Add(group);
+        // A renderer given later to an earlier object keeps that object's place, and a second one adds nothing.
+        early.AddComponent<MeshRenderer>();
+        early.AddComponent<LineRenderer>();
+        var copy = scene.Instantiate(group);
+        Assert.Equal(new[] { "early", "camera", "group", "line", "group", "line" }, scene.DrawingObjects.Select(o => o.name));
+
+        scene.Destroy(camera);
+        scene.Destroy(group);
+        scene.FlushDestroyed();
+        Assert.Equal(new[] { early, copy, copy.transform.Children[0].gameObject }, scene.DrawingObjects);
+    }
+
+    [Fact]
     public void Destroy_waits_for_the_end_of_the_frame_and_takes_the_children()
     {
         var scene = new Scene("s");

@@ -12,6 +12,8 @@ public sealed class Scene
     private readonly List<SceneObject> m_Objects = new();
     private readonly List<SceneObject> m_DestroyQueue = new();
     private readonly List<Component> m_PendingBegin = new();
+    private readonly List<SceneObject> m_DrawingObjects = new();
+    private long m_NextSceneOrder;
 
     public string Name { get; }
 
@@ -19,11 +21,17 @@ public sealed class Scene
 
     public IReadOnlyList<SceneObject> Objects => m_Objects;
 
+    /// <summary>
+    /// The objects that have held a renderer or a camera since they joined the scene, in scene order: the few
+    /// among many that drawing has to look at.
+    /// </summary>
+    internal IReadOnlyList<SceneObject> DrawingObjects => m_DrawingObjects;
+
     /// <summary>Adds <paramref name="obj"/> and its descendants to the scene.</summary>
     public SceneObject Add(SceneObject obj)
     {
         if (obj.scene == this) return obj;
-        obj.MarkInScene(this);
+        obj.MarkInScene(this, m_NextSceneOrder++);
         m_Objects.Add(obj);
         foreach (var c in obj.Components) OnComponentAdded(c);
         foreach (var child in obj.transform.Children) Add(child.gameObject);
@@ -40,6 +48,25 @@ public sealed class Scene
     internal void OnComponentAdded(Component c)
     {
         if (c is not Transform) m_PendingBegin.Add(c);
+        if (c is Renderer or Camera && !c.gameObject.m_IsDrawingObject)
+        {
+            c.gameObject.m_IsDrawingObject = true;
+            m_DrawingObjects.Insert(DrawingObjectIndex(c.gameObject.m_SceneOrder), c.gameObject);
+        }
+    }
+
+    /// <summary>Where an object of this scene order stands in the drawing objects (most join at the end).</summary>
+    private int DrawingObjectIndex(long sceneOrder)
+    {
+        int low = 0, high = m_DrawingObjects.Count;
+        if (high == 0 || m_DrawingObjects[high - 1].m_SceneOrder < sceneOrder) return high;
+        while (low < high)
+        {
+            int mid = (low + high) / 2;
+            if (m_DrawingObjects[mid].m_SceneOrder < sceneOrder) low = mid + 1;
+            else high = mid;
+        }
+        return low;
     }
 
     /// <summary>
@@ -134,6 +161,11 @@ public sealed class Scene
             if (c is Collider collider) ColliderRegistry.Remove(collider);
         }
         m_Objects.Remove(obj);
+        if (obj.m_IsDrawingObject)
+        {
+            m_DrawingObjects.RemoveAt(DrawingObjectIndex(obj.m_SceneOrder));
+            obj.m_IsDrawingObject = false;
+        }
         obj.scene = null;
     }
 

@@ -41,7 +41,18 @@ public sealed class SceneObject
     public bool IsDestroyed => scene == null && m_WasInScene;
     private bool m_WasInScene;
 
-    internal void MarkInScene(Scene s) { scene = s; m_WasInScene = true; }
+    internal void MarkInScene(Scene s, long sceneOrder)
+    {
+        scene = s;
+        m_WasInScene = true;
+        m_SceneOrder = sceneOrder;
+    }
+
+    /// <summary>When the object joined its scene, counted up: the scene's order of its objects.</summary>
+    internal long m_SceneOrder;
+
+    /// <summary>Listed among its scene's drawing objects.</summary>
+    internal bool m_IsDrawingObject;
 
     public event Action<SceneObject>? Activated;
 

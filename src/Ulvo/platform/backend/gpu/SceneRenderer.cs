@@ -20,6 +20,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly record struct DrawItem(Mesh mesh, Matrix4x4 objectToWorld, Material material, Shader owner, ShaderPass? pass,
         Renderer renderer, int queue, int batch, int order);
 
+    /// <summary>A renderer on an active object, with what every camera's culling reads of it.</summary>
+    private readonly record struct Drawable(Renderer renderer, int layer, Bounds bounds);
+
     /// <summary>Queues from here on are see-through and keep their scene order, so they are never drawn together.</summary>
     private const int FirstTransparentQueue = 2500;
 
@@ -32,6 +35,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ShaderParameters m_NoParameters = new();
     private readonly List<DrawItem> m_Items = new();
     private readonly List<Camera> m_Cameras = new();
+    private readonly List<Drawable> m_Drawables = new();
     private readonly Dictionary<(Mesh, Material, ShaderPass), int> m_Batches = new();
     private float[] m_InstanceData = new float[16 * 256];
     private uint m_InstanceBuffer;
@@ -61,19 +65,43 @@ internal sealed unsafe class SceneRenderer : IDisposable
         m_State = null;
         m_Light = Light.ApplyGlobals(scene, m_Light);
 
-        m_Cameras.Clear();
-        foreach (var cam in scene.FindAllOfType<Camera>())
-            if (cam.enabled) m_Cameras.Add(cam);
+        GatherScene(scene);
         // A stable sort, so cameras of equal depth keep their scene order.
         var ordered = m_Cameras.OrderBy(c => c.depth).ToList();
-        foreach (var cam in ordered) RenderCamera(scene, cam, screenWidth, screenHeight);
+        foreach (var cam in ordered) RenderCamera(cam, screenWidth, screenHeight);
+        m_Drawables.Clear();
 
         RestoreRaylibState(screenWidth, screenHeight);
         m_Textures.Sweep();
         SweepMeshes();
     }
 
-    private void RenderCamera(Scene scene, Camera cam, int screenWidth, int screenHeight)
+    /// <summary>
+    /// One walk over the scene for the whole frame: the enabled cameras and, for all of them to cull, the enabled
+    /// renderers of active objects with something to draw. Every camera draws the same frame, so their bounds
+    /// hold for all. A busy stage holds tens of thousands of renderers, so the walk indexes its lists rather than
+    /// enumerating them.
+    /// </summary>
+    private void GatherScene(Scene scene)
+    {
+        m_Cameras.Clear();
+        m_Drawables.Clear();
+        var objects = scene.DrawingObjects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.activeInHierarchy) continue;
+            var components = obj.Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                if (components[c] is Camera { enabled: true } cam) m_Cameras.Add(cam);
+                else if (components[c] is Renderer { enabled: true } renderer && renderer.WorldBounds is { } bounds)
+                    m_Drawables.Add(new Drawable(renderer, obj.layer, bounds));
+            }
+        }
+    }
+
+    private void RenderCamera(Camera cam, int screenWidth, int screenHeight)
     {
         var target = cam.targetTexture;
         if (target is { IsReleased: true }) return;
@@ -85,7 +113,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int reading = m_Effects.Count(e => !e.overlay);
         var picture = reading == 0 ? target : EffectTarget(0, cam.pixelWidth, cam.pixelHeight);
         BindTarget(picture, screenWidth, screenHeight);
-        DrawView(scene, cam);
+        DrawView(cam);
         int next = 1;
         foreach (var effect in m_Effects)
         {
@@ -126,11 +154,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawView(Scene scene, Camera cam)
+    private void DrawView(Camera cam)
     {
         Clear(cam);
         var worldToClip = cam.worldToClipMatrix;
-        CollectDrawItems(scene, cam, worldToClip);
+        CollectDrawItems(cam, worldToClip);
         for (int i = 0; i < m_Items.Count;)
         {
             var item = m_Items[i];
@@ -159,38 +187,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Gl.Clear(cam.clearFlags == CameraClearFlags.SolidColor ? Gl.COLOR_BUFFER_BIT | Gl.DEPTH_BUFFER_BIT : Gl.DEPTH_BUFFER_BIT);
     }
 
-    private void CollectDrawItems(Scene scene, Camera cam, Matrix4x4 worldToClip)
+    private void CollectDrawItems(Camera cam, Matrix4x4 worldToClip)
     {
         var viewDirection = cam.transform.forward;
         int order = 0;
-        foreach (var obj in scene.Objects)
+        for (int i = 0; i < m_Drawables.Count; i++)
         {
-            if (!cam.SeesLayer(obj.layer) || !obj.activeInHierarchy) continue;
-            foreach (var component in obj.Components)
-            {
-                if (component is not Renderer { enabled: true } renderer) continue;
-                if (renderer.WorldBounds is not { } bounds || !Camera.IsVisible(bounds, worldToClip)) continue;
-                Mesh? mesh;
-                Matrix4x4 objectToWorld;
-                if (renderer is LineRenderer line)
+            var drawable = m_Drawables[i];
+            if (!cam.SeesLayer(drawable.layer) || !Camera.IsVisible(drawable.bounds, worldToClip)) continue;
+            var renderer = drawable.renderer;
+            // A line's ribbon faces the camera that draws it.
+            var (mesh, objectToWorld) = renderer is LineRenderer line
+                ? (line.BuildRibbon(viewDirection), Matrix4x4.Identity)
+                : (((MeshRenderer)renderer).Mesh, renderer.transform.localToWorldMatrix);
+            if (mesh == null) continue;
+            foreach (var material in renderer.DrawnMaterials())
+                if (ResolvePass(cam, material, out var owner, out var pass))
                 {
-                    mesh = line.BuildRibbon(viewDirection);
-                    objectToWorld = Matrix4x4.Identity;
+                    int queue = material.renderQueue;
+                    int batch = pass != null && queue < FirstTransparentQueue && ProgramFor(owner, pass).IsInstanced ? BatchOf(mesh, material, pass) : 0;
+                    m_Items.Add(new DrawItem(mesh, objectToWorld, material, owner, pass, renderer, queue, batch, order++));
                 }
-                else
-                {
-                    mesh = ((MeshRenderer)renderer).Mesh;
-                    objectToWorld = obj.transform.localToWorldMatrix;
-                }
-                if (mesh == null) continue;
-                foreach (var material in renderer.DrawnMaterials())
-                    if (ResolvePass(cam, material, out var owner, out var pass))
-                    {
-                        int queue = material.renderQueue;
-                        int batch = pass != null && queue < FirstTransparentQueue && ProgramFor(owner, pass).IsInstanced ? BatchOf(mesh, material, pass) : 0;
-                        m_Items.Add(new DrawItem(mesh, objectToWorld, material, owner, pass, renderer, queue, batch, order++));
-                    }
-            }
         }
         m_Items.Sort((a, b) => a.queue != b.queue ? a.queue.CompareTo(b.queue) : a.batch != b.batch ? a.batch.CompareTo(b.batch) : a.order.CompareTo(b.order));
     }
