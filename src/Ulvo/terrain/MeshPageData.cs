@@ -63,6 +63,9 @@ public sealed class MeshPageData
     /// </summary>
     public readonly Mesh m_Mesh;
 
+    /// <summary>The arrays the page collider is built in, handed to each page's collider in turn.</summary>
+    public readonly MeshColliderBuffers m_ColliderBuffers = new();
+
     public MeshPageData(bool withVerticesRand)
     {
         if (withVerticesRand) m_VerticesRand = new float[MeshResolution, MeshResolution];
