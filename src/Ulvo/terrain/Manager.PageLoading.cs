@@ -49,12 +49,7 @@ public partial class Manager
         for (int stage = Math.Max(1, m_CurrentStage - 1); stage <= Math.Min(LastStage, m_CurrentStage + 1); stage++)
             mostNext = Math.Max(mostNext, m_MeshPages.Count(p => IsInReachAt(p, stage)));
         int keep = Math.Max(0, mostNext - m_MeshPages.Count(p => p.m_bLoaded));
-        for (int i = m_FreeMeshPageData.Count - 1; i >= keep; i--)
-        {
-            // A cleared mesh gives its GPU copy back at once.
-            m_FreeMeshPageData[i].m_Mesh.Clear();
-            m_FreeMeshPageData.RemoveAt(i);
-        }
+        if (m_FreeMeshPageData.Count > keep) m_FreeMeshPageData.RemoveRange(keep, m_FreeMeshPageData.Count - keep);
     }
 
     /// <summary>Unloads every page without saving; from now on every page reads its shipped heights.</summary>
@@ -80,6 +75,7 @@ public partial class Manager
         if (m_FreeMeshPageData.Count == 0) return new MeshPageData(m_bDebugLoadAllMeshPages);
         var data = m_FreeMeshPageData[0];
         m_FreeMeshPageData.RemoveAt(0);
+        data.AttachRenderArrays();
         return data;
     }
 
@@ -150,7 +146,12 @@ public partial class Manager
         page.m_MeshFilter = null;
         page.m_MeshCollider = null;
 
-        if (page.m_Data != null) m_FreeMeshPageData.Add(page.m_Data);
+        if (page.m_Data != null)
+        {
+            // A pooled page is not drawn: its cleared mesh gives its GPU copy back at the renderer's next sweep.
+            page.m_Data.m_Mesh.Clear();
+            m_FreeMeshPageData.Add(page.m_Data);
+        }
         page.m_Data = null;
         page.m_bLoaded = false;
     }

@@ -61,7 +61,7 @@ public sealed class MeshPageData
     /// The page's render mesh over the render arrays, kept with the data so that the next page to load reuses
     /// it, and in a window its GPU buffers too. Drawn without indices: every three entries are one triangle.
     /// </summary>
-    public readonly Mesh m_Mesh;
+    public readonly Mesh m_Mesh = new();
 
     /// <summary>The arrays the page collider is built in, handed to each page's collider in turn.</summary>
     public readonly MeshColliderBuffers m_ColliderBuffers = new();
@@ -69,14 +69,18 @@ public sealed class MeshPageData
     public MeshPageData(bool withVerticesRand)
     {
         if (withVerticesRand) m_VerticesRand = new float[MeshResolution, MeshResolution];
-        m_Mesh = new Mesh
-        {
-            vertices = m_Vertices,
-            normals = m_Normals,
-            colors = m_Colors,
-            uv2 = m_KindFlagsXY,
-            uv3 = m_KindFlagZOcclusion,
-        };
+        AttachRenderArrays();
+    }
+
+    /// <summary>Makes the render arrays the mesh's again, after <see cref="Mesh.Clear"/> let go of them (and of its GPU copy).</summary>
+    public void AttachRenderArrays()
+    {
+        m_Mesh.vertices = m_Vertices;
+        m_Mesh.normals = m_Normals;
+        m_Mesh.colors = m_Colors;
+        m_Mesh.uv2 = m_KindFlagsXY;
+        m_Mesh.uv3 = m_KindFlagZOcclusion;
+        m_Mesh.MarkChanged();
     }
 
     /// <summary>First render entry of quad (i, j).</summary>
