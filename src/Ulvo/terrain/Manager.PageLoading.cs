@@ -12,8 +12,8 @@ public partial class Manager
     public bool m_bDebugLoadAllMeshPages;
 
     /// <summary>
-    /// Free page data: taken from the front, returned to the back, never cleared. An unload leaves, beside the
-    /// loaded pages, as many as the next switch either way takes.
+    /// Free page data: taken from the front, returned to the back, its grids never cleared. An unload leaves,
+    /// beside the loaded pages, as many as the next switch either way takes.
     /// </summary>
     internal readonly List<MeshPageData> m_FreeMeshPageData = new();
 
