@@ -101,6 +101,10 @@ public partial class Manager
             SetHideLoadingProgress();
             m_bSwitchStageLoadObjects = false;
             m_bSwitchStage = false;
+            // The switch left the pages and objects of the stages behind to the collector, which on its own lets
+            // them pile up over several stages; a background collection now gives their room back while the game
+            // goes on.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         }
     }
 

@@ -50,7 +50,7 @@ public partial class Manager
         if (data == null) return;
         var name = TerrainNames.PageResource(page.m_TileX, page.m_TileZ);
         var bytes = LoadResourceBytes(name);
-        if (bytes == null)
+        if (bytes.IsEmpty)
         {
             DebugLog.Log("Asset not found: " + name);
             FillFlatPage(data);
@@ -72,8 +72,8 @@ public partial class Manager
     {
         var data = page.m_Data;
         if (data == null) return;
-        var bytes = FileReads.ReadAll(path, MaxPageFileBytes, out var fault);
-        if (bytes == null) fault ??= "does not exist";
+        var bytes = FileReads.ReadInto(path, MaxPageFileBytes, ref m_PageFileBuffer, out var fault);
+        if (bytes.IsEmpty) fault ??= "does not exist";
         else if (HeightsPageFile.Fault(bytes) is { } damage) fault = damage;
         else HeightsPageFile.TryRead(bytes, data, m_bDebugLoadAllMeshPages);
         if (fault != null)
@@ -99,13 +99,13 @@ public partial class Manager
     /// Pooled data still holds the previous page's minimum heights; a page without its own gets no limit
     /// instead, or lowering could raise its ground to the stale values.
     /// </summary>
-    private static void LoadMinHeights(MeshPage page)
+    private void LoadMinHeights(MeshPage page)
     {
         var data = page.m_Data!;
         var name = TerrainNames.MinHeightsResource(page.m_TileX, page.m_TileZ);
         var bytes = LoadResourceBytes(name);
-        if (bytes != null && MinHeightsFile.TryRead(bytes, data.m_HeightsMin)) return;
-        if (bytes != null)
+        if (!bytes.IsEmpty && MinHeightsFile.TryRead(bytes, data.m_HeightsMin)) return;
+        if (!bytes.IsEmpty)
             DebugLog.LogError($"Minimum heights '{name}' hold {bytes.Length} of {MinHeightsFile.Size} bytes; the page gets no lower limit.");
         Fill(data.m_HeightsMin, NoMinimumHeight);
     }
@@ -113,9 +113,12 @@ public partial class Manager
     /// <summary>A page file is a few hundred kilobytes; one far larger is not a page.</summary>
     private const long MaxPageFileBytes = 16L << 20;
 
-    /// <summary>The bytes of an optional resource: null, without a report, when there is none.</summary>
-    private static byte[]? LoadResourceBytes(string name) =>
-        Resources.FindFile(name) == null ? null : Resources.LoadBytes(name);
+    /// <summary>The page files are read into this one buffer in turn, each parsed before the next is read.</summary>
+    private byte[]? m_PageFileBuffer;
+
+    /// <summary>The bytes of an optional resource, in the page file buffer: empty, without a report, when there is none.</summary>
+    private ReadOnlySpan<byte> LoadResourceBytes(string name) =>
+        Resources.FindFile(name) == null ? default : Resources.LoadBytesInto(name, ref m_PageFileBuffer);
 
     /// <summary>Level ground at the base height on the nominal mesh grid, instead of whatever the pool left.</summary>
     private static void FillFlatPage(MeshPageData data)

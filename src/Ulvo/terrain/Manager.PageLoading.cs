@@ -12,8 +12,8 @@ public partial class Manager
     public bool m_bDebugLoadAllMeshPages;
 
     /// <summary>
-    /// Free page data: taken from the front, returned to the back, never cleared; an unload leaves only as many
-    /// as the stage's pages still to load.
+    /// Free page data: taken from the front, returned to the back, its grids never cleared. An unload leaves,
+    /// beside the loaded pages, as many as the next switch either way takes.
     /// </summary>
     internal readonly List<MeshPageData> m_FreeMeshPageData = new();
 
@@ -43,14 +43,13 @@ public partial class Manager
             DeleteMeshPage(page);
         }
         if (written) Settings.Save();
-        // The pool keeps only the data the stage's pages still to load will take.
-        int toLoad = m_MeshPages.Count(p => !p.m_bLoaded && IsStageInReach(p));
-        for (int i = m_FreeMeshPageData.Count - 1; i >= toLoad; i--)
-        {
-            // A cleared mesh gives its GPU copy back at once.
-            m_FreeMeshPageData[i].m_Mesh.Clear();
-            m_FreeMeshPageData.RemoveAt(i);
-        }
+        // Data dropped at one switch and allocated again at the next leaves its large arrays to the collector in
+        // between; so the pool keeps what the neighbouring stage with the most pages in reach takes.
+        int mostNext = 0;
+        for (int stage = Math.Max(1, m_CurrentStage - 1); stage <= Math.Min(LastStage, m_CurrentStage + 1); stage++)
+            mostNext = Math.Max(mostNext, m_MeshPages.Count(p => IsInReachAt(p, stage)));
+        int keep = Math.Max(0, mostNext - m_MeshPages.Count(p => p.m_bLoaded));
+        if (m_FreeMeshPageData.Count > keep) m_FreeMeshPageData.RemoveRange(keep, m_FreeMeshPageData.Count - keep);
     }
 
     /// <summary>Unloads every page without saving; from now on every page reads its shipped heights.</summary>
@@ -67,13 +66,16 @@ public partial class Manager
     /// The page's stage lies within one of the current stage, or the current stage's views can show it. A page
     /// without a stage component counts as stage 0.
     /// </summary>
-    internal bool IsStageInReach(MeshPage page) => page.m_Stage?.IsLoadedAt(m_CurrentStage) ?? m_CurrentStage <= 1;
+    internal bool IsStageInReach(MeshPage page) => IsInReachAt(page, m_CurrentStage);
+
+    private static bool IsInReachAt(MeshPage page, int stage) => page.m_Stage?.IsLoadedAt(stage) ?? stage <= 1;
 
     internal MeshPageData getFreeMeshPageData()
     {
         if (m_FreeMeshPageData.Count == 0) return new MeshPageData(m_bDebugLoadAllMeshPages);
         var data = m_FreeMeshPageData[0];
         m_FreeMeshPageData.RemoveAt(0);
+        data.AttachRenderArrays();
         return data;
     }
 
@@ -108,6 +110,7 @@ public partial class Manager
         page.m_MeshCollider = go.AddComponent<MeshCollider>();
         // The page mesh is a regular grid, so its collider answers rays from a height grid of its cells.
         page.m_MeshCollider.UseHeightGrid(MeshPageData.QuadsPerSide, MeshPageData.QuadsPerSide);
+        page.m_MeshCollider.UseBuffers(page.m_Data.m_ColliderBuffers);
         ResetPageCollider(page);
     }
 
@@ -130,15 +133,25 @@ public partial class Manager
         }
         var renderer = page.m_GO?.GetComponent<MeshRenderer>();
         if (renderer != null) renderer.material = null;
-        // The object goes at the end of the frame; its collider must stop answering rays now.
-        if (page.m_MeshCollider != null) page.m_MeshCollider.enabled = false;
+        // The object goes at the end of the frame; its collider must stop answering rays now, and lets go of
+        // the data's collider buffers, which the next page to take the data builds in.
+        if (page.m_MeshCollider != null)
+        {
+            page.m_MeshCollider.enabled = false;
+            page.m_MeshCollider.sharedMesh = null;
+        }
         SceneManager.Destroy(page.m_GO);
         page.m_GO = null;
         page.m_Mesh = null;
         page.m_MeshFilter = null;
         page.m_MeshCollider = null;
 
-        if (page.m_Data != null) m_FreeMeshPageData.Add(page.m_Data);
+        if (page.m_Data != null)
+        {
+            // A pooled page is not drawn: its cleared mesh gives its GPU copy back at the renderer's next sweep.
+            page.m_Data.m_Mesh.Clear();
+            m_FreeMeshPageData.Add(page.m_Data);
+        }
         page.m_Data = null;
         page.m_bLoaded = false;
     }

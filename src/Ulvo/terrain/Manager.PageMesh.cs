@@ -176,45 +176,21 @@ public partial class Manager
         d.m_Vertices[entry + 2] = p2;
         d.m_Normals[entry] = d.m_Normals[entry + 1] = d.m_Normals[entry + 2] = normal;
         d.m_Colors[entry] = d.m_Colors[entry + 1] = d.m_Colors[entry + 2] = color;
-        d.m_Colors2[entry] = new Vector4(flags, d.m_ACColors[x0, z0]);
-        d.m_Colors2[entry + 1] = new Vector4(flags, d.m_ACColors[x1, z1]);
-        d.m_Colors2[entry + 2] = new Vector4(flags, d.m_ACColors[x2, z2]);
+        var flagsXY = new Vector2(flags.X, flags.Y);
+        d.m_KindFlagsXY[entry] = d.m_KindFlagsXY[entry + 1] = d.m_KindFlagsXY[entry + 2] = flagsXY;
+        d.m_KindFlagZOcclusion[entry] = new Vector2(flags.Z, d.m_ACColors[x0, z0]);
+        d.m_KindFlagZOcclusion[entry + 1] = new Vector2(flags.Z, d.m_ACColors[x1, z1]);
+        d.m_KindFlagZOcclusion[entry + 2] = new Vector2(flags.Z, d.m_ACColors[x2, z2]);
     }
 
     /// <summary>
-    /// Copies the render arrays into the page mesh. The mesh keeps its own arrays, so what is drawn (and what
-    /// the collider is built from) changes only when uploaded. Texture-coordinate set 2 is four floats, carried
-    /// as uv2 (kind flags x, y) and uv3 (kind flag z, ambient occlusion). The mesh is drawn without indices:
-    /// every three entries are one triangle.
+    /// Marks the page mesh's entries [<paramref name="first"/>, first + count) changed, so the GPU side takes
+    /// them. Without <paramref name="positions"/> and <paramref name="shading"/> (developer switches of the
+    /// partial rebuild) nothing is marked and the drawn page keeps its old look until the next full upload.
     /// </summary>
-    private static void UploadPageMesh(MeshPage page, bool positions, bool shading)
+    private static void UploadPageMesh(MeshPage page, bool positions, bool shading, int first = 0, int count = MeshPageData.RenderVertexCount)
     {
-        var mesh = page.m_Mesh;
-        var d = page.m_Data;
-        if (mesh == null || d == null) return;
-        const int n = MeshPageData.RenderVertexCount;
-        if (mesh.vertices.Length != n)
-        {
-            mesh.indices = Array.Empty<int>();
-            mesh.vertices = new Vector3[n];
-            mesh.normals = new Vector3[n];
-            mesh.colors = new Vector4[n];
-            mesh.uv2 = new Vector2[n];
-            mesh.uv3 = new Vector2[n];
-            positions = shading = true;
-        }
-        if (positions) d.m_Vertices.CopyTo(mesh.vertices, 0);
-        if (shading)
-        {
-            d.m_Normals.CopyTo(mesh.normals, 0);
-            d.m_Colors.CopyTo(mesh.colors, 0);
-            for (int k = 0; k < n; k++)
-            {
-                var c2 = d.m_Colors2[k];
-                mesh.uv2[k] = new Vector2(c2.X, c2.Y);
-                mesh.uv3[k] = new Vector2(c2.Z, c2.W);
-            }
-        }
-        if (positions || shading) mesh.MarkChanged();
+        if (page.m_Mesh == null || page.m_Data == null || !(positions || shading)) return;
+        page.m_Mesh.MarkVerticesChanged(first, count);
     }
 }

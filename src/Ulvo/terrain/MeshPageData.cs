@@ -22,12 +22,16 @@ public sealed class MeshPageData
     public readonly float[,] m_HeightsMin = new float[HeightResolution, HeightResolution];
     public readonly float[,] m_ACColors = new float[MeshResolution, MeshResolution];
 
+    // The render arrays are the page mesh's own: what the GPU side uploads after the mesh is marked changed.
     public readonly Vector3[] m_Vertices = new Vector3[RenderVertexCount];
     public readonly Vector3[] m_Normals = new Vector3[RenderVertexCount];
     public readonly Vector4[] m_Colors = new Vector4[RenderVertexCount];
 
-    /// <summary>Texture-coordinate set 2: kind flags and ambient occlusion.</summary>
-    public readonly Vector4[] m_Colors2 = new Vector4[RenderVertexCount];
+    /// <summary>Texture-coordinate set 2, first half: the kind flags x and y.</summary>
+    public readonly Vector2[] m_KindFlagsXY = new Vector2[RenderVertexCount];
+
+    /// <summary>Texture-coordinate set 2, second half: the kind flag z and the ambient occlusion.</summary>
+    public readonly Vector2[] m_KindFlagZOcclusion = new Vector2[RenderVertexCount];
 
     /// <summary>Flow direction per height point, at x × 65 + z.</summary>
     public readonly Vector3[] m_Tangents2 = new Vector3[HeightResolution * HeightResolution];
@@ -53,12 +57,30 @@ public sealed class MeshPageData
     public readonly Vector3[,] m_MeshVertices = new Vector3[MeshResolution, MeshResolution];
     public readonly float[,] m_MeshVerticesMin = new float[MeshResolution, MeshResolution];
 
-    /// <summary>The page's render mesh, kept with the data so that the next page to load reuses its arrays.</summary>
+    /// <summary>
+    /// The page's render mesh over the render arrays, kept with the data so that the next page to load reuses
+    /// it, and in a window its GPU buffers too. Drawn without indices: every three entries are one triangle.
+    /// </summary>
     public readonly Mesh m_Mesh = new();
+
+    /// <summary>The arrays the page collider is built in, handed to each page's collider in turn.</summary>
+    public readonly MeshColliderBuffers m_ColliderBuffers = new();
 
     public MeshPageData(bool withVerticesRand)
     {
         if (withVerticesRand) m_VerticesRand = new float[MeshResolution, MeshResolution];
+        AttachRenderArrays();
+    }
+
+    /// <summary>Makes the render arrays the mesh's again, after <see cref="Mesh.Clear"/> let go of them (and of its GPU copy).</summary>
+    public void AttachRenderArrays()
+    {
+        m_Mesh.vertices = m_Vertices;
+        m_Mesh.normals = m_Normals;
+        m_Mesh.colors = m_Colors;
+        m_Mesh.uv2 = m_KindFlagsXY;
+        m_Mesh.uv3 = m_KindFlagZOcclusion;
+        m_Mesh.MarkChanged();
     }
 
     /// <summary>First render entry of quad (i, j).</summary>

@@ -73,6 +73,33 @@ public class ImageAndSoundTests
         Assert.Contains("Sounds/Broken", File.ReadAllText(DataFolder.File(GameHost.LogFileName)));
     }
 
+    [Fact]
+    public void A_long_sound_read_on_demand_holds_its_samples_only_while_a_source_has_it()
+    {
+        using var root = new TempDir();
+        var wav = Wave(2, 16, 1, 22050, 1000, extraChunk: true);
+        var path = root.File("Song.wav");
+        File.WriteAllBytes(path, wav);
+        var whole = WavFile.Read("Song", wav);
+        var clip = WavFile.ReadOnDemand("Song", path);
+        Assert.Equal((whole.length, whole.channels, whole.frequency, whole.SampleCount), (clip.length, clip.channels, clip.frequency, clip.SampleCount));
+
+        var first = new AudioSource { clip = clip };
+        var second = new AudioSource { clip = clip };
+        Assert.False(clip.HoldsSamples);
+        Assert.Equal(whole.Pcm.ToArray(), clip.Pcm.ToArray());
+        first.clip = null;
+        second.clip = clip;
+        Assert.True(clip.HoldsSamples);
+        second.clip = null;
+        Assert.False(clip.HoldsSamples);
+
+        // Gone from the disk meanwhile, it plays silent for its length rather than failing the mix.
+        File.Delete(path);
+        second.clip = clip;
+        Assert.Equal(new short[whole.SampleCount], clip.Pcm.ToArray());
+    }
+
     /// <summary>A wave file whose samples are all 0.5, with an unknown chunk before the data when asked.</summary>
     private static byte[] Wave(int channels, int bits, int format, int rate, int frames, bool extraChunk)
     {

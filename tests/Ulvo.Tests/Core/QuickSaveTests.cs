@@ -82,6 +82,32 @@ public sealed class QuickSaveTests : IDisposable
     }
 
     [Fact]
+    public void ADecidedSaveThatCouldNotBePutInPlaceSurvivesTheNextSavesFailureAndIsFinishedLater()
+    {
+        PlayAndQuit(FirstView, 3);
+        string liveStore = DataFolder.File(Settings.FileName), stagedStore = DataFolder.File(FileCommit.StagingFolderName + Settings.FileName);
+        using var game = new QuickSaveGame(m_Dir.Path);
+        game.PlayAndEdit(SecondView);
+        // The store's rename over its live file is refused after the save is decided, and again by the next save's
+        // attempt to finish it first.
+        FileOps.s_BeforeOperation = (op, path) =>
+        {
+            if (op == FileOperation.Move && path == liveStore) throw new IOException("the store is held");
+        };
+        game.M.SaveGame();
+        var decidedStore = File.ReadAllBytes(stagedStore);
+        game.M.m_CurrentStage = 3;
+        game.M.SaveGame();
+        Assert.Contains(DebugLog.RecentLines, l => l.Contains("The quick-save could not be written"));
+        Assert.True(File.Exists(DataFolder.File(FileCommit.JournalName)));
+        Assert.Equal(decidedStore, File.ReadAllBytes(stagedStore));
+
+        FileOps.s_BeforeOperation = null;
+        Assert.StartsWith("a decided save", FileCommit.Recover());
+        Assert.Equal(decidedStore, File.ReadAllBytes(liveStore));
+    }
+
+    [Fact]
     public void ASaveThatCannotWriteTheSettingsChangesNothingOnDiskOrInMemory()
     {
         var first = PlayAndQuit(FirstView, 3);

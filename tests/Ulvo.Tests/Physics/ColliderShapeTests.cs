@@ -46,6 +46,38 @@ public sealed class ColliderShapeTests
     }
 
     [Fact]
+    public void AColliderBuiltInBuffersHandedOnAnswersAsAFreshOneAlsoAfterARefresh()
+    {
+        using var physics = new PhysicsScene();
+        var buffers = new MeshColliderBuffers();
+        // The first owner leaves its grid, listings and refresh marks behind in the buffers.
+        var first = physics.AddMesh(HeightFieldMesh.Build(8, 1f, HeightFieldMesh.Rolling(1, 2f), 0.3f, 1), Vector3.Zero, heightGridCells: 8);
+        first.UseBuffers(buffers);
+        first.RefreshCells(1, 1, 6, 6);
+        first.sharedMesh = null;
+
+        // A differently jittered page, built in those buffers beside the same page with its own.
+        var mesh = HeightFieldMesh.Build(8, 1f, HeightFieldMesh.Rolling(2, 2f), 0.3f, 2);
+        var copy = new Mesh { vertices = (Vector3[])mesh.vertices.Clone() };
+        var handedOn = physics.AddMesh(mesh, Vector3.Zero, heightGridCells: 8);
+        handedOn.UseBuffers(buffers);
+        var fresh = physics.AddMesh(copy, new Vector3(100f, 0f, 0f), heightGridCells: 8);
+        void AssertSameGround()
+        {
+            for (float x = 0.25f; x < 8f; x += 0.5f)
+                for (float z = 0.25f; z < 8f; z += 0.5f)
+                    Assert.Equal(GroundAt(100f + x, z), GroundAt(x, z));
+        }
+        AssertSameGround();
+
+        foreach (var m in new[] { mesh, copy }) RaiseQuad(m, 8, 3, 4, 9f);
+        handedOn.RefreshCells(1, 1, 6, 6);
+        fresh.RefreshCells(1, 1, 6, 6);
+        Assert.Equal(9f, GroundAt(3.5f, 4.5f), 3);
+        AssertSameGround();
+    }
+
+    [Fact]
     public void TreeCollidersRebuildOnRefresh()
     {
         using var physics = new PhysicsScene();

@@ -57,7 +57,8 @@ public class PageMeshTests : IDisposable
         int t = Entry(3, 3);
         Assert.Equal(red, D.m_Colors[t].X);
         // Corner (3, 4) is B, the third corner of the first triangle (C, A, B).
-        Assert.Equal(new Vector4(fx, fy, fz, 0.25f), D.m_Colors2[t + 2]);
+        Assert.Equal(new Vector2(fx, fy), D.m_KindFlagsXY[t + 2]);
+        Assert.Equal(new Vector2(fz, 0.25f), D.m_KindFlagZOcclusion[t + 2]);
     }
 
     [Fact]

@@ -26,6 +26,9 @@ public sealed class AudioSource : Component
         set
         {
             Stop();
+            // Counted before the old clip lets go, so setting the same clip again keeps its samples.
+            value?.AddSource();
+            m_Clip?.RemoveSource();
             m_Clip = value;
         }
     }
@@ -125,6 +128,7 @@ public sealed class AudioSource : Component
     internal override Component CloneUnattached()
     {
         var copy = (AudioSource)base.CloneUnattached();
+        copy.m_Clip?.AddSource();
         copy.isPlaying = false;
         copy.m_Position = 0;
         return copy;

@@ -13,6 +13,44 @@ public static class WavFile
     /// <summary>The clip in <paramref name="bytes"/>; throws <see cref="InvalidDataException"/> when it is not a WAV file we can read.</summary>
     public static AudioClip Read(string name, ReadOnlySpan<byte> bytes)
     {
+        var layout = Parse(name, bytes);
+        return new AudioClip(name, Samples(bytes, layout), layout.Channels, layout.Rate);
+    }
+
+    /// <summary>
+    /// The clip of the WAV file at <paramref name="path"/>, checked now but its samples read from the file only
+    /// while a source plays it (see <see cref="AudioClip"/>). A file that can no longer be read then plays silent.
+    /// </summary>
+    public static AudioClip ReadOnDemand(string name, string path)
+    {
+        var layout = Parse(name, File.ReadAllBytes(path));
+        int count = layout.Frames * layout.Channels;
+        return new AudioClip(name, layout.Channels, layout.Rate, count, () => ReadSamplesAgain(name, path, count));
+    }
+
+    private static short[] ReadSamplesAgain(string name, string path, int count)
+    {
+        string fault;
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            var samples = Samples(bytes, Parse(name, bytes));
+            if (samples.Length == count) return samples;
+            fault = FormattableString.Invariant($"it now holds {samples.Length} samples, not {count}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException) { fault = e.Message; }
+        DebugLog.LogError($"Sound '{name}' could not be read again ({fault}); it plays silent.");
+        return new short[count];
+    }
+
+    /// <summary>Where a file's samples lie and how wide each is (32 bits are floats).</summary>
+    private readonly record struct Layout(int Bits, int Channels, int Rate, int DataStart, int DataLength)
+    {
+        public int Frames => DataLength / (Bits / 8 * Channels);
+    }
+
+    private static Layout Parse(string name, ReadOnlySpan<byte> bytes)
+    {
         if (bytes.Length < 12 || !Tag(bytes, 0, "RIFF"u8) || !Tag(bytes, 8, "WAVE"u8))
             throw new InvalidDataException($"sound '{name}' is not a RIFF WAVE file");
         int format = 0, channels = 0, rate = 0, bits = 0;
@@ -34,24 +72,24 @@ public static class WavFile
             else if (Tag(bytes, at, "data"u8))
             {
                 if (channels <= 0 || rate <= 0) throw new InvalidDataException($"sound '{name}': its data comes before a valid format chunk");
-                return new AudioClip(name, Samples(name, chunk, format, bits, channels), channels, rate);
+                bool supported = (format == FormatPcm && bits is 8 or 16) || (format == FormatFloat && bits == 32);
+                if (!supported) throw new InvalidDataException($"sound '{name}': format {format} at {bits} bits is not read; use 16-bit PCM");
+                return new Layout(bits, channels, rate, body, size);
             }
             at = body + size + (size & 1); // chunks are padded to an even length
         }
         throw new InvalidDataException($"sound '{name}' has no data chunk");
     }
 
-    private static short[] Samples(string name, ReadOnlySpan<byte> data, int format, int bits, int channels)
+    private static short[] Samples(ReadOnlySpan<byte> bytes, Layout layout)
     {
-        int width = bits / 8;
-        bool supported = (format == FormatPcm && bits is 8 or 16) || (format == FormatFloat && bits == 32);
-        if (!supported) throw new InvalidDataException($"sound '{name}': format {format} at {bits} bits is not read; use 16-bit PCM");
-        int frames = data.Length / (width * channels);
-        var samples = new short[frames * channels];
+        int width = layout.Bits / 8;
+        var data = bytes.Slice(layout.DataStart, layout.DataLength);
+        var samples = new short[layout.Frames * layout.Channels];
         for (int i = 0; i < samples.Length; i++)
         {
             var s = data.Slice(i * width, width);
-            samples[i] = bits switch
+            samples[i] = layout.Bits switch
             {
                 8 => (short)((s[0] - 128) << 8),
                 16 => BinaryPrimitives.ReadInt16LittleEndian(s),

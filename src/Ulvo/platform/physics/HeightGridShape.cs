@@ -24,7 +24,7 @@ internal sealed class HeightGridShape : MeshShape
     private readonly CellEntry[] m_Cells;
     private readonly int[] m_CellTriangles;
 
-    private struct CellEntry
+    internal struct CellEntry
     {
         public int Start;
         public float MinY, MaxY;
@@ -37,7 +37,8 @@ internal sealed class HeightGridShape : MeshShape
     private int m_RefreshPass;
     private Vector3 m_RawMin, m_RawMax;
 
-    public HeightGridShape(CollisionTriangle[] triangles, int cellsX, int cellsZ) : base(triangles)
+    /// <summary>Files <paramref name="triangles"/> in a grid whose arrays are taken from, and kept in, <paramref name="buffers"/>.</summary>
+    public HeightGridShape(CollisionTriangle[] triangles, int cellsX, int cellsZ, MeshColliderBuffers buffers) : base(triangles)
     {
         m_CellsX = cellsX;
         m_CellsZ = cellsZ;
@@ -59,9 +60,11 @@ internal sealed class HeightGridShape : MeshShape
         m_InvCellZ = 1f / m_CellSizeZ;
 
         int cells = cellsX * cellsZ;
-        m_Cells = new CellEntry[cells + 1];
-        m_TriangleCells = new int[4 * triangles.Length];
-        m_RefreshMark = new int[triangles.Length];
+        m_Cells = MeshColliderBuffers.Exact(ref buffers.Cells, cells + 1);
+        Array.Clear(m_Cells);
+        m_TriangleCells = MeshColliderBuffers.Exact(ref buffers.TriangleCells, 4 * triangles.Length);
+        m_RefreshMark = MeshColliderBuffers.Exact(ref buffers.RefreshMarks, triangles.Length);
+        Array.Clear(m_RefreshMark);
 
         // Count the listings per cell, turn the counts into starts, then fill (a counting sort).
         for (int k = 0; k < triangles.Length; k++)
@@ -76,8 +79,9 @@ internal sealed class HeightGridShape : MeshShape
                     if (Overlaps(triangles[k], x, z)) m_Cells[x * cellsZ + z + 1].Start++;
         }
         for (int c = 0; c < cells; c++) m_Cells[c + 1].Start += m_Cells[c].Start;
-        m_CellTriangles = new int[m_Cells[cells].Start];
-        var fill = Array.ConvertAll(m_Cells, cell => cell.Start);
+        m_CellTriangles = MeshColliderBuffers.AtLeast(ref buffers.CellTriangles, m_Cells[cells].Start);
+        var fill = MeshColliderBuffers.Exact(ref buffers.FillPositions, cells + 1);
+        for (int c = 0; c <= cells; c++) fill[c] = m_Cells[c].Start;
         for (int k = 0; k < triangles.Length; k++)
         {
             for (int x = m_TriangleCells[4 * k]; x <= m_TriangleCells[4 * k + 1]; x++)

@@ -12,7 +12,7 @@ public sealed class MeshCollider : Collider
 {
     private Mesh? m_Mesh;
     private MeshShape? m_Shape;
-    private CollisionTriangle[]? m_SpareTriangles;
+    private MeshColliderBuffers m_Buffers = new();
     private int m_GridCellsX, m_GridCellsZ;
 
     /// <summary>The mesh the collider is made from; assigning it (even the same one again) rebuilds the collider.</summary>
@@ -57,6 +57,17 @@ public sealed class MeshCollider : Collider
     }
 
     /// <summary>
+    /// Builds the shape from now on in <paramref name="buffers"/>, which may come from a collider that is gone
+    /// (or no longer has a mesh): a page collider then allocates nothing for its triangles and grid.
+    /// </summary>
+    public void UseBuffers(MeshColliderBuffers buffers)
+    {
+        if (buffers == m_Buffers) return;
+        m_Buffers = buffers;
+        Rebuild();
+    }
+
+    /// <summary>
     /// Takes the current shape of the mesh's triangles in the grid cells from (<paramref name="minCellX"/>,
     /// <paramref name="minCellZ"/>) to (<paramref name="maxCellX"/>, <paramref name="maxCellZ"/>) inclusive; ranges
     /// are clipped to the grid. Only those cells are recomputed, as long as the triangles stay over the cells they
@@ -72,26 +83,19 @@ public sealed class MeshCollider : Collider
 
     private void Rebuild()
     {
-        // A page's collider is rebuilt often with the same triangle count, so the last copy's array is kept for
-        // the next build, also across the moment without a mesh.
-        var spare = m_Shape?.TakeTriangles() ?? m_SpareTriangles;
-        m_SpareTriangles = null;
+        // The old shape lives in the buffers that the new one is built in, so it goes first.
+        m_Shape = null;
         ShapeChanged();
-        if (m_Mesh == null)
-        {
-            m_Shape = null;
-            m_SpareTriangles = spare;
-            return;
-        }
-        var triangles = MeshTriangles.ReadAll(m_Mesh, spare);
-        m_Shape = usesHeightGrid ? new HeightGridShape(triangles, m_GridCellsX, m_GridCellsZ) : new TriangleBvh(triangles);
+        if (m_Mesh == null) return;
+        var triangles = MeshTriangles.ReadAll(m_Mesh, m_Buffers.Triangles);
+        m_Buffers.Triangles = triangles;
+        m_Shape = usesHeightGrid ? new HeightGridShape(triangles, m_GridCellsX, m_GridCellsZ, m_Buffers) : new TriangleBvh(triangles);
     }
 
     private protected override void OnCopied()
     {
-        // A template's copy gets its own shape; sharing would let one refresh change both.
-        m_Shape = null;
-        m_SpareTriangles = null;
+        // A template's copy gets its own shape and buffers; sharing would let one refresh change both.
+        m_Buffers = new MeshColliderBuffers();
         Rebuild();
     }
 

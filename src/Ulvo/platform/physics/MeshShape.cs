@@ -8,7 +8,7 @@ namespace Ulvo.Platform;
 /// </summary>
 internal abstract class MeshShape
 {
-    protected CollisionTriangle[] m_Triangles;
+    protected readonly CollisionTriangle[] m_Triangles;
 
     protected MeshShape(CollisionTriangle[] triangles) => m_Triangles = triangles;
 
@@ -24,14 +24,6 @@ internal abstract class MeshShape
     public Bounds LocalBounds => Bounds.FromMinMax(Min, Max);
 
     public CollisionTriangle Triangle(int index) => m_Triangles[index];
-
-    /// <summary>Hands the triangle array over for reuse by the next shape; this shape must not be used afterwards.</summary>
-    public CollisionTriangle[] TakeTriangles()
-    {
-        var triangles = m_Triangles;
-        m_Triangles = Array.Empty<CollisionTriangle>();
-        return triangles;
-    }
 
     /// <summary>The nearest hit within <paramref name="maxT"/>: its ray parameter and triangle number.</summary>
     public abstract bool Raycast(in LocalRay ray, float maxT, out float t, out int triangle);

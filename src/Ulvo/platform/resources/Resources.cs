@@ -68,10 +68,20 @@ public static class Resources
     /// <summary>The bytes of a raw-data resource, or null (reported once) when it does not exist or cannot be read.</summary>
     public static byte[]? LoadBytes(string name)
     {
+        byte[]? bytes = null;
+        return LoadBytesInto(name, ref bytes).IsEmpty ? null : bytes;
+    }
+
+    /// <summary>
+    /// The bytes of a raw-data resource read into <paramref name="buffer"/> (see <see cref="FileReads.ReadInto"/>),
+    /// for a reader that takes many of them in turn; empty (reported once) when it does not exist or cannot be read.
+    /// </summary>
+    public static ReadOnlySpan<byte> LoadBytesInto(string name, ref byte[]? buffer)
+    {
         var path = FindFile(name);
-        if (path == null) { ReportMissing(name); return null; }
-        var bytes = FileReads.ReadAll(path, MaxResourceBytes, out var fault);
-        if (bytes == null) ReportUnreadable(name, path, fault);
+        if (path == null) { ReportMissing(name); return default; }
+        var bytes = FileReads.ReadInto(path, MaxResourceBytes, ref buffer, out var fault);
+        if (bytes.IsEmpty) ReportUnreadable(name, path, fault);
         return bytes;
     }
 

@@ -52,11 +52,26 @@ public sealed class FileCommit
         Apply(m_Files);
     }
 
-    /// <summary>Throws the staged files away; the live ones stay as they were.</summary>
+    /// <summary>
+    /// Throws away staged files that were never decided; the live ones stay as they were. A decided set (its
+    /// journal whole and in place) is kept: it is the newest save, and <see cref="Recover"/> finishes it.
+    /// </summary>
     public static void Discard()
+    {
+        if (DecidedFiles() == null) RemoveStagingFolder();
+    }
+
+    private static void RemoveStagingFolder()
     {
         var folder = DataFolder.File(StagingFolderName);
         if (Directory.Exists(folder)) FileOps.DeleteFolder(folder);
+    }
+
+    /// <summary>The files of the set the journal in place decided, or null when there is no whole journal.</summary>
+    private static List<string>? DecidedFiles()
+    {
+        var journal = FileReads.ReadAllText(DataFolder.File(JournalName), 64L * MaxFiles, out _);
+        return journal == null ? null : ParseJournal(journal);
     }
 
     /// <summary>
@@ -67,11 +82,10 @@ public sealed class FileCommit
     {
         var folder = DataFolder.File(StagingFolderName);
         if (!Directory.Exists(folder)) return null;
-        var journal = FileReads.ReadAllText(DataFolder.File(JournalName), 64L * MaxFiles, out _);
-        var files = journal == null ? null : ParseJournal(journal);
+        var files = DecidedFiles();
         if (files == null)
         {
-            Discard();
+            RemoveStagingFolder();
             return "an unfinished save was found and thrown away; the previous save stays";
         }
         bool whole = Apply(files);
@@ -101,7 +115,7 @@ public sealed class FileCommit
             }
         }
         // The journal goes with the folder only once every file is in place, so a refused rename is retried at the next start.
-        if (whole) Discard();
+        if (whole) RemoveStagingFolder();
         return whole;
     }
 
