@@ -89,6 +89,13 @@ public static class CourseLayout
     /// </summary>
     public static readonly Terrace[] Terraces = BuildTerraces();
 
+    /// <summary>Course Z of the middle of a named bench.</summary>
+    public static float BenchMiddleCourseZ(string name)
+    {
+        var bench = Array.Find(Terraces, t => t.Name == name)!;
+        return CourseFrame.CourseZOnRamp(bench.PlaneZ) - bench.Length / 2f;
+    }
+
     private static Terrace[] BuildTerraces()
     {
         var list = new List<Terrace>

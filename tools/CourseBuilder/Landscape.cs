@@ -60,6 +60,17 @@ public static class Landscape
     /// <summary>The ground at course coordinates, before the tutorial plateau is blended in.</summary>
     public static Ground Land(float courseX, float courseZ)
     {
+        var valley = ValleyGround(courseX, courseZ);
+        float hill = RoadTunnel.OfCourse.HillHeight(courseX, courseZ);
+        if (hill <= valley.Height) return valley;
+        // The tunnel's hill is grassland of the valley's kind, over the road's paving where it reaches it.
+        ValleyAt(CourseFrame.PlaneZOnRamp(courseZ), out int kind);
+        return new Ground(hill, hill - CourseLayout.DigDepth, kind);
+    }
+
+    /// <summary>The valley's own ground, without the hill the road's tunnel runs into.</summary>
+    public static Ground ValleyGround(float courseX, float courseZ)
+    {
         float planeZ = CourseFrame.PlaneZOnRamp(courseZ);
         var shape = ValleyAt(planeZ, out int kind);
         float across = MathF.Abs(courseX - CentreX(courseZ));

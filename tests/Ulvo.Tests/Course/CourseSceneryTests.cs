@@ -1,5 +1,7 @@
+using System.Numerics;
 using Ulvo.CourseBuilder;
 using Ulvo.CourseBuilder.SceneContent;
+using Ulvo.Platform;
 
 namespace Ulvo.Tests.Course;
 
@@ -21,5 +23,30 @@ public class CourseSceneryTests
 
         Assert.All(overTheBasin, p => Assert.True(p.Position.Y >= lake.FullHeight, $"a plant at {p.Position} stands under the lake at {lake.FullHeight}"));
         Assert.True(overTheBasin.Count > 20, $"{overTheBasin.Count} plants on the lake's banks");
+    }
+
+    /// <summary>
+    /// The tube placed as the scene places it: its mouth's ring stands out of the ground, past its face the hill
+    /// covers its crown to its far end, and nothing is planted at its mouth.
+    /// </summary>
+    [Fact]
+    public void The_road_runs_into_a_tunnel_whose_tube_the_hill_covers_past_its_mouth()
+    {
+        var description = CourseScene.Build(TutorialCorner.Objects).Objects.Single(o => o.Name == "Tunnel");
+        var tube = new SceneObject("Tunnel");
+        tube.transform.position = description.Position!.Value;
+        tube.transform.eulerAngles = description.Rotation!.Value;
+        float Ground(Vector3 world) => Landscape.At(world.X, world.Z).Height;
+        Vector3 Axis(float along) => tube.transform.TransformPoint(new Vector3(0f, along, 0f));
+        float crown = Axis(0f).Y + RoadTunnel.Outer;
+
+        Assert.True(Ground(Axis(0f)) < crown - 10f, "the mouth's ring stands out of the ground");
+        for (float along = 20f; along <= RoadTunnel.Length; along += 5f)
+            Assert.True(Ground(Axis(along)) > crown, $"the crown {along} into the tube lies under the ground ({Ground(Axis(along))} over {crown})");
+
+        var placement = new SceneryPlacement(new WaterMap(TerrainCoverage.Objects()));
+        var mouth = Axis(0f);
+        Assert.DoesNotContain(placement.Trees.Concat(placement.Bushes).Concat(placement.Flowers),
+            p => Vector2.Distance(new Vector2(p.Position.X, p.Position.Z), new Vector2(mouth.X, mouth.Z)) < RoadTunnel.Outer);
     }
 }

@@ -59,7 +59,7 @@ public sealed class SceneryPlacement
     {
         var world = CourseFrame.CourseToWorld(courseX, courseZ);
         var ground = Landscape.At(world.X, world.Y);
-        if (Landscape.IsSpecial(ground.Kind)) return;
+        if (Landscape.IsSpecial(ground.Kind) || RoadTunnel.OfCourse.KeepsClear(courseX, courseZ)) return;
         float planeZ = CourseFrame.PlaneZ(courseZ, ground.Height);
         int stage = StageTable.StageOf(planeZ);
         if (stage < FirstPlantStage) return;

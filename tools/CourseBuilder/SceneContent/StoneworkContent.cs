@@ -86,44 +86,24 @@ public static class StoneworkContent
             .Set(nameof(Manager.m_DamWaterAnimationDuration), 6000f).Set(nameof(Manager.m_DamWaterAnimationType), 1);
     }
 
-    /// <summary>Segments round the tunnel, its outer and inner radius and its length into the hill.</summary>
-    public const int TunnelSegments = 20;
-    public const float TunnelOuter = 26f, TunnelInner = 20f, TunnelLength = 60f;
-
-    /// <summary>Degrees the tube turns from the road's line up the valley.</summary>
-    public const float TunnelTurnUpValley = 40f;
-
     /// <summary>
-    /// The upper road leaves the valley through a tunnel in its right-hand side: the tube starts along the road,
-    /// turning up the valley into the ground, its axis half its inner radius above the road, with its mouth where
-    /// the side has risen to the axis, so the ring's upper half stands out of the slope and the tube runs on into it.
+    /// The upper road leaves the valley through a tunnel into the hill on its right-hand side: the tube starts along
+    /// the road, turning up the valley into the ground, its axis half its inner radius above the road.
     /// </summary>
     private static void AddTunnel(SceneDescription scene)
     {
-        float roadZ = RoadZ("upper road"), centreX = Landscape.CentreX(roadZ);
-        float road = Landscape.Land(centreX, roadZ).Height;
-        float axis = road + 0.5f * TunnelInner;
-        float across = 0f;
-        while (across < CourseLayout.BandHalfWidth && Landscape.Land(centreX + across, roadZ).Height < axis) across += 5f;
-
+        var placed = RoadTunnel.OfCourse;
         var tunnel = scene.AddReferenced(nameof(Manager.m_TunnelGO), "Tunnel");
         tunnel.Layer = Manager.StructureLayer;
-        var mouth = CourseFrame.CourseToWorld(centreX + across, roadZ);
-        tunnel.Position = new Vector3(mouth.X, axis, mouth.Y);
-        // The tube's local y is laid along the road (course +X) and turned up the valley into the rising ground, so its
-        // mouth also faces down the valley, towards the play camera.
-        tunnel.Rotation = new Vector3(0f, CourseFrame.YawDegrees - TunnelTurnUpValley, -90f);
+        var mouth = CourseFrame.CourseToWorld(placed.Mouth.X, placed.Mouth.Y);
+        tunnel.Position = new Vector3(mouth.X, placed.AxisHeight, mouth.Y);
+        // The tube's local y is laid along the road (course +X) and turned up the valley into the hill, so its mouth
+        // also faces down the valley, towards the play camera.
+        tunnel.Rotation = new Vector3(0f, CourseFrame.YawDegrees - RoadTunnel.TurnUpValley, -90f);
         tunnel.With<SimpleObject>();
-        scene.Manager.Set(nameof(Manager.m_TunnelNrSegments), TunnelSegments).Set(nameof(Manager.m_TunnelSize), TunnelOuter)
-            .Set(nameof(Manager.m_TunnelSizeInside), TunnelInner).Set(nameof(Manager.m_TunnelSegmentHeight), TunnelLength)
+        scene.Manager.Set(nameof(Manager.m_TunnelNrSegments), RoadTunnel.Segments).Set(nameof(Manager.m_TunnelSize), RoadTunnel.Outer)
+            .Set(nameof(Manager.m_TunnelSizeInside), RoadTunnel.Inner).Set(nameof(Manager.m_TunnelSegmentHeight), RoadTunnel.Length)
             .Set(nameof(Manager.m_TunnelMaterial), new SceneMaterial(Model.ShaderName, s_Masonry));
-    }
-
-    /// <summary>Course Z of the middle of a road's level bench.</summary>
-    private static float RoadZ(string road)
-    {
-        var bench = Array.Find(CourseLayout.Terraces, t => t.Name == road)!;
-        return CourseFrame.CourseZOnRamp(bench.PlaneZ) - bench.Length / 2f;
     }
 
     /// <summary>The bridge spans this share of the valley's half-width either side of the centre line: the flat floor the water runs on.</summary>
@@ -140,7 +120,7 @@ public static class StoneworkContent
     /// </summary>
     private static void AddBridge(SceneDescription scene, string road)
     {
-        float roadZ = RoadZ(road), centreX = Landscape.CentreX(roadZ);
+        float roadZ = CourseLayout.BenchMiddleCourseZ(road), centreX = Landscape.CentreX(roadZ);
         float half = BridgeSpanShare * Landscape.ValleyAt(CourseFrame.PlaneZOnRamp(roadZ), out _).HalfWidth;
         float depth = Array.Find(CourseLayout.Terraces, t => t.Name == road)!.Length * 0.8f;
         float nearZ = roadZ - depth / 2f;
