@@ -18,6 +18,9 @@ internal static class CoursePanRun
 
     private const double FrameBudgetMs = 1000.0 / 30.0;
 
+    /// <summary>A switch takes a few hundred frames at most; one still loading after this many never ends.</summary>
+    private const int MaxSwitchFrames = 1500;
+
     /// <summary>Frames the view takes from one stage's middle to the next: three seconds at 30 frames a second.</summary>
     private const int FramesPerStage = 90;
 
@@ -78,7 +81,12 @@ internal static class CoursePanRun
             var to = StageView(stage + 1);
             for (int f = 1; f <= FramesPerStage; f++)
             {
-                while (m.m_bSwitchStage) Step();
+                for (int wait = 0; m.m_bSwitchStage; wait++)
+                {
+                    if (wait == MaxSwitchFrames)
+                        throw new InvalidOperationException($"the switch into {LoaderState(m)} did not end in {MaxSwitchFrames} frames{(m.IsGamePaused() ? "; the game is paused" : "")}");
+                    Step();
+                }
                 m.SetRigPosition(System.Numerics.Vector3.Lerp(from, to, (float)f / FramesPerStage));
                 // The view measures where it is on the frames of a drag, as it does here.
                 m.m_LockCameraIter = 0;
@@ -96,7 +104,7 @@ internal static class CoursePanRun
         if (!m.m_bSwitchStage) return stage;
         if (m.m_bSwitchStageLoadPages) return string.Create(CultureInfo.InvariantCulture, $"{stage}, switch pages from list position {m.m_SwitchPageLoadPage}");
         if (m.m_bSwitchStageLoadRest) return string.Create(CultureInfo.InvariantCulture, $"{stage}, switch seating step {m.m_SwitchStageRestStep}");
-        return string.Create(CultureInfo.InvariantCulture, $"{stage}, switch objects ({m.m_SwitchNrObjectsLoaded} of {m.m_SwitchNrObjectsToLoad} kinds made)");
+        return string.Create(CultureInfo.InvariantCulture, $"{stage}, switch objects ({m.m_SwitchNrObjectsLoaded} of {m.m_SwitchNrObjectsToLoad} kinds made, {m.m_TreePartsMade} tree parts of {2 * m.m_Trees.Count})");
     }
 
     private static System.Numerics.Vector3 StageView(int stage) =>

@@ -264,14 +264,16 @@ public partial class Manager
 
     /// <summary>
     /// Creates, or goes on creating, a kind made in parts: <paramref name="createUntil"/> makes parts until the
-    /// test it is given says the time is up and tells whether the kind is complete. In a sliced update the test is
-    /// the budget's, so one frame makes only the parts it has room for; false when the budget is used up.
+    /// test it is given says the time is up and tells whether the kind is complete. In a sliced update one frame
+    /// makes the parts it has room for: what is left of its budget, or, in a frame that began with the budget
+    /// used (as each does after the first at 30 frames a second), a later slice's budget of its own, so that the
+    /// kind takes a few frames, not one frame per part. False when the frame's share is used up.
     /// </summary>
     private bool CreateKindInParts(bool created, Func<Func<bool>, bool> createUntil, bool bStopIfTimeOver, [CallerArgumentExpression(nameof(createUntil))] string kind = "")
     {
         if (created) return true;
         bool complete;
-        using (FrameTrace.Begin(kind)) complete = createUntil(bStopIfTimeOver ? BudgetUsed : static () => false);
+        using (FrameTrace.Begin(kind)) complete = createUntil(bStopIfTimeOver ? PartsBudget() : static () => false);
         if (complete) m_SwitchNrObjectsLoaded++;
         if (complete && (!bStopIfTimeOver || !BudgetUsed())) return true;
         RestartBudget();
@@ -279,6 +281,14 @@ public partial class Manager
         float loaded = m_SwitchNrObjectsToLoad == 0 ? 0f : (float)m_SwitchNrObjectsLoaded / m_SwitchNrObjectsToLoad;
         SetShowLoadingProgress(p + (1f - p) * loaded);
         return false;
+    }
+
+    /// <summary>The test that ends a frame's parts of a kind: the budget left, or a later slice's budget counted from now.</summary>
+    private Func<bool> PartsBudget()
+    {
+        if (!BudgetUsed()) return BudgetUsed;
+        double start = m_SwitchStageClock();
+        return () => (long)(m_SwitchStageClock() - start) >= m_SwitchStageElapsedMillisecondsSteps;
     }
 
     private void RestartSwitchStageTimer() => m_SwitchStageTimerStart = m_SwitchStageClock();
