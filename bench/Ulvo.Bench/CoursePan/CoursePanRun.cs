@@ -65,11 +65,14 @@ internal static class CoursePanRun
         void Step()
         {
             string before = longFrames ? LoaderState(m) : "";
+            int stageBefore = m.m_CurrentStage;
             var pausesBefore = GC.GetTotalPauseDuration();
             int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
             host.Step();
             var last = host.Stats.Last;
             string spans = FrameTrace.TakeReport();
+            if (longFrames && m.m_CurrentStage != stageBefore)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stage {m.m_CurrentStage} entered at frame {host.Stats.Count}; {MemoryStats.Report()["stats: ".Length..]}"));
             if (longFrames && last.updateMs > FrameBudgetMs)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"long frame {host.Stats.Count}: game work {last.updateMs:F1} ms, whole {last.frameMs:F1} ms, collector pauses {(GC.GetTotalPauseDuration() - pausesBefore).TotalMilliseconds:F1} ms (collections {GC.CollectionCount(0) - g0}/{GC.CollectionCount(1) - g1}/{GC.CollectionCount(2) - g2}); began at {before}, ended at {LoaderState(m)}; {spans}"));
