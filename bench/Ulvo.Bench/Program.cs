@@ -7,7 +7,7 @@ public static class Program
 {
     /// <summary>
     /// Runs the benchmarks picked on the command line (for example --filter '*FrameLoop*'), or with
-    /// --course-pan [--window] the scripted run down the whole course.
+    /// --course-pan [--window] [--long-frames] the scripted run down the whole course.
     /// </summary>
     public static int Main(string[] args)
     {

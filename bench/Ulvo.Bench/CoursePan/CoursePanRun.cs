@@ -13,12 +13,21 @@ internal static class CoursePanRun
 {
     public const string Option = "--course-pan";
 
+    /// <summary>With this option the run names every frame whose game work passes a 30 fps frame, and what it ran.</summary>
+    public const string LongFramesOption = "--long-frames";
+
+    private const double FrameBudgetMs = 1000.0 / 30.0;
+
+    /// <summary>A switch takes a few hundred frames at most; one still loading after this many never ends.</summary>
+    private const int MaxSwitchFrames = 1500;
+
     /// <summary>Frames the view takes from one stage's middle to the next: three seconds at 30 frames a second.</summary>
     private const int FramesPerStage = 90;
 
     public static int Run(string[] args)
     {
         bool window = args.Contains("--window");
+        bool longFrames = args.Contains(LongFramesOption);
         var dir = BenchFolder.Create();
         DebugLog.EchoToConsole = false;
         IBackend backend = window ? new RaylibBackend(1280, 720, "Ulvo") : new HeadlessBackend(1280, 720);
@@ -33,7 +42,7 @@ internal static class CoursePanRun
             // The start-up frame has a budget of its own; the figures are the course's frames.
             Console.WriteLine(host.Stats.Report().Split('\n')[^1].Replace("whole frame", "start-up frame", StringComparison.Ordinal));
             host.Stats.Clear();
-            stages = PanDownTheCourse(host, m);
+            stages = PanDownTheCourse(host, m, longFrames);
             host.End();
             Console.WriteLine(host.Stats.Report());
             Console.WriteLine(MemoryStats.Report());
@@ -50,23 +59,55 @@ internal static class CoursePanRun
     }
 
     /// <summary>Glides the view from stage to stage; gives the stage the game is at in the end.</summary>
-    private static int PanDownTheCourse(GameHost host, Manager m)
+    private static int PanDownTheCourse(GameHost host, Manager m, bool longFrames)
     {
+        FrameTrace.Enabled = longFrames;
+        void Step()
+        {
+            string before = longFrames ? LoaderState(m) : "";
+            int stageBefore = m.m_CurrentStage;
+            var pausesBefore = GC.GetTotalPauseDuration();
+            int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
+            host.Step();
+            var last = host.Stats.Last;
+            string spans = FrameTrace.TakeReport();
+            if (longFrames && m.m_CurrentStage != stageBefore)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stage {m.m_CurrentStage} entered at frame {host.Stats.Count}; {MemoryStats.Report()["stats: ".Length..]}"));
+            if (longFrames && last.updateMs > FrameBudgetMs)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"long frame {host.Stats.Count}: game work {last.updateMs:F1} ms, whole {last.frameMs:F1} ms, collector pauses {(GC.GetTotalPauseDuration() - pausesBefore).TotalMilliseconds:F1} ms (collections {GC.CollectionCount(0) - g0}/{GC.CollectionCount(1) - g1}/{GC.CollectionCount(2) - g2}); began at {before}, ended at {LoaderState(m)}; {spans}"));
+        }
+
         for (int stage = 1; stage < Manager.LastStage; stage++)
         {
             var from = StageView(stage);
             var to = StageView(stage + 1);
             for (int f = 1; f <= FramesPerStage; f++)
             {
-                while (m.m_bSwitchStage) host.Step();
+                for (int wait = 0; m.m_bSwitchStage; wait++)
+                {
+                    if (wait == MaxSwitchFrames)
+                        throw new InvalidOperationException($"the switch into {LoaderState(m)} did not end in {MaxSwitchFrames} frames{(m.IsGamePaused() ? "; the game is paused" : "")}");
+                    Step();
+                }
                 m.SetRigPosition(System.Numerics.Vector3.Lerp(from, to, (float)f / FramesPerStage));
                 // The view measures where it is on the frames of a drag, as it does here.
                 m.m_LockCameraIter = 0;
-                host.Step();
+                Step();
             }
         }
-        for (int f = 0; f < FramesPerStage || m.m_bSwitchStage; f++) host.Step();
+        for (int f = 0; f < FramesPerStage || m.m_bSwitchStage; f++) Step();
         return m.m_CurrentStage;
+    }
+
+    /// <summary>The stage and, during a switch, the loader's phase and position.</summary>
+    private static string LoaderState(Manager m)
+    {
+        string stage = "stage " + m.m_CurrentStage.ToString(CultureInfo.InvariantCulture);
+        if (!m.m_bSwitchStage) return stage;
+        if (m.m_bSwitchStageLoadPages) return string.Create(CultureInfo.InvariantCulture, $"{stage}, switch pages from list position {m.m_SwitchPageLoadPage}");
+        if (m.m_bSwitchStageLoadRest) return string.Create(CultureInfo.InvariantCulture, $"{stage}, switch seating step {m.m_SwitchStageRestStep}");
+        return string.Create(CultureInfo.InvariantCulture, $"{stage}, switch objects ({m.m_SwitchNrObjectsLoaded} of {m.m_SwitchNrObjectsToLoad} kinds made, {m.m_TreePartsMade} tree parts of {2 * m.m_Trees.Count})");
     }
 
     private static System.Numerics.Vector3 StageView(int stage) =>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Ulvo.Platform;
 
 namespace Ulvo;
@@ -44,6 +45,7 @@ public partial class Manager
     public void SwitchStage()
     {
         CallTrace.Mark();
+        using var span = FrameTrace.Begin("switch start");
         DeleteOldPages();
         m_bSwitchStage = true;
         m_bSwitchStageLoadPages = true;
@@ -104,6 +106,7 @@ public partial class Manager
             // The switch left the pages and objects of the stages behind to the collector, which on its own lets
             // them pile up over several stages; a background collection now gives their room back while the game
             // goes on.
+            using var span = FrameTrace.Begin("collection start");
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         }
     }
@@ -119,7 +122,11 @@ public partial class Manager
         {
             var page = m_MeshPages[m_SwitchPageLoadPage];
             bool load = !page.m_bLoaded && (IsStageInReach(page) || m_bDebugLoadAllMeshPages);
-            if (load) LoadMeshPage(page);
+            if (load)
+            {
+                using var span = FrameTrace.Begin("page load");
+                LoadMeshPage(page);
+            }
             m_SwitchPageLoadPage++;
             // Only a page built counts as a unit: passing over the rest of the list costs next to nothing, and
             // counting every position would stretch a switch over one frame per page of the whole course.
@@ -155,12 +162,15 @@ public partial class Manager
         {
             switch (m_SwitchStageRestStep)
             {
-                case 0: SetObjectsToTerrain(); break;
+                case 0:
+                    using (FrameTrace.Begin("objects to ground")) SetObjectsToTerrain();
+                    break;
                 case 1:
-                    if (!UpdateParticlesOffscreenMapColumns(BudgetUsed)) return RestPhaseOutOfBudget();
+                    using (FrameTrace.Begin("water map columns"))
+                        if (!UpdateParticlesOffscreenMapColumns(BudgetUsed)) return RestPhaseOutOfBudget();
                     break;
                 default:
-                    MoveGOsOutOfTerrain();
+                    using (FrameTrace.Begin("followers out of ground")) MoveGOsOutOfTerrain();
                     m_bUpdateParticlesOffscreenMap = true;
                     break;
             }
@@ -192,6 +202,7 @@ public partial class Manager
             UpdateParticlesOffscreenMap();
             return true;
         }
+        using var span = FrameTrace.Begin("water map pass");
         double start = m_SwitchStageClock();
         return UpdateParticlesOffscreenMapColumns(() => (long)(m_SwitchStageClock() - start) >= m_SwitchStageElapsedMillisecondsSteps);
     }
@@ -216,7 +227,7 @@ public partial class Manager
             if (!CreateKind(m_bFlowersCreated, CreateFlowers, bStopIfTimeOver)) return false;
             CreateWallsBuildings();
             if (!CreateKind(m_bCreatedBushes, CreateBushes, bStopIfTimeOver)) return false;
-            if (!CreateKind(m_bTreesCreated, CreateTrees, bStopIfTimeOver)) return false;
+            if (!CreateKindInParts(m_bTreesCreated, CreateTreesUntil, bStopIfTimeOver)) return false;
         }
         if (s >= 9 && s <= 11)
         {
@@ -248,17 +259,36 @@ public partial class Manager
     }
 
     /// <summary>Creates a kind not created yet; false when that used up the budget of a sliced update.</summary>
-    private bool CreateKind(bool created, Action create, bool bStopIfTimeOver)
+    private bool CreateKind(bool created, Action create, bool bStopIfTimeOver, [CallerArgumentExpression(nameof(create))] string kind = "") =>
+        CreateKindInParts(created, _ => { create(); return true; }, bStopIfTimeOver, kind);
+
+    /// <summary>
+    /// Creates, or goes on creating, a kind made in parts: <paramref name="createUntil"/> makes parts until the
+    /// test it is given says the time is up and tells whether the kind is complete. In a sliced update one frame
+    /// makes the parts it has room for: what is left of its budget, or, in a frame that began with the budget
+    /// used (as each does after the first at 30 frames a second), a later slice's budget of its own, so that the
+    /// kind takes a few frames, not one frame per part. False when the frame's share is used up.
+    /// </summary>
+    private bool CreateKindInParts(bool created, Func<Func<bool>, bool> createUntil, bool bStopIfTimeOver, [CallerArgumentExpression(nameof(createUntil))] string kind = "")
     {
         if (created) return true;
-        create();
-        m_SwitchNrObjectsLoaded++;
-        if (!bStopIfTimeOver || !BudgetUsed()) return true;
+        bool complete;
+        using (FrameTrace.Begin(kind)) complete = createUntil(bStopIfTimeOver ? PartsBudget() : static () => false);
+        if (complete) m_SwitchNrObjectsLoaded++;
+        if (complete && (!bStopIfTimeOver || !BudgetUsed())) return true;
         RestartBudget();
         float p = m_SwitchMeshPagesTotalProc;
         float loaded = m_SwitchNrObjectsToLoad == 0 ? 0f : (float)m_SwitchNrObjectsLoaded / m_SwitchNrObjectsToLoad;
         SetShowLoadingProgress(p + (1f - p) * loaded);
         return false;
+    }
+
+    /// <summary>The test that ends a frame's parts of a kind: the budget left, or a later slice's budget counted from now.</summary>
+    private Func<bool> PartsBudget()
+    {
+        if (!BudgetUsed()) return BudgetUsed;
+        double start = m_SwitchStageClock();
+        return () => (long)(m_SwitchStageClock() - start) >= m_SwitchStageElapsedMillisecondsSteps;
     }
 
     private void RestartSwitchStageTimer() => m_SwitchStageTimerStart = m_SwitchStageClock();

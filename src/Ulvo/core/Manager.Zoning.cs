@@ -209,6 +209,7 @@ public partial class Manager
         {
             // The best stage's mark is one of the save's keys; the store is saved on its own only without a save.
             Settings.SetInt("QuickSafe", stage);
+            using var span = FrameTrace.Begin("stage save");
             if (!SaveGameInBackground()) Settings.Save();
         }
         // A jump from the first stage straight into the third passes the second, so its chapter is reached too.

@@ -47,6 +47,9 @@ public partial class Manager
     /// </summary>
     private void PlantRows(string prefix, int firstRow, int lastMarker, float spacing, float jitter, Action<Vector3, bool> plant)
     {
+        var markers = ObjectsByName(prefix);
+        // As the scene's own search by name: the first of that name still active, in scene order.
+        SceneObject? Find(string name) => markers.TryGetValue(name, out var named) ? named.Find(o => o.activeInHierarchy) : null;
         GameRandom.InitState(0);
         // A segment is walked in steps of the spacing, so a spacing that does not advance plants nothing.
         if (spacing <= 0f) DebugLog.LogWarning($"The rows {prefix}* are not planted: their spacing {spacing.ToString(CultureInfo.InvariantCulture)} is not positive.");
@@ -54,14 +57,14 @@ public partial class Manager
             for (int j = firstRow; j <= 79; j++)
             {
                 string row = prefix + j.ToString(CultureInfo.InvariantCulture) + "_";
-                if (gameObject.scene!.Find(row + "1") is not { } first) continue;
+                if (Find(row + "1") is not { } first) continue;
                 first.SetActive(false);
                 var c = first.transform.position;
                 var last = Vector3.Zero;
                 bool planted = false;
                 for (int i = 2; i <= lastMarker; i++)
                 {
-                    if (gameObject.scene.Find(row + i.ToString(CultureInfo.InvariantCulture)) is not { } marker) break;
+                    if (Find(row + i.ToString(CultureInfo.InvariantCulture)) is not { } marker) break;
                     marker.SetActive(false);
                     var e = marker.transform.position;
                     var v = e - c;
@@ -83,6 +86,22 @@ public partial class Manager
                 }
             }
         GameRandom.InitState(DateTime.Now.Millisecond);
+    }
+
+    /// <summary>
+    /// The scene's objects whose names start with <paramref name="prefix"/>, by name in scene order: one walk over
+    /// the scene instead of one for each of the rows' thousand or more markers.
+    /// </summary>
+    private Dictionary<string, List<SceneObject>> ObjectsByName(string prefix)
+    {
+        var byName = new Dictionary<string, List<SceneObject>>(StringComparer.Ordinal);
+        foreach (var obj in gameObject.scene!.Objects)
+        {
+            if (!obj.name.StartsWith(prefix, StringComparison.Ordinal)) continue;
+            if (!byName.TryGetValue(obj.name, out var named)) byName[obj.name] = named = new List<SceneObject>(1);
+            named.Add(obj);
+        }
+        return byName;
     }
 
     /// <summary>

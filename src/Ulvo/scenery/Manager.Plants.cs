@@ -39,12 +39,13 @@ public partial class Manager
         foreach (var bush in m_Bushes) DetachMesh(bush.m_RotationGO);
     }
 
-    /// <summary>Takes the trees' crowns and trunks away and destroys vine branches; apples stay.</summary>
+    /// <summary>Takes the trees' crowns and trunks away, also those of a creation cut short, and destroys vine branches; apples stay.</summary>
     public void DeleteTrees()
     {
         CallTrace.Mark();
-        if (!m_bTreesCreated) return;
+        if (!m_bTreesCreated && m_TreePartsMade == 0) return;
         m_bTreesCreated = false;
+        m_TreePartsMade = 0;
         for (int i = 0; i < m_Trees.Count; i++)
         {
             var tree = m_Trees[i];

@@ -163,17 +163,40 @@ public partial class Manager
         return mesh;
     }
 
+    /// <summary>
+    /// Crowns, then trunks, made so far by a creation spread over frames: the parts in the order a whole creation
+    /// makes them, so the random draws come in the same order however the work is cut.
+    /// </summary>
+    internal int m_TreePartsMade;
+
     /// <summary>Gives every tree its crown, trunk, apples and vine branches; plants the vine rows first when they are missing.</summary>
-    public void CreateTrees()
+    public void CreateTrees() => CreateTreesUntil(static () => false);
+
+    /// <summary>
+    /// Goes on with the trees' crowns and trunks where the last call stopped, one tree's part at a time, until
+    /// <paramref name="outOfTime"/> says so after a part; true when every tree has both (or trees are off).
+    /// </summary>
+    public bool CreateTreesUntil(Func<bool> outOfTime)
     {
-        CallTrace.Mark();
-        DebugLog.Log("Create trees");
-        if (!m_bTreesEnabled) return;
-        if (!m_bCreatedTreeRows) CreateTreeRows();
-        if (m_bTreesCreated) return;
+        CallTrace.Mark(nameof(CreateTrees));
+        if (m_TreePartsMade == 0)
+        {
+            DebugLog.Log("Create trees");
+            if (!m_bTreesEnabled) return true;
+            if (!m_bCreatedTreeRows) CreateTreeRows();
+            if (m_bTreesCreated) return true;
+        }
+        int n = m_Trees.Count;
+        while (m_TreePartsMade < 2 * n)
+        {
+            int part = m_TreePartsMade++;
+            if (part < n) AttachCrown(m_Trees[part], part);
+            else AttachTrunk(m_Trees[part - n], part - n);
+            if (m_TreePartsMade < 2 * n && outOfTime()) return false;
+        }
+        m_TreePartsMade = 0;
         m_bTreesCreated = true;
-        for (int i = 0; i < m_Trees.Count; i++) AttachCrown(m_Trees[i], i);
-        for (int i = 0; i < m_Trees.Count; i++) AttachTrunk(m_Trees[i], i);
+        return true;
     }
 
     private void AttachCrown(SimpleObject tree, int i)

@@ -45,6 +45,9 @@ public partial class Manager
     /// <summary>Pages within reach of a loaded terrain collider, marked afresh at the start of each map pass.</summary>
     private bool[,] m_PagesInTerrainReach = new bool[0, 0];
 
+    /// <summary>The terrain layer's colliders that the marking of the pages in reach goes over; kept from pass to pass.</summary>
+    private readonly List<Collider> m_TerrainColliders = new();
+
     internal int m_PageNearestVisibleLeft = NoWindow, m_PageNearestVisibleRight = NoWindow,
         m_PageNearestVisibleUp = NoWindow, m_PageNearestVisibleDown = NoWindow;
 
@@ -231,17 +234,15 @@ public partial class Manager
         int size = m_WaterParticlesOffscreenMapSize;
         if (m_PagesInTerrainReach.GetLength(0) != size) m_PagesInTerrainReach = new bool[size, size];
         else Array.Clear(m_PagesInTerrainReach);
-        var scene = SceneManager.activeScene;
-        if (scene == null) return;
+        Physics.CollidersOnLayer(TerrainLayer, m_TerrainColliders);
         // Widened against the rounding of the bounds' centre and extents.
         const float margin = 1f;
         int reachPages = 1 + (int)MathF.Ceiling(MathF.Abs(m_ShowTilesBorder) / ParticlePageSize);
         // Bounds are clamped to the map first, so that a huge collider cannot overflow the page index.
         var mapMin = new Vector3(PageLowX(0) - ParticlePageSize, 0f, PageLowZ(0) - ParticlePageSize);
         var mapMax = new Vector3(PageLowX(size) + ParticlePageSize, 0f, PageLowZ(size) + ParticlePageSize);
-        foreach (var collider in scene.FindAllOfType<Collider>())
+        foreach (var collider in m_TerrainColliders)
         {
-            if (collider.gameObject.layer != TerrainLayer || !collider.enabled) continue;
             var bounds = collider.bounds;
             Vector3 min = Vector3.Clamp(bounds.min - new Vector3(margin), mapMin, mapMax);
             Vector3 max = Vector3.Clamp(bounds.max + new Vector3(margin), mapMin, mapMax);

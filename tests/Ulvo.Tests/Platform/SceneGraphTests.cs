@@ -72,6 +72,45 @@ public class SceneGraphTests
     }
 
     [Fact]
+    public void A_flush_of_many_takes_each_once_with_its_children_and_its_components_not_yet_begun_and_keeps_the_rest_in_order()
+    {
+        var scene = new Scene("s");
+        var kept = new List<SceneObject>();
+        var gone = new List<SceneObject>();
+        for (int i = 0; i < 12; i++)
+        {
+            var obj = scene.CreateObject("o" + i);
+            obj.AddComponent<MeshRenderer>();
+            (i % 3 == 0 ? gone : kept).Add(obj);
+        }
+        var parent = gone[1];
+        var child = scene.CreateObject("child", parent.transform);
+        child.AddComponent<Holder>();
+        var survivorChild = scene.CreateObject("survivor child", gone[2].transform);
+        survivorChild.transform.SetParent(kept[0].transform, false);
+        kept.Add(survivorChild);
+        foreach (var obj in gone) scene.Destroy(obj);
+        scene.Destroy(gone[0]);
+        scene.Destroy(child);
+
+        scene.FlushDestroyed();
+        Assert.Equal(kept, scene.Objects);
+        Assert.Equal(kept.Where(o => o.GetComponent<MeshRenderer>() != null), scene.DrawingObjects);
+        Assert.All(gone.Append(child), o => Assert.True(o.IsDestroyed));
+        Assert.Empty(parent.transform.Children);
+        Assert.Null(child.transform.parent);
+        Assert.Same(kept[0].transform, survivorChild.transform.parent);
+        // The child's component, never begun, is no longer waiting: only the survivors' renderers begin.
+        var ready = new List<Component>();
+        scene.TakeReadyToBegin(ready);
+        Assert.Equal(kept.Where(o => o.GetComponent<MeshRenderer>() != null).Select(o => (Component)o.GetComponent<MeshRenderer>()!), ready);
+        // Flushed, the queue is empty, and an object can no more be queued.
+        scene.Destroy(gone[0]);
+        scene.FlushDestroyed();
+        Assert.Equal(kept, scene.Objects);
+    }
+
+    [Fact]
     public void Instantiate_copies_deeply_and_points_references_into_the_copy()
     {
         var scene = new Scene("s");

@@ -240,6 +240,86 @@ public sealed class PlantMeshTests : IDisposable
         Assert.Contains("Create trees", DebugLog.RecentLines);
     }
 
+    /// <summary>
+    /// Trees of the base type, two own sets, apple trees and vines, more of each than the variants, so the later
+    /// ones draw which variant they share; the vine rows are planted first, as their planting reseeds the source.
+    /// </summary>
+    private static void PlantMixedTrees(TestGame game)
+    {
+        var m = game.Manager;
+        var apple = game.Host.Scene.CreateObject("Apple");
+        apple.SetActive(false);
+        m.m_SphereTest = apple;
+        m.m_TreesNrApples = 3;
+        (m.m_TreesScaleMin, m.m_TreesScaleMax, m.m_TreesScaleMin_4, m.m_TreesScaleMax_4) = (0.5f, 2f, 1f, 3f);
+        if (!m.m_Trees.Exists(t => t.m_Type == Manager.VineTreeType)) m.CreateTreeRows();
+        int[] types = [0, 2, 5, Manager.AppleTreeType, Manager.VineTreeType];
+        for (int k = 0; k < types.Length * 7; k++) m.CreateTree(new Vector3(15f * k, 0f, 40f), -1f, types[k % types.Length], false, false);
+        m.m_Trees.Where(t => t.m_Type == Manager.VineTreeType).Take(3).ToList().ForEach(v => (v.m_bGrapesActivated, v.m_GrapesSize) = (true, 0.5f));
+    }
+
+    private static string TreesAsMade(Manager m) => string.Join("\n", m.m_Trees.Select(t =>
+        $"{t.m_Type} {t.m_Scale} {Shape(t.m_RotationGO)} {Shape(t.m_RotationGO2)} {t.m_RotationGO?.activeSelf}" +
+        $" apples {string.Join(' ', t.m_Apples?.Select(a => a.transform.position) ?? [])}" +
+        $" branches {string.Join(' ', t.m_Branches?.Select(b => b.transform.localRotation) ?? [])}"));
+
+    private static string Shape(SceneObject? part) =>
+        part?.GetComponent<MeshFilter>()?.sharedMesh is { } mesh ? string.Join(' ', mesh.vertices.Take(12)) : "bare";
+
+    /// <summary>Plants the mixed trees in a game of its own and makes them from seed 41, at once or a part a call.</summary>
+    private static (string trees, float nextDraw) MakeMixedTrees(bool inParts)
+    {
+        using var game = new TestGame();
+        game.Step();
+        var m = game.Manager;
+        PlantMixedTrees(game);
+        GameRandom.InitState(41);
+        int calls = 1;
+        if (inParts)
+            while (!m.CreateTreesUntil(() => true)) calls++;
+        else m.CreateTrees();
+        // Every crown and every trunk is a part of its own: a call stops after each.
+        Assert.Equal(inParts ? 2 * m.m_Trees.Count : 1, calls);
+        Assert.True(m.m_bTreesCreated);
+        Assert.Contains(m.m_Trees, t => t.m_Apples is { Count: > 0 });
+        Assert.Contains(m.m_Trees, t => t.m_Branches is { Count: > 0 });
+        var made = (TreesAsMade(m), GameRandom.value);
+
+        // Made, they are not made again: another call takes no draw.
+        GameRandom.InitState(3);
+        float expected = GameRandom.value;
+        GameRandom.InitState(3);
+        Assert.True(m.CreateTreesUntil(() => true));
+        Assert.Equal(expected, GameRandom.value);
+        return made;
+    }
+
+    [Fact]
+    public void Trees_made_a_part_at_a_time_come_out_as_trees_made_at_once_with_the_same_draws()
+    {
+        var whole = MakeMixedTrees(inParts: false);
+        var parts = MakeMixedTrees(inParts: true);
+        Assert.Equal(whole.trees, parts.trees);
+        Assert.Equal(whole.nextDraw, parts.nextDraw);
+    }
+
+    [Fact]
+    public void A_tree_creation_cut_short_and_then_removed_leaves_no_crown_and_starts_over_from_the_first_tree()
+    {
+        PlantMixedTrees(m_Game);
+        int cut = 5;
+        Assert.False(M.CreateTreesUntil(() => --cut == 0));
+        Assert.NotNull(M.m_Trees[0].m_RotationGO!.GetComponent<MeshFilter>());
+        Assert.False(M.m_bTreesCreated);
+
+        M.DeleteTrees();
+        Assert.All(M.m_Trees, t => Assert.Null(t.m_RotationGO!.GetComponent<MeshFilter>()));
+
+        Assert.True(M.CreateTreesUntil(() => false));
+        Assert.All(M.m_Trees, t => Assert.NotNull(t.m_RotationGO2!.GetComponent<MeshFilter>()));
+        Assert.Equal(M.m_Trees.Count, M.m_Trees.Count(t => t.m_RotationGO!.GetComponent<MeshFilter>() != null));
+    }
+
     [Fact]
     public void Lavender_takes_the_ungrown_and_the_grown_look_by_its_growth_and_is_dressed_once()
     {

@@ -153,6 +153,35 @@ public class StageLoadingTests
         Assert.Contains("SetHideLoadingProgress", frames[^1]);
     }
 
+    [Fact]
+    public void Trees_are_made_a_slices_budget_a_frame_also_in_frames_that_begin_with_the_budget_used()
+    {
+        using var game = SixStages();
+        var m = game.M;
+        for (int k = 0; k < 300; k++) m.CreateTree(new Vector3(10f * (k % 50), 0f, 10f * (k / 50)), -1f, k % 3, false, false);
+        var clock = UseFakeClock(m);
+        clock.PerReading = 0.5;
+        m.m_CurrentStage = 6;
+        m.SwitchStage();
+        var treeParts = new List<int>();
+        for (int frame = 0; frame < 1000 && m.m_bSwitchStage; frame++)
+        {
+            int before = m.m_TreePartsMade;
+            bool making = m.m_bSwitchStageLoadObjects && m.m_SwitchNrObjectsLoaded == 2;
+            m.UpdateSwitchStage();
+            // Each frame after the first finds its budget used, as at 30 frames a second.
+            clock.NextFrame();
+            if (making) treeParts.Add(m.m_bTreesCreated ? 2 * m.m_Trees.Count - before : m.m_TreePartsMade - before);
+        }
+        Assert.False(m.m_bSwitchStage);
+        Assert.True(m.m_bTreesCreated);
+        Assert.All(m.m_Trees, t => Assert.NotNull(t.m_RotationGO2!.GetComponent<MeshFilter>()));
+        // Half a millisecond a reading against a 10 ms slice: about twenty parts a frame, never one alone.
+        Assert.Equal(2 * m.m_Trees.Count, treeParts.Sum());
+        Assert.True(treeParts.Count > 3, $"{treeParts.Count} frames of trees");
+        Assert.All(treeParts.SkipLast(1), n => Assert.InRange(n, 15, 25));
+    }
+
     /// <summary>
     /// The six stages without the pick plane, so only the loaded pages answer the water map's rays, on the wide map,
     /// whose pass over the stages' 3,000 units takes many columns.

@@ -100,11 +100,11 @@ public sealed class GameHost : IDisposable
         UiEvents.Process(Scene);
 
         long updateStart = Stopwatch.GetTimestamp();
-        BackgroundCommit.FinishIfDone();
-        Assets.Pump();
-        BeginPending();
-        ForEachComponent(FrameCalls.UpdateFrame, c => c.UpdateFrame());
-        ForEachComponent(FrameCalls.DrawPanel, c => c.DrawPanel());
+        using (FrameTrace.Begin("save finish")) BackgroundCommit.FinishIfDone();
+        using (FrameTrace.Begin("assets")) Assets.Pump();
+        using (FrameTrace.Begin("starts")) BeginPending();
+        using (FrameTrace.Begin("updates")) ForEachComponent(FrameCalls.UpdateFrame, c => c.UpdateFrame());
+        using (FrameTrace.Begin("panels")) ForEachComponent(FrameCalls.DrawPanel, c => c.DrawPanel());
         double updateMs = Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds;
 
         screenshotPath ??= ScreenCapture.TakeRequest();
@@ -117,7 +117,7 @@ public sealed class GameHost : IDisposable
         double presentMs = Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
 
         long flushStart = Stopwatch.GetTimestamp();
-        Scene.FlushDestroyed();
+        using (FrameTrace.Begin("destroyed")) Scene.FlushDestroyed();
         if (SceneManager.PendingSceneName is { } next)
         {
             DebugLog.Log($"Loading scene {next}");

@@ -17,6 +17,7 @@ public sealed class FrameStats
 
     public void Add(FrameTimes frame)
     {
+        Last = frame;
         Count++;
         if (m_Frames.Count < KeptFrames)
         {
@@ -37,6 +38,9 @@ public sealed class FrameStats
 
     /// <summary>Frames counted since the start (or the last clear), kept or not.</summary>
     public int Count { get; private set; }
+
+    /// <summary>The times of the frame added last.</summary>
+    public FrameTimes Last { get; private set; }
 
     /// <summary>Frames whose timings are kept for the report.</summary>
     public int KeptCount => m_Frames.Count;

@@ -18,6 +18,25 @@ public static class Physics
     /// <summary>Rays also hit trigger colliders. Off by default.</summary>
     public static bool queriesHitTriggers;
 
+    /// <summary>
+    /// Fills <paramref name="found"/> with the enabled colliders on <paramref name="layer"/> of the active scene's
+    /// active objects, from the live colliders' list rather than a walk over every object.
+    /// </summary>
+    public static void CollidersOnLayer(int layer, List<Collider> found)
+    {
+        found.Clear();
+        var scene = SceneManager.activeScene;
+        if (scene == null) return;
+        ColliderRegistry.Sync(scene);
+        for (int slot = 0; slot < ColliderRegistry.Count; slot++)
+        {
+            var collider = ColliderRegistry.At(slot);
+            if (!collider.IsAttached || !collider.enabled) continue;
+            var obj = collider.gameObject;
+            if (obj.layer == layer && obj.scene == scene && obj.activeInHierarchy) found.Add(collider);
+        }
+    }
+
     /// <summary>The nearest hit within <paramref name="maxDistance"/> among the colliders whose layer is in <paramref name="layerMask"/>.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers)

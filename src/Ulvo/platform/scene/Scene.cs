@@ -11,6 +11,12 @@ public sealed class Scene
 {
     private readonly List<SceneObject> m_Objects = new();
     private readonly List<SceneObject> m_DestroyQueue = new();
+
+    /// <summary>The objects in the destroy queue, so each is queued once without searching the queue.</summary>
+    private readonly HashSet<SceneObject> m_Queued = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>While the queue is flushed: the queued objects and their descendants.</summary>
+    private readonly HashSet<SceneObject> m_Leaving = new(ReferenceEqualityComparer.Instance);
     private readonly List<Component> m_PendingBegin = new();
     private readonly List<SceneObject> m_DrawingObjects = new();
     private long m_NextSceneOrder;
@@ -137,36 +143,41 @@ public sealed class Scene
     /// <summary>Marks the object and its descendants for removal at the end of the frame.</summary>
     public void Destroy(SceneObject? obj)
     {
-        if (obj == null || obj.scene != this || m_DestroyQueue.Contains(obj)) return;
+        if (obj == null || obj.scene != this || !m_Queued.Add(obj)) return;
         m_DestroyQueue.Add(obj);
     }
 
-    /// <summary>Removes everything queued by <see cref="Destroy"/>; the host calls it after each frame.</summary>
+    /// <summary>
+    /// Removes everything queued by <see cref="Destroy"/>; the host calls it after each frame. The objects are
+    /// taken out of the scene's lists in one pass each, so a switch that destroys thousands of objects among
+    /// tens of thousands costs a walk over the lists, not one per object.
+    /// </summary>
     public void FlushDestroyed()
     {
         if (m_DestroyQueue.Count == 0) return;
         var queue = new List<SceneObject>(m_DestroyQueue);
         m_DestroyQueue.Clear();
-        foreach (var obj in queue) RemoveNow(obj);
+        m_Queued.Clear();
+        foreach (var obj in queue) Detach(obj);
+        m_Objects.RemoveAll(m_Leaving.Contains);
+        m_PendingBegin.RemoveAll(c => m_Leaving.Contains(c.gameObject));
+        m_DrawingObjects.RemoveAll(m_Leaving.Contains);
+        foreach (var obj in m_Leaving)
+        {
+            obj.m_IsDrawingObject = false;
+            obj.scene = null;
+        }
+        m_Leaving.Clear();
     }
 
-    private void RemoveNow(SceneObject obj)
+    /// <summary>Takes the object and its descendants off their parents and out of the collider queries, and marks them to leave the lists.</summary>
+    private void Detach(SceneObject obj)
     {
-        if (obj.scene != this) return;
-        foreach (var child in obj.transform.Children.ToArray()) RemoveNow(child.gameObject);
+        if (obj.scene != this || !m_Leaving.Add(obj)) return;
+        foreach (var child in obj.transform.Children.ToArray()) Detach(child.gameObject);
         obj.transform.SetParent(null, false);
         foreach (var c in obj.Components)
-        {
-            m_PendingBegin.Remove(c);
             if (c is Collider collider) ColliderRegistry.Remove(collider);
-        }
-        m_Objects.Remove(obj);
-        if (obj.m_IsDrawingObject)
-        {
-            m_DrawingObjects.RemoveAt(DrawingObjectIndex(obj.m_SceneOrder));
-            obj.m_IsDrawingObject = false;
-        }
-        obj.scene = null;
     }
 
     /// <summary>
