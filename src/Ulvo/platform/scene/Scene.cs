@@ -12,7 +12,7 @@ public sealed class Scene
     private readonly List<SceneObject> m_Objects = new();
     private readonly List<SceneObject> m_DestroyQueue = new();
     private readonly List<Component> m_PendingBegin = new();
-    private readonly List<SceneObject> m_DrawingObjects = new();
+    private readonly SceneOrderedObjects m_DrawingObjects = new(), m_ControlObjects = new(), m_FrameCallObjects = new();
     private long m_NextSceneOrder;
 
     public string Name { get; }
@@ -25,7 +25,16 @@ public sealed class Scene
     /// The objects that have held a renderer or a camera since they joined the scene, in scene order: the few
     /// among many that drawing has to look at.
     /// </summary>
-    internal IReadOnlyList<SceneObject> DrawingObjects => m_DrawingObjects;
+    internal IReadOnlyList<SceneObject> DrawingObjects => m_DrawingObjects.Items;
+
+    /// <summary>The objects that have held an interface control since they joined the scene, in scene order.</summary>
+    internal IReadOnlyList<SceneObject> ControlObjects => m_ControlObjects.Items;
+
+    /// <summary>
+    /// The objects that have held a component with a per-frame entry point (update, panel drawing, focus) since
+    /// they joined the scene, in scene order.
+    /// </summary>
+    internal IReadOnlyList<SceneObject> FrameCallObjects => m_FrameCallObjects.Items;
 
     /// <summary>Adds <paramref name="obj"/> and its descendants to the scene.</summary>
     public SceneObject Add(SceneObject obj)
@@ -48,25 +57,9 @@ public sealed class Scene
     internal void OnComponentAdded(Component c)
     {
         if (c is not Transform) m_PendingBegin.Add(c);
-        if (c is Renderer or Camera && !c.gameObject.m_IsDrawingObject)
-        {
-            c.gameObject.m_IsDrawingObject = true;
-            m_DrawingObjects.Insert(DrawingObjectIndex(c.gameObject.m_SceneOrder), c.gameObject);
-        }
-    }
-
-    /// <summary>Where an object of this scene order stands in the drawing objects (most join at the end).</summary>
-    private int DrawingObjectIndex(long sceneOrder)
-    {
-        int low = 0, high = m_DrawingObjects.Count;
-        if (high == 0 || m_DrawingObjects[high - 1].m_SceneOrder < sceneOrder) return high;
-        while (low < high)
-        {
-            int mid = (low + high) / 2;
-            if (m_DrawingObjects[mid].m_SceneOrder < sceneOrder) low = mid + 1;
-            else high = mid;
-        }
-        return low;
+        if (c is Renderer or Camera) m_DrawingObjects.Add(c.gameObject);
+        if (c is UIElement) m_ControlObjects.Add(c.gameObject);
+        if (c.FrameCalls != FrameCalls.None) m_FrameCallObjects.Add(c.gameObject);
     }
 
     /// <summary>
@@ -161,11 +154,9 @@ public sealed class Scene
             if (c is Collider collider) ColliderRegistry.Remove(collider);
         }
         m_Objects.Remove(obj);
-        if (obj.m_IsDrawingObject)
-        {
-            m_DrawingObjects.RemoveAt(DrawingObjectIndex(obj.m_SceneOrder));
-            obj.m_IsDrawingObject = false;
-        }
+        m_DrawingObjects.Remove(obj);
+        m_ControlObjects.Remove(obj);
+        m_FrameCallObjects.Remove(obj);
         obj.scene = null;
     }
 
