@@ -2,14 +2,14 @@ using Ulvo.Platform;
 
 namespace Ulvo;
 
-// The auxiliary cameras draw into three render targets, which the water composite reads: the drops and the
-// flow lines at the screen's size, for their crisp edges; the occlusion, which is soft, at half of it.
+// The auxiliary cameras draw into render targets of the screen's size, which the water composite reads: the
+// water camera's holds the drops in red and, from the same pass over the terrain that hides the water behind the
+// ground, the ground's occlusion in green; the flow-line camera's holds the streaks and the splashes. So the
+// occlusion target is the water camera's, and the occlusion camera, still placed and sized with the rig, draws
+// nothing: a camera of its own would draw the whole terrain once more each frame.
 public partial class Manager
 {
     public const int RenderTargetDepthBits = 24;
-
-    /// <summary>The occlusion target has this fraction of the screen's width and height.</summary>
-    public const int OcclusionTargetDivisor = 2;
 
     internal RenderTexture? m_RenderTextureAC, m_RenderTextureWater, m_RenderTextureWaterLine;
 
@@ -19,11 +19,11 @@ public partial class Manager
     private void CreateRenderTargets()
     {
         int w = Screen.width, h = Screen.height;
-        int d = OcclusionTargetDivisor;
-        m_RenderTextureAC = new RenderTexture((w + d - 1) / d, (h + d - 1) / d, RenderTargetDepthBits) { name = "AC" };
-        m_CameraObjectAC.targetTexture = m_RenderTextureAC;
-        // The composite reads these two texel for pixel, so they need no filtering.
+        // The composite reads both texel for pixel, so they need no filtering.
         m_RenderTextureWater = new RenderTexture(w, h, RenderTargetDepthBits) { name = "Water", filterMode = FilterMode.Point };
+        m_RenderTextureAC = m_RenderTextureWater;
+        m_CameraObjectAC.targetTexture = m_RenderTextureAC;
+        m_CameraObjectAC.enabled = false;
         m_RenderTextureWaterLine = new RenderTexture(w, h, RenderTargetDepthBits) { name = "WaterLine", filterMode = FilterMode.Point };
     }
 
@@ -45,14 +45,13 @@ public partial class Manager
     }
 
     /// <summary>
-    /// Replaces the three targets with new ones for the screen's size and binds them to their cameras and the
+    /// Replaces the targets with new ones for the screen's size and binds them to their cameras and the
     /// composite. Returns the failures: 1 when creating threw, 1 when a target is missing, 1 when one is not
     /// usable; the game goes on with whatever targets exist.
     /// </summary>
     private int RecreateRenderTargets()
     {
         int errors = 0;
-        m_RenderTextureAC?.Release();
         m_RenderTextureWater?.Release();
         m_RenderTextureWaterLine?.Release();
         m_RenderTextureAC = m_RenderTextureWater = m_RenderTextureWaterLine = null;

@@ -155,9 +155,10 @@ public class CameraRigTests
         Assert.True(oldWater.IsReleased);
         foreach (var target in new[] { m.m_RenderTextureWater!, m.m_RenderTextureWaterLine! })
             Assert.Equal((720, 1280, 24), (target.width, target.height, target.depthBits));
-        // The occlusion, a soft picture, at half the screen's size.
-        Assert.Equal((360, 640, 24), (m.m_RenderTextureAC!.width, m.m_RenderTextureAC.height, m.m_RenderTextureAC.depthBits));
+        // The water camera draws the occlusion into its own target; the occlusion camera draws nothing.
+        Assert.Same(m.m_RenderTextureWater, m.m_RenderTextureAC);
         Assert.Same(m.m_RenderTextureAC, m.m_CameraObjectAC.targetTexture);
+        Assert.False(m.m_CameraObjectAC.enabled);
         Assert.Same(m.m_RenderTextureWater, m.m_CameraObjectWater.targetTexture);
         Assert.Same(m.m_RenderTextureWaterLine, m.m_CameraObjectWaterLine.targetTexture);
         Assert.Same(m.m_RenderTextureWater, m.m_CameraAddWaterMaterial.GetTexture("_WaterTex"));

@@ -57,6 +57,34 @@ public class SceneGraphTests
         Assert.Equal(new[] { early, copy, copy.transform.Children[0].gameObject }, scene.DrawingObjects);
     }
 
+    private sealed class Ticker : Component
+    {
+        public override void UpdateFrame() { }
+    }
+
+    [Fact]
+    public void Control_and_frame_call_holders_are_listed_in_scene_order_until_they_leave()
+    {
+        var scene = new Scene("s");
+        var early = scene.CreateObject("early");
+        scene.CreateObject("plain").AddComponent<Holder>();
+        var button = scene.CreateObject("button");
+        button.AddComponent<Image>();
+        button.AddComponent<Ticker>();
+        // Given later to the earlier object, which keeps its place; a second one adds nothing.
+        early.AddComponent<Text>();
+        early.AddComponent<Image>();
+        early.AddComponent<Ticker>();
+        var copy = scene.Instantiate(button);
+        Assert.Equal(new[] { early, button, copy }, scene.ControlObjects);
+        Assert.Equal(new[] { early, button, copy }, scene.FrameCallObjects);
+
+        scene.Destroy(button);
+        scene.FlushDestroyed();
+        Assert.Equal(new[] { early, copy }, scene.ControlObjects);
+        Assert.Equal(new[] { early, copy }, scene.FrameCallObjects);
+    }
+
     [Fact]
     public void Destroy_waits_for_the_end_of_the_frame_and_takes_the_children()
     {

@@ -71,19 +71,27 @@ public class ShaderFileTests
     }
 
     [Theory]
-    [InlineData("Opaque", 0)]
-    [InlineData("WaterDrop", 1)]
-    [InlineData("Sky", -1)]
-    public void ReplacementMatchesTheObjectsRenderType(string renderType, int expectedPass)
+    [InlineData("Custom/TerrainBlack", "Terrain", 0)]
+    [InlineData("Custom/TerrainBlack", "Opaque", 1)]
+    [InlineData("Custom/TerrainBlack", "WaterDrop", 2)]
+    [InlineData("Custom/TerrainBlack", "Sky", -1)]
+    [InlineData("Custom/TerrainBlackLine", "Opaque", 0)]
+    [InlineData("Custom/TerrainBlackLine", "Terrain", 0)]
+    [InlineData("Custom/TerrainBlackLine", "Opaq", -1)]
+    [InlineData("Custom/TerrainBlackLine", "WaterLine", 1)]
+    public void ReplacementMatchesTheObjectsRenderType(string name, string renderType, int expectedPass)
     {
-        var shader = Shader.Find("Custom/TerrainBlack");
+        var shader = Shader.Find(name);
         var pass = shader.FindReplacementPass("RenderType", renderType);
         Assert.Equal(expectedPass, pass == null ? -1 : shader.Passes.ToList().IndexOf(pass));
     }
 
     [Theory]
-    [InlineData("Custom/TerrainBlack", "Opaque", 2000)]
-    [InlineData("Custom/TerrainBlackLine", "Opaque", 2000)]
+    [InlineData("Custom/TerrainBlack", "Terrain", 2000)]
+    [InlineData("Custom/TerrainBlackLine", "Opaque|Terrain", 2000)]
+    [InlineData("Custom/TerrainComplex1", "Terrain", 2000)]
+    [InlineData("Custom/TerrainComplex2", "Terrain", 2000)]
+    [InlineData("Custom/TerrainSimple", "Terrain", 2000)]
     [InlineData("Unlit/LinesShaderWithColorAC", "WaterLine", 3000)]
     [InlineData("Unlit/LinesShaderZAlways", "Overlay", 4000)]
     public void TheNamedShadersShipWithTheirTags(string name, string renderType, int queue)

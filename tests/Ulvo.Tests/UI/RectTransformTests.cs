@@ -129,6 +129,24 @@ public class RectTransformTests
         Assert.Same(image, Ui.ControlAt(ui.Scene, centre));
     }
 
+    /// <summary>Controls come parents before children, siblings in order and roots in scene order, whichever was given its control first.</summary>
+    [Fact]
+    public void Shown_controls_come_in_hierarchy_order_with_the_roots_in_scene_order()
+    {
+        var scene = new Scene("s");
+        var first = scene.CreateObject("first");
+        var second = scene.CreateObject("second");
+        scene.CreateObject("label", second.transform).AddComponent<Text>();
+        scene.CreateObject("button", first.transform).AddComponent<Image>();
+        first.AddComponent<Image>();
+        var moved = scene.CreateObject("moved");
+        moved.AddComponent<Image>();
+        moved.transform.SetParent(first.transform, false);
+        scene.CreateObject("hidden").AddComponent<Image>().gameObject.SetActive(false);
+
+        Assert.Equal(new[] { "first", "button", "moved", "label" }, Ui.ShownControls(scene).Select(c => c.gameObject.name));
+    }
+
     [Fact]
     public void Only_shown_controls_that_take_presses_count_as_under_the_pointer()
     {

@@ -62,6 +62,54 @@ public class WaterLookShaderWindowTests
         AssertColor(frame.GetPixel(w * 5 / 6, h / 2), new Color(0.5f, 0f, 0.5f, 1f), "deep water");
     }
 
+    /// <summary>
+    /// The water camera's picture, seen from above: the ground writes no water and its occlusion; a structure
+    /// (here first in the scene, so drawn first but for its pass's later queue) hides a drop behind it and keeps
+    /// the occlusion of the ground behind it; drops add their water to red and leave the occlusion as it is.
+    /// </summary>
+    [WindowFact]
+    public void The_water_camera_draws_the_drops_over_the_occlusion_of_the_ground_behind_them()
+    {
+        using var fx = new RenderFixture(200, 200, true);
+        var obj = fx.Add("Camera", position: new Vector3(0f, 50f, 0f));
+        obj.transform.rotation = Rotations.Euler(90f, 0f, 0f);
+        var cam = obj.AddComponent<Camera>();
+        cam.orthographicSize = 10f;
+        // A short depth range, so that the drops' pull towards the camera is a fraction of a unit.
+        cam.farClipPlane = 200f;
+        cam.backgroundColor = new Color(0f, 0f, 0f, 0f);
+        cam.SetReplacementShader(Shader.Find("Custom/TerrainBlack"), Manager.RenderTypeTag);
+
+        fx.AddMesh("structure", RenderFixture.GroundSquare(10f, Vector4.One), new Material(Shader.Find(Model.ShaderName)), position: new Vector3(5f, 10f, 0f));
+        var ground = RenderFixture.GroundSquare(20f, Vector4.One);
+        ground.uv3 = Enumerable.Repeat(new Vector2(0f, 0.25f), 6).ToArray();
+        ground.MarkChanged();
+        fx.AddMesh("ground", ground, new Material(Shader.Find("Custom/TerrainSimple")));
+        var brush = new Texture2D(1, 1);
+        brush.SetPixel(0, 0, Color.white);
+        brush.Apply();
+        var drop = new Material(Shader.Find("Custom/WaterDrop"));
+        drop.SetTexture("_BrushTex", brush);
+        drop.SetColor("_Color", new Color(0.4f, 0.4f, 0.4f, 1f));
+        var drops = new[] { ("drop on the ground", new Vector3(-5f, 1f, 5f)), ("drop behind the structure", new Vector3(5f, 2f, 2.5f)), ("drop before the structure", new Vector3(5f, 15f, -2.5f)) };
+        foreach (var (name, at) in drops) fx.AddMesh(name, RenderFixture.GroundSquare(4f, Vector4.One), drop, position: at);
+
+        var frame = fx.Frame();
+
+        foreach (var (what, at, water) in new[]
+        {
+            ("ground", new Vector3(-5f, 0f, -5f), 0f),
+            ("structure", new Vector3(9f, 10f, 0f), 0f),
+            ("drop on the ground", new Vector3(-5f, 1f, 5f), 0.4f),
+            ("drop behind the structure", new Vector3(5f, 2f, 2.5f), 0f),
+            ("drop before the structure", new Vector3(5f, 15f, -2.5f), 0.4f),
+        })
+        {
+            var p = cam.WorldToScreenPoint(at);
+            AssertColor(frame.GetPixel((int)p.X, (int)p.Y), new Color(water, 0.25f, 0f, 1f), what);
+        }
+    }
+
     private static void AssertColor(Color actual, Color expected, string what)
     {
         bool close = MathF.Abs(actual.r - expected.r) < 0.02f && MathF.Abs(actual.g - expected.g) < 0.02f && MathF.Abs(actual.b - expected.b) < 0.02f;

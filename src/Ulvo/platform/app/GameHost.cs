@@ -200,13 +200,13 @@ public sealed class GameHost : IDisposable
 
     /// <summary>
     /// Calls every enabled, begun component on an active object whose class overrides the entry point, in scene
-    /// order. The objects holding none (the scenery's thousands) are passed over on one flag each.
+    /// order. Only the objects that hold such components are looked at, not the scenery's thousands.
     /// </summary>
     private void ForEachComponent(FrameCalls entry, Action<Component> call)
     {
         // Indexed loops: enumerating through the read-only list interfaces would allocate every frame.
         m_FrameComponents.Clear();
-        var objects = Scene.Objects;
+        var objects = Scene.FrameCallObjects;
         for (int i = 0; i < objects.Count; i++)
         {
             var obj = objects[i];

@@ -13,6 +13,9 @@ public sealed class ShaderPass
     /// <summary>Parameter values (by <see cref="ShaderIds"/>) used where neither the material nor the globals set one.</summary>
     public IReadOnlyDictionary<int, Vector4> Defaults { get; }
     public RenderState State { get; }
+
+    /// <summary>The render queue the "Queue" tag names; null without one.</summary>
+    public int? Queue { get; }
     public string VertexCode { get; }
     public int VertexFirstLine { get; }
     public string FragmentCode { get; }
@@ -21,6 +24,7 @@ public sealed class ShaderPass
     public ShaderPass(IReadOnlyDictionary<string, string> tags, IReadOnlyDictionary<int, Vector4> defaults, RenderState state, string vertexCode, int vertexFirstLine, string fragmentCode, int fragmentFirstLine)
     {
         Tags = tags;
+        Queue = tags.TryGetValue("Queue", out var q) && ShaderFile.TryParseQueue(q, out int queue) ? queue : null;
         Defaults = defaults;
         State = state;
         VertexCode = vertexCode;

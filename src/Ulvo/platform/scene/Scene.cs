@@ -18,7 +18,7 @@ public sealed class Scene
     /// <summary>While the queue is flushed: the queued objects and their descendants.</summary>
     private readonly HashSet<SceneObject> m_Leaving = new(ReferenceEqualityComparer.Instance);
     private readonly List<Component> m_PendingBegin = new();
-    private readonly List<SceneObject> m_DrawingObjects = new();
+    private readonly SceneOrderedObjects m_DrawingObjects = new(), m_ControlObjects = new(), m_FrameCallObjects = new();
     private long m_NextSceneOrder;
 
     public string Name { get; }
@@ -31,7 +31,16 @@ public sealed class Scene
     /// The objects that have held a renderer or a camera since they joined the scene, in scene order: the few
     /// among many that drawing has to look at.
     /// </summary>
-    internal IReadOnlyList<SceneObject> DrawingObjects => m_DrawingObjects;
+    internal IReadOnlyList<SceneObject> DrawingObjects => m_DrawingObjects.Items;
+
+    /// <summary>The objects that have held an interface control since they joined the scene, in scene order.</summary>
+    internal IReadOnlyList<SceneObject> ControlObjects => m_ControlObjects.Items;
+
+    /// <summary>
+    /// The objects that have held a component with a per-frame entry point (update, panel drawing, focus) since
+    /// they joined the scene, in scene order.
+    /// </summary>
+    internal IReadOnlyList<SceneObject> FrameCallObjects => m_FrameCallObjects.Items;
 
     /// <summary>Adds <paramref name="obj"/> and its descendants to the scene.</summary>
     public SceneObject Add(SceneObject obj)
@@ -54,25 +63,9 @@ public sealed class Scene
     internal void OnComponentAdded(Component c)
     {
         if (c is not Transform) m_PendingBegin.Add(c);
-        if (c is Renderer or Camera && !c.gameObject.m_IsDrawingObject)
-        {
-            c.gameObject.m_IsDrawingObject = true;
-            m_DrawingObjects.Insert(DrawingObjectIndex(c.gameObject.m_SceneOrder), c.gameObject);
-        }
-    }
-
-    /// <summary>Where an object of this scene order stands in the drawing objects (most join at the end).</summary>
-    private int DrawingObjectIndex(long sceneOrder)
-    {
-        int low = 0, high = m_DrawingObjects.Count;
-        if (high == 0 || m_DrawingObjects[high - 1].m_SceneOrder < sceneOrder) return high;
-        while (low < high)
-        {
-            int mid = (low + high) / 2;
-            if (m_DrawingObjects[mid].m_SceneOrder < sceneOrder) low = mid + 1;
-            else high = mid;
-        }
-        return low;
+        if (c is Renderer or Camera) m_DrawingObjects.Add(c.gameObject);
+        if (c is UIElement) m_ControlObjects.Add(c.gameObject);
+        if (c.FrameCalls != FrameCalls.None) m_FrameCallObjects.Add(c.gameObject);
     }
 
     /// <summary>
@@ -162,11 +155,9 @@ public sealed class Scene
         m_Objects.RemoveAll(m_Leaving.Contains);
         m_PendingBegin.RemoveAll(c => m_Leaving.Contains(c.gameObject));
         m_DrawingObjects.RemoveAll(m_Leaving.Contains);
-        foreach (var obj in m_Leaving)
-        {
-            obj.m_IsDrawingObject = false;
-            obj.scene = null;
-        }
+        m_ControlObjects.RemoveAll(m_Leaving.Contains);
+        m_FrameCallObjects.RemoveAll(m_Leaving.Contains);
+        foreach (var obj in m_Leaving) obj.scene = null;
         m_Leaving.Clear();
     }
 

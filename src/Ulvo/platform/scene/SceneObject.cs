@@ -51,9 +51,6 @@ public sealed class SceneObject
     /// <summary>When the object joined its scene, counted up: the scene's order of its objects.</summary>
     internal long m_SceneOrder;
 
-    /// <summary>Listed among its scene's drawing objects.</summary>
-    internal bool m_IsDrawingObject;
-
     public event Action<SceneObject>? Activated;
 
     public void SetActive(bool value)

@@ -12,10 +12,22 @@ public static class Ui
     public static List<UIElement> ShownControls(Scene scene)
     {
         var list = new List<UIElement>();
-        var objects = scene.Objects;
-        for (int i = 0; i < objects.Count; i++)
-            if (objects[i].transform.parent == null) Collect(objects[i], list);
+        foreach (var root in RootsOfControls(scene)) Collect(root, list);
         return list;
+    }
+
+    /// <summary>The root objects with a control below them, in scene order: found from the control holders, a few among the scene's many objects.</summary>
+    private static List<SceneObject> RootsOfControls(Scene scene)
+    {
+        var roots = new List<SceneObject>();
+        var holders = scene.ControlObjects;
+        for (int i = 0; i < holders.Count; i++)
+        {
+            var root = holders[i].transform.root.gameObject;
+            if (root.transform.HasControlsBelow && !roots.Contains(root)) roots.Add(root);
+        }
+        roots.Sort(static (a, b) => a.m_SceneOrder.CompareTo(b.m_SceneOrder));
+        return roots;
     }
 
     private static void Collect(SceneObject obj, List<UIElement> list)

@@ -1,10 +1,11 @@
 // The water composite, blended over the main camera's picture. The drop target holds how much water covers
-// each pixel (summed soft discs), the line target the flow-line streaks (white) and the splashes (blue alone).
-// The water and the streaks take their colour from the gradient texture, which holds the level's gradients
-// (border, edge, body stops at _Us, the highlight ring and the soft rim), already mixed between the current
-// level and the next by _Blend.x: row 0 the water body, row 1 the streaks, one texel per step of water. The
-// splashes take the splash colour. The result is premultiplied, so the three layers go over the picture in one
-// blend, and pixels without water are left alone.
+// each pixel (summed soft discs) in red and the occlusion of the ground under it in green ("_ACTex" is that
+// target); the line target holds the flow-line streaks (white) and the splashes (blue alone). The water and the
+// streaks take their colour from the gradient texture, which holds the level's gradients (border, edge, body
+// stops at _Us, the highlight ring and the soft rim), already mixed between the current level and the next by
+// _Blend.x: row 0 the water body, row 1 the streaks, one texel per step of water. The splashes take the splash
+// colour. The result is premultiplied, so the three layers go over the picture in one blend, and pixels without
+// water are left alone.
 Cull Off
 ZWrite Off
 ZTest Always
@@ -36,8 +37,11 @@ void main()
     float u = (water * 255.0 + 0.5) / 256.0;
     vec4 body = texture(_WaterGradientTex, vec2(u, 0.25));
     vec4 streak = texture(_WaterGradientTex, vec2(u, 0.75));
-    // Water in the terrain's hollows darkens as the ground does (the AC target holds 1 where nothing occludes).
-    float occlusion = texture(_ACTex, v_UV).r;
+    // Water in the terrain's hollows darkens as the ground does (1 where nothing occludes). The occlusion is a
+    // soft picture: four taps a texel apart on the diagonals smooth its edges where one hill stands before another.
+    vec2 texel = 1.0 / vec2(textureSize(_ACTex, 0));
+    float occlusion = 0.25 * (texture(_ACTex, v_UV - texel).g + texture(_ACTex, v_UV + texel).g
+        + texture(_ACTex, v_UV + vec2(texel.x, -texel.y)).g + texture(_ACTex, v_UV + vec2(-texel.x, texel.y)).g);
     vec3 bodyColour = mix(_ColorAmbientOcclusion.rgb, body.rgb, occlusion);
     vec3 streakColour = mix(_ColorAmbientOcclusionLines.rgb, streak.rgb, occlusion);
     vec4 spray = mix(_ColorSplash, _ColorSplash2, clamp(_Blend.x, 0.0, 1.0));

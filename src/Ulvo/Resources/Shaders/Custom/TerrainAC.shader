@@ -1,9 +1,10 @@
-// The ambient-occlusion pass: the terrain drawn into the AC target, occlusion in red, the height span in
-// green and the height above the minimum ground in blue, for the water composite to read. All three are
-// vertex values, so the vertex stage works them out and the fragment stage only writes them.
+// The occlusion camera's pass: the terrain with its occlusion in red, the height span in green and the height
+// above the minimum ground in blue. All three are vertex values, so the vertex stage works them out and the
+// fragment stage only writes them. The water composite takes its occlusion from the water target instead,
+// which the water camera fills in the same pass that hides the water behind the ground.
 
 SubShader
-Tags RenderType=Opaque
+Tags RenderType=Terrain
 Cull Off
 #vertex
 layout(location = 0) in vec3 vertexPosition;

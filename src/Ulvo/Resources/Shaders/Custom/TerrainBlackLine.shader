@@ -1,9 +1,9 @@
-// The flow-line camera's replacement shader. Opaque things (the terrain) go in black and write depth; flow
-// lines (RenderType=WaterLine) blend their vertex colour over it by its alpha, splashes (RenderType=WaterSplash)
-// their soft drops.
+// The flow-line camera's replacement shader. The terrain and the other opaque things (the structures) go in
+// black and write depth; flow lines (RenderType=WaterLine) blend their vertex colour over it by its alpha,
+// splashes (RenderType=WaterSplash) their soft drops.
 
 SubShader
-Tags RenderType=Opaque
+Tags RenderType=Opaque|Terrain
 #vertex
 layout(location = 0) in vec3 in_Position;
 uniform mat4 ulvo_ObjectToClip;

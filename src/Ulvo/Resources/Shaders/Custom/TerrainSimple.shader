@@ -1,7 +1,7 @@
 // Far and background pages: colour layer 1 lit from the light direction, with ambient occlusion and the sky's haze.
 
 SubShader
-Tags RenderType=Opaque
+Tags RenderType=Terrain
 Cull Off
 #vertex
 #include "TerrainPage.vert.glsl"

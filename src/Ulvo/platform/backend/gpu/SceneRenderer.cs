@@ -204,7 +204,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (var material in renderer.DrawnMaterials())
                 if (ResolvePass(cam, material, out var owner, out var pass))
                 {
-                    int queue = material.renderQueue;
+                    // A replacement sub-shader may name its own queue, to draw in another order under that camera.
+                    int queue = pass is { Queue: int own } && owner != material.shader ? own : material.renderQueue;
                     int batch = pass != null && queue < FirstTransparentQueue && ProgramFor(owner, pass).IsInstanced ? BatchOf(mesh, material, pass) : 0;
                     m_Items.Add(new DrawItem(mesh, objectToWorld, material, owner, pass, renderer, queue, batch, order++));
                 }
