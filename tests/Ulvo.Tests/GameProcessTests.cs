@@ -1,8 +1,7 @@
 using System.Diagnostics;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Core;
+namespace Ulvo.Tests;
 
 /// <summary>The game as a process of its own: how it ends on a signal, and what a second run on its folder does.</summary>
 public class GameProcessTests

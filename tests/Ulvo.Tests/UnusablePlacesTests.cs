@@ -1,7 +1,6 @@
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Platform;
+namespace Ulvo.Tests;
 
 /// <summary>The program given a data folder, screenshot or input file it cannot use: one clear message, a non-zero exit.</summary>
 public sealed class UnusablePlacesTests : IDisposable

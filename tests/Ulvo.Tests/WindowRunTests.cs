@@ -1,7 +1,6 @@
 using System.Diagnostics;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Core;
+namespace Ulvo.Tests;
 
 public class WindowRunTests
 {

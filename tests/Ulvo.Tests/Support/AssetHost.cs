@@ -1,6 +1,6 @@
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Support;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// A headless host on an empty scene whose resources include the generated assets (the build copies them into the

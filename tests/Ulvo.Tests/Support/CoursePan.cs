@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Support;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// Pans the view along a course frame by frame, as a steady drag would: each frame the rig is put over the next

@@ -3,7 +3,7 @@ using Ulvo.CourseBuilder;
 using Ulvo.CourseBuilder.SceneContent;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Support;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// A player's tour of the default course by scripted touches only: two-finger pans down and up the course and

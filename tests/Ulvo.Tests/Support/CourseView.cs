@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ulvo.Tests.Support;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// Views of the course frame in the test scene: its ground plane lies at <see cref="PlaneY"/>, so a view of world

@@ -1,6 +1,6 @@
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Support;
+namespace Ulvo.Tests;
 
 /// <summary>The default course as the game ships it: the build puts it into the game's own output, not the tests'.</summary>
 public static class DefaultCourse

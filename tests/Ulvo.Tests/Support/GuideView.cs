@@ -2,7 +2,7 @@ using System.Numerics;
 using Ulvo.CourseBuilder;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Support;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// Whole game frames with the view held on a course point, as a player dragging there would have it: each frame is a

@@ -1,4 +1,4 @@
-namespace Ulvo.Tests.Support;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// A test that interrupts a game it starts. A program started as a background job of a shell without job control

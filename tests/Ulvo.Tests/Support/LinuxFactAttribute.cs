@@ -1,4 +1,4 @@
-namespace Ulvo.Tests.Support;
+namespace Ulvo.Tests;
 
 /// <summary>A test of how the game meets a Linux desktop (displays, sound devices): skipped, visibly, elsewhere.</summary>
 public sealed class LinuxFactAttribute : FactAttribute

@@ -1,6 +1,6 @@
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Support;
+namespace Ulvo.Tests;
 
 /// <summary>The default course with the guide bird flown down to <see cref="Stop"/>, below the tutorial, perched in the middle of the view.</summary>
 public sealed class PerchedBird : IDisposable

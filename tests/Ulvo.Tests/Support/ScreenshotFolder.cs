@@ -1,4 +1,4 @@
-namespace Ulvo.Tests.Support;
+namespace Ulvo.Tests;
 
 /// <summary>Where window tests keep the screenshots worth looking at: artifacts/screenshots/ in the repository.</summary>
 public static class ScreenshotFolder

@@ -1,4 +1,4 @@
-namespace Ulvo.Tests.Support;
+namespace Ulvo.Tests;
 
 /// <summary>Where window tests keep the screenshots a reviewer opens: the repository's artifacts/screenshots.</summary>
 public static class Screenshots

@@ -1,6 +1,6 @@
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Support;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// A random source that plays back a recorded sequence of unit values u in [0, 1] (then 0.5 for ever): a float

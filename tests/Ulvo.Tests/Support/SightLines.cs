@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Support;
+namespace Ulvo.Tests;
 
 /// <summary>Sight lines through a grid of the screen, as the view's camera casts them.</summary>
 public static class SightLines

@@ -1,4 +1,4 @@
-namespace Ulvo.Tests.Support;
+namespace Ulvo.Tests;
 
 /// <summary>A fresh folder removed when the test ends.</summary>
 public sealed class TempDir : IDisposable

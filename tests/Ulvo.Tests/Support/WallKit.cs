@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Support;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// Walls for a test manager: the block and debris templates as the course has them (a "Cube" with a renderer and

@@ -1,6 +1,6 @@
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Support;
+namespace Ulvo.Tests;
 
 /// <summary>A test that opens a real window: skipped, visibly, where no display is available.</summary>
 public sealed class WindowFactAttribute : FactAttribute

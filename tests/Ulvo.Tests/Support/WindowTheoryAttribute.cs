@@ -1,4 +1,4 @@
-namespace Ulvo.Tests.Support;
+namespace Ulvo.Tests;
 
 /// <summary>A table of cases that each open a real window: skipped, visibly, where no display is available.</summary>
 public sealed class WindowTheoryAttribute : TheoryAttribute

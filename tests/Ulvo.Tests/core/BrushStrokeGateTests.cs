@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Terrain;
 
-namespace Ulvo.Tests.Core;
+namespace Ulvo.Tests;
 
 /// <summary>Each cell of a stroke passes its gates before the finger brush edits it.</summary>
 public sealed class BrushStrokeGateTests : IDisposable

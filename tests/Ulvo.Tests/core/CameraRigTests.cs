@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Core;
+namespace Ulvo.Tests;
 
 public class CameraRigTests
 {

@@ -1,10 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Ulvo.Tests.Support;
-using Ulvo.Tests.Terrain;
 using Xunit.Abstractions;
 
-namespace Ulvo.Tests.Zoning;
+namespace Ulvo.Tests;
 
 public class CoursePanTests
 {

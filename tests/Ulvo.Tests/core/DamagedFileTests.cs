@@ -1,9 +1,8 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Core;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// Start-up over a damaged file of the player's save or of the shipped resources: the start completes, the log

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Zoning;
+namespace Ulvo.Tests;
 
 /// <summary>The distance lock in the test scene, with no terrain but the small boxes a test puts in the view.</summary>
 public class DistanceLockTests : IDisposable

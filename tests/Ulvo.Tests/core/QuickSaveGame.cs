@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Terrain;
 
-namespace Ulvo.Tests.Core;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// One launch of the brush test scene (flat fixture terrain, tiles 0 and 1) on a data folder that outlives it, so a

@@ -1,8 +1,7 @@
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 using Xunit.Abstractions;
 
-namespace Ulvo.Tests.Core;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// The quick-save under kills. The short form here kills one save at every step of its writes and then at random

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Core;
+namespace Ulvo.Tests;
 
 /// <summary>What a run of kills found: how many, and what each restart resumed.</summary>
 public sealed record SaveKillCounts(int Saves, int Kills, int ResumedPrevious, int ResumedNew, int Finished)

@@ -1,4 +1,4 @@
-namespace Ulvo.Tests.Zoning;
+namespace Ulvo.Tests;
 
 public class StageCascadeTests
 {

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
-using Ulvo.Tests.Terrain;
 
-namespace Ulvo.Tests.Zoning;
+namespace Ulvo.Tests;
 
 public class StageLoadingTests
 {

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
-using Ulvo.Tests.Terrain;
 
-namespace Ulvo.Tests.Zoning;
+namespace Ulvo.Tests;
 
 /// <summary>The tutorial's border and help steps as the view is dragged over the tutorial's page.</summary>
 public class ViewTutorialTests : IDisposable

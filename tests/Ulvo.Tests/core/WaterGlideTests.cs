@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Water;
 
-namespace Ulvo.Tests.Core;
+namespace Ulvo.Tests;
 
 /// <summary>The camera's glide to the nearest water, over a flat fixture seen straight down.</summary>
 public sealed class WaterGlideTests : IDisposable

@@ -1,7 +1,6 @@
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Core;
+namespace Ulvo.Tests;
 
 public class WindowResizeTests
 {

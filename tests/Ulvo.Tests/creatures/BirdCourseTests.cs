@@ -2,9 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Ulvo.CourseBuilder;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Creatures;
+namespace Ulvo.Tests;
 
 /// <summary>The guide bird on the default course: its paths, its flights from stop to stop and its life on a perch.</summary>
 public class BirdCourseTests

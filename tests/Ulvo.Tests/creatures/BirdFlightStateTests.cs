@@ -1,7 +1,6 @@
 using System.Numerics;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Creatures;
+namespace Ulvo.Tests;
 
 /// <summary>The guide bird's flight states on the default course: the menu's pause, a flight that may not move, a fall off the ground.</summary>
 public sealed class BirdFlightStateTests : IDisposable

@@ -1,9 +1,8 @@
 using System.Globalization;
 using Ulvo.CourseBuilder;
-using Ulvo.Tests.Support;
 using Xunit.Abstractions;
 
-namespace Ulvo.Tests.Creatures;
+namespace Ulvo.Tests;
 
 /// <summary>The guide bird on the default course, led by the view: its launches from stop to stop, the song, and the fetch.</summary>
 public class BirdGuideTests(ITestOutputHelper output)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ulvo.Tests.Creatures;
+namespace Ulvo.Tests;
 
 /// <summary>The keyed curves of a bird path, sampled at a place (segment, u) on the path.</summary>
 public class BirdPathCurveTests

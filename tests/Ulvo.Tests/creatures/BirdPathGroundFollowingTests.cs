@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Creatures;
+namespace Ulvo.Tests;
 
 /// <summary>After a terrain edit the bird's take-off and landing nodes follow the ground, and a bird about to land where the edit hit flies on.</summary>
 public sealed class BirdPathGroundFollowingTests : IDisposable

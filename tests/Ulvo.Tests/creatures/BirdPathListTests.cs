@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Creatures;
+namespace Ulvo.Tests;
 
 /// <summary>The path list built at start-up: its order, the first path's layout and the page lists of the later paths.</summary>
 public class BirdPathListTests

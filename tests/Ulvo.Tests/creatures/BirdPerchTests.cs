@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Creatures;
+namespace Ulvo.Tests;
 
 /// <summary>The perched guide bird on the default course: its poses and chirps over time, its hops, and launches that cannot fly.</summary>
 public sealed class BirdPerchTests : IDisposable

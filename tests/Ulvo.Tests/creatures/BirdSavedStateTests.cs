@@ -1,7 +1,6 @@
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Creatures;
+namespace Ulvo.Tests;
 
 /// <summary>The guide bird across a quick-save and the next launch of the game, on the default course.</summary>
 public class BirdSavedStateTests

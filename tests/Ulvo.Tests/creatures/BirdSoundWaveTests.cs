@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Creatures;
+namespace Ulvo.Tests;
 
 /// <summary>The chirp's rings on the interface, at the bird or at the screen's border towards it.</summary>
 public class BirdSoundWaveTests

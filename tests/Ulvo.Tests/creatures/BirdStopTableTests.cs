@@ -1,6 +1,4 @@
-using Ulvo.Tests.Support;
-
-namespace Ulvo.Tests.Creatures;
+namespace Ulvo.Tests;
 
 /// <summary>The stop table's launches from the view's ground point, on the default course's paths.</summary>
 public class BirdStopTableTests

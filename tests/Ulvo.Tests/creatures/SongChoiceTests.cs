@@ -1,4 +1,4 @@
-namespace Ulvo.Tests.Creatures;
+namespace Ulvo.Tests;
 
 /// <summary>The song the view's place asks for, with the way back up the course held off by a second line.</summary>
 public class SongChoiceTests

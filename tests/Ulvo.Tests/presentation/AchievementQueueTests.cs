@@ -1,7 +1,6 @@
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Presentation;
+namespace Ulvo.Tests;
 
 /// <summary>The achievements' queue and banners against a scripted game service.</summary>
 public class AchievementQueueTests

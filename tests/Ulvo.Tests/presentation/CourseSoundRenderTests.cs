@@ -1,10 +1,9 @@
 using System.Globalization;
 using Ulvo.AssetBuilder;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 using Xunit.Abstractions;
 
-namespace Ulvo.Tests.Sound;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// A minute of the game on the default course, headless, with the view on the tutorial's spring: everything the

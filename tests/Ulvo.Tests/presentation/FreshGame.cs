@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Opening;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// A fresh game played from the logo as a person would, with touches alone: the launch screen, the intro, every

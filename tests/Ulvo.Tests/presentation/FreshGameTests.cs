@@ -1,8 +1,7 @@
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 using Xunit.Abstractions;
 
-namespace Ulvo.Tests.Opening;
+namespace Ulvo.Tests;
 
 /// <summary>A fresh game on the default course, played from the logo with touches alone.</summary>
 public class FreshGameTests(ITestOutputHelper output)

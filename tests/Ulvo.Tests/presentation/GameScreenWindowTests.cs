@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Presentation;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// The game screen of a resumed run on the default course, in a window: the buttons drawn where they take presses,

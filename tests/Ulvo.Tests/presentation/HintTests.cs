@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Opening;
+namespace Ulvo.Tests;
 
 /// <summary>The hint graphics on the start-up test scene: the dashes, the hand's cycle and the near-the-line test.</summary>
 public sealed class HintTests : IDisposable

@@ -1,7 +1,6 @@
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Presentation;
+namespace Ulvo.Tests;
 
 public class InterfaceTests
 {

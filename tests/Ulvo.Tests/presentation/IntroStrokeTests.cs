@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Opening;
+namespace Ulvo.Tests;
 
 /// <summary>The title's stroke layout and the lettering's stroke pieces, on a manager with its default measures.</summary>
 public class IntroStrokeTests

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Opening;
+namespace Ulvo.Tests;
 
 /// <summary>The launch screen's timeline, run headless at 100 frames a second (10 ms a frame).</summary>
 public sealed class LaunchScreenTests : IDisposable

@@ -1,7 +1,6 @@
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Opening;
+namespace Ulvo.Tests;
 
 /// <summary>The strings table: language choice, fallback, entries and lookups, on small tables and on the shipped one.</summary>
 [Collection(LocalizationCollection.Name)]

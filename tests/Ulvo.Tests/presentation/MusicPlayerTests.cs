@@ -1,7 +1,6 @@
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Sound;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// The music player in the game's frame loop, headless: the opening (intro clip, its silence, song 1, the settling),

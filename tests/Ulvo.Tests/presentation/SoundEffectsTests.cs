@@ -1,7 +1,6 @@
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Sound;
+namespace Ulvo.Tests;
 
 /// <summary>The one-shot pool taken in turn, its silence while sound is off, the effects' levels, and the ambience loops' sources.</summary>
 public sealed class SoundEffectsTests : IDisposable

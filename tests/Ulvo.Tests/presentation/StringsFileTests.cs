@@ -1,7 +1,7 @@
 using System.Xml.Linq;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Course;
+namespace Ulvo.Tests;
 
 /// <summary>The shipped "Strings" table: every id the game asks for has an English text, and no language lacks one.</summary>
 public class StringsFileTests

@@ -1,7 +1,6 @@
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Sound;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// The water-sound mix from the water step's counters to the ten channels: splashes rise with water hitting the

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Terrain;
 
-namespace Ulvo.Tests.Scenery;
+namespace Ulvo.Tests;
 
 /// <summary>The moving things' per-frame shadow mesh, on the brush test's ground (headless).</summary>
 public sealed class MovingShadowTests : IDisposable

@@ -1,9 +1,8 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Scenery;
+namespace Ulvo.Tests;
 
 public class ObjectListTests
 {

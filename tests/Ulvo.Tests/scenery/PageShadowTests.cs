@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Terrain;
 
-namespace Ulvo.Tests.Scenery;
+namespace Ulvo.Tests;
 
 /// <summary>The still ground shadows of a water-map page, drawn on the brush test's ground (headless).</summary>
 public sealed class PageShadowTests : IDisposable

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Scenery;
+namespace Ulvo.Tests;
 
 /// <summary>The growth files "/treesv.txt" and "/lavenders.txt": their bytes, and what a resume makes of good, odd and damaged ones.</summary>
 public sealed class PlantGrowthFileTests : IDisposable

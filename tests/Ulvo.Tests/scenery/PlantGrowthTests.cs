@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Scenery;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// Water reaching vines and lavender makes them grow while the view is in their section, the deeds come once, and

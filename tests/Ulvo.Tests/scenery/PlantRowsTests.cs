@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Scenery;
+namespace Ulvo.Tests;
 
 /// <summary>The vine and lavender rows planted along their markers, on the start-up test scene.</summary>
 public sealed class PlantRowsTests : IDisposable

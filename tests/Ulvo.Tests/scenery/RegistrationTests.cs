@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Scenery;
+namespace Ulvo.Tests;
 
 /// <summary>Records filed into the water-map cells and level objects registered, on the start-up test scene.</summary>
 public sealed class RegistrationTests : IDisposable

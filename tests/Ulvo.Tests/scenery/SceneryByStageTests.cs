@@ -1,8 +1,7 @@
 using Ulvo.CourseBuilder;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Scenery;
+namespace Ulvo.Tests;
 
 /// <summary>The default course's scenery as the view goes down the course and back up, headless.</summary>
 public class SceneryByStageTests

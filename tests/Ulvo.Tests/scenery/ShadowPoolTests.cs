@@ -1,8 +1,7 @@
 using Ulvo.CourseBuilder;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Scenery;
+namespace Ulvo.Tests;
 
 /// <summary>The pooled page shadow objects as the view pans down the default course and back, headless.</summary>
 public class ShadowPoolTests

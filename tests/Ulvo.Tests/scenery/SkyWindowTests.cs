@@ -1,10 +1,8 @@
 using System.Numerics;
 using Ulvo.CourseBuilder;
 using Ulvo.Platform;
-using Ulvo.Tests.Rendering;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Scenery;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// The sky drawn in a window: its band shader's colours at known heights behind what lies over it, the sky of the

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Scenery;
+namespace Ulvo.Tests;
 
 /// <summary>The meshes built from numbers: stones, the dam wall and its lake's rise, the tunnel and the arch bridges.</summary>
 public sealed class StoneworkTests : IDisposable

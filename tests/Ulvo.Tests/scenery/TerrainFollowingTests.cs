@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Terrain;
 
-namespace Ulvo.Tests.Scenery;
+namespace Ulvo.Tests;
 
 /// <summary>Scenery standing where the brush raises the ground rises with it.</summary>
 public sealed class TerrainFollowingTests : IDisposable

@@ -1,7 +1,6 @@
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Scenery;
+namespace Ulvo.Tests;
 
 /// <summary>The town's buildings, loaded at the town's first stage, are registered over frames within the loader's budget.</summary>
 public sealed class TownBuildingsArrivalTests

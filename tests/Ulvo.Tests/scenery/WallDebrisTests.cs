@@ -1,9 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
-using Ulvo.Tests.Water;
 
-namespace Ulvo.Tests.Scenery;
+namespace Ulvo.Tests;
 
 /// <summary>The debris of broken walls: shoved by the water near it, held up by the ground, gone after its time.</summary>
 public sealed class WallDebrisTests : IDisposable

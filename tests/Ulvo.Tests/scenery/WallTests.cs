@@ -1,9 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
-using Ulvo.Tests.Water;
 
-namespace Ulvo.Tests.Scenery;
+namespace Ulvo.Tests;
 
 /// <summary>Dry-stone walls built from their chains, filed in the water-map cells, reset and built again.</summary>
 public sealed class WallTests : IDisposable

@@ -1,8 +1,6 @@
 using Ulvo.Platform;
-using Ulvo.Tests.Core;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Scenery;
+namespace Ulvo.Tests;
 
 /// <summary>The broken-walls file: its bytes, damaged files, and the list's way through a quick-save and a resume.</summary>
 public sealed class WallsPushedFileTests : IDisposable

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Terrain;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// The start-up test scene with terrain objects added (their pages have no shipped heights, so they load flat

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Terrain;
+namespace Ulvo.Tests;
 
 public class BrushTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Terrain;
+namespace Ulvo.Tests;
 
 public class BrushToolbarTests : IDisposable
 {
@@ -83,7 +83,7 @@ public class BrushToolbarTests : IDisposable
         Assert.DoesNotContain("CreateHelpCircle", again);
     }
 
-    private static List<string> TestTrace(Action a) => Ulvo.Tests.Support.TestGame.Trace(a);
+    private static List<string> TestTrace(Action a) => TestGame.Trace(a);
 
     [Fact]
     public void The_toggle_groups_keep_one_on()

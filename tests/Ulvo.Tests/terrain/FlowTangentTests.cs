@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ulvo.Tests.Terrain;
+namespace Ulvo.Tests;
 
 /// <summary>Flow directions from the page collider, and the partial rebuild after an edit.</summary>
 public class FlowTangentTests : IDisposable

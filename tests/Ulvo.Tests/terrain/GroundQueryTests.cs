@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ulvo.Tests.Terrain;
+namespace Ulvo.Tests;
 
 /// <summary>Grid, ray and tangent queries on fixture pages.</summary>
 public class GroundQueryTests : IDisposable

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ulvo.Tests.Terrain;
+namespace Ulvo.Tests;
 
 public class MeshBakeTests : IDisposable
 {

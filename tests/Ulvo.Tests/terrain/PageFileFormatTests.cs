@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 
-namespace Ulvo.Tests.Terrain;
+namespace Ulvo.Tests;
 
 /// <summary>The three binary formats against bytes laid out by hand, field by field.</summary>
 public class PageFileFormatTests

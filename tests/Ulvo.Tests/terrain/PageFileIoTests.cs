@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Terrain;
+namespace Ulvo.Tests;
 
 /// <summary>Reading and writing pages through the manager: the player's files, their marks and every failure.</summary>
 public class PageFileIoTests : IDisposable

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ulvo.Tests.Terrain;
+namespace Ulvo.Tests;
 
 /// <summary>The flat-shaded page mesh from a hand-set mesh grid.</summary>
 public class PageMeshTests : IDisposable

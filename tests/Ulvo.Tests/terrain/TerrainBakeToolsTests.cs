@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Terrain;
+namespace Ulvo.Tests;
 
 /// <summary>The developer tools that bake a page's occlusion and jitter its mesh points, and the minimum-height tools.</summary>
 public class TerrainBakeToolsTests : IDisposable

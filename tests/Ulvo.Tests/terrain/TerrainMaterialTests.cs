@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Terrain;
+namespace Ulvo.Tests;
 
 public class TerrainMaterialTests : IDisposable
 {

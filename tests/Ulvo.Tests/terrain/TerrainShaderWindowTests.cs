@@ -1,9 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Rendering;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Terrain;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// The complex terrain shaders on the real GL back end: squares of ground seen from above, each one kind of

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Water;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// The water map's refresh with the view off the course, where no water page is in view and the refresh looks

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Terrain;
 
-namespace Ulvo.Tests.Water;
+namespace Ulvo.Tests;
 
 public sealed class WaterFileTests : IDisposable
 {

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Ulvo.CourseBuilder.SceneContent;
 using Ulvo.Platform;
-using Ulvo.Tests.Terrain;
 
-namespace Ulvo.Tests.Water;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// Water over baked fixture terrain (one terrain object: pages x, z ∈ [0, 500), all loaded), with a camera

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Water;
+namespace Ulvo.Tests;
 
 /// <summary>The composite's gradient texture: the level's gradients baked per step of water, and baked again only on a change.</summary>
 public class WaterGradientTextureTests

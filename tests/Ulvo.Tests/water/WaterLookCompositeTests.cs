@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Water;
+namespace Ulvo.Tests;
 
 /// <summary>The water look: both levels' colours reach the composite, the level tuning blends, the last level keeps all.</summary>
 public class WaterLookCompositeTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Water;
+namespace Ulvo.Tests;
 
 /// <summary>Drops and lakes: the drop texture, ring slots, the shapes, the vertex budget and the index list.</summary>
 public class WaterLookDropsTests

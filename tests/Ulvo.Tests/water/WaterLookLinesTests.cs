@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Water;
+namespace Ulvo.Tests;
 
 /// <summary>Flow-line streaks: the per-cell allowance, the clip speed, the fade and the on-screen rectangle.</summary>
 public class WaterLookLinesTests

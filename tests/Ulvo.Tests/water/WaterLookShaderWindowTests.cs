@@ -1,9 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Rendering;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Water;
+namespace Ulvo.Tests;
 
 /// <summary>The water shaders compile on the real GL back end: a drop, a splash quad and the composite in one frame.</summary>
 public class WaterLookShaderWindowTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Water;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// Splashes: source merging, the frame-rate budget, the sprite cap and pool, and the quad buffer, which the

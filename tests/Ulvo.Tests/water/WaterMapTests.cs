@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Terrain;
 
-namespace Ulvo.Tests.Water;
+namespace Ulvo.Tests;
 
 /// <summary>The page index rule, the hash grid and its flat cells, the pages-on-terrain table and the page shapes.</summary>
 public class WaterMapTests

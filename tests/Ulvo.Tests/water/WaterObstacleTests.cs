@@ -1,9 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Scenery;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Water;
+namespace Ulvo.Tests;
 
 /// <summary>The water step's obstacles: plain and dry-stone walls, the blocks the water breaks, colliders.</summary>
 public sealed class WaterObstacleTests : IDisposable

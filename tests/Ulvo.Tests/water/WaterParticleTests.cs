@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Water;
+namespace Ulvo.Tests;
 
 /// <summary>One particle's motion on fixture ground: falling, running downhill, pushing, crossing pages, lakes.</summary>
 public class WaterParticleTests

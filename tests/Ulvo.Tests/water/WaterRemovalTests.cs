@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Water;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// The undo buttons' removal of water at a spot: exactly the particles that pass the spot's test go, from active

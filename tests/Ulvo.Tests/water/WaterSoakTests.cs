@@ -1,10 +1,9 @@
 using System.Globalization;
 using Ulvo.CourseBuilder;
 using Ulvo.CourseBuilder.SceneContent;
-using Ulvo.Tests.Support;
 using Xunit.Abstractions;
 
-namespace Ulvo.Tests.Water;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// Long runs of springs: on fixture terrain under a view that moves between two places, and on the default

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Water;
+namespace Ulvo.Tests;
 
 /// <summary>Emission, the hidden springs, the dam's filling and rise, and the brush follow-up.</summary>
 public class WaterSourceTests : IDisposable

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Water;
+namespace Ulvo.Tests;
 
 /// <summary>The water step on fixture terrain: lakes, the particle limit, freezing and replay, deleting boxes.</summary>
 public class WaterStepTests

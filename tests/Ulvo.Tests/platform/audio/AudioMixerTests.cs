@@ -1,7 +1,6 @@
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Sound;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// The mixer with no sound device, against the frame clock: play positions, clip ends and loops, one clip on two

@@ -1,7 +1,6 @@
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Sound;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// The queue between the mixer and a sound device, against a simulated device that plays at its own clock and takes

@@ -1,7 +1,6 @@
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Sound;
+namespace Ulvo.Tests;
 
 /// <summary>In a window the game's sound goes to the device when one opens; without one it keeps the frame clock, so sounds still run their course.</summary>
 public class SoundDeviceWindowTests

@@ -1,6 +1,6 @@
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Sound;
+namespace Ulvo.Tests;
 
 /// <summary>Small clips for the sound tests: a steady level at a low rate, so long clips stay small.</summary>
 public static class TestClips

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
 
-// Not "Input": that would hide the platform's Input class in the test tree.
-namespace Ulvo.Tests.PointerInput;
+namespace Ulvo.Tests;
 
 public class MouseTouchMapperTests
 {

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-// Not "Input": that would hide the platform's Input class in the test tree.
-namespace Ulvo.Tests.PointerInput;
+namespace Ulvo.Tests;
 
 public class ScriptedInputTests
 {

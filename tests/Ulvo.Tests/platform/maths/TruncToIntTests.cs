@@ -1,6 +1,6 @@
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Platform;
+namespace Ulvo.Tests;
 
 public class TruncToIntTests
 {

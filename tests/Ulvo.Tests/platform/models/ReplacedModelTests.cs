@@ -3,10 +3,9 @@ using System.Runtime.InteropServices;
 using System.Text.Json.Nodes;
 using SharpGLTF.Schema2;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 using Mesh = Ulvo.Platform.Mesh;
 
-namespace Ulvo.Tests.Content;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// A model made elsewhere replaces a generated one: an indexed mesh without normals or vertex colours, a plain

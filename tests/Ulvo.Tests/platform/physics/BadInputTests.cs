@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Physics;
+namespace Ulvo.Tests;
 
 /// <summary>Queries with rays or meshes that make no sense answer "no hit" and never throw.</summary>
 public sealed class BadInputTests

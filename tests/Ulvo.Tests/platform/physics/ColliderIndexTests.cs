@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Physics;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// Scene-wide rays find their colliders through an index; they must give exactly what testing every listed

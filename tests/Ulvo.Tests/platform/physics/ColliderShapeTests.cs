@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Physics;
+namespace Ulvo.Tests;
 
 /// <summary>Refreshing mesh colliders after edits, boxes, bounds and closest points.</summary>
 public sealed class ColliderShapeTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Physics;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// Flat-shaded height-field meshes laid out like terrain pages: quad (i, j) (i along x, j along z) owns the six

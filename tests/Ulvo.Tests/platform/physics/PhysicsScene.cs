@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Physics;
+namespace Ulvo.Tests;
 
 /// <summary>A fresh active scene for one test, with the query switches off; everything is put back on dispose.</summary>
 internal sealed class PhysicsScene : IDisposable

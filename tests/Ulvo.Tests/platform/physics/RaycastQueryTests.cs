@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Physics;
+namespace Ulvo.Tests;
 
 /// <summary>Which colliders a query sees and what a hit reports.</summary>
 public sealed class RaycastQueryTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Physics;
+namespace Ulvo.Tests;
 
 /// <summary>Thousands of random rays through the accelerated queries must give the brute-force reference's answers.</summary>
 public sealed class RaycastReferenceTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Physics;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// The answer the accelerated queries must give, worked out the slow way and differently: every triangle of

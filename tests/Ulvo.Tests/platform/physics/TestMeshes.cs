@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Physics;
+namespace Ulvo.Tests;
 
 /// <summary>Meshes of other shapes than terrain, for the tree-backed colliders.</summary>
 internal static class TestMeshes

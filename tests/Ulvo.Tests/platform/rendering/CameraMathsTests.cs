@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Rendering;
+namespace Ulvo.Tests;
 
 /// <summary>Projection maths of the camera, headless: screen pixels from the bottom left, orthographic size, aspect, both orientations.</summary>
 public class CameraMathsTests

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Rendering;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// Many renderers of one mesh and one instanced material drawn together: each where its own transform puts it, in

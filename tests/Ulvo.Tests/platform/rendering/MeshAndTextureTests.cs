@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Rendering;
+namespace Ulvo.Tests;
 
 /// <summary>The CPU side of meshes, textures and line renderers: what the GPU side later uploads and draws.</summary>
 public class MeshAndTextureTests

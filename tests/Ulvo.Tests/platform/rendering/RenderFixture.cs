@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Rendering;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// A window (or, headless, no window) with a scene built by the test, a resource root for the test's own

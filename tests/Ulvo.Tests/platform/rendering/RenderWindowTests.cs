@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Rendering;
+namespace Ulvo.Tests;
 
 /// <summary>Draws small known scenes in a real window and checks the pixels where the camera maths says things are.</summary>
 public class RenderWindowTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Rendering;
+namespace Ulvo.Tests;
 
 /// <summary>Reading shader files (no GPU): tags, state, defaults, sub-shaders for replacement, and faulty files.</summary>
 public class ShaderFileTests

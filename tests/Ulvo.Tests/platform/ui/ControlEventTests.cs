@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.UI;
+namespace Ulvo.Tests;
 
 /// <summary>Presses, drags and releases of the primary finger on a 1100 × 600 screen (one pixel per canvas unit).</summary>
 public class ControlEventTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.UI;
+namespace Ulvo.Tests;
 
 /// <summary>The immediate-mode panel: rectangles from the top left of a 1100 × 600 screen.</summary>
 public class GuiTests

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.UI;
+namespace Ulvo.Tests;
 
 /// <summary>The interface drawn and driven in a real window, checked in its screenshot.</summary>
 public class InterfaceWindowTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.UI;
+namespace Ulvo.Tests;
 
 public class RectTransformTests
 {

@@ -1,6 +1,6 @@
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.UI;
+namespace Ulvo.Tests;
 
 public class UiFontsTests
 {

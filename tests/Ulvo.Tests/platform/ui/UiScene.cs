@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.UI;
+namespace Ulvo.Tests;
 
 /// <summary>A running host with a scene holding one canvas, and helpers to place controls and touch the screen.</summary>
 internal sealed class UiScene : IDisposable

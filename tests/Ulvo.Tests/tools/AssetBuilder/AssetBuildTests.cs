@@ -1,7 +1,6 @@
 using System.Diagnostics;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Content;
+namespace Ulvo.Tests;
 
 /// <summary>The asset builder, as the game's build runs it: its output is the same, byte for byte, on every run.</summary>
 public class AssetBuildTests

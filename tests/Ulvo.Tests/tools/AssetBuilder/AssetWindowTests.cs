@@ -1,9 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
-using Ulvo.Tests.UI;
 
-namespace Ulvo.Tests.Content;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// Generated assets drawn in a window. The bird and the sheep on the default course: the bird, tinted red as the

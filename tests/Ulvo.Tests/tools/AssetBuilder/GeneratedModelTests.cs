@@ -1,9 +1,8 @@
 using System.Numerics;
 using Ulvo.CourseBuilder.SceneContent;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Content;
+namespace Ulvo.Tests;
 
 public class GeneratedModelTests
 {

@@ -1,8 +1,7 @@
 using Ulvo.AssetBuilder;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Content;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// The generated sounds as the game loads them: every one in the catalogue is there, 22,050 Hz mono, heard and

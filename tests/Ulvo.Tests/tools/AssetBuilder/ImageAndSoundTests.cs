@@ -1,8 +1,7 @@
 using System.Buffers.Binary;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Content;
+namespace Ulvo.Tests;
 
 public class ImageAndSoundTests
 {

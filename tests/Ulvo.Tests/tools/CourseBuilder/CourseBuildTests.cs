@@ -2,9 +2,8 @@ using System.Numerics;
 using Ulvo.CourseBuilder;
 using Ulvo.CourseBuilder.SceneContent;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Course;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// Builds the corner of the course round the tutorial (the tutorial object and its neighbours) and reads it back

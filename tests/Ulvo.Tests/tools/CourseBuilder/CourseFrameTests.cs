@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ulvo.CourseBuilder;
 
-namespace Ulvo.Tests.Course;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// The course frame against the numbers the game hard-codes: the zoning's plane-space thresholds must show course

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Ulvo.CourseBuilder;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Course;
+namespace Ulvo.Tests;
 
 /// <summary>The landscape's look in a window: the ground shows its relief and its places, not one flat gradient.</summary>
 public class CourseLookWindowTests

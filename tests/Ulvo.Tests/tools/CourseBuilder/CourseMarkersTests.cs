@@ -3,7 +3,7 @@ using Ulvo.CourseBuilder;
 using Ulvo.CourseBuilder.SceneContent;
 using Ulvo.Platform;
 
-namespace Ulvo.Tests.Course;
+namespace Ulvo.Tests;
 
 /// <summary>The markers' geometry in the course description: where they sit and which way the lines run.</summary>
 public class CourseMarkersTests

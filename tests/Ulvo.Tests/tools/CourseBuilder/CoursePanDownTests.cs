@@ -1,9 +1,8 @@
 using System.Globalization;
 using Ulvo.CourseBuilder;
-using Ulvo.Tests.Support;
 using Xunit.Abstractions;
 
-namespace Ulvo.Tests.Course;
+namespace Ulvo.Tests;
 
 public class CoursePanDownTests(ITestOutputHelper output)
 {

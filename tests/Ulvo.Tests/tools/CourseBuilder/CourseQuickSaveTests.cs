@@ -1,10 +1,8 @@
 using System.Numerics;
 using Ulvo.CourseBuilder;
 using Ulvo.Platform;
-using Ulvo.Tests.Core;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Course;
+namespace Ulvo.Tests;
 
 /// <summary>A quick-save round trip on the default course, over two launches on one data folder.</summary>
 public class CourseQuickSaveTests

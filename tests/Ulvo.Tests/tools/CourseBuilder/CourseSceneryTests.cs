@@ -1,7 +1,7 @@
 using Ulvo.CourseBuilder;
 using Ulvo.CourseBuilder.SceneContent;
 
-namespace Ulvo.Tests.Course;
+namespace Ulvo.Tests;
 
 /// <summary>Where the course's plants stand, against what the course does to the ground round them.</summary>
 public class CourseSceneryTests

@@ -1,8 +1,7 @@
 using Ulvo.CourseBuilder;
 using Ulvo.CourseBuilder.SceneContent;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Course;
+namespace Ulvo.Tests;
 
 /// <summary>A start at a chosen stage of the default course, as the command line's --stage asks for.</summary>
 public class CourseStageStartTests

@@ -2,9 +2,8 @@ using System.Numerics;
 using Ulvo.CourseBuilder;
 using Ulvo.CourseBuilder.SceneContent;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Course;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// The built course (its tutorial corner) passes the scene check and starts headless: the level looks, the

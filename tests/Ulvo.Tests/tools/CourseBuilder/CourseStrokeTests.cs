@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Course;
+namespace Ulvo.Tests;
 
 /// <summary>One slow stroke of a finger on the default course, started past the tutorial as a player would find it.</summary>
 public class CourseStrokeTests

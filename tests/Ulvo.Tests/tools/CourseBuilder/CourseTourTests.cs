@@ -1,10 +1,9 @@
 using System.Globalization;
 using Ulvo.CourseBuilder.SceneContent;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 using Xunit.Abstractions;
 
-namespace Ulvo.Tests.Course;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// The default course toured as a player does, from a start at the first stage: up to the course's upper end,

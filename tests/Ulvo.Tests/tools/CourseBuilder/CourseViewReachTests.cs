@@ -1,10 +1,9 @@
 using System.Globalization;
 using Ulvo.CourseBuilder;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 using Xunit.Abstractions;
 
-namespace Ulvo.Tests.Course;
+namespace Ulvo.Tests;
 
 /// <summary>
 /// The loaded ground covers what the view can show. Only the pages of the current stage's neighbourhood are

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Ulvo.CourseBuilder;
 using Ulvo.Platform;
-using Ulvo.Tests.Support;
 
-namespace Ulvo.Tests.Course;
+namespace Ulvo.Tests;
 
 public class CourseWindowTests
 {

@@ -1,6 +1,6 @@
 using Ulvo.CourseBuilder;
 
-namespace Ulvo.Tests.Course;
+namespace Ulvo.Tests;
 
 /// <summary>The corner of the course round the tutorial: the tutorial object and its neighbours, quick to build.</summary>
 public static class TutorialCorner

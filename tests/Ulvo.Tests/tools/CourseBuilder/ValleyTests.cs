@@ -1,6 +1,6 @@
 using Ulvo.CourseBuilder;
 
-namespace Ulvo.Tests.Course;
+namespace Ulvo.Tests;
 
 /// <summary>The valley the water follows, walked along its centre line from the springs to the sea.</summary>
 public class ValleyTests
