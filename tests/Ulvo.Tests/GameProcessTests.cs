@@ -14,7 +14,7 @@ public class GameProcessTests
 
         public GameRun(string dataDir, string extra = "")
         {
-            var exe = Path.Join(AppContext.BaseDirectory.Replace(Path.Join("tests", "Ulvo.Tests"), Path.Join("src", "Ulvo")), "Ulvo.dll");
+            var exe = Path.Join(RepoFolders.GameOutput, "Ulvo.dll");
             Process = new Process
             {
                 StartInfo = new ProcessStartInfo("dotnet", $"\"{exe}\" --headless --data-dir \"{dataDir}\" {extra}")

@@ -5,7 +5,7 @@ namespace Ulvo.Tests;
 public class WindowRunTests
 {
     /// <summary>The game as the build left it in its own output, where the build put the default course.</summary>
-    private static string GameDll => Path.Join(AppContext.BaseDirectory.Replace(Path.Join("tests", "Ulvo.Tests"), Path.Join("src", "Ulvo")), "Ulvo.dll");
+    private static string GameDll => Path.Join(RepoFolders.GameOutput, "Ulvo.dll");
 
     /// <summary>Runs the game with the arguments; <paramref name="withoutDisplay"/> takes the display away first.</summary>
     private static (int exitCode, string stdout, string stderr) RunGame(string arguments, bool withoutDisplay = false)

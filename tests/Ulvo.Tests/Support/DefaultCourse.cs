@@ -6,22 +6,13 @@ namespace Ulvo.Tests;
 public static class DefaultCourse
 {
     /// <summary>The game's own output folder of resources: an extra resource root for a test host.</summary>
-    public static string Resources =>
-        Path.Join(AppContext.BaseDirectory.Replace(Path.Join("tests", "Ulvo.Tests"), Path.Join("src", "Ulvo")), "Resources");
+    public static string Resources => Path.Join(RepoFolders.GameOutput, "Resources");
 
     /// <summary>
     /// The generated assets alone (models, sprites, sounds), as the build writes them: a resource root for a host
     /// on a course built by a test, whose scene names the bird's models.
     /// </summary>
-    public static string Assets
-    {
-        get
-        {
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            while (dir != null && !File.Exists(Path.Join(dir.FullName, "Ulvo.sln"))) dir = dir.Parent;
-            return Path.Join(dir?.FullName ?? AppContext.BaseDirectory, "artifacts", "assets");
-        }
-    }
+    public static string Assets => Path.Join(RepoFolders.Root, "artifacts", "assets");
 
     /// <summary>A host with the course's scene loaded on <paramref name="dataDir"/>; no frame has run yet.</summary>
     public static GameHost Launch(IBackend backend, string dataDir)

@@ -3,14 +3,11 @@ namespace Ulvo.Tests;
 /// <summary>Where window tests keep the screenshots worth looking at: artifacts/screenshots/ in the repository.</summary>
 public static class ScreenshotFolder
 {
+    private static string Top => Path.Join(RepoFolders.Root, "artifacts", "screenshots");
+
     /// <summary>The folder artifacts/screenshots/<paramref name="name"/>, made when missing.</summary>
-    public static string Create(string name)
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Join(dir.FullName, "Ulvo.sln"))) dir = dir.Parent;
-        var root = dir?.FullName ?? throw new InvalidOperationException("the repository root (Ulvo.sln) is not above the test output");
-        var folder = Path.Join(root, "artifacts", "screenshots", name);
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
+    public static string Create(string name) => Directory.CreateDirectory(Path.Join(Top, name)).FullName;
+
+    /// <summary>The file artifacts/screenshots/<paramref name="name"/>; the folder is made when missing.</summary>
+    public static string File(string name) => Path.Join(Directory.CreateDirectory(Top).FullName, name);
 }

@@ -10,15 +10,7 @@ namespace Ulvo.Tests;
 /// </summary>
 public class BirdWindowTests
 {
-    private static string ShotFolder
-    {
-        get
-        {
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            while (dir != null && !File.Exists(Path.Join(dir.FullName, "Ulvo.sln"))) dir = dir.Parent;
-            return Path.Join(dir?.FullName ?? AppContext.BaseDirectory, "artifacts", "screenshots", "bird");
-        }
-    }
+    private static string ShotFolder => ScreenshotFolder.Create("bird");
 
     [WindowFact]
     public void The_bird_shows_perched_at_its_first_stop_and_in_flight_facing_the_way_it_flies()

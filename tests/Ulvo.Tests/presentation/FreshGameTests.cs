@@ -7,17 +7,7 @@ namespace Ulvo.Tests;
 public class FreshGameTests(ITestOutputHelper output)
 {
     /// <summary>The repository's artifacts/screenshots/opening.</summary>
-    private static string ScreenshotFolder
-    {
-        get
-        {
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            while (dir != null && !File.Exists(Path.Join(dir.FullName, "Ulvo.sln"))) dir = dir.Parent;
-            var folder = Path.Join(dir?.FullName ?? AppContext.BaseDirectory, "artifacts", "screenshots", "opening");
-            Directory.CreateDirectory(folder);
-            return folder;
-        }
-    }
+    private static string ShotFolder => ScreenshotFolder.Create("opening");
 
     private void AssertPlayedThrough(FreshGame game, string dataDir)
     {
@@ -62,7 +52,7 @@ public class FreshGameTests(ITestOutputHelper output)
     {
         using var data = new TempDir();
         using var host = DefaultCourse.LaunchFromLogo(new RaylibBackend(1280, 720, "fresh game") { FixedDeltaTime = 1f / 30f }, data.Path);
-        var folder = ScreenshotFolder;
+        var folder = ShotFolder;
         var game = FreshGame.Play(host, host.End, output.WriteLine, folder);
         foreach (var name in new[] { "1-logo", "2-title-half", "3-first-hint", "4-after-tutorial" })
             Assert.True(File.Exists(Path.Join(folder, name + ".png")), name);

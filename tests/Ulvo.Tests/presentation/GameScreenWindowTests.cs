@@ -10,15 +10,7 @@ namespace Ulvo.Tests;
 /// </summary>
 public class GameScreenWindowTests
 {
-    private static string ShotFolder
-    {
-        get
-        {
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            while (dir != null && !File.Exists(Path.Join(dir.FullName, "Ulvo.sln"))) dir = dir.Parent;
-            return Path.Join(dir?.FullName ?? AppContext.BaseDirectory, "artifacts", "screenshots", "interface");
-        }
-    }
+    private static string ShotFolder => ScreenshotFolder.Create("interface");
 
     [WindowFact]
     public void On_a_resumed_run_every_button_is_drawn_where_it_takes_presses() => RunResumed(1280, 720);

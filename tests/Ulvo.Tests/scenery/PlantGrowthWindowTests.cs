@@ -11,15 +11,7 @@ namespace Ulvo.Tests;
 /// </summary>
 public class PlantGrowthWindowTests
 {
-    private static string ShotFolder
-    {
-        get
-        {
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            while (dir != null && !File.Exists(Path.Join(dir.FullName, "Ulvo.sln"))) dir = dir.Parent;
-            return Path.Join(dir?.FullName ?? AppContext.BaseDirectory, "artifacts", "screenshots", "plants");
-        }
-    }
+    private static string ShotFolder => ScreenshotFolder.Create("plants");
 
     public static TheoryData<int, string> Cases => new() { { 15, "vineyard" }, { 16, "lavender" } };
 

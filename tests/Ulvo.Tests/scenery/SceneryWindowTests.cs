@@ -10,15 +10,7 @@ namespace Ulvo.Tests;
 /// </summary>
 public class SceneryWindowTests
 {
-    private static string ShotFolder
-    {
-        get
-        {
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            while (dir != null && !File.Exists(Path.Join(dir.FullName, "Ulvo.sln"))) dir = dir.Parent;
-            return Path.Join(dir?.FullName ?? AppContext.BaseDirectory, "artifacts", "screenshots", "scenery");
-        }
-    }
+    private static string ShotFolder => ScreenshotFolder.Create("scenery");
 
     /// <summary>A kind of scenery: its objects and the height above their foot where the model is surely solid.</summary>
     private sealed record Kind(string Name, Func<Manager, IEnumerable<SceneObject>> Objects, float ProbeHeight);

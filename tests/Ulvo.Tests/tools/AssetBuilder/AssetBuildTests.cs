@@ -7,7 +7,7 @@ public class AssetBuildTests
 {
     /// <summary>The builder the game's build made, beside the tests' own output.</summary>
     private static string BuilderPath =>
-        Path.Join(AppContext.BaseDirectory.Replace(Path.Join("tests", "Ulvo.Tests"), Path.Join("tools", "AssetBuilder")), "AssetBuilder.dll");
+        Path.Join(RepoFolders.OutputOf(Path.Join("tools", "AssetBuilder")), "AssetBuilder.dll");
 
     [Fact]
     public void Two_builds_write_the_same_bytes_as_the_shipped_assets()

@@ -13,15 +13,7 @@ public class AssetWindowTests
     private static readonly Color s_Red = new(1f, 0f, 0f, 1f);
 
     /// <summary>The repository's artifacts/screenshots/assets, found from the test's own output folder.</summary>
-    private static string ShotFolder
-    {
-        get
-        {
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            while (dir != null && !File.Exists(Path.Join(dir.FullName, "Ulvo.sln"))) dir = dir.Parent;
-            return Path.Join(dir?.FullName ?? AppContext.BaseDirectory, "artifacts", "screenshots", "assets");
-        }
-    }
+    private static string ShotFolder => ScreenshotFolder.Create("assets");
 
     [WindowFact]
     public void The_bird_flaps_and_the_sheep_grazes_in_front_of_the_course()

@@ -65,7 +65,7 @@ public class CourseStrokeTests
     public void One_slow_stroke_shows_in_the_window_along_its_path()
     {
         using var data = new TempDir();
-        string before = Screenshots.File("stroke-before.png"), after = Screenshots.File("stroke-after.png");
+        string before = ScreenshotFolder.File("stroke-before.png"), after = ScreenshotFolder.File("stroke-after.png");
         using var host = StartAtStage(data.Path, out var m, new RaylibBackend(1280, 720, "stroke test"));
         host.Step(before);
         Stroke(host);

@@ -53,7 +53,7 @@ public class CourseTourTests(ITestOutputHelper output)
         var worst = (name: "", share: 0f);
         var tour = new CourseTour(host, m, name =>
         {
-            var file = Screenshots.File("tour-" + name + ".png");
+            var file = ScreenshotFolder.File("tour-" + name + ".png");
             host.Step(file);
             float share = ClearColourShare(Texture2D.FromFile(file)!, m.m_CameraObj.backgroundColor);
             if (share > worst.share) worst = (name, share);
