@@ -8,7 +8,7 @@ namespace Ulvo.Tests;
 /// vertices from 6·(cells·i + j), two upward-facing triangles that share no vertex. Inner grid points can be
 /// shifted sideways by up to <c>jitter</c> cells, as baked terrain is. Shared with the benchmarks.
 /// </summary>
-internal static class HeightFieldMesh
+public static class HeightFieldMesh
 {
     public static Mesh Build(int cells, float cellSize, Func<int, int, float> height, float jitter, int seed, bool indexed = false)
     {

@@ -4,7 +4,7 @@ using Ulvo.Platform;
 namespace Ulvo.Tests;
 
 /// <summary>A running host with a scene holding one canvas, and helpers to place controls and touch the screen.</summary>
-internal sealed class UiScene : IDisposable
+public sealed class UiScene : IDisposable
 {
     private readonly TempDir m_Dir = new();
 
