@@ -6,36 +6,7 @@ namespace Ulvo.Tests;
 /// <summary>The composite's gradient texture: the level's gradients baked per step of water, and baked again only on a change.</summary>
 public class WaterGradientTextureTests
 {
-    private static readonly Color Black = new(0f, 0f, 0f, 1f), Green = new(0f, 1f, 0f, 1f);
-
-    /// <summary>
-    /// This level's body: clear below the first stop (0.1), yellow at it, blue at 0.2, red at 1 and black
-    /// beyond; the next level's all green. A white highlight on both. Streaks of one colour per level.
-    /// </summary>
-    internal static Material Composite(float blend)
-    {
-        var m = new Material(Shader.Find("Custom/CameraAddWater"));
-        var stops = new Vector4(0.1f, 0.2f, 1f, 1f);
-        m.SetColor("_ColorBottomBorder", Color.clear);
-        m.SetColor("_ColorBottomEdge", new Color(1f, 1f, 0f, 1f));
-        m.SetColor("_ColorBottom", new Color(0f, 0f, 1f, 1f));
-        m.SetColor("_ColorTop", new Color(1f, 0f, 0f, 1f));
-        m.SetColor("_ColorTopEdge", Black);
-        m.SetColor("_ColorTopBorder", Black);
-        m.SetVector("_Us", stops);
-        foreach (var name in new[] { "_ColorBottomBorder_2", "_ColorBottomEdge_2", "_ColorBottom_2", "_ColorTop_2", "_ColorTopEdge_2", "_ColorTopBorder_2" })
-            m.SetColor(name, Green);
-        m.SetVector("_Us_2", stops);
-        m.SetColor("_ColorHighlight", Color.white);
-        m.SetColor("_ColorHighlight_2", Color.white);
-        foreach (var (level, colour) in new[] { ("", new Color(0.2f, 0.4f, 0.6f, 0.8f)), ("_2", new Color(0.6f, 0.4f, 0.2f, 0.4f)) })
-            foreach (var stop in new[] { "_ColorBottomBorder", "_ColorBottomEdge", "_ColorBottom", "_ColorTop", "_ColorTopEdge", "_ColorTopBorder" })
-                m.SetColor(stop + level + "Lines", colour);
-        m.SetVector("_UsLines", stops);
-        m.SetVector("_Us_2Lines", stops);
-        m.SetVector("_Blend", new Vector4(blend, 0f, 0f, 0f));
-        return m;
-    }
+    private static readonly Color Black = new(0f, 0f, 0f, 1f);
 
     [Theory]
     // No water: the bottom border, and no cover.
@@ -50,7 +21,7 @@ public class WaterGradientTextureTests
     public void A_texel_holds_the_gradient_at_its_water_mixed_by_the_level(int step, float blend, float r, float g, float b, float cover)
     {
         var gradients = new WaterGradientTexture();
-        gradients.Update(Composite(blend));
+        gradients.Update(WaterCompositeFixture.Make(blend));
         AssertTexel(gradients.Texture.GetPixel(step, 0), new Color(r, g, b, cover));
         var streak = Vector4.Lerp(new(0.2f, 0.4f, 0.6f, 0.8f), new(0.6f, 0.4f, 0.2f, 0.4f), blend);
         AssertTexel(gradients.Texture.GetPixel(step, 1), new Color(streak.X, streak.Y, streak.Z, streak.W));
@@ -59,7 +30,7 @@ public class WaterGradientTextureTests
     [Fact]
     public void It_is_baked_again_only_when_a_colour_changed_and_the_composite_holds_it()
     {
-        var composite = Composite(0f);
+        var composite = WaterCompositeFixture.Make(0f);
         var gradients = new WaterGradientTexture();
         gradients.Update(composite);
         int version = gradients.Texture.Version;

@@ -38,7 +38,7 @@ public class WaterLookShaderWindowTests
         using var fx = new RenderFixture(w, h, true);
         var cam = fx.Add("Camera", position: new Vector3(0f, 0f, -50f)).AddComponent<Camera>();
         cam.backgroundColor = new Color(0.5f, 0.5f, 0.5f, 1f);
-        var composite = WaterGradientTextureTests.Composite(0f);
+        var composite = WaterCompositeFixture.Make(0f);
         var drops = new Texture2D(3, 1) { filterMode = FilterMode.Point };
         drops.SetPixels([new Color(0f, 0f, 0f, 1f), new Color(26f / 255f, 0f, 0f, 1f), new Color(153f / 255f, 0f, 0f, 1f)]);
         drops.Apply();
