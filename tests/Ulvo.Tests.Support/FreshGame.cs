@@ -70,4 +70,27 @@ public sealed class FreshGame
 
         loseFocus();
     }
+
+    /// <summary>
+    /// The play went through: the logo and the title seen, the hints in the tutorial's order, the bird sent on,
+    /// the game in stage 2 and saved into <paramref name="dataDir"/>.
+    /// </summary>
+    public void AssertPlayedThrough(string dataDir, Action<string> log)
+    {
+        var m = Manager;
+        log("hints " + string.Join(' ', Hints) + "; bird stops " + string.Join(' ', BirdStops));
+        Assert.Equal(1f, LogoAlphaSeen);
+        Assert.True(TitleVerticesSeen > 1000, "the title was painted");
+        Assert.True(FirstHintWithinSeconds, "the first hint shows within 20 seconds of the game scene");
+        // The hints in the order the tutorial gives them: the stroke line, a drag, the raise circle, a drag, the
+        // lower button's tap, the lower circle, and once the water has gone on, the drag down the course.
+        Assert.Equal(new[] { "stroke", "drag", "circle", "drag", "tap", "circle", "drag" }, Hints.Take(7));
+        Assert.True(BirdStops[^1] >= 5, "each step sent the bird on");
+        Assert.False(m.m_bIntro);
+        Assert.True(m.m_bIntroCompleted);
+        Assert.Equal(2, m.m_CurrentStage);
+        Assert.Equal(0, Settings.GetInt(LaunchScreen.BlackStartKey));
+        Assert.Equal(1, Settings.GetInt("ResumeGame"));
+        Assert.Contains(Directory.EnumerateFiles(dataDir, "*", SearchOption.AllDirectories), f => !f.EndsWith("log.txt", StringComparison.Ordinal));
+    }
 }
