@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Ulvo.Platform;
-using Ulvo.Tests.Physics;
+using Ulvo.Tests;
 
 namespace Ulvo.Bench.Physics;
 

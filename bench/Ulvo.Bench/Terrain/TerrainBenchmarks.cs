@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Ulvo.Tests.Terrain;
+using Ulvo.Tests;
 
 namespace Ulvo.Bench.Terrain;
 

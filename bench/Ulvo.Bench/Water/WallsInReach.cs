@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ulvo.Tests.Support;
+using Ulvo.Tests;
 
 namespace Ulvo.Bench.Water;
 

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Ulvo.Tests.Water;
+using Ulvo.Tests;
 
 namespace Ulvo.Bench.Water;
 

@@ -1,0 +1,162 @@
+using System.Diagnostics;
+using Ulvo.Platform;
+
+namespace Ulvo.Tests;
+
+/// <summary>The game as a process of its own: how it ends on a signal, and what a second run on its folder does.</summary>
+public class GameProcessTests
+{
+    /// <summary>The game from its own output, where the build put the default course, headless on the folder.</summary>
+    private sealed class GameRun : IDisposable
+    {
+        private readonly List<string> m_Lines = new();
+        public Process Process { get; }
+
+        public GameRun(string dataDir, string extra = "")
+        {
+            var exe = Path.Join(RepoFolders.GameOutput, "Ulvo.dll");
+            Process = new Process
+            {
+                StartInfo = new ProcessStartInfo("dotnet", $"\"{exe}\" --headless --data-dir \"{dataDir}\" {extra}")
+                {
+                    RedirectStandardOutput = true,
+                    RedirectStandardError = true,
+                },
+            };
+            Process.OutputDataReceived += (_, e) => Add(e.Data);
+            Process.ErrorDataReceived += (_, e) => Add(e.Data);
+            Process.Start();
+            Process.BeginOutputReadLine();
+            Process.BeginErrorReadLine();
+        }
+
+        private void Add(string? line)
+        {
+            if (line == null) return;
+            lock (m_Lines) m_Lines.Add(line);
+        }
+
+        public string Output
+        {
+            get { lock (m_Lines) return string.Join('\n', m_Lines); }
+        }
+
+        /// <summary>Waits up to a minute for a line starting so; false when the game ended or the minute passed first.</summary>
+        public bool WaitForLine(string start)
+        {
+            for (var until = DateTime.UtcNow.AddMinutes(1); DateTime.UtcNow < until; Thread.Sleep(20))
+            {
+                lock (m_Lines)
+                    if (m_Lines.Any(l => l.StartsWith(start, StringComparison.Ordinal))) return true;
+                if (Process.HasExited) return false;
+            }
+            return false;
+        }
+
+        public void Dispose()
+        {
+            if (!Process.HasExited) Process.Kill();
+            Process.Dispose();
+        }
+    }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    public void AnEndSignalEndsTheGameAsAClosedWindowDoesAndASecondRunIsTurnedAway(string signal) => EndOnSignal(signal);
+
+    [InterruptFact]
+    public void AnInterruptEndsTheGameAsAClosedWindowDoesAndASecondRunIsTurnedAway() => EndOnSignal("INT");
+
+    private static void EndOnSignal(string signal)
+    {
+        using var dir = new TempDir();
+        using var game = new GameRun(dir.Path);
+        Assert.True(game.WaitForLine("Start: fresh"), game.Output);
+
+        using (var second = new GameRun(dir.Path, "--frames 1"))
+        {
+            Assert.True(second.Process.WaitForExit(60000));
+            Assert.Equal(1, second.Process.ExitCode);
+            Assert.True(second.WaitForLine("Ulvo: another Ulvo is running on the data folder"), second.Output);
+        }
+
+        using (var kill = Process.Start("kill", $"-{signal} {game.Process.Id}")) kill.WaitForExit();
+        Assert.True(game.WaitForLine($"Ending on SIG{signal}"), game.Output);
+        Assert.True(game.Process.WaitForExit(60000));
+        Assert.Equal(0, game.Process.ExitCode);
+        Assert.Contains($"Ending on SIG{signal}", File.ReadAllText(dir.File("log.txt")));
+    }
+
+    /// <summary>
+    /// Real kills: a resumed game is asked to end (it saves, as a closed window does) and killed a random few
+    /// milliseconds later, before, during or after its save. Each restart must resume the save the killed run
+    /// finished, or the one before when it finished none, and never start fresh. Three kills here;
+    /// <c>scripts/kill-saves.sh</c> asks for more with ULVO_REAL_KILLS.
+    /// </summary>
+    [Fact]
+    public void AGameKilledAsItSavesResumesTheLastFinishedSaveOrTheOneBefore()
+    {
+        int kills = int.TryParse(Environment.GetEnvironmentVariable("ULVO_REAL_KILLS"), out int asked) ? asked : 3;
+        using var dir = new TempDir();
+        using (var host = DefaultCourse.Start(dir.Path, out var m))
+        {
+            m.m_bIntroCompleted = true;
+            host.End();
+        }
+        var random = new Random(20);
+        int last = 1, resumedNew = 0, resumedPrevious = 0;
+        bool lastRunFinishedItsSave = true;
+        for (int k = 0; k <= kills; k++)
+        {
+            using var game = new GameRun(dir.Path);
+            Assert.True(game.WaitForLine("Start: "), game.Output);
+            var start = game.Output.Split('\n').First(l => l.StartsWith("Start: ", StringComparison.Ordinal));
+            Assert.StartsWith("Start: resuming quick-save ", start);
+            int resumed = int.Parse(start["Start: resuming quick-save ".Length..].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+            if (lastRunFinishedItsSave) Assert.Equal(last, resumed);
+            else Assert.InRange(resumed, last - 1, last);
+            if (k > 0 && resumed == last) resumedNew++;
+            else if (k > 0) resumedPrevious++;
+            if (k == kills) break;
+
+            // The start-up is over (its last step applies the layout); the signal is seen at the end of a frame.
+            Assert.True(game.WaitForLine("Set orientation: "), game.Output);
+            using (var term = Process.Start("kill", $"-TERM {game.Process.Id}")) term.WaitForExit();
+            Thread.Sleep(random.Next(0, 300));
+            try { game.Process.Kill(); }
+            catch (InvalidOperationException) { }
+            game.Process.WaitForExit();
+            last = resumed + 1;
+            lastRunFinishedItsSave = game.Output.Contains($"Quick-save {last} made", StringComparison.Ordinal);
+        }
+        if (Environment.GetEnvironmentVariable("ULVO_KILL_REPORT") is { Length: > 0 } report)
+            File.AppendAllText(report, $"real kills {kills} (restarts that resumed the save the killed run was making {resumedNew}, the one before {resumedPrevious})\n");
+    }
+
+    [Fact]
+    public void AStartKeepsThePreviousLogAndTidiesWhatACutOffSaveLeft()
+    {
+        using var dir = new TempDir();
+        DebugLog.EchoToConsole = false;
+        using (new GameHost(new HeadlessBackend(64, 64), dir.Path)) DebugLog.Log("first run");
+        File.WriteAllText(dir.File("water.txt.tmp"), "half");
+        Directory.CreateDirectory(dir.File("TerrainHeights"));
+        File.WriteAllText(dir.File("TerrainHeights/0_0.txt.tmp"), "half");
+        // Staged files without a journal: a save cut off before it was decided.
+        Directory.CreateDirectory(dir.File("commit-next"));
+        File.WriteAllText(dir.File("commit-next/water.txt"), "new water");
+        File.WriteAllText(dir.File("water.txt"), "old water");
+
+        using (new GameHost(new HeadlessBackend(64, 64), dir.Path)) DebugLog.Log("second run");
+
+        Assert.Contains("first run", File.ReadAllText(dir.File("log.previous.txt")));
+        var log = File.ReadAllText(dir.File("log.txt"));
+        Assert.DoesNotContain("first run", log);
+        Assert.Contains("an unfinished save was found and thrown away", log);
+        Assert.Contains("2 temporary files of cut-off writes removed", log);
+        Assert.Equal("old water", File.ReadAllText(dir.File("water.txt")));
+        Assert.False(Directory.Exists(dir.File("commit-next")));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp", SearchOption.AllDirectories));
+    }
+}

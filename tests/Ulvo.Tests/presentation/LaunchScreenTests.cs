@@ -1,0 +1,71 @@
+using System.Numerics;
+using Ulvo.Platform;
+
+namespace Ulvo.Tests;
+
+/// <summary>The launch screen's timeline, run headless at 100 frames a second (10 ms a frame).</summary>
+public sealed class LaunchScreenTests : IDisposable
+{
+    private readonly TempDir m_Data = new();
+    private readonly GameHost m_Host;
+
+    public LaunchScreenTests()
+    {
+        DebugLog.EchoToConsole = false;
+        m_Host = new GameHost(new HeadlessBackend(1280, 720) { FixedDeltaTime = 0.01f }, m_Data.Path);
+        SceneManager.RegisterBuilder(LaunchScene.Name, LaunchScene.Build);
+        SceneManager.RegisterBuilder(Program.GameSceneName, () => new Scene(Program.GameSceneName));
+        m_Host.LoadScene(LaunchScene.Name);
+    }
+
+    public void Dispose()
+    {
+        m_Host.Dispose();
+        m_Data.Dispose();
+    }
+
+    /// <summary>
+    /// Runs until the game scene is active, with a finger down over [down, up) ms at height <paramref name="y"/>
+    /// (pixels from the bottom); returns the time of the frame that asked for the game scene and the logo's alphas.
+    /// </summary>
+    private (float loadedAt, List<float> alphas) Run(float down = -1f, float up = -1f, float y = 400f)
+    {
+        var alphas = new List<float>();
+        float loadedAt = -1f;
+        for (int frame = 0; frame < 1000 && m_Host.Scene.Name == LaunchScene.Name; frame++)
+        {
+            float now = frame * 10f;
+            if (now >= down && now < up)
+                m_Host.NextFrameTouches = new[] { new Touch(0, new Vector2(640f, y), Vector2.Zero, now < down + 10f ? TouchPhase.Began : TouchPhase.Stationary) };
+            var screen = m_Host.Scene.FindAllOfType<LaunchScreen>().Single();
+            m_Host.Step();
+            alphas.Add(screen.m_Logo.GetComponent<Image>()!.color.a);
+            if (SceneManager.activeScene!.Name == Program.GameSceneName && loadedAt < 0f) loadedAt = now;
+        }
+        return (loadedAt, alphas);
+    }
+
+    [Theory]
+    [InlineData(-1f, -1f, 400f, 3500f)]     // no tap: the logo's whole timeline
+    [InlineData(600f, 900f, 400f, 1850f)]   // released at 900 ms, half-way through the fade-in: 250 ms more fade-in, 500 out, 200 black
+    [InlineData(1400f, 1500f, 400f, 2200f)] // released during the hold: 500 ms of fade-out from 1500 ms, 200 black
+    [InlineData(1400f, 1500f, 50f, 3500f)]  // a touch in the bottom tenth is ignored
+    [InlineData(200f, 400f, 400f, 3500f)]   // released before the fade-in: forgotten
+    [InlineData(2600f, 2700f, 400f, 3500f)] // released during the fade-out: no effect
+    public void The_game_scene_loads_when_the_timeline_ends(float down, float up, float y, float expectedAt)
+    {
+        var (loadedAt, alphas) = Run(down, up, y);
+        Assert.Equal(expectedAt, loadedAt, 0.5f);
+        Assert.All(alphas, a => Assert.Equal(MathF.Round(a * 255f), a * 255f, 0.01f));
+        Assert.Equal(0f, alphas[^1]);
+        Assert.Equal(1, Settings.GetInt(LaunchScreen.BlackStartKey));
+    }
+
+    [Fact]
+    public void A_held_touch_does_not_skip_until_it_lifts()
+    {
+        var (loadedAt, _) = Run(down: 1400f, up: 2400f);
+        // Lifted at 2400 ms, still in the hold (its fade-out would start at 2500): the short fade-out starts then.
+        Assert.Equal(2400f + 500f + 200f, loadedAt, 0.5f);
+    }
+}

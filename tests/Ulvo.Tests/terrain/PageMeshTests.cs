@@ -1,0 +1,86 @@
+using System.Numerics;
+
+namespace Ulvo.Tests;
+
+/// <summary>The flat-shaded page mesh from a hand-set mesh grid.</summary>
+public class PageMeshTests : IDisposable
+{
+    private readonly TerrainFixture m_F = new(new Vector3(0f, 0f, 0f));
+    private readonly MeshPage m_Page;
+    private MeshPageData D => m_Page.m_Data!;
+
+    public PageMeshTests()
+    {
+        m_F.Start();
+        m_Page = m_F.Load(0, 0);
+    }
+
+    public void Dispose() => m_F.Dispose();
+
+    private void Build() => m_F.M.UpdateMeshFast(m_Page);
+
+    private static int Entry(int i, int j) => MeshPageData.QuadEntry(i, j);
+
+    [Fact]
+    public void A_flat_page_gives_up_normals_where_smoothed_and_raw_normals_where_not()
+    {
+        for (int x = 0; x < 45; x++)
+        for (int z = 0; z < 45; z++)
+        {
+            D.m_MeshVertices[x, z] = new Vector3(250f / 44f * x, 2f, 250f / 44f * z);
+            D.m_MeshVerticesMin[x, z] = 0.5f;
+        }
+        D.m_SmoothDirectionsTri1[10, 10] = 5;
+        D.m_SmoothDirectionsTri1[10, 11] = -1;
+        Build();
+
+        Assert.Equal(Vector3.UnitY, D.m_Normals[Entry(10, 10) + 3]);
+        float raw = (250f / 44f) * (250f / 44f);
+        Assert.Equal(raw, D.m_Normals[Entry(10, 10)].Y, 3);
+        Assert.Equal(32.28f, D.m_Normals[Entry(10, 11)].Length(), 2);
+        Assert.All(D.m_Colors, c => Assert.Equal(new Vector4(0f, 0f, 1.5f, 1f), c));
+    }
+
+    [Theory]
+    [InlineData(2.5f, 0f, 1f, 0f, 0f)]
+    [InlineData(3f, 0f, 1f, 0f, 0f)]
+    [InlineData(3.5f, 3.5f, 0f, 0f, 0f)]
+    [InlineData(4f, 0f, 1f, 1f, 0f)]
+    [InlineData(5f, 0f, 1f, 0f, 1f)]
+    [InlineData(6f, 6f, 0f, 0f, 0f)]
+    public void The_largest_corner_kind_sets_the_red_value_or_the_kind_flags(float kind, float red, float fx, float fy, float fz)
+    {
+        D.m_VerticesType[3, 4] = 1f;
+        D.m_VerticesType[4, 4] = kind;
+        D.m_ACColors[3, 4] = 0.25f;
+        Build();
+        int t = Entry(3, 3);
+        Assert.Equal(red, D.m_Colors[t].X);
+        // Corner (3, 4) is B, the third corner of the first triangle (C, A, B).
+        Assert.Equal(new Vector2(fx, fy), D.m_KindFlagsXY[t + 2]);
+        Assert.Equal(new Vector2(fz, 0.25f), D.m_KindFlagZOcclusion[t + 2]);
+    }
+
+    [Fact]
+    public void A_border_quad_asking_for_a_partner_across_the_page_edge_gets_its_own_normal_normalised()
+    {
+        for (int x = 0; x < 45; x++)
+        for (int z = 0; z < 45; z++)
+            D.m_MeshVertices[x, z] = new Vector3(250f / 44f * x, 0.3f * x, 250f / 44f * z);
+        D.m_SmoothDirectionsTri1[0, 0] = 4;   // across A–B, which lies on the page's x = 0 border
+        Build();
+        var n = D.m_Normals[Entry(0, 0)];
+        Assert.Equal(1f, n.Length(), 5);
+        Assert.True(n.X < 0f && n.Y > 0f);
+    }
+
+    [Fact]
+    public void Every_triangle_of_up_facing_ground_faces_up_whatever_its_diagonal()
+    {
+        var m = m_F.BakeAndShip(TerrainFixture.Hills);
+        var page = m_F.Load(0, 0);
+        for (int i = 0; i < 44; i += 3) page.m_Data!.m_SmoothDirections[i, 7] = 2;
+        m.UpdateMeshFast(page);
+        Assert.All(page.m_Data!.m_Normals, n => Assert.True(n.Y > 0f));
+    }
+}
