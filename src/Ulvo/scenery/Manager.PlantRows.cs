@@ -77,9 +77,9 @@ public partial class Manager
 
     /// <summary>
     /// Plants the walk's rows from where it stopped, a row at a time, until <paramref name="outOfTime"/> says so
-    /// after a row; true when the last row is done. A plant closer than half the spacing to the row's last one is
-    /// skipped, and found markers are switched off. The walk draws from its own source seeded with 0, and the game's
-    /// random source is seeded from the clock once the walk ends.
+    /// after a row the scene has; true when the last row is done. A plant closer than half the spacing to the row's
+    /// last one is skipped, and found markers are switched off. The walk draws from its own source seeded with 0,
+    /// and the game's random source is seeded from the clock once the walk ends.
     /// </summary>
     private bool PlantRowsUntil(RowPlanting rows, Func<bool> outOfTime)
     {
@@ -89,8 +89,8 @@ public partial class Manager
         {
             while (rows.NextRow <= LastRow)
             {
-                PlantRow(rows, rows.NextRow++);
-                if (rows.NextRow <= LastRow && outOfTime()) return false;
+                // A row number the scene has no marker for costs two lookups: not worth a look at the clock.
+                if (PlantRow(rows, rows.NextRow++) && rows.NextRow <= LastRow && outOfTime()) return false;
             }
         }
         finally { GameRandom.UseSource(outside); }
@@ -98,12 +98,13 @@ public partial class Manager
         return true;
     }
 
-    private static void PlantRow(RowPlanting rows, int j)
+    /// <summary>Plants row <paramref name="j"/>; false when the scene has no such row.</summary>
+    private static bool PlantRow(RowPlanting rows, int j)
     {
         // As the scene's own search by name: the first of that name still active, in scene order.
         SceneObject? Find(string name) => rows.Markers.TryGetValue(name, out var named) ? named.Find(o => o.activeInHierarchy) : null;
         string row = rows.Prefix + j.ToString(CultureInfo.InvariantCulture) + "_";
-        if (Find(row + "1") is not { } first) return;
+        if (Find(row + "1") is not { } first) return false;
         first.SetActive(false);
         var c = first.transform.position;
         var last = Vector3.Zero;
@@ -131,6 +132,7 @@ public partial class Manager
             }
             c = e;
         }
+        return true;
     }
 
     /// <summary>
