@@ -103,6 +103,25 @@ public partial class Manager
     }
 
     /// <summary>
+    /// Makes each of the save's files once and throws the bytes away, and runs one empty commit task, so the first
+    /// stage entry does not pay on its frame for this code's first run (its compiling, the checksum's library, the
+    /// worker pool's first thread): that first save took five times a later one. It only reads: no key, page
+    /// mark or file changes.
+    /// </summary>
+    private void WarmQuickSave()
+    {
+        _ = Settings.Snapshot();
+        _ = Settings.ToBytes();
+        _ = WaterFileBytes();
+        _ = WallsPushedFileBytes();
+        _ = PlantGrowthFile.ToBytes(m_TreesVinyards);
+        _ = PlantGrowthFile.ToBytes(m_Lavenders);
+        if (m_MeshPages.Find(p => p.m_bLoaded && p.m_Data != null) is { } page)
+            _ = HeightsPageFile.ToBytes(page.m_Data!, m_bDebugLoadAllMeshPages);
+        BackgroundCommit.WarmUp();
+    }
+
+    /// <summary>
     /// Stages the save's files in the order the save writes them, then puts them in place in one step; a commit
     /// that fails before its decision throws its staged files away. File work only.
     /// </summary>

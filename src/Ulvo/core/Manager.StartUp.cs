@@ -121,6 +121,7 @@ public partial class Manager
         CreateShadowsPages();
         CreateWaterTexture();
         SetObjectsToTerrain();
+        WarmQuickSave();
         if (fresh) StartIntro();
     }
 

@@ -19,14 +19,30 @@ public partial class Manager
     /// <summary>The lavender type of a row's first plant and of the others.</summary>
     public const int FirstLavenderType = 0, LavenderType = 6;
 
+    /// <summary>The vine rows' planting while it is spread over frames; null before it starts and once it is done.</summary>
+    private RowPlanting? m_VineRowsPlanting;
+
     /// <summary>Plants the vine rows "VineyardRow_j_i" (j 1 to 79, markers 1 to 19), once per run.</summary>
-    public void CreateTreeRows()
+    public void CreateTreeRows() => CreateTreeRowsUntil(static () => false);
+
+    /// <summary>
+    /// Goes on planting the vine rows where the last call stopped, a row at a time, until <paramref name="outOfTime"/>
+    /// says so after a row; true when every row is planted. The rows come out as planted in one go.
+    /// </summary>
+    public bool CreateTreeRowsUntil(Func<bool> outOfTime)
     {
-        DebugLog.Log("> CreateTreeRows");
+        if (m_bCreatedTreeRows) return true;
+        if (m_VineRowsPlanting == null)
+        {
+            DebugLog.Log("> CreateTreeRows");
+            m_VineRowsPlanting = BeginRows(VineyardRowPrefix, 1, 19, m_VineyardTreeOffsets, m_VineyardTreeOffsetsRandom,
+                (p, _) => CreateTree(p, -1f, VineTreeType, false, false));
+        }
+        if (!PlantRowsUntil(m_VineRowsPlanting, outOfTime)) return false;
+        m_VineRowsPlanting = null;
         m_bCreatedTreeRows = true;
-        PlantRows(VineyardRowPrefix, 1, 19, m_VineyardTreeOffsets, m_VineyardTreeOffsetsRandom,
-            (p, _) => CreateTree(p, -1f, VineTreeType, false, false));
         DebugLog.Log("> Nr vineyard trees: " + m_TreesVinyards.Count.ToString(CultureInfo.InvariantCulture));
+        return true;
     }
 
     /// <summary>Plants the lavender rows between "LavenderRow_j_1" and "LavenderRow_j_2" (j 0 to 79), once per run.</summary>
@@ -34,58 +50,89 @@ public partial class Manager
     {
         DebugLog.Log("> CreateLavenderRows");
         m_bCreatedLavenderRows = true;
-        PlantRows(LavenderRowPrefix, 0, 2, m_LavenderOffsets, m_LavenderOffsetsRandom,
+        var rows = BeginRows(LavenderRowPrefix, 0, 2, m_LavenderOffsets, m_LavenderOffsetsRandom,
             (p, first) => CreateLavender(p, -1f, first ? FirstLavenderType : LavenderType, false));
+        PlantRowsUntil(rows, static () => false);
         DebugLog.Log("> Nr lavendars: " + m_Lavenders.Count.ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>The last row a walk looks for.</summary>
+    private const int LastRow = 79;
+
     /// <summary>
-    /// Walks rows firstRow to 79 of markers prefix + j + "_" + i, i from 1 to lastMarker, planting every
-    /// <paramref name="spacing"/> along each segment with a sideways jitter; a plant closer than half the spacing
-    /// to the row's last one is skipped. Found markers are switched off. The random source is seeded with 0 for the
-    /// walk and afterwards from the clock.
+    /// A walk over rows firstRow to 79 of markers prefix + j + "_" + i, i from 1 to lastMarker, planting every
+    /// <paramref name="spacing"/> along each segment with a sideways jitter; a spacing that does not advance plants
+    /// nothing.
     /// </summary>
-    private void PlantRows(string prefix, int firstRow, int lastMarker, float spacing, float jitter, Action<Vector3, bool> plant)
+    private RowPlanting BeginRows(string prefix, int firstRow, int lastMarker, float spacing, float jitter, Action<Vector3, bool> plant)
     {
-        var markers = ObjectsByName(prefix);
-        // As the scene's own search by name: the first of that name still active, in scene order.
-        SceneObject? Find(string name) => markers.TryGetValue(name, out var named) ? named.Find(o => o.activeInHierarchy) : null;
-        GameRandom.InitState(0);
-        // A segment is walked in steps of the spacing, so a spacing that does not advance plants nothing.
-        if (spacing <= 0f) DebugLog.LogWarning($"The rows {prefix}* are not planted: their spacing {spacing.ToString(CultureInfo.InvariantCulture)} is not positive.");
-        else
-            for (int j = firstRow; j <= 79; j++)
+        var rows = new RowPlanting(prefix, lastMarker, spacing, jitter, plant, firstRow, ObjectsByName(prefix));
+        if (spacing <= 0f)
+        {
+            DebugLog.LogWarning($"The rows {prefix}* are not planted: their spacing {spacing.ToString(CultureInfo.InvariantCulture)} is not positive.");
+            rows.NextRow = LastRow + 1;
+        }
+        return rows;
+    }
+
+    /// <summary>
+    /// Plants the walk's rows from where it stopped, a row at a time, until <paramref name="outOfTime"/> says so
+    /// after a row the scene has; true when the last row is done. A plant closer than half the spacing to the row's
+    /// last one is skipped, and found markers are switched off. The walk draws from its own source seeded with 0,
+    /// and the game's random source is seeded from the clock once the walk ends.
+    /// </summary>
+    private bool PlantRowsUntil(RowPlanting rows, Func<bool> outOfTime)
+    {
+        var outside = GameRandom.Source;
+        GameRandom.UseSource(rows.Random);
+        try
+        {
+            while (rows.NextRow <= LastRow)
             {
-                string row = prefix + j.ToString(CultureInfo.InvariantCulture) + "_";
-                if (Find(row + "1") is not { } first) continue;
-                first.SetActive(false);
-                var c = first.transform.position;
-                var last = Vector3.Zero;
-                bool planted = false;
-                for (int i = 2; i <= lastMarker; i++)
+                // A row number the scene has no marker for costs two lookups: not worth a look at the clock.
+                if (PlantRow(rows, rows.NextRow++) && rows.NextRow <= LastRow && outOfTime()) return false;
+            }
+        }
+        finally { GameRandom.UseSource(outside); }
+        GameRandom.InitState(DateTime.Now.Millisecond);
+        return true;
+    }
+
+    /// <summary>Plants row <paramref name="j"/>; false when the scene has no such row.</summary>
+    private static bool PlantRow(RowPlanting rows, int j)
+    {
+        // As the scene's own search by name: the first of that name still active, in scene order.
+        SceneObject? Find(string name) => rows.Markers.TryGetValue(name, out var named) ? named.Find(o => o.activeInHierarchy) : null;
+        string row = rows.Prefix + j.ToString(CultureInfo.InvariantCulture) + "_";
+        if (Find(row + "1") is not { } first) return false;
+        first.SetActive(false);
+        var c = first.transform.position;
+        var last = Vector3.Zero;
+        bool planted = false;
+        float spacing = rows.Spacing, jitter = rows.Jitter;
+        for (int i = 2; i <= rows.LastMarker; i++)
+        {
+            if (Find(row + i.ToString(CultureInfo.InvariantCulture)) is not { } marker) break;
+            marker.SetActive(false);
+            var e = marker.transform.position;
+            var v = e - c;
+            float g = v.Length();
+            if (g > 0f)
+            {
+                var step = spacing * (g > 0.00001f ? v / g : Vector3.Zero);
+                for (int k = 0; k * spacing < g; k++)
                 {
-                    if (Find(row + i.ToString(CultureInfo.InvariantCulture)) is not { } marker) break;
-                    marker.SetActive(false);
-                    var e = marker.transform.position;
-                    var v = e - c;
-                    float g = v.Length();
-                    if (g > 0f)
-                    {
-                        var step = spacing * (g > 0.00001f ? v / g : Vector3.Zero);
-                        for (int k = 0; k * spacing < g; k++)
-                        {
-                            float r1 = GameRandom.Range(-1f, 1f), r2 = GameRandom.Range(-1f, 1f);
-                            var p = c + k * step + new Vector3(r1 * jitter, 0f, r2 * jitter);
-                            if (planted && Vector3.Distance(last, p) <= spacing / 2f) continue;
-                            plant(p, !planted);
-                            last = p;
-                            planted = true;
-                        }
-                    }
-                    c = e;
+                    float r1 = GameRandom.Range(-1f, 1f), r2 = GameRandom.Range(-1f, 1f);
+                    var p = c + k * step + new Vector3(r1 * jitter, 0f, r2 * jitter);
+                    if (planted && Vector3.Distance(last, p) <= spacing / 2f) continue;
+                    rows.Plant(p, !planted);
+                    last = p;
+                    planted = true;
                 }
             }
-        GameRandom.InitState(DateTime.Now.Millisecond);
+            c = e;
+        }
+        return true;
     }
 
     /// <summary>

@@ -173,17 +173,22 @@ public partial class Manager
     public void CreateTrees() => CreateTreesUntil(static () => false);
 
     /// <summary>
-    /// Goes on with the trees' crowns and trunks where the last call stopped, one tree's part at a time, until
-    /// <paramref name="outOfTime"/> says so after a part; true when every tree has both (or trees are off).
+    /// Goes on with the vine rows, then the trees' crowns and trunks, where the last call stopped, one row or one
+    /// tree's part at a time, until <paramref name="outOfTime"/> says so after one; true when every tree has both
+    /// (or trees are off).
     /// </summary>
     public bool CreateTreesUntil(Func<bool> outOfTime)
     {
         CallTrace.Mark(nameof(CreateTrees));
         if (m_TreePartsMade == 0)
         {
-            DebugLog.Log("Create trees");
-            if (!m_bTreesEnabled) return true;
-            if (!m_bCreatedTreeRows) CreateTreeRows();
+            // A call that goes on with the vine rows has logged and checked already.
+            if (m_VineRowsPlanting == null)
+            {
+                DebugLog.Log("Create trees");
+                if (!m_bTreesEnabled) return true;
+            }
+            if (!CreateTreeRowsUntil(outOfTime)) return false;
             if (m_bTreesCreated) return true;
         }
         int n = m_Trees.Count;

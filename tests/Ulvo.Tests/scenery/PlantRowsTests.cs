@@ -74,6 +74,36 @@ public sealed class PlantRowsTests : IDisposable
     }
 
     [Fact]
+    public void Vine_rows_planted_a_row_at_a_time_with_other_draws_between_come_out_as_rows_planted_in_one_go()
+    {
+        (List<Vector3> vines, int calls) Plant(bool inParts)
+        {
+            using var game = new TestGame();
+            game.Step();
+            var scene = game.Host.Scene;
+            for (int j = 1; j <= 4; j++)
+            {
+                scene.CreateObject($"VineyardRow_{j}_1").transform.position = new Vector3(20f * j, 0f, 0f);
+                scene.CreateObject($"VineyardRow_{j}_2").transform.position = new Vector3(20f * j, 0f, 30f);
+                scene.CreateObject($"VineyardRow_{j}_3").transform.position = new Vector3(20f * j + 25f, 0f, 30f);
+            }
+            var m = game.Manager;
+            int calls = 1;
+            if (!inParts) m.CreateTreeRows();
+            else
+                for (; !m.CreateTreeRowsUntil(static () => true); calls++)
+                    _ = GameRandom.value; // the rest of the game drawing between two frames of the planting
+            Assert.True(m.CreateTreeRowsUntil(static () => true)); // done: a later call plants nothing more
+            return (m.m_TreesVinyards.Select(v => v.m_Position).ToList(), calls);
+        }
+        var (whole, _) = Plant(inParts: false);
+        var (inParts, calls) = Plant(inParts: true);
+        Assert.Equal(whole, inParts);
+        Assert.Contains(whole, p => p.X % 20f != 0f); // the jitter drew
+        Assert.True(calls >= 4, $"{calls} calls planted the four rows");
+    }
+
+    [Fact]
     public void A_lavender_row_plants_between_its_first_two_markers_only_the_first_plant_of_type_0()
     {
         Marker("LavenderRow_0_1", 0f, 0f);

@@ -26,6 +26,12 @@ public static class BackgroundCommit
     }
 
     /// <summary>
+    /// Runs an empty task to its end, so the first commit's frame does not start the worker pool and the task
+    /// machinery; a commit in flight is left alone.
+    /// </summary>
+    public static void WarmUp() => Task.Run(static () => { }).Wait();
+
+    /// <summary>
     /// While a commit is in flight, keeps <paramref name="fileWork"/> (once, however often asked) to run after its
     /// completion, and gives true; gives false, doing nothing, when none is.
     /// </summary>

@@ -11,6 +11,9 @@ public static class GameRandom
 
     public static void InitState(int seed) => s_Random = new Random(seed);
 
+    /// <summary>The source draws come from now, to put back after a while of drawing from another.</summary>
+    public static Random Source => s_Random;
+
     /// <summary>Draws from <paramref name="source"/> from now on: a test's scripted sequence, for example.</summary>
     public static void UseSource(Random source) => s_Random = source;
 
