@@ -30,7 +30,7 @@ public sealed class RaycastReferenceTests
 
         var box = colliders[0].bounds;
         foreach (var c in colliders) box.Encapsulate(c.bounds);
-        var random = new Random(HashCode.Combine(sceneKind.Length, rayKind.Length, backFaces) & 0x7fffffff);
+        var random = new Random(StableSeed($"{sceneKind}/{rayKind}/{backFaces}"));
         // Fewer rays where the reference has many triangles to go through, to keep the run short.
         int triangles = colliders.Sum(c => c.triangleCount);
         int rays = triangles > 2000 ? 500 : 1200, hits = 0;
@@ -51,6 +51,14 @@ public sealed class RaycastReferenceTests
             }
         }
         Assert.True(hits > rays / 20, $"only {hits} of {rays} rays hit, the case tests little");
+    }
+
+    /// <summary>The same rays in every run: the runtime's own string and hash codes change from process to process.</summary>
+    private static int StableSeed(string text)
+    {
+        uint hash = 2166136261;
+        foreach (char c in text) hash = (hash ^ c) * 16777619;
+        return (int)(hash & 0x7fffffff);
     }
 
     private static List<MeshCollider> Populate(PhysicsScene physics, string kind)
