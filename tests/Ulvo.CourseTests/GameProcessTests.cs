@@ -60,12 +60,13 @@ public class GameProcessTests
         }
     }
 
-    [Theory]
-    [InlineData("TERM")]
-    [InlineData("HUP")]
-    public void AnEndSignalEndsTheGameAsAClosedWindowDoesAndASecondRunIsTurnedAway(string signal) => EndOnSignal(signal);
+    [Fact]
+    public void ATerminationSignalEndsTheGameAsAClosedWindowDoesAndASecondRunIsTurnedAway() => EndOnSignal("TERM");
 
-    [InterruptFact]
+    [HeardSignalFact(1, "SIGHUP")]
+    public void AHangUpEndsTheGameAsAClosedWindowDoesAndASecondRunIsTurnedAway() => EndOnSignal("HUP");
+
+    [HeardSignalFact(2, "SIGINT")]
     public void AnInterruptEndsTheGameAsAClosedWindowDoesAndASecondRunIsTurnedAway() => EndOnSignal("INT");
 
     private static void EndOnSignal(string signal)
