@@ -203,8 +203,7 @@ public partial class Manager
             return true;
         }
         using var span = FrameTrace.Begin("water map pass");
-        double start = m_SwitchStageClock();
-        return UpdateParticlesOffscreenMapColumns(() => (long)(m_SwitchStageClock() - start) >= m_SwitchStageElapsedMillisecondsSteps);
+        return UpdateParticlesOffscreenMapColumns(SliceBudgetFromNow());
     }
 
     /// <summary>
@@ -284,9 +283,11 @@ public partial class Manager
     }
 
     /// <summary>The test that ends a frame's parts of a kind: the budget left, or a later slice's budget counted from now.</summary>
-    private Func<bool> PartsBudget()
+    private Func<bool> PartsBudget() => BudgetUsed() ? SliceBudgetFromNow() : BudgetUsed;
+
+    /// <summary>The test that one slice's budget, counted from now, is used.</summary>
+    private Func<bool> SliceBudgetFromNow()
     {
-        if (!BudgetUsed()) return BudgetUsed;
         double start = m_SwitchStageClock();
         return () => (long)(m_SwitchStageClock() - start) >= m_SwitchStageElapsedMillisecondsSteps;
     }

@@ -119,7 +119,7 @@ public partial class Manager
             float g = v.Length();
             if (g > 0f)
             {
-                var step = spacing * (g > 0.00001f ? v / g : Vector3.Zero);
+                var step = spacing * VectorMath.NormalizedOrZero(v);
                 for (int k = 0; k * spacing < g; k++)
                 {
                     float r1 = GameRandom.Range(-1f, 1f), r2 = GameRandom.Range(-1f, 1f);
