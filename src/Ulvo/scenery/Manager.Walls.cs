@@ -67,6 +67,7 @@ public partial class Manager
         if (m_WallsBuildNext == null)
         {
             ResetWalls();
+            m_bWallsCreated = false;
             DebugLog.Log("CreateWalls");
             if (m_WallsToCreate.Count == 0 && m_WallsList != null) m_WallsToCreate.AddRange(m_WallsList.CopyChains());
             if (!(m_WallsOffsetX > 0f))
@@ -80,24 +81,29 @@ public partial class Manager
             m_WallsBuildNext = (0, 0, 0);
         }
         var (c, i, k) = m_WallsBuildNext.Value;
-        for (; c < m_WallsToCreate.Count; c++, i = 0)
+        while (NextWallSegment(ref c, ref i))
         {
             var chain = m_WallsToCreate[c];
-            while (i + 1 < chain.Count)
+            BuildWallSegment(chain[i].transform.position, chain[i + 1].transform.position, ref k);
+            i++;
+            if (NextWallSegment(ref c, ref i) && outOfTime())
             {
-                BuildWallSegment(chain[i].transform.position, chain[i + 1].transform.position, ref k);
-                i++;
-                if (outOfTime())
-                {
-                    m_WallsBuildNext = (c, i, k);
-                    return false;
-                }
+                m_WallsBuildNext = (c, i, k);
+                return false;
             }
         }
         m_WallsBuildNext = null;
         RemoveWallsPushed();
         m_bWallsCreated = true;
         return true;
+    }
+
+    /// <summary>Moves chain <paramref name="c"/>'s segment <paramref name="i"/> on to the first one there is from there; false when none is left.</summary>
+    private bool NextWallSegment(ref int c, ref int i)
+    {
+        for (; c < m_WallsToCreate.Count; c++, i = 0)
+            if (i + 1 < m_WallsToCreate[c].Count) return true;
+        return false;
     }
 
     /// <summary>One segment's columns from P on (none on Q, where the next segment starts) and its water wall.</summary>
