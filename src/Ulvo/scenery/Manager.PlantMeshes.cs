@@ -183,7 +183,7 @@ public partial class Manager
     }
 
     /// <summary>How many lavenders a creation spread over frames has dressed and set on the ground so far.</summary>
-    internal int m_LavendersDressed;
+    private int m_LavendersDressed;
 
     /// <summary>
     /// Plants the lavender rows when they are missing, then once gives every lavender the shared mesh, its look
