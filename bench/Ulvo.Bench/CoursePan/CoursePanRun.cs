@@ -48,6 +48,8 @@ internal static class CoursePanRun
             Console.WriteLine(MemoryStats.Report());
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"course pan: managed heap live after a full collection {GC.GetTotalMemory(true) / (1024.0 * 1024.0):F0} MB; {m.m_MeshPages.Count(p => p.m_bLoaded)} pages loaded, {m.m_FreeMeshPageData.Count} page data pooled"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"course pan: collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} (gen0/1/2, each counting the older ones too), collector pauses {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms in all"));
         }
         finally
         {
@@ -75,7 +77,7 @@ internal static class CoursePanRun
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stage {m.m_CurrentStage} entered at frame {host.Stats.Count}; {MemoryStats.Report()["stats: ".Length..]}"));
             if (longFrames && last.updateMs > FrameBudgetMs)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"long frame {host.Stats.Count}: game work {last.updateMs:F1} ms, whole {last.frameMs:F1} ms, collector pauses {(GC.GetTotalPauseDuration() - pausesBefore).TotalMilliseconds:F1} ms (collections {GC.CollectionCount(0) - g0}/{GC.CollectionCount(1) - g1}/{GC.CollectionCount(2) - g2}); began at {before}, ended at {LoaderState(m)}; {spans}"));
+                    $"long frame {host.Stats.Count}: game work {last.updateMs:F1} ms, whole {last.frameMs:F1} ms, collector pauses {(GC.GetTotalPauseDuration() - pausesBefore).TotalMilliseconds:F1} ms (collections {GC.CollectionCount(0) - g0}/{GC.CollectionCount(1) - g1}/{GC.CollectionCount(2) - g2}{LastCollection(g0)}); began at {before}, ended at {LoaderState(m)}; {spans}"));
         }
 
         for (int stage = 1; stage < Manager.LastStage; stage++)
@@ -98,6 +100,18 @@ internal static class CoursePanRun
         }
         for (int f = 0; f < FramesPerStage || m.m_bSwitchStage; f++) Step();
         return m.m_CurrentStage;
+    }
+
+    /// <summary>
+    /// The frame's last collection, when it had one: its generation, its pause and what it copied up, which is
+    /// what a young collection's pause grows with.
+    /// </summary>
+    private static string LastCollection(int gen0CountBefore)
+    {
+        if (GC.CollectionCount(0) == gen0CountBefore) return "";
+        var info = GC.GetGCMemoryInfo(GCKind.Any);
+        return string.Create(CultureInfo.InvariantCulture,
+            $", the last gen{info.Generation} {info.PauseDurations[0].TotalMilliseconds:F1} ms, promoted {info.PromotedBytes / (1024.0 * 1024.0):F1} MB, heap {info.HeapSizeBytes / (1024.0 * 1024.0):F0} MB");
     }
 
     /// <summary>The stage and, during a switch, the loader's phase and position.</summary>

@@ -236,7 +236,7 @@ public partial class Manager
         else DeleteStones();
         if (s >= 13 && s <= 16)
         {
-            if (!CreateKind(m_bWallsCreated, CreateWalls, bStopIfTimeOver)) return false;
+            if (!CreateKindInParts(m_bWallsCreated, CreateWallsUntil, bStopIfTimeOver)) return false;
         }
         else
         {
@@ -245,7 +245,7 @@ public partial class Manager
         }
         if (s >= 16 && s <= 17)
         {
-            if (!CreateKind(m_bCreatedLavenders, CreateLavenders, bStopIfTimeOver)) return false;
+            if (!CreateKindInParts(m_bCreatedLavenders, CreateLavendersUntil, bStopIfTimeOver)) return false;
         }
         else DeleteLavenders();
         if (s >= 16)

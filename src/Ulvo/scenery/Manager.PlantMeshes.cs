@@ -182,26 +182,47 @@ public partial class Manager
         }
     }
 
+    /// <summary>How many lavenders a creation spread over frames has dressed and set on the ground so far.</summary>
+    private int m_LavendersDressed;
+
     /// <summary>
     /// Plants the lavender rows when they are missing, then once gives every lavender the shared mesh, its look
     /// by growth, and its place on the ground.
     /// </summary>
-    public void CreateLavenders()
+    public void CreateLavenders() => CreateLavendersUntil(static () => false);
+
+    /// <summary>
+    /// Goes on with the lavender rows, then the lavenders' meshes, looks and places, where the last call stopped,
+    /// a row or a lavender at a time, until <paramref name="outOfTime"/> says so after one; true when every
+    /// lavender is done.
+    /// </summary>
+    public bool CreateLavendersUntil(Func<bool> outOfTime)
     {
-        CallTrace.Mark();
-        DebugLog.Log("CreateLavenders");
-        if (!m_bCreatedLavenderRows) CreateLavenderRows();
-        if (m_bCreatedLavenders) return;
-        m_bCreatedLavenders = true;
-        var mesh = CreateLavendersMesh();
-        foreach (var lavender in m_Lavenders)
+        CallTrace.Mark(nameof(CreateLavenders));
+        if (m_LavendersDressed == 0)
         {
-            if (lavender.m_RotationGO is not { } holder) continue;
-            RendererOn(holder, m_LavenderMaterial).sharedMesh = mesh;
-            SetLavenderLook(lavender);
+            // A call that goes on with the rows has logged already.
+            if (m_LavenderRowsPlanting == null) DebugLog.Log("CreateLavenders");
+            if (!CreateLavenderRowsUntil(outOfTime)) return false;
+            if (m_bCreatedLavenders) return true;
         }
+        var mesh = CreateLavendersMesh();
         var forward = m_Camera.transform.forward;
-        foreach (var lavender in m_Lavenders) SetOnTerrain(lavender, m_LavendersHeightOffset, m_LavendersDepthOffset, forward);
+        int n = m_Lavenders.Count;
+        while (m_LavendersDressed < n)
+        {
+            var lavender = m_Lavenders[m_LavendersDressed++];
+            if (lavender.m_RotationGO is { } holder)
+            {
+                RendererOn(holder, m_LavenderMaterial).sharedMesh = mesh;
+                SetLavenderLook(lavender);
+            }
+            SetOnTerrain(lavender, m_LavendersHeightOffset, m_LavendersDepthOffset, forward);
+            if (m_LavendersDressed < n && outOfTime()) return false;
+        }
+        m_LavendersDressed = 0;
+        m_bCreatedLavenders = true;
+        return true;
     }
 
     /// <summary>A lavender plant's size and colours for its growth: from the ungrown look at 0 to the grown one at 1.</summary>

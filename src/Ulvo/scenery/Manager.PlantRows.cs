@@ -19,8 +19,8 @@ public partial class Manager
     /// <summary>The lavender type of a row's first plant and of the others.</summary>
     public const int FirstLavenderType = 0, LavenderType = 6;
 
-    /// <summary>The vine rows' planting while it is spread over frames; null before it starts and once it is done.</summary>
-    private RowPlanting? m_VineRowsPlanting;
+    /// <summary>The vine rows' and the lavender rows' plantings while spread over frames; null before each starts and once it is done.</summary>
+    private RowPlanting? m_VineRowsPlanting, m_LavenderRowsPlanting;
 
     /// <summary>Plants the vine rows "VineyardRow_j_i" (j 1 to 79, markers 1 to 19), once per run.</summary>
     public void CreateTreeRows() => CreateTreeRowsUntil(static () => false);
@@ -32,28 +32,46 @@ public partial class Manager
     public bool CreateTreeRowsUntil(Func<bool> outOfTime)
     {
         if (m_bCreatedTreeRows) return true;
-        if (m_VineRowsPlanting == null)
-        {
-            DebugLog.Log("> CreateTreeRows");
-            m_VineRowsPlanting = BeginRows(VineyardRowPrefix, 1, 19, m_VineyardTreeOffsets, m_VineyardTreeOffsetsRandom,
-                (p, _) => CreateTree(p, -1f, VineTreeType, false, false));
-        }
-        if (!PlantRowsUntil(m_VineRowsPlanting, outOfTime)) return false;
-        m_VineRowsPlanting = null;
+        if (!PlantRowsInParts(ref m_VineRowsPlanting, "CreateTreeRows", outOfTime, () => BeginRows(VineyardRowPrefix, 1, 19,
+                m_VineyardTreeOffsets, m_VineyardTreeOffsetsRandom, (p, _) => CreateTree(p, -1f, VineTreeType, false, false))))
+            return false;
         m_bCreatedTreeRows = true;
         DebugLog.Log("> Nr vineyard trees: " + m_TreesVinyards.Count.ToString(CultureInfo.InvariantCulture));
         return true;
     }
 
     /// <summary>Plants the lavender rows between "LavenderRow_j_1" and "LavenderRow_j_2" (j 0 to 79), once per run.</summary>
-    public void CreateLavenderRows()
+    public void CreateLavenderRows() => CreateLavenderRowsUntil(static () => false);
+
+    /// <summary>
+    /// Goes on planting the lavender rows where the last call stopped, a row at a time, until
+    /// <paramref name="outOfTime"/> says so after a row; true when every row is planted, as in one go.
+    /// </summary>
+    public bool CreateLavenderRowsUntil(Func<bool> outOfTime)
     {
-        DebugLog.Log("> CreateLavenderRows");
+        if (m_bCreatedLavenderRows) return true;
+        if (!PlantRowsInParts(ref m_LavenderRowsPlanting, "CreateLavenderRows", outOfTime, () => BeginRows(LavenderRowPrefix, 0, 2,
+                m_LavenderOffsets, m_LavenderOffsetsRandom, (p, first) => CreateLavender(p, -1f, first ? FirstLavenderType : LavenderType, false))))
+            return false;
         m_bCreatedLavenderRows = true;
-        var rows = BeginRows(LavenderRowPrefix, 0, 2, m_LavenderOffsets, m_LavenderOffsetsRandom,
-            (p, first) => CreateLavender(p, -1f, first ? FirstLavenderType : LavenderType, false));
-        PlantRowsUntil(rows, static () => false);
         DebugLog.Log("> Nr lavendars: " + m_Lavenders.Count.ToString(CultureInfo.InvariantCulture));
+        return true;
+    }
+
+    /// <summary>
+    /// Goes on with the walk kept in <paramref name="walk"/>, first beginning it (and logging its name) when none
+    /// is under way; true once its last row is done, and the walk is then forgotten.
+    /// </summary>
+    private bool PlantRowsInParts(ref RowPlanting? walk, string name, Func<bool> outOfTime, Func<RowPlanting> begin)
+    {
+        if (walk == null)
+        {
+            DebugLog.Log("> " + name);
+            walk = begin();
+        }
+        if (!PlantRowsUntil(walk, outOfTime)) return false;
+        walk = null;
+        return true;
     }
 
     /// <summary>The last row a walk looks for.</summary>

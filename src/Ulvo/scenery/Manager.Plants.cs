@@ -64,12 +64,13 @@ public partial class Manager
         }
     }
 
-    /// <summary>Takes the lavenders' meshes away.</summary>
+    /// <summary>Takes the lavenders' meshes away, also those of a creation cut short; the rows stay planted.</summary>
     public void DeleteLavenders()
     {
         CallTrace.Mark();
-        if (!m_bCreatedLavenders) return;
+        if (!m_bCreatedLavenders && m_LavendersDressed == 0) return;
         m_bCreatedLavenders = false;
+        m_LavendersDressed = 0;
         foreach (var lavender in m_Lavenders) DetachMesh(lavender.m_RotationGO);
     }
 

@@ -47,26 +47,63 @@ public partial class Manager
     /// <summary>Blocks the water is pressing on now.</summary>
     internal List<LevelObject> m_PushWalls = new();
 
+    /// <summary>
+    /// Where a build spread over frames goes on: the chain and segment built next and the next block's index;
+    /// null while no build is under way.
+    /// </summary>
+    private (int chain, int segment, int block)? m_WallsBuildNext;
+
     /// <summary>Builds the dry-stone walls along their marker chains, then hides the blocks broken before.</summary>
-    public void CreateWalls()
+    public void CreateWalls() => CreateWallsUntil(static () => false);
+
+    /// <summary>
+    /// Goes on building the walls where the last call stopped, a segment at a time, until <paramref name="outOfTime"/>
+    /// says so after one; true when every segment is built and the broken blocks are hidden. The blocks come out
+    /// with the indices, places and cells of a build in one go.
+    /// </summary>
+    public bool CreateWallsUntil(Func<bool> outOfTime)
     {
-        CallTrace.Mark();
-        m_bWallsCreated = true;
-        ResetWalls();
-        DebugLog.Log("CreateWalls");
-        if (m_WallsToCreate.Count == 0 && m_WallsList != null) m_WallsToCreate.AddRange(m_WallsList.CopyChains());
-        if (!(m_WallsOffsetX > 0f))
+        CallTrace.Mark(nameof(CreateWalls));
+        if (m_WallsBuildNext == null)
         {
-            // The columns are walked by this step: without a positive one the walk along a segment never ends.
-            DebugLog.LogWarning("Walls not built: their column spacing m_WallsOffsetX is "
-                + m_WallsOffsetX.ToString(CultureInfo.InvariantCulture) + ", not above 0.");
-            return;
+            ResetWalls();
+            m_bWallsCreated = false;
+            DebugLog.Log("CreateWalls");
+            if (m_WallsToCreate.Count == 0 && m_WallsList != null) m_WallsToCreate.AddRange(m_WallsList.CopyChains());
+            if (!(m_WallsOffsetX > 0f))
+            {
+                // The columns are walked by this step: without a positive one the walk along a segment never ends.
+                DebugLog.LogWarning("Walls not built: their column spacing m_WallsOffsetX is "
+                    + m_WallsOffsetX.ToString(CultureInfo.InvariantCulture) + ", not above 0.");
+                m_bWallsCreated = true;
+                return true;
+            }
+            m_WallsBuildNext = (0, 0, 0);
         }
-        int k = 0;
-        foreach (var chain in m_WallsToCreate)
-            for (int i = 0; i + 1 < chain.Count; i++)
-                BuildWallSegment(chain[i].transform.position, chain[i + 1].transform.position, ref k);
+        var (c, i, k) = m_WallsBuildNext.Value;
+        while (NextWallSegment(ref c, ref i))
+        {
+            var chain = m_WallsToCreate[c];
+            BuildWallSegment(chain[i].transform.position, chain[i + 1].transform.position, ref k);
+            i++;
+            if (NextWallSegment(ref c, ref i) && outOfTime())
+            {
+                m_WallsBuildNext = (c, i, k);
+                return false;
+            }
+        }
+        m_WallsBuildNext = null;
         RemoveWallsPushed();
+        m_bWallsCreated = true;
+        return true;
+    }
+
+    /// <summary>Moves chain <paramref name="c"/>'s segment <paramref name="i"/> on to the first one there is from there; false when none is left.</summary>
+    private bool NextWallSegment(ref int c, ref int i)
+    {
+        for (; c < m_WallsToCreate.Count; c++, i = 0)
+            if (i + 1 < m_WallsToCreate[c].Count) return true;
+        return false;
     }
 
     /// <summary>One segment's columns from P on (none on Q, where the next segment starts) and its water wall.</summary>
@@ -215,6 +252,7 @@ public partial class Manager
             scene?.Destroy(go);
         }
         m_WallsCreated = new();
+        m_WallsBuildNext = null;
         DeleteActingWallBlocks();
         foreach (var cell in m_WallsVisitedPages) cell.m_Walls = null;
         m_WallsVisitedPages = new();
@@ -224,7 +262,7 @@ public partial class Manager
     /// <summary>A new game: the walls go with the rest of the world, and nothing is broken any more.</summary>
     internal void ResetWallsForNewGame()
     {
-        if (m_bWallsCreated) ResetWalls();
+        if (m_bWallsCreated || m_WallsBuildNext != null) ResetWalls();
         m_bWallsCreated = false;
         if (m_WallsPushed.Count > 0) m_WallsPushed = new();
     }

@@ -125,6 +125,63 @@ public sealed class PlantRowsTests : IDisposable
     }
 
     [Fact]
+    public void Lavenders_made_a_row_then_a_plant_at_a_time_with_other_draws_between_come_out_as_lavenders_made_in_one_go()
+    {
+        (List<string> lavenders, int calls) Make(bool inParts)
+        {
+            using var game = new TestGame();
+            game.Step();
+            var scene = game.Host.Scene;
+            for (int j = 0; j < 3; j++)
+            {
+                scene.CreateObject($"LavenderRow_{j}_1").transform.position = new Vector3(30f * j, 0f, 0f);
+                scene.CreateObject($"LavenderRow_{j}_2").transform.position = new Vector3(30f * j, 0f, 35f);
+            }
+            var m = game.Manager;
+            m.m_LavenderOffsetsRandom = 4f;
+            m.m_LavendersHeightOffset = 0.5f;
+            int calls = 1;
+            if (!inParts) m.CreateLavenders();
+            else
+                for (; !m.CreateLavendersUntil(static () => true); calls++)
+                {
+                    Assert.False(m.m_bCreatedLavenders);
+                    _ = GameRandom.value; // the rest of the game drawing between two frames
+                }
+            Assert.True(m.m_bCreatedLavenders);
+            return (m.m_Lavenders.Select(l =>
+                $"{l.m_Type} {l.m_Position} {l.m_GO!.transform.position} {l.m_RotationGO!.transform.localScale} {l.m_RotationGO.GetComponent<MeshFilter>()?.sharedMesh?.name}").ToList(), calls);
+        }
+        var (whole, _) = Make(inParts: false);
+        var (inParts, calls) = Make(inParts: true);
+        Assert.Equal(whole, inParts);
+        // Three rows of four candidates each, less those the jitter brought too close to the plant before.
+        Assert.InRange(whole.Count, 6, 12);
+        Assert.True(whole.Count < 12 || whole.Exists(l => l.Contains('.', StringComparison.Ordinal)), "the jitter drew");
+        // A call a row, then a call a plant.
+        Assert.Equal(3 + whole.Count, calls);
+    }
+
+    [Fact]
+    public void A_lavender_creation_cut_short_and_then_removed_leaves_no_mesh_and_starts_over_from_the_first_plant()
+    {
+        Marker("LavenderRow_0_1", 0f, 0f);
+        Marker("LavenderRow_0_2", 0f, 45f);
+        int cut = 5; // the one row, then four plants
+        Assert.False(M.CreateLavendersUntil(() => --cut == 0));
+        Assert.Equal(5, M.m_Lavenders.Count);
+        Assert.NotNull(M.m_Lavenders[3].m_RotationGO!.GetComponent<MeshFilter>());
+        Assert.Null(M.m_Lavenders[4].m_RotationGO!.GetComponent<MeshFilter>());
+
+        M.DeleteLavenders();
+        Assert.All(M.m_Lavenders, l => Assert.Null(l.m_RotationGO!.GetComponent<MeshFilter>()));
+
+        Assert.True(M.CreateLavendersUntil(static () => false));
+        Assert.Equal(5, M.m_Lavenders.Count);
+        Assert.All(M.m_Lavenders, l => Assert.NotNull(l.m_RotationGO!.GetComponent<MeshFilter>()));
+    }
+
+    [Fact]
     public void Rows_with_a_spacing_that_does_not_advance_are_not_planted()
     {
         M.m_VineyardTreeOffsets = 0f;

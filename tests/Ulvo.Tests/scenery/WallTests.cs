@@ -180,6 +180,70 @@ public sealed class WallTests : IDisposable
         Assert.Equal(new[] { -1, 6, M.m_WallsCreated.Count }, M.m_WallsPushed);
     }
 
+    /// <summary>Everything a build gives the blocks and the cells, by block index.</summary>
+    private List<string> BuiltWalls() =>
+        M.m_WallsCreated.Select(go =>
+        {
+            var lo = go.GetComponent<LevelObject>()!;
+            var cell = M.GetParticlePage(go.transform.position);
+            int slot = cell?.m_Walls?.Select(w => w.m_Walls!.IndexOf(lo)).FirstOrDefault(i => i >= 0, -1) ?? -1;
+            return $"{go.name} {go.activeSelf} {go.transform.position} {go.transform.localEulerAngles} {lo.m_MeshGO!.transform.localScale} "
+                + $"{lo.m_MeshGO.GetComponent<MeshRenderer>()!.sharedMaterial?.name} {lo.m_bCollision} {lo.m_WallOnTop1?.m_Index} {lo.m_WallOnTop2?.m_Index} "
+                + $"slot {slot} moves {cell?.m_GOsMoveWithGround?.Contains(go)} shadow {cell?.m_GOsShadows?.Contains(lo)}";
+        }).ToList();
+
+    [Fact]
+    public void Walls_built_a_segment_at_a_time_come_out_as_walls_built_at_once_with_the_same_draws()
+    {
+        M.m_WallOffsetXTop = 0.4f;
+        M.m_WallMaterial2 = new Material(Shader.Find("Custom/WallBlock1")) { name = "second" };
+        M.m_WallsList = WallKit.Chains(
+            new[] { new Vector3(180f, 0f, 250f), new Vector3(220f, 0f, 250f), new Vector3(230f, 0f, 290f) },
+            new[] { new Vector3(300f, 0f, 200f) },
+            new[] { new Vector3(260f, 0f, 320f), new Vector3(300f, 0f, 330f), new Vector3(330f, 0f, 300f), new Vector3(340f, 0f, 260f) });
+        M.m_WallsPushed.Add(7);
+
+        GameRandom.InitState(3);
+        M.CreateWalls();
+        var whole = BuiltWalls();
+        float nextDraw = GameRandom.value;
+
+        GameRandom.InitState(3);
+        int calls = 1;
+        for (; !M.CreateWallsUntil(static () => true); calls++) Assert.False(M.m_bWallsCreated);
+        Assert.True(M.m_bWallsCreated);
+        Assert.Equal(whole, BuiltWalls());
+        Assert.Equal(nextDraw, GameRandom.value);
+        // One call a segment: two, none for the chain of one marker, and three.
+        Assert.Equal(5, calls);
+        Assert.False(M.m_WallsCreated[7].activeSelf);
+        // Each cell holds each wall once, as after a build in one go.
+        foreach (ParticlePage page in M.m_WaterParticlesOffscreenMap)
+            if (page.m_Walls is { } walls) Assert.Equal(walls.Distinct().Count(), walls.Count);
+    }
+
+    [Fact]
+    public void A_build_cut_short_and_reset_leaves_no_block_and_the_next_starts_from_the_first_segment()
+    {
+        M.m_WallsList = WallKit.Chains(new[] { new Vector3(180f, 0f, 250f), new Vector3(220f, 0f, 250f), new Vector3(230f, 0f, 290f) });
+        GameRandom.InitState(4);
+        M.CreateWalls();
+        var whole = BuiltWalls();
+
+        Assert.False(M.CreateWallsUntil(static () => true));
+        var cut = M.m_WallsCreated.ToList();
+        Assert.NotEmpty(cut);
+        M.ResetWalls();
+        M.gameObject.scene!.FlushDestroyed();
+        Assert.Empty(M.m_WallsCreated);
+        Assert.All(cut, b => Assert.True(b.IsDestroyed));
+        Assert.All(M.m_WaterParticlesOffscreenMap.Cast<ParticlePage>(), page => Assert.Null(page.m_Walls));
+
+        GameRandom.InitState(4);
+        Assert.True(M.CreateWallsUntil(static () => false));
+        Assert.Equal(whole, BuiltWalls());
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-4f)]

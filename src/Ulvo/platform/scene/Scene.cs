@@ -142,8 +142,8 @@ public sealed class Scene
 
     /// <summary>
     /// Removes everything queued by <see cref="Destroy"/>; the host calls it after each frame. The objects are
-    /// taken out of the scene's lists in one pass each, so a switch that destroys thousands of objects among
-    /// tens of thousands costs a walk over the lists, not one per object.
+    /// taken out of the scene's lists together: thousands among tens of thousands in one pass over each list, a
+    /// few found by their scene order without a look at the rest.
     /// </summary>
     public void FlushDestroyed()
     {
@@ -152,11 +152,11 @@ public sealed class Scene
         m_DestroyQueue.Clear();
         m_Queued.Clear();
         foreach (var obj in queue) Detach(obj);
-        m_Objects.RemoveAll(m_Leaving.Contains);
+        SceneOrderedObjects.RemoveLeaving(m_Objects, m_Leaving);
         m_PendingBegin.RemoveAll(c => m_Leaving.Contains(c.gameObject));
-        m_DrawingObjects.RemoveAll(m_Leaving.Contains);
-        m_ControlObjects.RemoveAll(m_Leaving.Contains);
-        m_FrameCallObjects.RemoveAll(m_Leaving.Contains);
+        m_DrawingObjects.RemoveLeaving(m_Leaving);
+        m_ControlObjects.RemoveLeaving(m_Leaving);
+        m_FrameCallObjects.RemoveLeaving(m_Leaving);
         foreach (var obj in m_Leaving) obj.scene = null;
         m_Leaving.Clear();
     }

@@ -138,6 +138,37 @@ public class SceneGraphTests
         Assert.Equal(kept, scene.Objects);
     }
 
+    // A few among many are found by their scene order, many are taken in one pass: either way the same objects go.
+    [Theory]
+    [InlineData(new[] { 0 })]
+    [InlineData(new[] { 599 })]
+    [InlineData(new[] { 0, 1, 300, 598, 599 })]
+    [InlineData(new[] { 7, 8, 9, 10, 11, 12, 13, 14 })]
+    [InlineData(new[] { -1 })] // every third
+    public void A_flush_takes_the_destroyed_objects_out_of_every_list_of_a_large_scene_and_keeps_the_rest_in_order(int[] destroyed)
+    {
+        var scene = new Scene("s");
+        var all = new List<SceneObject>();
+        for (int i = 0; i < 600; i++)
+        {
+            var obj = scene.CreateObject("o" + i);
+            // Drawing objects are one in two, and one qualifies late, so its list is not in the order it was filled.
+            if (i % 2 == 0 && i != 2) obj.AddComponent<MeshRenderer>();
+            all.Add(obj);
+        }
+        all[2].AddComponent<MeshRenderer>();
+        var gone = destroyed[0] < 0 ? all.Where((_, i) => i % 3 == 0).ToList() : destroyed.Select(i => all[i]).ToList();
+        var child = scene.CreateObject("child", gone[0].transform);
+        child.AddComponent<MeshRenderer>();
+        foreach (var obj in gone) scene.Destroy(obj);
+
+        scene.FlushDestroyed();
+        var kept = all.Except(gone).ToList();
+        Assert.Equal(kept, scene.Objects);
+        Assert.Equal(kept.Where(o => o.GetComponent<MeshRenderer>() != null), scene.DrawingObjects);
+        Assert.All(gone.Append(child), o => Assert.True(o.IsDestroyed));
+    }
+
     [Fact]
     public void Instantiate_copies_deeply_and_points_references_into_the_copy()
     {
