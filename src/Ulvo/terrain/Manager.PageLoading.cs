@@ -17,6 +17,9 @@ public partial class Manager
     /// </summary>
     internal readonly List<MeshPageData> m_FreeMeshPageData = new();
 
+    /// <summary>The shading arrays every page is built into and handed to the GPU from straight away.</summary>
+    private readonly PageShading m_PageShading = new();
+
     /// <summary>Unloads the pages out of reach of the current stage, then loads every page in reach.</summary>
     public void LoadStage()
     {
@@ -72,7 +75,7 @@ public partial class Manager
 
     internal MeshPageData getFreeMeshPageData()
     {
-        if (m_FreeMeshPageData.Count == 0) return new MeshPageData(m_bDebugLoadAllMeshPages);
+        if (m_FreeMeshPageData.Count == 0) return new MeshPageData(m_bDebugLoadAllMeshPages, m_PageShading);
         var data = m_FreeMeshPageData[0];
         m_FreeMeshPageData.RemoveAt(0);
         data.AttachRenderArrays();

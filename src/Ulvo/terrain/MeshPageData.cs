@@ -23,15 +23,17 @@ public sealed class MeshPageData
     public readonly float[,] m_ACColors = new float[MeshResolution, MeshResolution];
 
     // The render arrays are the page mesh's own: what the GPU side uploads after the mesh is marked changed.
+    // The positions are this page's; the shading arrays are those of the set the data was given, valid for this
+    // page only from its build until the next page's (see PageShading).
     public readonly Vector3[] m_Vertices = new Vector3[RenderVertexCount];
-    public readonly Vector3[] m_Normals = new Vector3[RenderVertexCount];
-    public readonly Vector4[] m_Colors = new Vector4[RenderVertexCount];
+    public readonly Vector3[] m_Normals;
+    public readonly Vector4[] m_Colors;
 
     /// <summary>Texture-coordinate set 2, first half: the kind flags x and y.</summary>
-    public readonly Vector2[] m_KindFlagsXY = new Vector2[RenderVertexCount];
+    public readonly Vector2[] m_KindFlagsXY;
 
     /// <summary>Texture-coordinate set 2, second half: the kind flag z and the ambient occlusion.</summary>
-    public readonly Vector2[] m_KindFlagZOcclusion = new Vector2[RenderVertexCount];
+    public readonly Vector2[] m_KindFlagZOcclusion;
 
     /// <summary>Flow direction per height point, at x × 65 + z.</summary>
     public readonly Vector3[] m_Tangents2 = new Vector3[HeightResolution * HeightResolution];
@@ -66,8 +68,14 @@ public sealed class MeshPageData
     /// <summary>The arrays the page collider is built in, handed to each page's collider in turn.</summary>
     public readonly MeshColliderBuffers m_ColliderBuffers = new();
 
-    public MeshPageData(bool withVerticesRand)
+    /// <param name="shading">The shading arrays shared with other pages; without it, a set of the data's own.</param>
+    public MeshPageData(bool withVerticesRand, PageShading? shading = null)
     {
+        shading ??= new PageShading();
+        m_Normals = shading.m_Normals;
+        m_Colors = shading.m_Colors;
+        m_KindFlagsXY = shading.m_KindFlagsXY;
+        m_KindFlagZOcclusion = shading.m_KindFlagZOcclusion;
         if (withVerticesRand) m_VerticesRand = new float[MeshResolution, MeshResolution];
         AttachRenderArrays();
     }

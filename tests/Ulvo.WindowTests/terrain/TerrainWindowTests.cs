@@ -15,6 +15,52 @@ public class TerrainWindowTests
         var m = f.BakeAndShip(TerrainFixture.Hills);
         f.LoadAll();
 
+        ShowUnderTheTerrainShader(f, m);
+
+        f.Host.Step(shot);
+
+        var frame = Texture2D.FromFile(shot)!;
+        var middle = frame.GetPixel(frame.width / 2, frame.height / 2);
+        // The ground shows in the middle: neither the blue background nor the magenta of a broken shader.
+        Assert.True(middle.b < 0.5f, $"background at the centre: {middle}");
+        Assert.False(middle.r > 0.9f && middle.b > 0.9f, $"fallback magenta at the centre: {middle}");
+        Assert.True(middle.g > middle.r && middle.g > middle.b, $"not grass-coloured: {middle}");
+    }
+
+    /// <summary>
+    /// The pages' shading is built into arrays every page shares and handed to the GPU at once. Rebuilding a window of
+    /// quads narrower than a page, on pages other than the last one built, must hand over only those quads: the
+    /// heights are unchanged, so the picture must be too.
+    /// </summary>
+    [WindowFact]
+    public void Rebuilding_a_window_of_quads_on_each_page_leaves_the_drawn_pages_as_they_were()
+    {
+        using var shots = new TempDir();
+        using var f = new TerrainFixture(new RaylibBackend(640, 360, "terrain test"), new Vector3(0f, 0f, 0f));
+        var m = f.BakeAndShip(TerrainFixture.Hills);
+        f.LoadAll();
+        ShowUnderTheTerrainShader(f, m);
+        f.Host.Step(shots.File("before.png"));
+
+        // Rows 8 to 38 of the height points, columns 20 to 24: many rows, each only partly rebuilt.
+        foreach (var page in m.m_MeshPages) m.RebuildPageWindow(page, 8, 20, 30, 4);
+        f.Host.Step(shots.File("after.png"));
+
+        var before = Texture2D.FromFile(shots.File("before.png"))!;
+        var after = Texture2D.FromFile(shots.File("after.png"))!;
+        int changed = 0;
+        for (int y = 0; y < before.height; y++)
+        for (int x = 0; x < before.width; x++)
+        {
+            Color a = before.GetPixel(x, y), b = after.GetPixel(x, y);
+            if (MathF.Abs(a.r - b.r) + MathF.Abs(a.g - b.g) + MathF.Abs(a.b - b.b) > 0.02f) changed++;
+        }
+        Assert.Equal(0, changed);
+    }
+
+    /// <summary>Gives the course's two levels a grass look and puts a camera at the play tilt over the fixture's middle.</summary>
+    private static void ShowUnderTheTerrainShader(TerrainFixture f, Manager m)
+    {
         var grass = new Color(0.35f, 0.6f, 0.25f, 1f);
         var shade = new Color(0.15f, 0.3f, 0.12f, 1f);
         foreach (int level in new[] { 1, 2 })
@@ -38,14 +84,5 @@ public class TerrainWindowTests
         camObject.transform.eulerAngles = new Vector3(30f, -45f, 0f);
         var centre = new Vector3(250f, m.GetTerrainHeightSmoothed(new Vector3(250f, 0f, 250f)), 250f);
         camObject.transform.position = centre - camObject.transform.forward * 3000f;
-
-        f.Host.Step(shot);
-
-        var frame = Texture2D.FromFile(shot)!;
-        var middle = frame.GetPixel(frame.width / 2, frame.height / 2);
-        // The ground shows in the middle: neither the blue background nor the magenta of a broken shader.
-        Assert.True(middle.b < 0.5f, $"background at the centre: {middle}");
-        Assert.False(middle.r > 0.9f && middle.b > 0.9f, $"fallback magenta at the centre: {middle}");
-        Assert.True(middle.g > middle.r && middle.g > middle.b, $"not grass-coloured: {middle}");
     }
 }

@@ -16,6 +16,7 @@ public sealed class GameHost : IDisposable
     private readonly FrameStats m_Stats = new();
     private readonly List<Component> m_FrameComponents = new();
     private readonly List<Component> m_ReadyToBegin = new();
+    private readonly NativeHeap m_NativeHeap = new();
     private bool m_HasFocus = true;
     private int m_Frame;
 
@@ -115,6 +116,7 @@ public sealed class GameHost : IDisposable
         m_Backend.Present();
         double drawMs = Stopwatch.GetElapsedTime(drawStart, presentStart).TotalMilliseconds;
         double presentMs = Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
+        if (m_Backend.HasWindow) m_NativeHeap.TrimAfterFullCollection();
 
         long flushStart = Stopwatch.GetTimestamp();
         using (FrameTrace.Begin("destroyed")) Scene.FlushDestroyed();

@@ -88,6 +88,20 @@ public sealed class Mesh
         Version++;
     }
 
+    /// <summary>The window's GPU side on this thread, which <see cref="UploadNow"/> hands meshes to; none headless.</summary>
+    [ThreadStatic] internal static Action<Mesh>? s_Uploader;
+
+    /// <summary>
+    /// Where a window draws, brings the GPU copy up to date now instead of at the mesh's next draw, so the arrays
+    /// may be rewritten for other geometry straight after. False where nothing draws: the changes stay marked.
+    /// </summary>
+    public bool UploadNow()
+    {
+        if (s_Uploader is not { } upload) return false;
+        upload(this);
+        return true;
+    }
+
     internal void TakeChanges()
     {
         m_DirtyFirst = int.MaxValue;

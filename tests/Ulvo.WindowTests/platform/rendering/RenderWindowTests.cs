@@ -97,6 +97,35 @@ public class RenderWindowTests
     }
 
     [WindowFact]
+    public void MeshesHandedOverAtOnceKeepTheirOwnColoursAfterTheArraysTheyShareAreRewritten()
+    {
+        using var fx = new RenderFixture(320, 240, true, ("Test/Tint", TintShader));
+        var tint = Shader.Find("Test/Tint");
+        var top = fx.Add("Camera", position: new Vector3(0f, 50f, 0f));
+        top.transform.rotation = Rotations.Euler(90f, 0f, 0f);
+        var cam = top.AddComponent<Camera>();
+        cam.orthographicSize = 6f;
+        cam.backgroundColor = Sky;
+
+        var shared = new Vector4[6];
+        foreach (var (name, colour, x) in new[] { ("red", new Vector4(1f, 0f, 0f, 1f), -3f), ("green", new Vector4(0f, 1f, 0f, 1f), 3f) })
+        {
+            var mesh = RenderFixture.GroundSquare(2f, colour);
+            Array.Fill(shared, colour);
+            mesh.colors = shared;
+            mesh.MarkChanged();
+            Assert.True(mesh.UploadNow(), "a window takes the mesh at once");
+            fx.AddMesh(name, mesh, new Material(tint), position: new Vector3(x, 0f, 0f));
+        }
+        // Written after both were handed over: neither draws it.
+        Array.Fill(shared, new Vector4(0f, 0f, 1f, 1f));
+
+        var frame = fx.Frame();
+        AssertPixel(frame, cam, new Vector3(-3f, 0f, 0f), new Color(1f, 0f, 0f, 1f), "red square");
+        AssertPixel(frame, cam, new Vector3(3f, 0f, 0f), new Color(0f, 1f, 0f, 1f), "green square");
+    }
+
+    [WindowFact]
     public void BrokenAndMissingShadersDrawMagentaAndAreReported()
     {
         const string broken = """
