@@ -112,7 +112,7 @@ public class WaterLookShaderWindowTests
     public void The_flow_line_camera_hides_streaks_behind_the_ground_the_water_camera_drew()
     {
         const int size = 200;
-        using var fx = new RenderFixture(size, size, true, ("Tests/ShowTarget", ShowTargetShader));
+        using var fx = new RenderFixture(size, size, true, ("Tests/ShowTarget", BuiltinShaders.Copy));
         var waterTarget = new RenderTexture(size, size, Manager.RenderTargetDepthBits) { filterMode = FilterMode.Point };
         var lineTarget = new RenderTexture(size, size, Manager.RenderTargetDepthBits) { filterMode = FilterMode.Point, depthFrom = waterTarget };
         var lines = CameraFromAbove(fx, "flow lines", -0.5f, 1 << Manager.WaterLinesLayer);
@@ -154,24 +154,6 @@ public class WaterLookShaderWindowTests
             AssertColor(frame.GetPixel((int)p.X, (int)p.Y), new Color(line, line, line, 1f), what);
         }
     }
-
-    /// <summary>Shows "_MainTex" over the whole picture.</summary>
-    private const string ShowTargetShader = """
-        Cull Off
-        ZWrite Off
-        ZTest Always
-        #vertex
-        layout(location = 0) in vec3 in_Position;
-        layout(location = 3) in vec2 in_UV0;
-        uniform mat4 ulvo_ObjectToClip;
-        out vec2 v_UV;
-        void main() { v_UV = in_UV0; gl_Position = ulvo_ObjectToClip * vec4(in_Position, 1.0); }
-        #fragment
-        in vec2 v_UV;
-        uniform sampler2D _MainTex;
-        out vec4 out_Color;
-        void main() { out_Color = vec4(texture(_MainTex, v_UV).rgb, 1.0); }
-        """;
 
     /// <summary>A camera 50 units above the origin looking down, drawing <paramref name="layers"/> at <paramref name="depth"/>.</summary>
     private static Camera CameraFromAbove(RenderFixture fx, string name, float depth, int layers)
