@@ -6,7 +6,9 @@ namespace Ulvo;
 // water camera's holds the drops in red and, from the same pass over the terrain that hides the water behind the
 // ground, the ground's occlusion in green; the flow-line camera's holds the streaks and the splashes. So the
 // occlusion target is the water camera's, and the occlusion camera, still placed and sized with the rig, draws
-// nothing: a camera of its own would draw the whole terrain once more each frame.
+// nothing: a camera of its own would draw the whole terrain once more each frame. For the same reason the
+// flow-line target shares the water target's depth buffer: the flow-line camera, drawn after the water camera,
+// clears its colour alone and tests its lines against the terrain and structures the water camera left there.
 public partial class Manager
 {
     public const int RenderTargetDepthBits = 24;
@@ -24,7 +26,9 @@ public partial class Manager
         m_RenderTextureAC = m_RenderTextureWater;
         m_CameraObjectAC.targetTexture = m_RenderTextureAC;
         m_CameraObjectAC.enabled = false;
-        m_RenderTextureWaterLine = new RenderTexture(w, h, RenderTargetDepthBits) { name = "WaterLine", filterMode = FilterMode.Point };
+        m_RenderTextureWaterLine = new RenderTexture(w, h, RenderTargetDepthBits)
+            { name = "WaterLine", filterMode = FilterMode.Point, depthFrom = m_RenderTextureWater };
+        m_CameraObjectWaterLine.clearFlags = CameraClearFlags.ColorOnly;
     }
 
     private void AttachRenderTargets()

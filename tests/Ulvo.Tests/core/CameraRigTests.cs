@@ -160,6 +160,9 @@ public class CameraRigTests
         Assert.False(m.m_CameraObjectAC.enabled);
         Assert.Same(m.m_RenderTextureWater, m.m_CameraObjectWater.targetTexture);
         Assert.Same(m.m_RenderTextureWaterLine, m.m_CameraObjectWaterLine.targetTexture);
+        // The flow lines test against the new water target's depth, not the released one's.
+        Assert.Same(m.m_RenderTextureWater, m.m_RenderTextureWaterLine!.depthFrom);
+        Assert.Equal(CameraClearFlags.ColorOnly, m.m_CameraObjectWaterLine.clearFlags);
         Assert.Same(m.m_RenderTextureWater, m.m_CameraAddWaterMaterial.GetTexture("_WaterTex"));
         Assert.Same(m.m_RenderTextureWaterLine, m.m_CameraAddWaterMaterial.GetTexture("_WaterLinesTex"));
         Assert.Same(m.m_RenderTextureAC, m.m_CameraAddWaterMaterial.GetTexture("_ACTex"));

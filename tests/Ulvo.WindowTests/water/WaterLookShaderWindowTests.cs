@@ -69,13 +69,7 @@ public class WaterLookShaderWindowTests
     public void The_water_camera_draws_the_drops_over_the_occlusion_of_the_ground_behind_them()
     {
         using var fx = new RenderFixture(200, 200, true);
-        var obj = fx.Add("Camera", position: new Vector3(0f, 50f, 0f));
-        obj.transform.rotation = Rotations.Euler(90f, 0f, 0f);
-        var cam = obj.AddComponent<Camera>();
-        cam.orthographicSize = 10f;
-        // A short depth range, so that the drops' pull towards the camera is a fraction of a unit.
-        cam.farClipPlane = 200f;
-        cam.backgroundColor = new Color(0f, 0f, 0f, 0f);
+        var cam = CameraFromAbove(fx, "Camera", 0f, -1);
         cam.SetReplacementShader(Shader.Find("Custom/TerrainBlack"), Manager.RenderTypeTag);
 
         fx.AddMesh("structure", RenderFixture.GroundSquare(10f, Vector4.One), new Material(Shader.Find(Model.ShaderName)), position: new Vector3(5f, 10f, 0f));
@@ -106,6 +100,74 @@ public class WaterLookShaderWindowTests
             var p = cam.WorldToScreenPoint(at);
             AssertColor(frame.GetPixel((int)p.X, (int)p.Y), new Color(water, 0.25f, 0f, 1f), what);
         }
+    }
+
+    /// <summary>
+    /// The flow-line camera draws after the water camera into a target that shares the water target's depth
+    /// buffer, clearing its colour alone and drawing no ground of its own: a streak under a hill or under a
+    /// structure stays hidden, a streak on open ground shows, and the ground leaves the picture empty. The
+    /// flow-line camera comes first in the scene, so only its later depth puts it after the water camera.
+    /// </summary>
+    [WindowFact]
+    public void The_flow_line_camera_hides_streaks_behind_the_ground_the_water_camera_drew()
+    {
+        const int size = 200;
+        using var fx = new RenderFixture(size, size, true, ("Tests/ShowTarget", BuiltinShaders.Copy));
+        var waterTarget = new RenderTexture(size, size, Manager.RenderTargetDepthBits) { filterMode = FilterMode.Point };
+        var lineTarget = new RenderTexture(size, size, Manager.RenderTargetDepthBits) { filterMode = FilterMode.Point, depthFrom = waterTarget };
+        var lines = CameraFromAbove(fx, "flow lines", -0.5f, 1 << Manager.WaterLinesLayer);
+        lines.targetTexture = lineTarget;
+        lines.clearFlags = CameraClearFlags.ColorOnly;
+        lines.SetReplacementShader(Shader.Find("Custom/TerrainBlackLine"), Manager.RenderTypeTag);
+        var water = CameraFromAbove(fx, "water", -1f, ~(1 << Manager.WaterLinesLayer));
+        water.targetTexture = waterTarget;
+        water.SetReplacementShader(Shader.Find("Custom/TerrainBlack"), Manager.RenderTypeTag);
+        var main = CameraFromAbove(fx, "main", 0f, 0);
+        var show = new Material(Shader.Find("Tests/ShowTarget"));
+        show.SetTexture("_MainTex", lineTarget);
+        var effect = main.gameObject.AddComponent<ImageEffect>();
+        effect.material = show;
+        effect.overlay = true;
+
+        var terrain = new Material(Shader.Find("Custom/TerrainSimple"));
+        fx.AddMesh("ground", RenderFixture.GroundSquare(20f, Vector4.One), terrain);
+        fx.AddMesh("hill", RenderFixture.GroundSquare(8f, Vector4.One), terrain, position: new Vector3(-5f, 10f, 5f));
+        fx.AddMesh("structure", RenderFixture.GroundSquare(8f, Vector4.One), new Material(Shader.Find(Model.ShaderName)), position: new Vector3(5f, 10f, 5f));
+        var streak = new Material(Shader.Find("Unlit/LinesShaderWithColorAC"));
+        var streaks = new[] { ("streak under the hill", new Vector3(-5f, 2f, 5f)), ("streak under the structure", new Vector3(5f, 2f, 5f)), ("streak on open ground", new Vector3(-5f, 1f, -5f)) };
+        foreach (var (name, at) in streaks)
+            fx.AddMesh(name, RenderFixture.GroundSquare(4f, Vector4.One), streak, Manager.WaterLinesLayer, at);
+
+        // The second frame draws into targets that already hold a frame, as the game's always do.
+        fx.Frame();
+        var frame = fx.Frame();
+
+        foreach (var (what, at, line) in new[]
+        {
+            ("ground", new Vector3(5f, 0f, -5f), 0f),
+            ("streak under the hill", new Vector3(-5f, 2f, 5f), 0f),
+            ("streak under the structure", new Vector3(5f, 2f, 5f), 0f),
+            ("streak on open ground", new Vector3(-5f, 1f, -5f), 1f),
+        })
+        {
+            var p = main.WorldToScreenPoint(at);
+            AssertColor(frame.GetPixel((int)p.X, (int)p.Y), new Color(line, line, line, 1f), what);
+        }
+    }
+
+    /// <summary>A camera 50 units above the origin looking down, drawing <paramref name="layers"/> at <paramref name="depth"/>.</summary>
+    private static Camera CameraFromAbove(RenderFixture fx, string name, float depth, int layers)
+    {
+        var obj = fx.Add(name, position: new Vector3(0f, 50f, 0f));
+        obj.transform.rotation = Rotations.Euler(90f, 0f, 0f);
+        var cam = obj.AddComponent<Camera>();
+        cam.orthographicSize = 10f;
+        // A short depth range, so that the water's pull towards the camera is a fraction of a unit.
+        cam.farClipPlane = 200f;
+        cam.depth = depth;
+        cam.cullingMask = layers;
+        cam.backgroundColor = new Color(0f, 0f, 0f, 0f);
+        return cam;
     }
 
     private static void AssertColor(Color actual, Color expected, string what)

@@ -9,6 +9,9 @@ public static class CoreContent
     /// <summary>Half the height of the view in world units, shared by the four rig cameras.</summary>
     public const float CameraSize = 100f;
 
+    /// <summary>Draw order of the auxiliary cameras: before the main camera (depth 0), the flow lines last.</summary>
+    public const float AuxiliaryCameraDepth = -1f, FlowLineCameraDepth = -0.5f;
+
     /// <summary>
     /// The rig starts this far back along its view from the tutorial cell. The view is orthographic, so the distance
     /// only decides what the near plane cuts: far enough back, the lower half of the view (whose rays start below
@@ -45,8 +48,10 @@ public static class CoreContent
             {
                 c.Set(nameof(Camera.orthographicSize), CameraSize).Set(nameof(Camera.cullingMask), layers);
                 // The auxiliary pictures must be finished before the main picture's composite reads them, and
-                // start empty: black is "no water" and "no occlusion" to the composite.
-                if (!main) c.Set(nameof(Camera.depth), -1f).Set(nameof(Camera.backgroundColor), new Color(0f, 0f, 0f, 0f));
+                // start empty: black is "no water" and "no occlusion" to the composite. The flow-line camera
+                // tests against the depth the water camera leaves in their shared depth buffer, so it comes after.
+                if (!main) c.Set(nameof(Camera.depth), name == "CameraWaterLine" ? FlowLineCameraDepth : AuxiliaryCameraDepth)
+                    .Set(nameof(Camera.backgroundColor), new Color(0f, 0f, 0f, 0f));
             });
             if (main)
             {
@@ -91,13 +96,14 @@ public static class CoreContent
 
     /// <summary>
     /// The main camera draws everything but the water, which reaches the screen only through the composite; the
-    /// water cameras draw the terrain (in black, for depth) and their own layer.
+    /// water camera draws the terrain and the structures (the ground's occlusion, and the depth both water
+    /// pictures test against) and the drops; the flow-line camera its own layer alone.
     /// </summary>
     public static int MainCameraLayers => ~Layers(Manager.WaterDropsLayer, Manager.WaterLinesLayer);
 
     public static int WaterCameraLayers => Layers(Manager.TerrainLayer, Manager.StructureLayer, Manager.WaterDropsLayer);
 
-    public static int WaterLineCameraLayers => Layers(Manager.TerrainLayer, Manager.StructureLayer, Manager.WaterLinesLayer);
+    public static int WaterLineCameraLayers => Layers(Manager.WaterLinesLayer);
 
     private static int Layers(params int[] layers) => layers.Aggregate(0, (mask, layer) => mask | 1 << layer);
 

@@ -99,22 +99,13 @@ public sealed class Shader
 
     /// <summary>
     /// The sub-shader that stands in for an object's shader whose <paramref name="tag"/> has the value
-    /// <paramref name="value"/>, as replacement shaders match; an empty tag takes the first sub-shader. A
-    /// sub-shader's tag may list several values ("Opaque|Terrain") to stand in for each of them.
+    /// <paramref name="value"/>, as replacement shaders match; an empty tag takes the first sub-shader.
     /// </summary>
     public ShaderPass? FindReplacementPass(string tag, string value)
     {
         foreach (var pass in Passes)
-            if (tag.Length == 0 || ListsValue(pass.GetTag(tag), value)) return pass;
+            if (tag.Length == 0 || pass.GetTag(tag) == value) return pass;
         return null;
-    }
-
-    private static bool ListsValue(string listed, string value)
-    {
-        var values = listed.AsSpan();
-        foreach (var range in values.Split('|'))
-            if (values[range].SequenceEqual(value)) return true;
-        return false;
     }
 
     public static void SetGlobalVector(int id, Vector4 v) => Globals.SetVector(id, v);

@@ -87,6 +87,18 @@ public class MeshAndTextureTests
     }
 
     [Fact]
+    public void ATargetDrawsWithTheDepthBufferOfItsOwnerAndOnlyOfOneItsSize()
+    {
+        var owner = new RenderTexture(64, 32, 24);
+        var borrower = new RenderTexture(64, 32, 24) { depthFrom = owner };
+        // A target lent through another still draws with the owner's buffer.
+        Assert.Same(owner, new RenderTexture(64, 32, 24) { depthFrom = borrower }.depthFrom);
+        Assert.Null(owner.depthFrom);
+        var e = Assert.Throws<ArgumentException>(() => new RenderTexture(32, 64, 24) { depthFrom = owner });
+        Assert.Contains("64 x 32", e.Message);
+    }
+
+    [Fact]
     public void LineRibbonSpansTheWidthAcrossTheViewAndCarriesTheColours()
     {
         var obj = new SceneObject("line");

@@ -75,10 +75,11 @@ public class ShaderFileTests
     [InlineData("Custom/TerrainBlack", "Opaque", 1)]
     [InlineData("Custom/TerrainBlack", "WaterDrop", 2)]
     [InlineData("Custom/TerrainBlack", "Sky", -1)]
-    [InlineData("Custom/TerrainBlackLine", "Opaque", 0)]
-    [InlineData("Custom/TerrainBlackLine", "Terrain", 0)]
-    [InlineData("Custom/TerrainBlackLine", "Opaq", -1)]
-    [InlineData("Custom/TerrainBlackLine", "WaterLine", 1)]
+    [InlineData("Custom/TerrainBlack", "Opaq", -1)]
+    [InlineData("Custom/TerrainBlackLine", "Opaque", -1)]
+    [InlineData("Custom/TerrainBlackLine", "Terrain", -1)]
+    [InlineData("Custom/TerrainBlackLine", "WaterLine", 0)]
+    [InlineData("Custom/TerrainBlackLine", "WaterSplash", 1)]
     public void ReplacementMatchesTheObjectsRenderType(string name, string renderType, int expectedPass)
     {
         var shader = Shader.Find(name);
@@ -88,7 +89,7 @@ public class ShaderFileTests
 
     [Theory]
     [InlineData("Custom/TerrainBlack", "Terrain", 2000)]
-    [InlineData("Custom/TerrainBlackLine", "Opaque|Terrain", 2000)]
+    [InlineData("Custom/TerrainBlackLine", "WaterLine", 3000)]
     [InlineData("Custom/TerrainComplex1", "Terrain", 2000)]
     [InlineData("Custom/TerrainComplex2", "Terrain", 2000)]
     [InlineData("Custom/TerrainSimple", "Terrain", 2000)]

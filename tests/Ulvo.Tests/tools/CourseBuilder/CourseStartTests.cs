@@ -55,11 +55,13 @@ public sealed class CourseStartTests : IClassFixture<CourseStartTests.BuiltCorne
             (m.m_CameraObj, new[] { terrain }),
             (m.m_CameraObjectAC, new[] { terrain }),
             (m.m_CameraObjectWater, new[] { terrain, drops }),
-            (m.m_CameraObjectWaterLine, new[] { terrain, lines }),
+            // The flow-line camera tests against the ground the water camera left in their shared depth buffer.
+            (m.m_CameraObjectWaterLine, new[] { lines }),
         })
         foreach (var layer in new[] { terrain, drops, lines })
             Assert.True(camera.SeesLayer(layer) == seen.Contains(layer), $"{camera.gameObject.name} and layer {layer}");
         Assert.All(new[] { m.m_CameraObjectAC, m.m_CameraObjectWater, m.m_CameraObjectWaterLine }, c => Assert.True(c.depth < m.m_CameraObj.depth));
+        Assert.True(m.m_CameraObjectWater.depth < m.m_CameraObjectWaterLine.depth, "the flow lines come after the water");
     }
 
     [Theory]

@@ -1,16 +1,7 @@
-// The flow-line camera's replacement shader. The terrain and the other opaque things (the structures) go in
-// black and write depth; flow lines (RenderType=WaterLine) blend their vertex colour over it by its alpha,
-// splashes (RenderType=WaterSplash) their soft drops.
-
-SubShader
-Tags RenderType=Opaque|Terrain
-#vertex
-layout(location = 0) in vec3 in_Position;
-uniform mat4 ulvo_ObjectToClip;
-void main() { gl_Position = ulvo_ObjectToClip * vec4(in_Position, 1.0); }
-#fragment
-out vec4 out_Color;
-void main() { out_Color = vec4(0.0, 0.0, 0.0, 1.0); }
+// The flow-line camera's replacement shader. That camera draws after the water camera, into a target that shares
+// the water target's depth buffer, where the terrain and the structures already stand: so it draws neither again
+// (they have no sub-shader here), and its flow lines (RenderType=WaterLine) blend their vertex colour by its alpha,
+// and its splashes (RenderType=WaterSplash) their soft drops, where no ground stands before them.
 
 SubShader
 Tags RenderType=WaterLine Queue=Transparent

@@ -17,6 +17,8 @@ internal sealed unsafe class GpuTextures : IDisposable
         public uint textureId;
         public RenderTexture2D target;
         public bool isTarget;
+        /// <summary>The target's depth buffer belongs to another target, which frees it.</summary>
+        public bool borrowsDepth;
         public int version = -1;
         public FilterMode filter = (FilterMode)(-1);
         public TextureWrapMode wrap = (TextureWrapMode)(-1);
@@ -49,11 +51,27 @@ internal sealed unsafe class GpuTextures : IDisposable
     private Entry Target(RenderTexture rt)
     {
         if (m_Entries.TryGetValue(rt, out var e)) return e;
-        e = new Entry { isTarget = true, target = Raylib.LoadRenderTexture(rt.width, rt.height) };
+        e = rt.depthFrom is { } owner
+            ? new Entry { isTarget = true, borrowsDepth = true, target = WithDepthOf(rt, Target(owner).target) }
+            : new Entry { isTarget = true, target = Raylib.LoadRenderTexture(rt.width, rt.height) };
         e.textureId = e.target.Texture.Id;
         if (!Rlgl.FramebufferComplete(e.target.Id)) DebugLog.LogError($"Render target '{rt.name}' ({rt.width} x {rt.height}) could not be made complete.");
         Add(rt, e);
         return e;
+    }
+
+    /// <summary>A framebuffer with a colour texture of its own and the depth renderbuffer of <paramref name="owner"/>.</summary>
+    private static RenderTexture2D WithDepthOf(RenderTexture rt, RenderTexture2D owner)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer(), Depth = owner.Depth };
+        target.Texture = new Raylib_cs.Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, rt.width, rt.height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = rt.width, Height = rt.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(target.Id, owner.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+        return target;
     }
 
     private uint Sync(Texture2D t)
@@ -114,6 +132,8 @@ internal sealed unsafe class GpuTextures : IDisposable
 
     private static void Free(Entry e)
     {
+        // Unloading a framebuffer deletes its depth attachment, so a borrowed one is detached first.
+        if (e.borrowsDepth) Rlgl.FramebufferAttach(e.target.Id, 0, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
         if (e.isTarget) Raylib.UnloadRenderTexture(e.target);
         else Rlgl.UnloadTexture(e.textureId);
     }

@@ -187,7 +187,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         m_State = null;
         var c = cam.backgroundColor;
         Gl.ClearColor(c.r, c.g, c.b, c.a);
-        Gl.Clear(cam.clearFlags == CameraClearFlags.SolidColor ? Gl.COLOR_BUFFER_BIT | Gl.DEPTH_BUFFER_BIT : Gl.DEPTH_BUFFER_BIT);
+        Gl.Clear(cam.clearFlags switch
+        {
+            CameraClearFlags.SolidColor => Gl.COLOR_BUFFER_BIT | Gl.DEPTH_BUFFER_BIT,
+            CameraClearFlags.ColorOnly => Gl.COLOR_BUFFER_BIT,
+            _ => Gl.DEPTH_BUFFER_BIT,
+        });
     }
 
     private void CollectDrawItems(Camera cam, Matrix4x4 worldToClip)
