@@ -18,8 +18,8 @@ internal sealed class SceneOrderedObjects
         m_Objects.Insert(i, obj);
     }
 
-    /// <summary>Takes out every object that matches, in one pass.</summary>
-    public void RemoveAll(Predicate<SceneObject> match) => m_Objects.RemoveAll(match);
+    /// <summary>Takes out every object that matches, in one pass; returns how many.</summary>
+    public int RemoveAll(Predicate<SceneObject> match) => m_Objects.RemoveAll(match);
 
     /// <summary>Where an object of this scene order stands, or would stand.</summary>
     private int IndexOf(long sceneOrder)
