@@ -254,11 +254,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void CollectDrawItems(Camera cam, Matrix4x4 worldToClip)
     {
         var viewDirection = cam.transform.forward;
+        var view = new ViewVolume(worldToClip);
         int order = 0;
         for (int i = 0; i < m_Drawables.Count; i++)
         {
             var drawable = m_Drawables[i];
-            if (drawable.bounds is not { } bounds || !cam.SeesLayer(drawable.layer) || !Camera.IsVisible(bounds, worldToClip)) continue;
+            if (drawable.bounds is not { } bounds || !cam.SeesLayer(drawable.layer) || !view.Overlaps(bounds)) continue;
             var renderer = drawable.renderer;
             // A line's ribbon faces the camera that draws it.
             var (mesh, objectToWorld) = renderer is LineRenderer line
