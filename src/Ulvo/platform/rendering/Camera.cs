@@ -172,29 +172,8 @@ public sealed class Camera : Component
     /// <summary>False when the box lies wholly outside the view (beside it, in front of the near or beyond the far plane).</summary>
     public bool IsVisible(Bounds world) => IsVisible(world, worldToClipMatrix);
 
-    /// <summary><see cref="IsVisible(Bounds)"/> with the clip matrix computed once for many tests.</summary>
-    public static bool IsVisible(Bounds world, Matrix4x4 worldToClip)
-    {
-        int outside = 0b111111;
-        for (int corner = 0; corner < 8; corner++)
-        {
-            var p = world.center + new Vector3(
-                (corner & 1) != 0 ? world.extents.X : -world.extents.X,
-                (corner & 2) != 0 ? world.extents.Y : -world.extents.Y,
-                (corner & 4) != 0 ? world.extents.Z : -world.extents.Z);
-            var c = Vector4.Transform(new Vector4(p, 1f), worldToClip);
-            int flags = 0;
-            if (c.X < -c.W) flags |= 1;
-            if (c.X > c.W) flags |= 2;
-            if (c.Y < -c.W) flags |= 4;
-            if (c.Y > c.W) flags |= 8;
-            if (c.Z < -c.W) flags |= 16;
-            if (c.Z > c.W) flags |= 32;
-            outside &= flags;
-            if (outside == 0) return true;
-        }
-        return false;
-    }
+    /// <summary><see cref="IsVisible(Bounds)"/> against a clip matrix computed once; for many boxes, a <see cref="ViewVolume"/> made once.</summary>
+    public static bool IsVisible(Bounds world, Matrix4x4 worldToClip) => new ViewVolume(worldToClip).Overlaps(world);
 
     /// <summary>Whether an object on <paramref name="layer"/> is drawn by this camera.</summary>
     public bool SeesLayer(int layer) => (uint)layer < 32 && (cullingMask & (1 << layer)) != 0;

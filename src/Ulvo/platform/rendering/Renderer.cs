@@ -38,6 +38,12 @@ public abstract class Renderer : Component
         else if (material != null) yield return material;
     }
 
+    /// <summary>
+    /// Where the scene renderer's list of what it draws holds this renderer, so that a move finds it there; the
+    /// list's entry is checked to be this renderer, so a stale number (or one copied with the renderer) does no harm.
+    /// </summary>
+    internal int DrawableSlot { get; set; } = -1;
+
     /// <summary>The world-space box that culling tests; null when there is nothing to draw.</summary>
     public abstract Bounds? WorldBounds { get; }
 }

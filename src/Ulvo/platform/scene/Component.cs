@@ -20,8 +20,19 @@ public abstract class Component
     /// <summary>Set by the host after <see cref="OnBegin"/> ran, so a component begins exactly once.</summary>
     internal bool HasBegun { get; set; }
 
-    /// <summary>Disabled components are skipped by the host's frame calls.</summary>
-    public bool enabled { get; set; } = true;
+    private bool m_Enabled = true;
+
+    /// <summary>Disabled components are skipped by the host's frame calls, disabled renderers and cameras by drawing.</summary>
+    public bool enabled
+    {
+        get => m_Enabled;
+        set
+        {
+            if (m_Enabled == value) return;
+            m_Enabled = value;
+            if (DrawingChanges.Concerns(this)) m_Owner?.scene?.DrawingChanges.SetChanged();
+        }
+    }
 
     internal void Attach(SceneObject owner) => m_Owner = owner;
 

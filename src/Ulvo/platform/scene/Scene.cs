@@ -42,6 +42,9 @@ public sealed class Scene
     /// </summary>
     internal IReadOnlyList<SceneObject> FrameCallObjects => m_FrameCallObjects.Items;
 
+    /// <summary>What has changed for drawing since the renderer last looked.</summary>
+    internal DrawingChanges DrawingChanges { get; } = new();
+
     /// <summary>Adds <paramref name="obj"/> and its descendants to the scene.</summary>
     public SceneObject Add(SceneObject obj)
     {
@@ -64,6 +67,7 @@ public sealed class Scene
     {
         if (c is not Transform) m_PendingBegin.Add(c);
         if (c is Renderer or Camera) m_DrawingObjects.Add(c.gameObject);
+        if (DrawingChanges.Concerns(c)) DrawingChanges.SetChanged();
         if (c is UIElement) m_ControlObjects.Add(c.gameObject);
         if (c.FrameCalls != FrameCalls.None) m_FrameCallObjects.Add(c.gameObject);
     }
@@ -154,7 +158,8 @@ public sealed class Scene
         foreach (var obj in queue) Detach(obj);
         SceneOrderedObjects.RemoveLeaving(m_Objects, m_Leaving);
         m_PendingBegin.RemoveAll(c => m_Leaving.Contains(c.gameObject));
-        m_DrawingObjects.RemoveLeaving(m_Leaving);
+        if (m_DrawingObjects.RemoveLeaving(m_Leaving) > 0) DrawingChanges.SetChanged();
+        DrawingChanges.Forget(m_Leaving);
         m_ControlObjects.RemoveLeaving(m_Leaving);
         m_FrameCallObjects.RemoveLeaving(m_Leaving);
         foreach (var obj in m_Leaving) obj.scene = null;

@@ -7,10 +7,22 @@ public sealed class SceneObject
 {
     private readonly List<Component> m_Components = new();
     private bool m_ActiveSelf = true;
+    private int m_Layer;
 
     public string name;
     public string tag = "Untagged";
-    public int layer;
+
+    public int layer
+    {
+        get => m_Layer;
+        set
+        {
+            if (m_Layer == value) return;
+            m_Layer = value;
+            // Cameras choose what they draw by layer.
+            if (transform.HasDrawingBelow) scene?.DrawingChanges.SetChanged();
+        }
+    }
 
     /// <summary>The scene this object lives in; null once destroyed.</summary>
     public Scene? scene { get; internal set; }
@@ -57,6 +69,7 @@ public sealed class SceneObject
     {
         if (m_ActiveSelf == value) return;
         m_ActiveSelf = value;
+        if (transform.HasDrawingBelow) scene?.DrawingChanges.SetChanged();
         if (!value) return;
         Activated?.Invoke(this);
         if (activeInHierarchy) NotifyActivated();
@@ -146,6 +159,7 @@ public sealed class SceneObject
         if (component is Transform) throw new InvalidOperationException("the transform cannot be removed");
         if (!m_Components.Remove(component)) return;
         GatherFrameCalls();
+        if (DrawingChanges.Concerns(component)) scene?.DrawingChanges.SetChanged();
         transform.CountAttached(component, -1);
         if (component is Collider collider) ColliderRegistry.Remove(collider);
         // One still waiting to begin is dropped by the scene's next take, which finds it no longer held.

@@ -20,8 +20,8 @@ internal sealed class SceneOrderedObjects
         m_Objects.Insert(i, obj);
     }
 
-    /// <summary>Takes out the leaving objects it holds, keeping the rest in order.</summary>
-    public void RemoveLeaving(HashSet<SceneObject> leaving) => RemoveLeaving(m_Objects, leaving);
+    /// <summary>Takes out the leaving objects it holds, keeping the rest in order; returns how many.</summary>
+    public int RemoveLeaving(HashSet<SceneObject> leaving) => RemoveLeaving(m_Objects, leaving);
 
     /// <summary>The slots of the leaving objects found in a list while it is taken apart; kept to be reused.</summary>
     [ThreadStatic] private static List<int>? t_LeavingSlots;
@@ -31,17 +31,13 @@ internal sealed class SceneOrderedObjects
     /// Each leaving object is found by a binary search over the scene order, so the objects that stay are not
     /// looked at: on a large scene each look is a trip to memory, and the searches for objects that joined
     /// together share their path (4,000 among 55,000 take 2 ms this way, 16 ms by a look at each). Only when a
-    /// large share leaves is one pass over the list cheaper.
+    /// large share leaves is one pass over the list cheaper. Returns how many it took out.
     /// </summary>
-    public static void RemoveLeaving(List<SceneObject> list, HashSet<SceneObject> leaving)
+    public static int RemoveLeaving(List<SceneObject> list, HashSet<SceneObject> leaving)
     {
         int n = list.Count;
-        if (n == 0 || leaving.Count == 0) return;
-        if (leaving.Count >= n / 4)
-        {
-            list.RemoveAll(leaving.Contains);
-            return;
-        }
+        if (n == 0 || leaving.Count == 0) return 0;
+        if (leaving.Count >= n / 4) return list.RemoveAll(leaving.Contains);
         var slots = t_LeavingSlots ??= new List<int>();
         slots.Clear();
         foreach (var obj in leaving)
@@ -49,7 +45,7 @@ internal sealed class SceneOrderedObjects
             int i = IndexOf(list, obj.m_SceneOrder);
             if (i < n && list[i] == obj) slots.Add(i);
         }
-        if (slots.Count == 0) return;
+        if (slots.Count == 0) return 0;
         slots.Sort();
         // Each run of staying objects between two leaving ones moves down over the gaps left so far.
         var items = CollectionsMarshal.AsSpan(list);
@@ -61,6 +57,7 @@ internal sealed class SceneOrderedObjects
             write += to - from;
         }
         list.RemoveRange(write, n - write);
+        return n - write;
     }
 
     /// <summary>Where an object of this scene order stands, or would stand, in a list in scene order.</summary>

@@ -15,11 +15,14 @@ public sealed class Transform : Component
     private Quaternion m_LocalRotation = Quaternion.Identity;
     private Vector3 m_LocalScale = Vector3.One;
 
-    /// <summary>The colliders and the interface controls attached to this object and to its descendants.</summary>
-    private int m_CollidersBelow, m_ControlsBelow;
+    /// <summary>The colliders, the interface controls and the renderers and cameras attached to this object and to its descendants.</summary>
+    private int m_CollidersBelow, m_ControlsBelow, m_DrawingBelow;
 
     /// <summary>Whether this object or a descendant holds an interface control: the control searches skip the rest.</summary>
     internal bool HasControlsBelow => m_ControlsBelow > 0;
+
+    /// <summary>Whether this object or a descendant holds a renderer or a camera: moving or (de)activating the rest concerns no drawing.</summary>
+    internal bool HasDrawingBelow => m_DrawingBelow > 0;
 
     /// <summary>
     /// Counts every change of a local pose or parent that may move a collider: of a transform with a collider on
@@ -37,6 +40,8 @@ public sealed class Transform : Component
     private void Moved()
     {
         if (m_CollidersBelow > 0) ColliderPoseChanges++;
+        // An object made on a loading thread is in no scene yet: only the game's thread reaches a scene here.
+        if (m_DrawingBelow > 0) gameObject.scene?.DrawingChanges.NoteMoved(this);
         // Objects may be made on a loading thread too: the numbers must never repeat.
         m_Change = Interlocked.Increment(ref s_LastChange);
     }
@@ -73,17 +78,19 @@ public sealed class Transform : Component
     /// <summary>A component was attached to this object (+1) or taken off it (−1): every ancestor carries it too.</summary>
     internal void CountAttached(Component component, int delta)
     {
-        if (component is Collider) CountBelow(delta, 0);
-        else if (component is UIElement) CountBelow(0, delta);
+        if (component is Collider) CountBelow(delta, 0, 0);
+        else if (component is UIElement) CountBelow(0, delta, 0);
+        else if (component is Renderer or Camera) CountBelow(0, 0, delta);
     }
 
-    private void CountBelow(int colliders, int controls)
+    private void CountBelow(int colliders, int controls, int drawing)
     {
-        if (colliders == 0 && controls == 0) return;
+        if (colliders == 0 && controls == 0 && drawing == 0) return;
         for (var t = this; t != null; t = t.m_Parent)
         {
             t.m_CollidersBelow += colliders;
             t.m_ControlsBelow += controls;
+            t.m_DrawingBelow += drawing;
         }
     }
 
@@ -205,11 +212,13 @@ public sealed class Transform : Component
         Vector3 worldPos = position, worldScale = lossyScale;
         Quaternion worldRot = rotation;
         m_Parent?.m_Children.Remove(this);
-        m_Parent?.CountBelow(-m_CollidersBelow, -m_ControlsBelow);
+        m_Parent?.CountBelow(-m_CollidersBelow, -m_ControlsBelow, -m_DrawingBelow);
         m_Parent = newParent;
         Moved();
         newParent?.m_Children.Add(this);
-        newParent?.CountBelow(m_CollidersBelow, m_ControlsBelow);
+        newParent?.CountBelow(m_CollidersBelow, m_ControlsBelow, m_DrawingBelow);
+        // Under another parent the objects below may be active or not.
+        if (m_DrawingBelow > 0) gameObject.scene?.DrawingChanges.SetChanged();
         if (!worldPositionStays) return;
 
         position = worldPos;
@@ -232,7 +241,7 @@ public sealed class Transform : Component
     {
         child.m_Parent = this;
         m_Children.Add(child);
-        CountBelow(child.m_CollidersBelow, child.m_ControlsBelow);
+        CountBelow(child.m_CollidersBelow, child.m_ControlsBelow, child.m_DrawingBelow);
         child.Moved();
     }
 }

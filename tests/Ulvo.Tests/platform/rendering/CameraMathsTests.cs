@@ -98,14 +98,21 @@ public class CameraMathsTests
     }
 
     [Theory]
-    [InlineData(0f, 0f, 100f, true)]       // in the middle of the view
-    [InlineData(0f, 0f, -50f, false)]      // behind the camera
-    [InlineData(40f, 0f, 100f, false)]     // beside the view (half width 13.3)
-    [InlineData(14f, 0f, 100f, true)]      // a box overlapping the edge
-    [InlineData(0f, 0f, 25000f, false)]    // beyond the far plane
-    public void CullsByBounds(float x, float y, float z, bool visible)
+    [InlineData(true, 0f, 0f, 100f, true)]       // in the middle of the view
+    [InlineData(true, 0f, 0f, -50f, false)]      // behind the camera
+    [InlineData(true, 40f, 0f, 100f, false)]     // beside the view (half width 13.3)
+    [InlineData(true, 14f, 0f, 100f, true)]      // a box overlapping the edge
+    [InlineData(true, 0f, 0f, 25000f, false)]    // beyond the far plane
+    [InlineData(false, 0f, 0f, 100f, true)]      // perspective, 60° high, 4:3: at 99 to 101 the view is ±57.2 to ±58.3 high, ±76.2 to ±77.8 wide
+    [InlineData(false, 0f, 0f, -50f, false)]     // behind the camera
+    [InlineData(false, 79f, 0f, 100f, false)]    // just beside the view
+    [InlineData(false, 77f, 0f, 100f, true)]     // just overlapping its edge
+    [InlineData(false, 0f, -59.5f, 100f, false)] // just below it
+    [InlineData(false, 0f, 0f, 0f, true)]        // around the camera, through the near plane
+    public void CullsByBounds(bool orthographic, float x, float y, float z, bool visible)
     {
         var cam = MakeCamera(800, 600, 10f, Vector3.Zero, Vector3.Zero);
+        cam.orthographic = orthographic;
         Assert.Equal(visible, cam.IsVisible(new Bounds(new Vector3(x, y, z), Vector3.One * 2f)));
     }
 

@@ -20,8 +20,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly record struct DrawItem(Mesh mesh, Matrix4x4 objectToWorld, Material material, Shader owner, ShaderPass? pass,
         Renderer renderer, int queue, int batch, int order);
 
-    /// <summary>A renderer on an active object, with what every camera's culling reads of it.</summary>
-    private readonly record struct Drawable(Renderer renderer, int layer, Bounds bounds);
+    /// <summary>
+    /// An enabled renderer on an active object, with what every camera's culling reads of it: the mesh it draws
+    /// (null for a line, whose points move freely, so its box is taken every frame), its layer, the mesh's own box
+    /// when the world box was taken, and the world box (null while there is nothing to draw).
+    /// </summary>
+    private readonly record struct Drawable(Renderer renderer, Mesh? mesh, int layer, Bounds localBounds, Bounds? bounds);
 
     /// <summary>Queues from here on are see-through and keep their scene order, so they are never drawn together.</summary>
     private const int FirstTransparentQueue = 2500;
@@ -36,6 +40,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<DrawItem> m_Items = new();
     private readonly List<Camera> m_Cameras = new();
     private readonly List<Drawable> m_Drawables = new();
+    private Scene? m_GatheredScene;
+    private int m_GatheredVersion;
     private readonly Dictionary<(Mesh, Material, ShaderPass), int> m_Batches = new();
     private float[] m_InstanceData = new float[16 * 256];
     private uint m_InstanceBuffer;
@@ -72,7 +78,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // A stable sort, so cameras of equal depth keep their scene order.
         var ordered = m_Cameras.OrderBy(c => c.depth).ToList();
         foreach (var cam in ordered) RenderCamera(cam, screenWidth, screenHeight);
-        m_Drawables.Clear();
 
         RestoreRaylibState(screenWidth, screenHeight);
         m_Textures.Sweep();
@@ -80,13 +85,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// One walk over the scene for the whole frame: the enabled cameras and, for all of them to cull, the enabled
-    /// renderers of active objects with something to draw. Every camera draws the same frame, so their bounds
-    /// hold for all. A busy stage holds tens of thousands of renderers, so the walk indexes its lists rather than
-    /// enumerating them.
+    /// The enabled cameras and, for all of them to cull, the enabled renderers of active objects with their boxes.
+    /// A busy stage holds tens of thousands of renderers and reading them all costs milliseconds a frame, so the
+    /// list is kept from frame to frame: walked again only when the scene says what is drawn has changed, and
+    /// otherwise brought up to date where things moved or meshes changed. Every camera draws the same frame, so
+    /// the boxes hold for all.
     /// </summary>
     private void GatherScene(Scene scene)
     {
+        var changes = scene.DrawingChanges;
+        if (scene != m_GatheredScene || changes.SetVersion != m_GatheredVersion) RebuildDrawables(scene);
+        else
+        {
+            foreach (var moved in changes.Moved) RefreshBelow(moved);
+            RefreshChangedMeshes();
+        }
+        changes.ClearMoved();
+    }
+
+    /// <summary>One walk over the scene's renderer and camera holders, in scene order; it indexes their lists rather than enumerating them.</summary>
+    private void RebuildDrawables(Scene scene)
+    {
+        m_GatheredScene = scene;
+        m_GatheredVersion = scene.DrawingChanges.SetVersion;
         m_Cameras.Clear();
         m_Drawables.Clear();
         var objects = scene.DrawingObjects;
@@ -98,9 +119,52 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (int c = 0; c < components.Count; c++)
             {
                 if (components[c] is Camera { enabled: true } cam) m_Cameras.Add(cam);
-                else if (components[c] is Renderer { enabled: true } renderer && renderer.WorldBounds is { } bounds)
-                    m_Drawables.Add(new Drawable(renderer, obj.layer, bounds));
+                else if (components[c] is Renderer { enabled: true } renderer)
+                {
+                    var mesh = (renderer as MeshRenderer)?.Mesh;
+                    if (mesh == null && renderer is MeshRenderer) continue;
+                    renderer.DrawableSlot = m_Drawables.Count;
+                    m_Drawables.Add(new Drawable(renderer, mesh, obj.layer, mesh?.bounds ?? default, renderer.WorldBounds));
+                }
             }
+        }
+    }
+
+    /// <summary>Takes afresh the boxes of the renderers on and below a transform that moved.</summary>
+    private void RefreshBelow(Transform moved)
+    {
+        var components = moved.gameObject.Components;
+        for (int c = 0; c < components.Count; c++)
+            if (components[c] is Renderer renderer) Refresh(renderer);
+        var children = moved.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].HasDrawingBelow) RefreshBelow(children[i]);
+    }
+
+    private void Refresh(Renderer renderer)
+    {
+        int slot = renderer.DrawableSlot;
+        if ((uint)slot >= (uint)m_Drawables.Count || m_Drawables[slot].renderer != renderer) return;
+        var drawable = m_Drawables[slot];
+        m_Drawables[slot] = drawable with { localBounds = drawable.mesh?.bounds ?? default, bounds = renderer.WorldBounds };
+    }
+
+    /// <summary>
+    /// Meshes are rewritten without a word to their renderers (the water's every frame, a terrain page as it
+    /// loads or leaves), and a line's points move freely: those boxes are taken afresh.
+    /// </summary>
+    private void RefreshChangedMeshes()
+    {
+        for (int i = 0; i < m_Drawables.Count; i++)
+        {
+            var drawable = m_Drawables[i];
+            var mesh = drawable.mesh;
+            if (mesh == null) Refresh(drawable.renderer);
+            else if (mesh.vertices.Length == 0)
+            {
+                if (drawable.bounds != null) m_Drawables[i] = drawable with { bounds = null };
+            }
+            else if (drawable.bounds == null || mesh.bounds != drawable.localBounds) Refresh(drawable.renderer);
         }
     }
 
@@ -198,17 +262,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void CollectDrawItems(Camera cam, Matrix4x4 worldToClip)
     {
         var viewDirection = cam.transform.forward;
+        var view = new ViewVolume(worldToClip);
         int order = 0;
         for (int i = 0; i < m_Drawables.Count; i++)
         {
             var drawable = m_Drawables[i];
-            if (!cam.SeesLayer(drawable.layer) || !Camera.IsVisible(drawable.bounds, worldToClip)) continue;
+            if (drawable.bounds is not { } bounds || !cam.SeesLayer(drawable.layer) || !view.Overlaps(bounds)) continue;
             var renderer = drawable.renderer;
             // A line's ribbon faces the camera that draws it.
             var (mesh, objectToWorld) = renderer is LineRenderer line
                 ? (line.BuildRibbon(viewDirection), Matrix4x4.Identity)
-                : (((MeshRenderer)renderer).Mesh, renderer.transform.localToWorldMatrix);
-            if (mesh == null) continue;
+                : (drawable.mesh!, renderer.transform.localToWorldMatrix);
             foreach (var material in renderer.DrawnMaterials())
                 if (ResolvePass(cam, material, out var owner, out var pass))
                 {
