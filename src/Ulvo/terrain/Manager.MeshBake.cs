@@ -45,6 +45,7 @@ public partial class Manager
         BakeQuadNormals(d);
         if (m_bTerrainUpdateSmoothDirections) BakeDiagonals(d);
 
+        d.m_bShadingBaked = true;
         BuildQuads(d, 0, q, 0, q, bake: true);
         UploadPageMesh(meshpage, positions: true, shading: true);
         ResetPageCollider(meshpage);

@@ -17,7 +17,7 @@ public partial class Manager
     /// </summary>
     internal readonly List<MeshPageData> m_FreeMeshPageData = new();
 
-    /// <summary>The shading arrays every page is built into and handed to the GPU from straight away.</summary>
+    /// <summary>The shading arrays every page's entries are written into right before the GPU side takes them.</summary>
     private readonly PageShading m_PageShading = new();
 
     /// <summary>Unloads the pages out of reach of the current stage, then loads every page in reach.</summary>
@@ -75,7 +75,12 @@ public partial class Manager
 
     internal MeshPageData getFreeMeshPageData()
     {
-        if (m_FreeMeshPageData.Count == 0) return new MeshPageData(m_bDebugLoadAllMeshPages, m_PageShading);
+        if (m_FreeMeshPageData.Count == 0)
+        {
+            var made = new MeshPageData(m_bDebugLoadAllMeshPages, m_PageShading);
+            made.m_Mesh.fillBeforeUpload = (first, end) => FillPageShading(made, first, end);
+            return made;
+        }
         var data = m_FreeMeshPageData[0];
         m_FreeMeshPageData.RemoveAt(0);
         data.AttachRenderArrays();

@@ -17,6 +17,7 @@ public partial class Manager
     public void UpdateMeshFast(MeshPage meshpage)
     {
         if (!meshpage.m_bLoaded || meshpage.m_Data == null) return;
+        meshpage.m_Data.m_bShadingBaked = false;
         BuildQuads(meshpage.m_Data, 0, MeshPageData.QuadsPerSide, 0, MeshPageData.QuadsPerSide, bake: false);
     }
 
@@ -24,8 +25,6 @@ public partial class Manager
     public void SetMeshData(MeshPage meshpage)
     {
         if (!meshpage.m_bLoaded) return;
-        // The shared shading arrays may hold another page's build by now.
-        UpdateMeshFast(meshpage);
         UploadPageMesh(meshpage, positions: true, shading: true);
         ResetPageCollider(meshpage);
     }
@@ -186,24 +185,26 @@ public partial class Manager
     }
 
     /// <summary>
-    /// Hands the rebuilt quads [<paramref name="i0"/>, i1) × [<paramref name="j0"/>, j1) of a page to its GPU copy
-    /// at once. Their shading is in the set every page shares, where only the quads just built are this page's: so
-    /// they go now, before another page is built, and a row at a time when the window is narrower than the page.
-    /// Without <paramref name="positions"/> and <paramref name="shading"/> (developer switches of the partial
-    /// rebuild) nothing goes and the drawn page keeps its old look until the next full upload.
+    /// Marks the page mesh's entries [<paramref name="first"/>, first + count) changed, so the GPU side takes
+    /// them when it next draws the page; their shading is written then (<see cref="FillPageShading"/>). Without
+    /// <paramref name="positions"/> and <paramref name="shading"/> (developer switches of the partial rebuild)
+    /// nothing is marked and the drawn page keeps its old look until the next full upload.
     /// </summary>
-    private static void UploadPageMesh(MeshPage page, bool positions, bool shading,
-        int i0 = 0, int i1 = MeshPageData.QuadsPerSide, int j0 = 0, int j1 = MeshPageData.QuadsPerSide)
+    private static void UploadPageMesh(MeshPage page, bool positions, bool shading, int first = 0, int count = MeshPageData.RenderVertexCount)
     {
-        if (page.m_Mesh is not { } mesh || page.m_Data == null || !(positions || shading) || i0 >= i1 || j0 >= j1) return;
-        bool wholeRows = j0 == 0 && j1 == MeshPageData.QuadsPerSide;
-        for (int i = i0; i < i1; i++)
-        {
-            int first = MeshPageData.QuadEntry(i, j0);
-            int count = wholeRows ? MeshPageData.QuadEntry(i1, 0) - first : MeshPageData.QuadEntry(i, j1) - first;
-            mesh.MarkVerticesChanged(first, count);
-            mesh.UploadNow();
-            if (wholeRows) return;
-        }
+        if (page.m_Mesh == null || page.m_Data == null || !(positions || shading)) return;
+        page.m_Mesh.MarkVerticesChanged(first, count);
+    }
+
+    /// <summary>
+    /// Writes a page's render entries [<paramref name="first"/>, end) into the shading arrays the pages share,
+    /// right before the GPU side uploads them: the whole quad rows they lie in, built as the page was last built.
+    /// </summary>
+    private void FillPageShading(MeshPageData d, int first, int end)
+    {
+        if (first >= end) return;
+        const int entriesPerRow = 6 * MeshPageData.QuadsPerSide;
+        int i0 = first / entriesPerRow, i1 = Math.Min((end - 1) / entriesPerRow + 1, MeshPageData.QuadsPerSide);
+        BuildQuads(d, i0, i1, 0, MeshPageData.QuadsPerSide, bake: d.m_bShadingBaked);
     }
 }

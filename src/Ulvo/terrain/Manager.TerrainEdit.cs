@@ -106,8 +106,15 @@ public partial class Manager
         }
 
         int qi1 = Math.Min(i1, MeshPageData.QuadsPerSide), qj1 = Math.Min(j1, MeshPageData.QuadsPerSide);
+        // The bake's working grids no longer match the points: this page is rebuilt the fast way from now on.
+        data.m_bShadingBaked = false;
         BuildQuads(data, i0, qi1, j0, qj1, bake: false);
-        UploadPageMesh(meshpage, m_bTestUpdateMeshRest2, m_bTestUpdateMeshRest, i0, qi1, j0, qj1);
+        if (i0 < qi1 && j0 < qj1)
+        {
+            // The rebuilt quads lie in rows i0 to qi1 - 1; the entries between them are uploaded as one range.
+            int first = MeshPageData.QuadEntry(i0, j0), end = MeshPageData.QuadEntry(qi1 - 1, qj1 - 1) + 6;
+            UploadPageMesh(meshpage, m_bTestUpdateMeshRest2, m_bTestUpdateMeshRest, first, end - first);
+        }
         RefreshPageCollider(meshpage, i0, i1, j0, j1);
     }
 

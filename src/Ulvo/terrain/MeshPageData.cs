@@ -24,7 +24,7 @@ public sealed class MeshPageData
 
     // The render arrays are the page mesh's own: what the GPU side uploads after the mesh is marked changed.
     // The positions are this page's; the shading arrays are those of the set the data was given, valid for this
-    // page only from its build until the next page's (see PageShading).
+    // page only while the GPU side takes them (see PageShading).
     public readonly Vector3[] m_Vertices = new Vector3[RenderVertexCount];
     public readonly Vector3[] m_Normals;
     public readonly Vector4[] m_Colors;
@@ -37,6 +37,9 @@ public sealed class MeshPageData
 
     /// <summary>Flow direction per height point, at x × 65 + z.</summary>
     public readonly Vector3[] m_Tangents2 = new Vector3[HeightResolution * HeightResolution];
+
+    /// <summary>The page was last built by the full bake, whose normal rule its shading is rebuilt with.</summary>
+    public bool m_bShadingBaked;
 
     /// <summary>Working grids of the full bake; made by it on first use.</summary>
     public Vector3[,]? m_NormalsBL, m_NormalsTR, m_NormalsSmoothed;

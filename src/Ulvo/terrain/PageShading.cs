@@ -5,8 +5,9 @@ namespace Ulvo;
 /// <summary>
 /// The shading half of a page mesh's render arrays: per triangle one normal, one colour and the kind flags, and
 /// per corner the ambient occlusion. Nothing reads them back once the GPU has them, so the loaded pages share one
-/// set: a page is built into it and handed over at once (<see cref="Platform.Mesh.UploadNow"/>), before the next
-/// page is. The positions stay with each page: its collider and flow directions are made from them.
+/// set: the GPU side asks a page for its entries right before it uploads them (<see cref="Platform.Mesh.fillBeforeUpload"/>),
+/// so a page that is never drawn never has a GPU copy. The positions stay with each page: its collider and flow
+/// directions are made from them.
 /// </summary>
 public sealed class PageShading
 {

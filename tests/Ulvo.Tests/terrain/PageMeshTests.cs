@@ -41,6 +41,32 @@ public class PageMeshTests : IDisposable
         Assert.All(D.m_Colors, c => Assert.Equal(new Vector4(0f, 0f, 1.5f, 1f), c));
     }
 
+    [Fact]
+    public void Asked_for_entries_right_before_their_upload_a_page_writes_its_own_shading_into_the_arrays_pages_share()
+    {
+        for (int x = 0; x < 45; x++)
+        for (int z = 0; z < 45; z++)
+            D.m_VerticesType[x, z] = 6f;
+        D.m_ACColors[21, 3] = 0.75f;
+        Build();
+        var colours = D.m_Colors.ToArray();
+        var occlusion = D.m_KindFlagZOcclusion.ToArray();
+
+        // The next page's build overwrites the set both pages use.
+        var next = m_F.Load(1, 0).m_Data!;
+        Assert.Same(D.m_Colors, next.m_Colors);
+        Assert.NotEqual(colours[Entry(21, 2)], D.m_Colors[Entry(21, 2)]);
+
+        // A range that starts and ends inside rows, as an edit marks it.
+        int first = Entry(20, 30), end = Entry(22, 5) + 6;
+        m_Page.m_Mesh!.fillBeforeUpload!(first, end);
+        for (int e = first; e < end; e++)
+        {
+            Assert.Equal(colours[e], D.m_Colors[e]);
+            Assert.Equal(occlusion[e], D.m_KindFlagZOcclusion[e]);
+        }
+    }
+
     [Theory]
     [InlineData(2.5f, 0f, 1f, 0f, 0f)]
     [InlineData(3f, 0f, 1f, 0f, 0f)]

@@ -28,9 +28,9 @@ public class TerrainWindowTests
     }
 
     /// <summary>
-    /// The pages' shading is built into arrays every page shares and handed to the GPU at once. Rebuilding a window of
-    /// quads narrower than a page, on pages other than the last one built, must hand over only those quads: the
-    /// heights are unchanged, so the picture must be too.
+    /// The pages' shading lives in arrays every page shares, written for a page right before the GPU takes its
+    /// entries. Rebuilding a window of quads narrower than a page, on every page, must leave each page drawn with
+    /// its own shading: the heights are unchanged, so the picture must be too.
     /// </summary>
     [WindowFact]
     public void Rebuilding_a_window_of_quads_on_each_page_leaves_the_drawn_pages_as_they_were()

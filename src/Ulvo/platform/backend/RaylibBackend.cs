@@ -10,7 +10,7 @@ public sealed class RaylibBackend : IBackend
     public float? FixedDeltaTime { get; set; }
 
     private bool m_Disposed;
-    private readonly SceneRenderer m_Renderer;
+    private SceneRenderer? m_Renderer;
 
     /// <summary>The frame rate the limiter was last set to; null before the first frame.</summary>
     private int? m_LimiterRate;
@@ -30,8 +30,6 @@ public sealed class RaylibBackend : IBackend
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is a display available?)");
-        // Made with the window rather than at the first draw: the game may hand meshes to the GPU before then.
-        m_Renderer = new SceneRenderer();
         AudioReady = OpenAudio();
         if (!AudioReady) DebugLog.LogWarning("No audio device; the game runs without sound.");
         AudioOutput = AudioReady ? new RaylibAudioStream() : new ClockAudioOutput();
@@ -90,6 +88,7 @@ public sealed class RaylibBackend : IBackend
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(40, 52, 60, 255));
+        m_Renderer ??= new SceneRenderer();
         m_Renderer.Render(scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         UiRenderer.For(this).Draw(scene);
         Rlgl.DrawRenderBatchActive();
@@ -125,7 +124,7 @@ public sealed class RaylibBackend : IBackend
     {
         if (m_Disposed) return;
         m_Disposed = true;
-        m_Renderer.Dispose();
+        m_Renderer?.Dispose();
         AudioOutput.Dispose();
         if (AudioReady) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();

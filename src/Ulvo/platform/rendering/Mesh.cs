@@ -88,19 +88,11 @@ public sealed class Mesh
         Version++;
     }
 
-    /// <summary>The window's GPU side on this thread, which <see cref="UploadNow"/> hands meshes to; none headless.</summary>
-    [ThreadStatic] internal static Action<Mesh>? s_Uploader;
-
     /// <summary>
-    /// Where a window draws, brings the GPU copy up to date now instead of at the mesh's next draw, so the arrays
-    /// may be rewritten for other geometry straight after. False where nothing draws: the changes stay marked.
+    /// Called by the GPU side with the vertex range [first, end) it is about to upload, right before it reads the
+    /// arrays: a mesh whose arrays are shared with other meshes writes its own values into them here.
     /// </summary>
-    public bool UploadNow()
-    {
-        if (s_Uploader is not { } upload) return false;
-        upload(this);
-        return true;
-    }
+    public Action<int, int>? fillBeforeUpload;
 
     internal void TakeChanges()
     {

@@ -50,16 +50,6 @@ public class MeshAndTextureTests
     }
 
     [Fact]
-    public void WithoutAWindowNothingTakesAMeshAtOnceAndItsChangesStayMarked()
-    {
-        var mesh = new Mesh { vertices = new Vector3[100] };
-        mesh.TakeChanges();
-        mesh.MarkVerticesChanged(20, 10);
-        Assert.False(mesh.UploadNow());
-        Assert.Equal((20, 30), mesh.DirtyVertices);
-    }
-
-    [Fact]
     public void WideUVSetsReplaceTheTwoFloatSet()
     {
         var mesh = new Mesh { vertices = new Vector3[2], uv2 = new Vector2[2] };

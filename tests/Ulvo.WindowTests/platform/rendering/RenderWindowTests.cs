@@ -97,7 +97,7 @@ public class RenderWindowTests
     }
 
     [WindowFact]
-    public void MeshesHandedOverAtOnceKeepTheirOwnColoursAfterTheArraysTheyShareAreRewritten()
+    public void MeshesSharingTheirColoursDrawTheOnesTheyFillInRightBeforeTheirUpload()
     {
         using var fx = new RenderFixture(320, 240, true, ("Test/Tint", TintShader));
         var tint = Shader.Find("Test/Tint");
@@ -108,21 +108,31 @@ public class RenderWindowTests
         cam.backgroundColor = Sky;
 
         var shared = new Vector4[6];
-        foreach (var (name, colour, x) in new[] { ("red", new Vector4(1f, 0f, 0f, 1f), -3f), ("green", new Vector4(0f, 1f, 0f, 1f), 3f) })
+        var red = new Vector4(1f, 0f, 0f, 1f);
+        var green = new Vector4(0f, 1f, 0f, 1f);
+        var meshes = new List<Mesh>();
+        foreach (var (name, colour, x) in new[] { ("red", red, -3f), ("green", green, 3f) })
         {
             var mesh = RenderFixture.GroundSquare(2f, colour);
-            Array.Fill(shared, colour);
             mesh.colors = shared;
+            mesh.fillBeforeUpload = (first, end) => Array.Fill(shared, colour, first, end - first);
             mesh.MarkChanged();
-            Assert.True(mesh.UploadNow(), "a window takes the mesh at once");
             fx.AddMesh(name, mesh, new Material(tint), position: new Vector3(x, 0f, 0f));
+            meshes.Add(mesh);
         }
-        // Written after both were handed over: neither draws it.
+        // Neither square draws what the shared array holds when the frame starts.
         Array.Fill(shared, new Vector4(0f, 0f, 1f, 1f));
 
         var frame = fx.Frame();
         AssertPixel(frame, cam, new Vector3(-3f, 0f, 0f), new Color(1f, 0f, 0f, 1f), "red square");
         AssertPixel(frame, cam, new Vector3(3f, 0f, 0f), new Color(0f, 1f, 0f, 1f), "green square");
+
+        // Only the red square's half is taken again: the green one keeps its copy although the array is red now.
+        meshes[0].MarkVerticesChanged(0, 3);
+        frame = fx.Frame();
+        AssertPixel(frame, cam, new Vector3(-3f, 0f, 0f), new Color(1f, 0f, 0f, 1f), "red square, again");
+        AssertPixel(frame, cam, new Vector3(3f, 0f, 0f), new Color(0f, 1f, 0f, 1f), "green square, again");
+        Assert.All(shared.AsSpan(0, 3).ToArray(), c => Assert.Equal(red, c));
     }
 
     [WindowFact]

@@ -26,13 +26,18 @@ internal sealed unsafe class GpuMesh : IDisposable
         if (m_Version == mesh.Version && m_Vao != 0) return;
         if (m_Vao == 0 || !SameLayout(mesh))
         {
+            mesh.fillBeforeUpload?.Invoke(0, mesh.vertices.Length);
             Rebuild(mesh);
         }
         else
         {
             var (first, end) = mesh.DirtyVertices;
             end = Math.Min(end, m_VertexCount);
-            if (first < end) UploadVertices(mesh, first, end - first);
+            if (first < end)
+            {
+                mesh.fillBeforeUpload?.Invoke(first, end);
+                UploadVertices(mesh, first, end - first);
+            }
             if (mesh.IndicesDirty && m_IndexCount > 0) UploadIndices(mesh.indices.AsSpan(0, Math.Min(mesh.DrawnElementCount, m_IndexCount)));
         }
         mesh.TakeChanges();

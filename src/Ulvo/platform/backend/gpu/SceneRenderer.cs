@@ -50,12 +50,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Vector2 m_TargetSize;
     private RenderState? m_State;
     private Light? m_Light;
-    private readonly Action<Mesh> m_Uploader;
 
     public SceneRenderer()
     {
-        m_Uploader = mesh => MeshOnGpu(mesh).Sync(mesh);
-        Mesh.s_Uploader = m_Uploader;
         // A new window is a new context: read the pointers again.
         Gl.Load();
         m_Fallback = GpuProgram.Compile("fallback", ShaderFile.Parse(BuiltinShaders.Fallback)[0])
@@ -489,7 +486,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        if (Mesh.s_Uploader == m_Uploader) Mesh.s_Uploader = null;
         foreach (var (_, gpu) in m_AllMeshes) gpu.Dispose();
         m_AllMeshes.Clear();
         foreach (var program in m_Programs.Values) program?.Dispose();
