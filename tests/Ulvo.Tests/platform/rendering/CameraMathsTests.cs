@@ -116,6 +116,19 @@ public class CameraMathsTests
         Assert.Equal(visible, cam.IsVisible(new Bounds(new Vector3(x, y, z), Vector3.One * 2f)));
     }
 
+    // Rolled 45°, the 800x600 view of size 10 is a diamond whose corner at the top stands at (2.36, 16.50): a
+    // world-aligned box just above it lies inside both edges' planes that meet there, but outside the view.
+    [Theory]
+    [InlineData(2.36f, 17.6f, false)]  // just above the corner
+    [InlineData(-2.36f, 17.6f, false)] // above and beside it, past one edge
+    [InlineData(2.36f, 15.6f, true)]   // the corner in the box
+    [InlineData(0f, 0f, true)]         // the middle
+    public void A_rolled_view_culls_a_box_past_its_corner(float x, float y, bool visible)
+    {
+        var cam = MakeCamera(800, 600, 10f, new Vector3(0f, 0f, 45f), Vector3.Zero);
+        Assert.Equal(visible, cam.IsVisible(new Bounds(new Vector3(x, y, 100f), Vector3.One * 2f)));
+    }
+
     [Fact]
     public void LayersFollowTheCullingMask()
     {
