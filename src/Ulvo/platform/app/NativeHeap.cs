@@ -30,20 +30,18 @@ public sealed partial class NativeHeap
         ThreadPool.QueueUserWorkItem(_ => Trim());
     }
 
-    /// <summary>Gives the whole free pages inside the heap back to the system; false where that cannot be done.</summary>
-    public static bool Trim()
+    /// <summary>Gives the whole free pages inside the heap back to the system, where the C library can.</summary>
+    private static void Trim()
     {
-        if (s_Unavailable) return false;
+        if (s_Unavailable) return;
         try
         {
             malloc_trim(0);
-            return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // Another C library (musl has no such call): the heap stays as it is.
             s_Unavailable = true;
-            return false;
         }
     }
 

@@ -169,11 +169,11 @@ public sealed class Camera : Component
         return new Ray(origin, Vector3.Normalize(origin - transform.position));
     }
 
-    /// <summary>False when the box lies wholly outside the view (beside it, in front of the near or beyond the far plane).</summary>
-    public bool IsVisible(Bounds world) => IsVisible(world, worldToClipMatrix);
-
-    /// <summary><see cref="IsVisible(Bounds)"/> against a clip matrix computed once; for many boxes, a <see cref="ViewVolume"/> made once.</summary>
-    public static bool IsVisible(Bounds world, Matrix4x4 worldToClip) => new ViewVolume(worldToClip).Overlaps(world);
+    /// <summary>
+    /// False when the box lies wholly outside the view (beside it, in front of the near or beyond the far plane).
+    /// Many boxes are better tested against one <see cref="ViewVolume"/> made once.
+    /// </summary>
+    public bool IsVisible(Bounds world) => new ViewVolume(worldToClipMatrix).Overlaps(world);
 
     /// <summary>Whether an object on <paramref name="layer"/> is drawn by this camera.</summary>
     public bool SeesLayer(int layer) => (uint)layer < 32 && (cullingMask & (1 << layer)) != 0;
