@@ -34,27 +34,17 @@ out vec4 fragBottomBack;
 out float fragOcclusion;
 out vec3 fragWorld;
 
-// One layer's light and ambient colours at the top and at the bottom of the band.
-void Layer(int k, out vec4 light, out vec4 lightBottom, out vec4 ambient, out vec4 ambientBottom)
+// A layer's colour under the light term, at the top and at the bottom of the band: layer 0 is the roads' and
+// special ground's, 1 to 8 the kinds of ground. The colours are picked by index: a chain of tests would run
+// every branch for every corner on a software rasteriser, where the vertex stage is the frame's serial part.
+void Lit(int slot, float lit, out vec3 top, out vec3 bottom)
 {
-    if (k == 2) { light = _Light2; lightBottom = _LightBottom2; ambient = _ColorY2; ambientBottom = _ColorYBottom2; return; }
-    if (k == 3) { light = _Light3; lightBottom = _LightBottom3; ambient = _ColorY3; ambientBottom = _ColorYBottom3; return; }
-    if (k == 4) { light = _Light4; lightBottom = _LightBottom4; ambient = _ColorY4; ambientBottom = _ColorYBottom4; return; }
-    if (k == 5) { light = _Light5; lightBottom = _LightBottom5; ambient = _ColorY5; ambientBottom = _ColorYBottom5; return; }
-    if (k == 6) { light = _Light6; lightBottom = _LightBottom6; ambient = _ColorY6; ambientBottom = _ColorYBottom6; return; }
-    if (k == 7) { light = _Light7; lightBottom = _LightBottom7; ambient = _ColorY7; ambientBottom = _ColorYBottom7; return; }
-    if (k == 8) { light = _Light8; lightBottom = _LightBottom8; ambient = _ColorY8; ambientBottom = _ColorYBottom8; return; }
-    if (k == 9) { light = _Light0; lightBottom = _LightBottom0; ambient = _ColorY0; ambientBottom = _ColorYBottom0; return; }
-    light = _Light; lightBottom = _LightBottom; ambient = _ColorY; ambientBottom = _ColorYBottom;
-}
-
-// A layer's colour under the light term, at the top and at the bottom of the band.
-void Lit(int k, float lit, out vec3 top, out vec3 bottom)
-{
-    vec4 light, lightBottom, ambient, ambientBottom;
-    Layer(k, light, lightBottom, ambient, ambientBottom);
-    top = mix(ambient.rgb, light.rgb, lit);
-    bottom = mix(ambientBottom.rgb, lightBottom.rgb, lit);
+    vec4 light[9] = vec4[9](_Light0, _Light, _Light2, _Light3, _Light4, _Light5, _Light6, _Light7, _Light8);
+    vec4 lightBottom[9] = vec4[9](_LightBottom0, _LightBottom, _LightBottom2, _LightBottom3, _LightBottom4, _LightBottom5, _LightBottom6, _LightBottom7, _LightBottom8);
+    vec4 ambient[9] = vec4[9](_ColorY0, _ColorY, _ColorY2, _ColorY3, _ColorY4, _ColorY5, _ColorY6, _ColorY7, _ColorY8);
+    vec4 ambientBottom[9] = vec4[9](_ColorYBottom0, _ColorYBottom, _ColorYBottom2, _ColorYBottom3, _ColorYBottom4, _ColorYBottom5, _ColorYBottom6, _ColorYBottom7, _ColorYBottom8);
+    top = mix(ambient[slot].rgb, light[slot].rgb, lit);
+    bottom = mix(ambientBottom[slot].rgb, lightBottom[slot].rgb, lit);
 }
 
 void main()
@@ -66,7 +56,7 @@ void main()
 
     // The kind of ground: the red value picks a colour layer; roads and special ground (kind flags) take layer 0.
     int k = int(vertexColor.r + 0.5);
-    int layer = vertexTexCoord2.x > 0.5 ? 9 : k >= 2 && k <= 8 ? k : 1;
+    int layer = vertexTexCoord2.x > 0.5 ? 0 : k >= 2 && k <= 8 ? k : 1;
     vec3 top, bottom;
     Lit(layer, lit, top, bottom);
     if (layer == 1)
