@@ -109,6 +109,13 @@ public sealed class TerrainFixture : IDisposable
     /// <summary>Gentle hills with a slope down along x: no flat cells, no steep ones.</summary>
     public static float Hills(float x, float z) => 0.04f * MathF.Sin(x / 37f) + 0.03f * MathF.Cos(z / 53f) - 0.0003f * x;
 
+    /// <summary>The normals a page's triangles are shaded with, one per triangle, read from the entries that carry them.</summary>
+    public static IEnumerable<Vector3> TriangleNormals(MeshPageData d) =>
+        from i in Enumerable.Range(0, MeshPageData.QuadsPerSide)
+        from j in Enumerable.Range(0, MeshPageData.QuadsPerSide)
+        from second in new[] { false, true }
+        select d.m_Normals[MeshPageData.TriangleEntry(i, j, second)];
+
     public static bool LogHas(string start) => DebugLog.RecentLines.Any(l => l.StartsWith(start, StringComparison.Ordinal));
 
     public void Dispose()

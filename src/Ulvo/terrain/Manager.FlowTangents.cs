@@ -34,9 +34,9 @@ public partial class Manager
             return;
         }
         int k = hit.triangleIndex;
-        Vector3 p0 = data.m_Vertices[m_MeshTriangles[3 * k]];
-        Vector3 p1 = data.m_Vertices[m_MeshTriangles[3 * k + 1]];
-        Vector3 p2 = data.m_Vertices[m_MeshTriangles[3 * k + 2]];
+        Vector3 p0 = data.m_Vertices[data.m_MeshTriangles[3 * k]];
+        Vector3 p1 = data.m_Vertices[data.m_MeshTriangles[3 * k + 1]];
+        Vector3 p2 = data.m_Vertices[data.m_MeshTriangles[3 * k + 2]];
 
         var t = HighToLow(p0, p1, p2);
         float limit = m_RotateTangentLimitHeight;

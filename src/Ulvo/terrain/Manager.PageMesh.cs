@@ -3,8 +3,9 @@ using Ulvo.Platform;
 
 namespace Ulvo;
 
-// The page mesh builder: the baked 45 × 45 mesh grid becomes a flat-shaded mesh of six unshared vertices per
-// quad. Every decision (positions, diagonals, smoothing partners, occlusion) is baked; the builder combines.
+// The page mesh builder: the baked 45 × 45 mesh grid becomes a flat-shaded mesh, two triangles per quad, each
+// with one normal, colour and kind carried by its last corner. Every decision (positions, diagonals, smoothing
+// partners, occlusion) is baked; the builder combines.
 public partial class Manager
 {
     /// <summary>Normalise before blending, for the second triangle of quads split along (i, j)–(i + 1, j + 1).</summary>
@@ -76,16 +77,36 @@ public partial class Manager
             }
 
             int t = MeshPageData.QuadEntry(i, j);
+            int shading1 = MeshPageData.TriangleEntry(i, j, second: false), shading2 = MeshPageData.TriangleEntry(i, j, second: true);
             if (diag2)
             {
-                WriteTriangle(d, t, i + 1, j + 1, i + 1, j, i, j, n1, red, flags);
-                WriteTriangle(d, t + 3, i, j, i, j + 1, i + 1, j + 1, n2, red, flags);
+                WriteTriangle(d, t, shading1, i + 1, j + 1, i + 1, j, i, j, n1, red, flags);
+                WriteTriangle(d, t + 3, shading2, i, j, i, j + 1, i + 1, j + 1, n2, red, flags);
             }
             else
             {
-                WriteTriangle(d, t, i + 1, j, i, j, i, j + 1, n1, red, flags);
-                WriteTriangle(d, t + 3, i, j + 1, i + 1, j + 1, i + 1, j, n2, red, flags);
+                WriteTriangle(d, t, shading1, i + 1, j, i, j, i, j + 1, n1, red, flags);
+                WriteTriangle(d, t + 3, shading2, i, j + 1, i + 1, j + 1, i + 1, j, n2, red, flags);
             }
+        }
+        WritePoints(d, i0, i1 + 1, j0, j1 + 1);
+    }
+
+    /// <summary>
+    /// The shared corners of the mesh points [x0, x1) × [z0, z1): a position and its ambient occlusion. They carry
+    /// no shading of their own (a triangle's comes from its last corner), so theirs is zero.
+    /// </summary>
+    private static void WritePoints(MeshPageData d, int x0, int x1, int z0, int z1)
+    {
+        for (int x = x0; x < x1; x++)
+        for (int z = z0; z < z1; z++)
+        {
+            int entry = MeshPageData.PointEntry(x, z);
+            d.m_Vertices[entry] = d.m_MeshVertices[x, z];
+            d.m_Normals[entry] = Vector3.Zero;
+            d.m_Colors[entry] = Vector4.Zero;
+            d.m_KindFlagsXY[entry] = Vector2.Zero;
+            d.m_KindFlagZOcclusion[entry] = new Vector2(0f, d.m_ACColors[x, z]);
         }
     }
 
@@ -159,10 +180,12 @@ public partial class Manager
     }
 
     /// <summary>
-    /// Three render entries of one triangle: corner positions, one normal, one colour (kind value, height span,
-    /// height above the minimum ground) and per corner the kind flags with its ambient occlusion.
+    /// One triangle: its three corners in the index list from <paramref name="index"/> on, the first two the
+    /// shared mesh points, the last the triangle's own entry <paramref name="shading"/>, which holds the last
+    /// corner's position and occlusion and the triangle's normal, colour (kind value, height span, height above
+    /// the minimum ground) and kind flags.
     /// </summary>
-    private static void WriteTriangle(MeshPageData d, int entry, int x0, int z0, int x1, int z1, int x2, int z2,
+    private static void WriteTriangle(MeshPageData d, int index, int shading, int x0, int z0, int x1, int z1, int x2, int z2,
         Vector3 normal, float red, Vector3 flags)
     {
         var v = d.m_MeshVertices;
@@ -170,23 +193,21 @@ public partial class Manager
         float maxY = MathF.Max(p0.Y, MathF.Max(p1.Y, p2.Y));
         float minY = MathF.Min(p0.Y, MathF.Min(p1.Y, p2.Y));
         float maxMin = MathF.Max(d.m_MeshVerticesMin[x0, z0], MathF.Max(d.m_MeshVerticesMin[x1, z1], d.m_MeshVerticesMin[x2, z2]));
-        var color = new Vector4(red, maxY - minY, MathF.Max(0f, maxY - maxMin), 1f);
 
-        d.m_Vertices[entry] = p0;
-        d.m_Vertices[entry + 1] = p1;
-        d.m_Vertices[entry + 2] = p2;
-        d.m_Normals[entry] = d.m_Normals[entry + 1] = d.m_Normals[entry + 2] = normal;
-        d.m_Colors[entry] = d.m_Colors[entry + 1] = d.m_Colors[entry + 2] = color;
-        var flagsXY = new Vector2(flags.X, flags.Y);
-        d.m_KindFlagsXY[entry] = d.m_KindFlagsXY[entry + 1] = d.m_KindFlagsXY[entry + 2] = flagsXY;
-        d.m_KindFlagZOcclusion[entry] = new Vector2(flags.Z, d.m_ACColors[x0, z0]);
-        d.m_KindFlagZOcclusion[entry + 1] = new Vector2(flags.Z, d.m_ACColors[x1, z1]);
-        d.m_KindFlagZOcclusion[entry + 2] = new Vector2(flags.Z, d.m_ACColors[x2, z2]);
+        d.m_MeshTriangles[index] = MeshPageData.PointEntry(x0, z0);
+        d.m_MeshTriangles[index + 1] = MeshPageData.PointEntry(x1, z1);
+        d.m_MeshTriangles[index + 2] = shading;
+        d.m_Vertices[shading] = p2;
+        d.m_Normals[shading] = normal;
+        d.m_Colors[shading] = new Vector4(red, maxY - minY, MathF.Max(0f, maxY - maxMin), 1f);
+        d.m_KindFlagsXY[shading] = new Vector2(flags.X, flags.Y);
+        d.m_KindFlagZOcclusion[shading] = new Vector2(flags.Z, d.m_ACColors[x2, z2]);
     }
 
     /// <summary>
     /// Marks the page mesh's entries [<paramref name="first"/>, first + count) changed, so the GPU side takes
-    /// them when it next draws the page; their shading is written then (<see cref="FillPageShading"/>). Without
+    /// them when it next draws the page; their shading is written then (<see cref="FillPageShading"/>). The whole
+    /// mesh marked also takes its index list, which follows the page's diagonals. Without
     /// <paramref name="positions"/> and <paramref name="shading"/> (developer switches of the partial rebuild)
     /// nothing is marked and the drawn page keeps its old look until the next full upload.
     /// </summary>
@@ -194,6 +215,7 @@ public partial class Manager
     {
         if (page.m_Mesh == null || page.m_Data == null || !(positions || shading)) return;
         page.m_Mesh.MarkVerticesChanged(first, count);
+        if (first == 0 && count == MeshPageData.RenderVertexCount) page.m_Mesh.MarkIndicesChanged();
     }
 
     /// <summary>
@@ -203,8 +225,8 @@ public partial class Manager
     private void FillPageShading(MeshPageData d, int first, int end)
     {
         if (first >= end) return;
-        const int entriesPerRow = 6 * MeshPageData.QuadsPerSide;
-        int i0 = first / entriesPerRow, i1 = Math.Min((end - 1) / entriesPerRow + 1, MeshPageData.QuadsPerSide);
-        BuildQuads(d, i0, i1, 0, MeshPageData.QuadsPerSide, bake: d.m_bShadingBaked);
+        int row0 = first / MeshPageData.EntriesPerRow, row1 = (end - 1) / MeshPageData.EntriesPerRow;
+        // A row's triangles end in the next row's points, which the build writes with them.
+        BuildQuads(d, row0, Math.Min(row1 + 1, MeshPageData.QuadsPerSide), 0, MeshPageData.QuadsPerSide, bake: d.m_bShadingBaked);
     }
 }

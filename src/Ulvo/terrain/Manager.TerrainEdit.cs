@@ -111,8 +111,9 @@ public partial class Manager
         BuildQuads(data, i0, qi1, j0, qj1, bake: false);
         if (i0 < qi1 && j0 < qj1)
         {
-            // The rebuilt quads lie in rows i0 to qi1 - 1; the entries between them are uploaded as one range.
-            int first = MeshPageData.QuadEntry(i0, j0), end = MeshPageData.QuadEntry(qi1 - 1, qj1 - 1) + 6;
+            // The rebuilt quads lie in rows i0 to qi1 - 1 and their corners in point rows i0 to qi1; the entries
+            // between them are uploaded as one range.
+            int first = MeshPageData.PointEntry(i0, j0), end = MeshPageData.PointEntry(qi1, qj1) + 1;
             UploadPageMesh(meshpage, m_bTestUpdateMeshRest2, m_bTestUpdateMeshRest, first, end - first);
         }
         RefreshPageCollider(meshpage, i0, i1, j0, j1);

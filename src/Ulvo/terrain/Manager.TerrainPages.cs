@@ -29,9 +29,6 @@ public partial class Manager
     public int m_SelectedPageIndex;
     internal bool m_bShowTerain, m_bMeshesVisible;
 
-    /// <summary>The one index list of every page mesh: each render entry is its own triangle corner.</summary>
-    internal int[] m_MeshTriangles = Array.Empty<int>();
-
     /// <summary>Collects the scene's terrain objects.</summary>
     public void CollectTerrainPages()
     {
@@ -45,7 +42,6 @@ public partial class Manager
     public void CreateMeshes()
     {
         CallTrace.Mark();
-        CreateMeshTriangles();
         DebugLog.Log("Terrains: " + m_Terrains.Count.ToString(CultureInfo.InvariantCulture));
         Array.Clear(m_MeshPagesIndices);
 
@@ -77,12 +73,6 @@ public partial class Manager
         }
         DebugLog.Log(FormattableString.Invariant(
             $"smallesttilex: {minX} smallesttiley: {minZ} biggesttilex: {maxX} biggesttiley: {maxZ}"));
-    }
-
-    private void CreateMeshTriangles()
-    {
-        m_MeshTriangles = new int[MeshPageData.RenderVertexCount];
-        for (int k = 0; k < m_MeshTriangles.Length; k++) m_MeshTriangles[k] = k;
     }
 
     private MeshPage CreatePage(SceneObject terrain, int tileX, int tileZ, float baseHeight)

@@ -15,17 +15,33 @@ public sealed class MeshPageData
     public const int MeshResolution = 45;
     public const int QuadsPerSide = MeshResolution - 1;
 
-    /// <summary>Six unshared vertices per quad: 44 × 44 × 6.</summary>
-    public const int RenderVertexCount = QuadsPerSide * QuadsPerSide * 6;
+    /// <summary>
+    /// Render entries of one quad row: the 45 mesh points of its first side, then two per quad, each the last
+    /// corner of one of the quad's triangles and the carrier of that triangle's shading.
+    /// </summary>
+    public const int EntriesPerRow = MeshResolution + 2 * QuadsPerSide;
+
+    /// <summary>44 quad rows and the last row of mesh points: 5,897 entries.</summary>
+    public const int RenderVertexCount = QuadsPerSide * EntriesPerRow + MeshResolution;
+
+    /// <summary>Two triangles of three corners per quad: 44 × 44 × 6.</summary>
+    public const int RenderIndexCount = QuadsPerSide * QuadsPerSide * 6;
 
     public readonly float[,] m_Heights = new float[HeightResolution, HeightResolution];
     public readonly float[,] m_HeightsMin = new float[HeightResolution, HeightResolution];
     public readonly float[,] m_ACColors = new float[MeshResolution, MeshResolution];
 
     // The render arrays are the page mesh's own: what the GPU side uploads after the mesh is marked changed.
-    // The positions are this page's; the shading arrays are those of the set the data was given, valid for this
-    // page only while the GPU side takes them (see PageShading).
+    // The positions and the index list are this page's; the shading arrays are those of the set the data was
+    // given, valid for this page only while the GPU side takes them (see PageShading).
     public readonly Vector3[] m_Vertices = new Vector3[RenderVertexCount];
+
+    /// <summary>
+    /// The page mesh's index list: per quad six entries, its two triangles, each ending in the entry that carries
+    /// its shading. So the pages are drawn flat-shaded, one normal, colour and kind per triangle, with the corners
+    /// shared: the vertex stage runs about half as often as with three vertices of its own per triangle.
+    /// </summary>
+    public readonly int[] m_MeshTriangles = new int[RenderIndexCount];
     public readonly Vector3[] m_Normals;
     public readonly Vector4[] m_Colors;
 
@@ -64,7 +80,7 @@ public sealed class MeshPageData
 
     /// <summary>
     /// The page's render mesh over the render arrays, kept with the data so that the next page to load reuses
-    /// it, and in a window its GPU buffers too. Drawn without indices: every three entries are one triangle.
+    /// it, and in a window its GPU buffers too.
     /// </summary>
     public readonly Mesh m_Mesh = new();
 
@@ -91,9 +107,16 @@ public sealed class MeshPageData
         m_Mesh.colors = m_Colors;
         m_Mesh.uv2 = m_KindFlagsXY;
         m_Mesh.uv3 = m_KindFlagZOcclusion;
+        m_Mesh.indices = m_MeshTriangles;
         m_Mesh.MarkChanged();
     }
 
-    /// <summary>First render entry of quad (i, j).</summary>
+    /// <summary>First index-list entry of quad (i, j); its triangles are numbers QuadEntry / 3 and the next.</summary>
     public static int QuadEntry(int i, int j) => 6 * (QuadsPerSide * i + j);
+
+    /// <summary>The render entry of mesh point (x, z), a corner its triangles share.</summary>
+    public static int PointEntry(int x, int z) => EntriesPerRow * x + z;
+
+    /// <summary>The render entry that carries the shading of quad (i, j)'s first or second triangle.</summary>
+    public static int TriangleEntry(int i, int j, bool second) => EntriesPerRow * i + MeshResolution + 2 * j + (second ? 1 : 0);
 }

@@ -68,6 +68,6 @@ public class MeshBakeTests : IDisposable
         M.BakePageMesh(page);
         var codes = page.m_Data!.m_SmoothDirectionsTri1.Cast<int>().Take(44 * 45).ToArray();
         Assert.Contains(codes, c => c is 1 or 2);
-        Assert.All(page.m_Data.m_Normals, n => Assert.Equal(1f, n.Length(), 4));
+        Assert.All(TerrainFixture.TriangleNormals(page.m_Data), n => Assert.Equal(1f, n.Length(), 4));
     }
 }

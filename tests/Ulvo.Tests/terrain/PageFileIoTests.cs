@@ -86,7 +86,7 @@ public class PageFileIoTests : IDisposable
         Assert.True(TerrainFixture.LogHas("Asset not found: 1_1"));
         Assert.Equal(20f, M.GetTerrainHeightSmoothed(new Vector3(300f, 0f, 300f)));
         Assert.Equal(20f, M.GetTerrainHeightSimplifiedTerrain(new Vector3(300f, 0f, 300f)), 3);
-        Assert.All(page.m_Data!.m_Normals, n => Assert.True(n.Y > 0f));
+        Assert.All(TerrainFixture.TriangleNormals(page.m_Data!), n => Assert.True(n.Y > 0f));
     }
 
     [Fact]

@@ -19,7 +19,8 @@ public class PageMeshTests : IDisposable
 
     private void Build() => m_F.M.UpdateMeshFast(m_Page);
 
-    private static int Entry(int i, int j) => MeshPageData.QuadEntry(i, j);
+    private static int First(int i, int j) => MeshPageData.TriangleEntry(i, j, second: false);
+    private static int Second(int i, int j) => MeshPageData.TriangleEntry(i, j, second: true);
 
     [Fact]
     public void A_flat_page_gives_up_normals_where_smoothed_and_raw_normals_where_not()
@@ -34,11 +35,16 @@ public class PageMeshTests : IDisposable
         D.m_SmoothDirectionsTri1[10, 11] = -1;
         Build();
 
-        Assert.Equal(Vector3.UnitY, D.m_Normals[Entry(10, 10) + 3]);
+        Assert.Equal(Vector3.UnitY, D.m_Normals[Second(10, 10)]);
         float raw = (250f / 44f) * (250f / 44f);
-        Assert.Equal(raw, D.m_Normals[Entry(10, 10)].Y, 3);
-        Assert.Equal(32.28f, D.m_Normals[Entry(10, 11)].Length(), 2);
-        Assert.All(D.m_Colors, c => Assert.Equal(new Vector4(0f, 0f, 1.5f, 1f), c));
+        Assert.Equal(raw, D.m_Normals[First(10, 10)].Y, 3);
+        Assert.Equal(32.28f, D.m_Normals[First(10, 11)].Length(), 2);
+        for (int i = 0; i < 44; i++)
+        for (int j = 0; j < 44; j++)
+        {
+            Assert.Equal(new Vector4(0f, 0f, 1.5f, 1f), D.m_Colors[First(i, j)]);
+            Assert.Equal(new Vector4(0f, 0f, 1.5f, 1f), D.m_Colors[Second(i, j)]);
+        }
     }
 
     [Fact]
@@ -55,15 +61,46 @@ public class PageMeshTests : IDisposable
         // The next page's build overwrites the set both pages use.
         var next = m_F.Load(1, 0).m_Data!;
         Assert.Same(D.m_Colors, next.m_Colors);
-        Assert.NotEqual(colours[Entry(21, 2)], D.m_Colors[Entry(21, 2)]);
+        Assert.NotEqual(colours[First(21, 2)], D.m_Colors[First(21, 2)]);
 
         // A range that starts and ends inside rows, as an edit marks it.
-        int first = Entry(20, 30), end = Entry(22, 5) + 6;
+        int first = MeshPageData.PointEntry(20, 30), end = Second(22, 5) + 1;
         m_Page.m_Mesh!.fillBeforeUpload!(first, end);
         for (int e = first; e < end; e++)
         {
             Assert.Equal(colours[e], D.m_Colors[e]);
             Assert.Equal(occlusion[e], D.m_KindFlagZOcclusion[e]);
+        }
+    }
+
+    /// <summary>
+    /// A quad's two triangles in the index list: corners in the order its diagonal gives, the first two the shared
+    /// mesh points, the last the triangle's own entry, at its corner's position, which carries its shading.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "C A B", "B D C")]
+    [InlineData(2, "D C A", "A B D")]
+    public void A_quads_triangles_share_their_first_corners_and_end_in_their_own_shading_entry(int diagonal, string first, string second)
+    {
+        for (int x = 0; x < 45; x++)
+        for (int z = 0; z < 45; z++)
+            D.m_MeshVertices[x, z] = new Vector3(x, 0.01f * x * z, z);
+        D.m_SmoothDirections[5, 6] = diagonal;
+        Build();
+
+        var points = new Dictionary<char, (int x, int z)> { ['A'] = (5, 6), ['B'] = (5, 7), ['C'] = (6, 6), ['D'] = (6, 7) };
+        int t = MeshPageData.QuadEntry(5, 6);
+        var triangles = new[] { (corners: first, own: First(5, 6)), (corners: second, own: Second(5, 6)) };
+        for (int k = 0; k < 2; k++)
+        {
+            var names = triangles[k].corners.Split(' ');
+            for (int c = 0; c < 3; c++)
+            {
+                var (x, z) = points[names[c][0]];
+                int entry = D.m_MeshTriangles[t + 3 * k + c];
+                Assert.Equal(c < 2 ? MeshPageData.PointEntry(x, z) : triangles[k].own, entry);
+                Assert.Equal(D.m_MeshVertices[x, z], D.m_Vertices[entry]);
+            }
         }
     }
 
@@ -80,11 +117,11 @@ public class PageMeshTests : IDisposable
         D.m_VerticesType[4, 4] = kind;
         D.m_ACColors[3, 4] = 0.25f;
         Build();
-        int t = Entry(3, 3);
+        int t = First(3, 3);
         Assert.Equal(red, D.m_Colors[t].X);
-        // Corner (3, 4) is B, the third corner of the first triangle (C, A, B).
-        Assert.Equal(new Vector2(fx, fy), D.m_KindFlagsXY[t + 2]);
-        Assert.Equal(new Vector2(fz, 0.25f), D.m_KindFlagZOcclusion[t + 2]);
+        // Corner (3, 4) is B, the last corner of the first triangle (C, A, B): its entry carries the occlusion.
+        Assert.Equal(new Vector2(fx, fy), D.m_KindFlagsXY[t]);
+        Assert.Equal(new Vector2(fz, 0.25f), D.m_KindFlagZOcclusion[t]);
     }
 
     [Fact]
@@ -95,7 +132,7 @@ public class PageMeshTests : IDisposable
             D.m_MeshVertices[x, z] = new Vector3(250f / 44f * x, 0.3f * x, 250f / 44f * z);
         D.m_SmoothDirectionsTri1[0, 0] = 4;   // across A–B, which lies on the page's x = 0 border
         Build();
-        var n = D.m_Normals[Entry(0, 0)];
+        var n = D.m_Normals[First(0, 0)];
         Assert.Equal(1f, n.Length(), 5);
         Assert.True(n.X < 0f && n.Y > 0f);
     }
@@ -107,6 +144,6 @@ public class PageMeshTests : IDisposable
         var page = m_F.Load(0, 0);
         for (int i = 0; i < 44; i += 3) page.m_Data!.m_SmoothDirections[i, 7] = 2;
         m.UpdateMeshFast(page);
-        Assert.All(page.m_Data!.m_Normals, n => Assert.True(n.Y > 0f));
+        Assert.All(TerrainFixture.TriangleNormals(page.m_Data!), n => Assert.True(n.Y > 0f));
     }
 }

@@ -24,8 +24,6 @@ public class TerrainPagesTests
         Assert.All(m.m_MeshPages, p => Assert.Equal(12f, p.m_Height));
         Assert.Same(m.m_MeshPages[3], m.GetMeshPage(new Vector3(1499f, 0f, -501f)));
         Assert.Null(m.GetMeshPage(new Vector3(1500f, 0f, -501f)));
-        Assert.Equal(11616, m.m_MeshTriangles.Length);
-        Assert.Equal(11615, m.m_MeshTriangles[^1]);
     }
 
     [Fact]

@@ -2,8 +2,8 @@
 // mixed across the screen band, with the light spot, the ambient occlusion, the blend-out and the sky's haze
 // (SkyBands.glsl, included before this file).
 
-in vec4 fragTopLit;
-in vec4 fragBottomBack;
+flat in vec4 fragTopLit;
+flat in vec4 fragBottomBack;
 in float fragOcclusion;
 in vec3 fragWorld;
 

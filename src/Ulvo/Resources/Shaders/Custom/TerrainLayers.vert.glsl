@@ -1,7 +1,7 @@
-// The vertex stage of the complex terrain shaders. Pages are flat-shaded, six unshared vertices per quad, each
-// triangle with one normal, colour and kind: so the colour layer, the steep-ground blend, the light and the
-// back-side shading are the same at a triangle's three corners and are worked out here, per corner, rather
-// than for every pixel. The fragment stage adds what varies across a triangle: the screen band between the
+// The vertex stage of the complex terrain shaders. Pages are flat-shaded: a triangle's normal, colour and kind
+// come with its last corner, the one whose values flat outputs keep. So the colour layer, the steep-ground
+// blend, the light and the back-side shading are worked out here, once a corner, and passed flat, rather than
+// for every pixel. The fragment stage adds what varies across a triangle: the screen band between the
 // top and bottom colours, the light spot, the ambient occlusion and the blend-out. The including shader
 // defines LAYER2_SHARE(n, colour), the measure of ground whose smoothstep from _Params.z to _Params.w turns
 // layer 1 into layer 2.
@@ -29,8 +29,8 @@ uniform vec4 _Light0, _LightBottom0, _ColorY0, _ColorYBottom0;
 
 // The lit colour at the top of the screen band (rgb) with the light term (a), and at the bottom (rgb) with
 // the back-side shading factor (a); the light spot is added per fragment.
-out vec4 fragTopLit;
-out vec4 fragBottomBack;
+flat out vec4 fragTopLit;
+flat out vec4 fragBottomBack;
 out float fragOcclusion;
 out vec3 fragWorld;
 

@@ -7,9 +7,10 @@ Cull Off
 #include "TerrainPage.vert.glsl"
 #fragment
 #include "SkyBands.glsl"
-in vec3 fragNormal;
-in vec4 fragColor;
-in vec4 fragKind;
+flat in vec3 fragNormal;
+flat in vec4 fragColor;
+flat in vec3 fragKind;
+in float fragOcclusion;
 in vec3 fragWorld;
 
 uniform vec4 _LightDir;
@@ -27,6 +28,6 @@ void main()
         : clamp((_ScreenSize.y - gl_FragCoord.y - _ScreenSize.z) / max(_ScreenSize.w, 1.0), 0.0, 1.0);
     float lit = max(dot(n, normalize(_LightDir.xyz + vec3(0.0, 1e-6, 0.0))), 0.0);
     vec3 col = mix(mix(_ColorY, _ColorYBottom, band).rgb, mix(_Light, _LightBottom, band).rgb, lit);
-    col *= mix(_ColorAmbientOcclusion.rgb, vec3(1.0), clamp(fragKind.w, 0.0, 1.0));
+    col *= mix(_ColorAmbientOcclusion.rgb, vec3(1.0), clamp(fragOcclusion, 0.0, 1.0));
     finalColor = vec4(SkyHaze(col, gl_FragCoord.y / max(_ScreenSize.y, 1.0)), 1.0);
 }
