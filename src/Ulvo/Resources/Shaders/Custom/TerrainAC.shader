@@ -1,7 +1,8 @@
 // The occlusion camera's pass: the terrain with its occlusion in red, the height span in green and the height
 // above the minimum ground in blue. The occlusion is a corner's, blended; the span and the height are the
-// triangle's, taken flat from its last corner. The fragment stage only writes them. The water composite takes its occlusion from the water target instead,
-// which the water camera fills in the same pass that hides the water behind the ground.
+// triangle's, taken flat from its last corner. The fragment stage only writes them. The water composite takes
+// its occlusion from the water target instead, which the water camera fills in the same pass that hides the water
+// behind the ground.
 
 SubShader
 Tags RenderType=Terrain
