@@ -105,15 +105,18 @@ public partial class Manager
             data.m_MeshVertices[i, j] = p;
         }
 
+        // Every quad with a moved corner is rebuilt: those of the row and column before the window share its
+        // first points.
+        int qi0 = Math.Max(i0 - 1, 0), qj0 = Math.Max(j0 - 1, 0);
         int qi1 = Math.Min(i1, MeshPageData.QuadsPerSide), qj1 = Math.Min(j1, MeshPageData.QuadsPerSide);
         // The bake's working grids no longer match the points: this page is rebuilt the fast way from now on.
         data.m_bShadingBaked = false;
-        BuildQuads(data, i0, qi1, j0, qj1, bake: false);
-        if (i0 < qi1 && j0 < qj1)
+        BuildQuads(data, qi0, qi1, qj0, qj1, bake: false);
+        if (qi0 < qi1 && qj0 < qj1)
         {
-            // The rebuilt quads lie in rows i0 to qi1 - 1 and their corners in point rows i0 to qi1; the entries
+            // The rebuilt quads lie in rows qi0 to qi1 - 1 and their corners in point rows qi0 to qi1; the entries
             // between them are uploaded as one range.
-            int first = MeshPageData.PointEntry(i0, j0), end = MeshPageData.PointEntry(qi1, qj1) + 1;
+            int first = MeshPageData.PointEntry(qi0, qj0), end = MeshPageData.PointEntry(qi1, qj1) + 1;
             UploadPageMesh(meshpage, m_bTestUpdateMeshRest2, m_bTestUpdateMeshRest, first, end - first);
         }
         RefreshPageCollider(meshpage, i0, i1, j0, j1);

@@ -80,11 +80,12 @@ public class FlowTangentTests : IDisposable
         Assert.Equal((lo, hi), M.MeshWindow(start, size));
     }
 
-    private static void Bump(MeshPage page)
+    /// <summary>Raises a tent over the 9 × 9 height samples from (x0, z0); every one of them moves.</summary>
+    private static void Bump(MeshPage page, int x0 = 23, int z0 = 21)
     {
-        for (int z = 20; z < 31; z++)
-        for (int x = 22; x < 33; x++)
-            page.m_Data!.m_Heights[z, x] += 0.01f * (5 - Math.Abs(x - 27)) * (5 - Math.Abs(z - 25));
+        for (int z = z0; z < z0 + 9; z++)
+        for (int x = x0; x < x0 + 9; x++)
+            page.m_Data!.m_Heights[z, x] += 0.01f * (5 - Math.Abs(x - x0 - 4)) * (5 - Math.Abs(z - z0 - 4));
     }
 
     private (Vector3[] vertices, Vector3[] tangents, float[] rays) Snapshot(MeshPage page)
@@ -96,19 +97,28 @@ public class FlowTangentTests : IDisposable
         return ((Vector3[])page.m_Data!.m_Vertices.Clone(), (Vector3[])page.m_Data.m_Tangents2.Clone(), rays.ToArray());
     }
 
-    [Fact]
-    public void After_an_edit_the_partial_rebuild_equals_a_rebuild_of_the_whole_page()
+    /// <summary>
+    /// The bump's own block of heights, and the block with a margin of one as the brush passes it. A block from
+    /// sample 24 moves its first mesh points, so the quads just before them take new corners too.
+    /// </summary>
+    [Theory]
+    [InlineData(23, 21, 23, 21, 9, 9)]
+    [InlineData(23, 21, 22, 20, 11, 11)]
+    [InlineData(24, 24, 24, 24, 9, 9)]
+    [InlineData(24, 24, 23, 23, 11, 11)]
+    public void After_an_edit_the_partial_rebuild_equals_a_rebuild_of_the_whole_page(
+        int bumpX, int bumpZ, int x, int z, int width, int height)
     {
         m_F.BakeAndShip(TerrainFixture.Hills);
         m_F.LoadAll();
         var page = m_F.Page(0, 0);
-        Bump(page);
-        M.RebuildPageWindow(page, 21, 19, 13, 13);
+        Bump(page, bumpX, bumpZ);
+        M.RebuildPageWindow(page, x, z, width, height);
         var partial = Snapshot(page);
 
         M.DeleteMeshPage(page);
         M.LoadMeshPage(page);
-        Bump(page);
+        Bump(page, bumpX, bumpZ);
         M.RebuildPageWindow(page, -1, -1, 67, 67);
         var whole = Snapshot(page);
 
