@@ -225,7 +225,7 @@ public partial class Manager
         {
             if (!CreateKind(m_bFlowersCreated, CreateFlowers, bStopIfTimeOver)) return false;
             CreateWallsBuildings();
-            if (!CreateKind(m_bCreatedBushes, CreateBushes, bStopIfTimeOver)) return false;
+            if (!CreateKindInParts(m_bCreatedBushes, CreateBushesUntil, bStopIfTimeOver)) return false;
             if (!CreateKindInParts(m_bTreesCreated, CreateTreesUntil, bStopIfTimeOver)) return false;
         }
         if (s >= 9 && s <= 11)

@@ -168,18 +168,40 @@ public partial class Manager
             if (flower.m_RotationGO is { } holder) RendererOn(holder, m_FlowerMaterial).sharedMesh = CreateFlowerMesh();
     }
 
-    /// <summary>Gives every bush a bush variant and the bush material, and a mesh collider when colliders are made.</summary>
-    public void CreateBushes()
+    /// <summary>
+    /// How many bushes a creation spread over frames has dressed so far; they are dressed in the order a creation
+    /// at once dresses them, so the variants' draws come in the same order however the work is cut.
+    /// </summary>
+    internal int m_BushesDressed;
+
+    /// <summary>
+    /// Gives every bush a bush variant and the bush material, and a mesh collider when colliders are made; again
+    /// when they have them, so a bush added since gets its own.
+    /// </summary>
+    public void CreateBushes() => CreateBushesUntil(static () => false);
+
+    /// <summary>
+    /// Dresses the bushes from the first, or goes on where the last call stopped, a bush at a time, until
+    /// <paramref name="outOfTime"/> says so after one; true when every bush is dressed.
+    /// </summary>
+    public bool CreateBushesUntil(Func<bool> outOfTime)
     {
-        CallTrace.Mark();
-        m_bCreatedBushes = true;
-        foreach (var bush in m_Bushes)
+        CallTrace.Mark(nameof(CreateBushes));
+        int n = m_Bushes.Count;
+        while (m_BushesDressed < n)
         {
-            if (bush.m_RotationGO is not { } holder) continue;
-            var mesh = CreateBushMesh();
-            RendererOn(holder, m_BushesMaterial).sharedMesh = mesh;
-            if (m_bMeshesCreateColliders) bush.m_Collider = MeshColliderOn(holder, mesh);
+            var bush = m_Bushes[m_BushesDressed++];
+            if (bush.m_RotationGO is { } holder)
+            {
+                var mesh = CreateBushMesh();
+                RendererOn(holder, m_BushesMaterial).sharedMesh = mesh;
+                if (m_bMeshesCreateColliders) bush.m_Collider = MeshColliderOn(holder, mesh);
+            }
+            if (m_BushesDressed < n && outOfTime()) return false;
         }
+        m_BushesDressed = 0;
+        m_bCreatedBushes = true;
+        return true;
     }
 
     /// <summary>How many lavenders a creation spread over frames has dressed and set on the ground so far.</summary>

@@ -30,12 +30,13 @@ public partial class Manager
         foreach (var flower in m_Flowers) DetachMesh(flower.m_RotationGO);
     }
 
-    /// <summary>Takes the bushes' meshes away.</summary>
+    /// <summary>Takes the bushes' meshes away, also those of a creation cut short.</summary>
     public void DeleteBushes()
     {
         CallTrace.Mark();
-        if (!m_bCreatedBushes) return;
+        if (!m_bCreatedBushes && m_BushesDressed == 0) return;
         m_bCreatedBushes = false;
+        m_BushesDressed = 0;
         foreach (var bush in m_Bushes) DetachMesh(bush.m_RotationGO);
     }
 

@@ -124,6 +124,47 @@ public sealed class PlantMeshTests : IDisposable
         Assert.Contains(M.CreateBushMesh(), first);
     }
 
+    /// <summary>Bushes, three times as many as the variants, dressed from seed 17 at once or a bush a call.</summary>
+    private static (string bushes, float nextDraw) MakeBushes(bool inParts)
+    {
+        using var game = new TestGame();
+        game.Step();
+        var m = game.Manager;
+        for (int k = 0; k < 15; k++) m.CreateBush(new Vector3(12f * k, 0f, 30f), false);
+        GameRandom.InitState(17);
+        int calls = 1;
+        if (inParts)
+            while (!m.CreateBushesUntil(() => true)) calls++;
+        else m.CreateBushes();
+        Assert.Equal(inParts ? m.m_Bushes.Count : 1, calls);
+        Assert.True(m.m_bCreatedBushes);
+        return (string.Join(' ', m.m_Bushes.Select(b => b.m_RotationGO!.GetComponent<MeshFilter>()!.sharedMesh!.name)), GameRandom.value);
+    }
+
+    [Fact]
+    public void Bushes_dressed_a_bush_at_a_time_come_out_as_bushes_dressed_at_once_with_the_same_draws()
+    {
+        var whole = MakeBushes(inParts: false);
+        Assert.Equal(5, whole.bushes.Split(' ').Distinct().Count());
+        Assert.Equal(whole, MakeBushes(inParts: true));
+    }
+
+    [Fact]
+    public void A_bush_dressing_cut_short_and_then_removed_leaves_no_bush_dressed_and_starts_over_from_the_first()
+    {
+        for (int k = 0; k < 8; k++) M.CreateBush(new Vector3(12f * k, 0f, 30f), false);
+        int cut = 3;
+        Assert.False(M.CreateBushesUntil(() => --cut == 0));
+        Assert.False(M.m_bCreatedBushes);
+        Assert.Equal(3, M.m_Bushes.Count(b => b.m_RotationGO!.GetComponent<MeshFilter>()?.sharedMesh != null));
+
+        M.DeleteBushes();
+        Assert.All(M.m_Bushes, b => Assert.Null(b.m_RotationGO!.GetComponent<MeshFilter>()?.sharedMesh));
+
+        Assert.True(M.CreateBushesUntil(() => false));
+        Assert.All(M.m_Bushes, b => Assert.NotNull(b.m_RotationGO!.GetComponent<MeshFilter>()?.sharedMesh));
+    }
+
     [Theory]
     [InlineData(6, 0, 6)] // no bands: the cap closes the base ring
     [InlineData(0, 6, 0)] // no sides: nothing
