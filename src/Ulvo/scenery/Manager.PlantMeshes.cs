@@ -172,7 +172,7 @@ public partial class Manager
     /// How many bushes a creation spread over frames has dressed so far; they are dressed in the order a creation
     /// at once dresses them, so the variants' draws come in the same order however the work is cut.
     /// </summary>
-    internal int m_BushesDressed;
+    private int m_BushesDressed;
 
     /// <summary>
     /// Gives every bush a bush variant and the bush material, and a mesh collider when colliders are made; again
