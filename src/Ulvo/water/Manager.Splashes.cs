@@ -96,7 +96,9 @@ public partial class Manager
         m_CurrentVertexParticles = n;
         mesh.drawCount = changed / 4 * 6;
         mesh.MarkVerticesChanged(0, changed);
-        if (m_bParticlesRecBounds) mesh.RecalculateBounds();
+        // The box of this frame's sprites, as the water camera and the composite draw only where they lie; while
+        // only collapsed quads are left it keeps the last one.
+        if (n > 0) mesh.FitBounds(n);
     }
 
     private void UpdateSplashSources(int budget)

@@ -186,6 +186,8 @@ public partial class Manager
         mesh.drawCount = m_NrIndicesWaterTris;
         mesh.MarkVerticesChanged(0, m_CurrentVertexWaterTris);
         mesh.MarkIndicesChanged();
+        // The water camera and the composite draw only where the water lies on screen, so the box is this frame's.
+        if (m_CurrentVertexWaterTris > 0) mesh.FitBounds(m_CurrentVertexWaterTris);
     }
 
     /// <summary>The ring slot <paramref name="steps"/> before <paramref name="slot"/>: wrapped once the ring is full, else held at 0.</summary>

@@ -30,7 +30,7 @@ public partial class Manager
 
     /// <summary>The on-screen particles of the last step (the list is reused).</summary>
     internal readonly List<WaterParticle> m_WaterTrisNearestVertices = new();
-    internal bool m_bParticlesRecBounds = true, m_bLinesRecBounds = true;
+    internal bool m_bLinesRecBounds = true;
 
     /// <summary>
     /// The most crowded particles seen so far by the particle limit, as many as there are too many, with the least
@@ -109,7 +109,7 @@ public partial class Manager
         if (m_bIntroFreezePages) UpdateWaterMapFreezed();
         else if (m_bCameraChanged)
         {
-            m_bParticlesRecBounds = m_bLinesRecBounds = true;
+            m_bLinesRecBounds = true;
             UpdateWaterMap();
         }
         else if (m_PageNearestVisibleLeft == NoWindow || m_PageNearestVisibleRight == NoWindow

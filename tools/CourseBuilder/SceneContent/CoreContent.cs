@@ -52,11 +52,14 @@ public static class CoreContent
                 // tests against the depth the water camera leaves in their shared depth buffer, so it comes after.
                 if (!main) c.Set(nameof(Camera.depth), name == "CameraWaterLine" ? FlowLineCameraDepth : AuxiliaryCameraDepth)
                     .Set(nameof(Camera.backgroundColor), new Color(0f, 0f, 0f, 0f));
+                // The terrain and structures matter to the water picture only under the water.
+                if (name == "CameraWater") c.Set(nameof(Camera.regionLayers), WaterPictureLayers);
             });
             if (main)
             {
                 o.Tag = Camera.MainCameraTag;
-                o.With<ImageEffect>(c => c.Set(nameof(ImageEffect.material), new Asset(WaterContent.CompositeMaterial)).Set(nameof(ImageEffect.overlay), true));
+                o.With<ImageEffect>(c => c.Set(nameof(ImageEffect.material), new Asset(WaterContent.CompositeMaterial)).Set(nameof(ImageEffect.overlay), true)
+                    .Set(nameof(ImageEffect.regionLayers), WaterPictureLayers));
             }
         }
 
@@ -104,6 +107,12 @@ public static class CoreContent
     public static int WaterCameraLayers => Layers(Manager.TerrainLayer, Manager.StructureLayer, Manager.WaterDropsLayer);
 
     public static int WaterLineCameraLayers => Layers(Manager.WaterLinesLayer);
+
+    /// <summary>
+    /// What the composite shows: the drops, the streaks and the splashes. It leaves every other pixel as drawn,
+    /// so it and the water camera draw only where these lie.
+    /// </summary>
+    public static int WaterPictureLayers => Layers(Manager.WaterDropsLayer, Manager.WaterLinesLayer);
 
     private static int Layers(params int[] layers) => layers.Aggregate(0, (mask, layer) => mask | 1 << layer);
 

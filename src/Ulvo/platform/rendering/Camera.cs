@@ -25,6 +25,13 @@ public sealed class Camera : Component
     /// <summary>Bit i set: objects on layer i are drawn.</summary>
     public int cullingMask = -1;
 
+    /// <summary>
+    /// When not 0, the camera's picture is needed only where renderers on these layers lie on its screen
+    /// (whether it draws those layers or not): it clears its whole target, then draws only those pixels and
+    /// skips the renderers whose boxes fall elsewhere, and draws nothing more while none of them is in view.
+    /// </summary>
+    public int regionLayers;
+
     /// <summary>Lower depths draw first.</summary>
     public float depth;
 

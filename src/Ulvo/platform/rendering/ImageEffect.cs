@@ -12,4 +12,10 @@ public sealed class ImageEffect : Component
 
     /// <summary>Drawn over the picture where it stands instead of reading it, which spares a copy of the picture.</summary>
     public bool overlay;
+
+    /// <summary>
+    /// For an overlay: when not 0, it is drawn only over the pixels where renderers on these layers lie on the
+    /// camera's screen, and not at all while none of them is in view.
+    /// </summary>
+    public int regionLayers;
 }

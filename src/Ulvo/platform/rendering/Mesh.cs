@@ -129,15 +129,25 @@ public sealed class Mesh
     {
         m_BoundsFixed = false;
         m_BoundsStale = false;
-        int count = indices.Length > 0 ? vertices.Length : Math.Min(DrawnElementCount, vertices.Length);
-        if (count == 0) { m_Bounds = default; return; }
+        m_Bounds = BoxOf(indices.Length > 0 ? vertices.Length : Math.Min(DrawnElementCount, vertices.Length));
+    }
+
+    /// <summary>
+    /// Sets <see cref="bounds"/> to the box of the first <paramref name="count"/> vertices: for a dynamic buffer
+    /// written from its start each frame, whose tail holds stale or collapsed vertices.
+    /// </summary>
+    public void FitBounds(int count) => bounds = BoxOf(Math.Min(count, vertices.Length));
+
+    private Bounds BoxOf(int count)
+    {
+        if (count <= 0) return default;
         Vector3 min = vertices[0], max = vertices[0];
         for (int i = 1; i < count; i++)
         {
             min = Vector3.Min(min, vertices[i]);
             max = Vector3.Max(max, vertices[i]);
         }
-        m_Bounds = Bounds.FromMinMax(min, max);
+        return Bounds.FromMinMax(min, max);
     }
 
     public void Clear()

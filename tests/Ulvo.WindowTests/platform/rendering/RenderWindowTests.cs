@@ -172,6 +172,63 @@ public class RenderWindowTests
         Assert.Single(log, l => l.Contains("Objects drawn with shader 'Test/Broken' use the fallback shader"));
     }
 
+    [WindowFact]
+    public void A_camera_and_an_overlay_with_a_region_draw_only_where_its_layers_lie()
+    {
+        const string blueOverlay = "Cull Off\n#vertex\n" + BuiltinShaders.BlitVertexStage + """
+
+            #fragment
+            out vec4 out_Color;
+            void main() { out_Color = vec4(0.0, 0.0, 1.0, 1.0); }
+            """;
+        const int regionLayer = 7;
+        using var fx = new RenderFixture(320, 240, true, ("Test/Tint", TintShader), ("Test/Blue", blueOverlay));
+        var tint = Shader.Find("Test/Tint");
+        var top = fx.Add("Camera", position: new Vector3(0f, 50f, 0f));
+        top.transform.rotation = Rotations.Euler(90f, 0f, 0f);
+        var cam = top.AddComponent<Camera>();
+        cam.orthographicSize = 6f;
+        cam.backgroundColor = Sky;
+        cam.cullingMask = 1 << 0 | 1 << regionLayer;
+        cam.regionLayers = 1 << regionLayer;
+
+        // Red ground under the whole view; two green marks on the region's layer span the region between them.
+        fx.AddMesh("ground", RenderFixture.GroundSquare(30f, new Vector4(1f, 0f, 0f, 1f)), new Material(tint), position: new Vector3(0f, -1f, 0f));
+        var marks = new[] { new Vector3(-6f, 0f, -4f), new Vector3(-2f, 0f, 0f) }
+            .Select((at, i) => fx.AddMesh("mark " + i, RenderFixture.GroundSquare(1f, new Vector4(0f, 1f, 0f, 1f)), new Material(tint), regionLayer, at))
+            .ToArray();
+        var red = new Color(1f, 0f, 0f, 1f);
+        var green = new Color(0f, 1f, 0f, 1f);
+        var between = new Vector3(-4f, 0f, -2f);
+        var beside = new Vector3(4f, 0f, 2f);
+
+        var frame = fx.Frame();
+        AssertPixel(frame, cam, marks[0].transform.position, green, "a mark");
+        AssertPixel(frame, cam, between, red, "ground between the marks");
+        AssertPixel(frame, cam, beside, Sky, "ground beside the region");
+
+        // With no mark in view the camera clears and draws nothing.
+        foreach (var mark in marks) mark.transform.position += new Vector3(100f, 0f, 0f);
+        frame = fx.Frame();
+        AssertPixel(frame, cam, between, Sky, "ground without a region");
+
+        // The overlay keeps to the marks' region although the camera does not draw their layer.
+        cam.regionLayers = 0;
+        cam.cullingMask = 1 << 0;
+        var overlay = top.AddComponent<ImageEffect>();
+        overlay.material = new Material(Shader.Find("Test/Blue"));
+        overlay.overlay = true;
+        overlay.regionLayers = 1 << regionLayer;
+        foreach (var mark in marks) mark.transform.position -= new Vector3(100f, 0f, 0f);
+        frame = fx.Frame();
+        AssertPixel(frame, cam, between, new Color(0f, 0f, 1f, 1f), "overlay over the region");
+        AssertPixel(frame, cam, beside, red, "ground beside the overlay's region");
+
+        foreach (var mark in marks) mark.transform.position += new Vector3(100f, 0f, 0f);
+        frame = fx.Frame();
+        AssertPixel(frame, cam, between, red, "ground without the overlay's region");
+    }
+
     /// <summary>A square facing a camera that looks along +z, wound clockwise as that camera sees it.</summary>
     private static Mesh UprightSquare(float size)
     {

@@ -183,7 +183,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (effect.overlay)
             {
-                if (effect.material != null) DrawFullScreen(effect.material, null);
+                if (effect.material != null) DrawOverlay(cam, effect);
                 continue;
             }
             var destination = --reading == 0 ? target : EffectTarget(next++ % 2, cam.pixelWidth, cam.pixelHeight);
@@ -222,7 +222,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         Clear(cam);
         var worldToClip = cam.worldToClipMatrix;
-        CollectDrawItems(cam, worldToClip);
+        var view = new ViewVolume(worldToClip);
+        if (cam.regionLayers != 0)
+        {
+            if (Region(cam.regionLayers, worldToClip, view) is not { } region) return;
+            view = new ViewVolume(region.Narrow(worldToClip, (int)m_TargetSize.X, (int)m_TargetSize.Y));
+            Scissor(region);
+        }
+        CollectDrawItems(cam, worldToClip, view);
         for (int i = 0; i < m_Items.Count;)
         {
             var item = m_Items[i];
@@ -239,6 +246,47 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         m_Items.Clear();
         m_Batches.Clear();
+        if (cam.regionLayers != 0) Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>An overlay effect, drawn over its region alone when it has one.</summary>
+    private void DrawOverlay(Camera cam, ImageEffect effect)
+    {
+        if (effect.regionLayers == 0)
+        {
+            DrawFullScreen(effect.material, null);
+            return;
+        }
+        var worldToClip = cam.worldToClipMatrix;
+        if (Region(effect.regionLayers, worldToClip, new ViewVolume(worldToClip)) is not { } region) return;
+        Scissor(region);
+        DrawFullScreen(effect.material, null);
+        Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>
+    /// The pixels of the bound target where renderers on <paramref name="layers"/> that draw something lie in the
+    /// view; null when none does. The margin keeps a reader's taps a texel or two beside them inside.
+    /// </summary>
+    private PixelRect? Region(int layers, Matrix4x4 worldToClip, in ViewVolume view)
+    {
+        const int margin = 2;
+        PixelRect? region = null;
+        for (int i = 0; i < m_Drawables.Count; i++)
+        {
+            var drawable = m_Drawables[i];
+            if ((layers & (1 << drawable.layer)) == 0 || drawable.bounds is not { } bounds
+                || drawable.mesh is { DrawnElementCount: 0 } || !view.Overlaps(bounds)) continue;
+            if (PixelRect.Covering(bounds, worldToClip, (int)m_TargetSize.X, (int)m_TargetSize.Y, margin) is not { } covered) continue;
+            region = region is { } so ? so.Union(covered) : covered;
+        }
+        return region;
+    }
+
+    private static void Scissor(PixelRect region)
+    {
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(region.x, region.y, region.width, region.height);
     }
 
     private void Clear(Camera cam)
@@ -256,10 +304,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         });
     }
 
-    private void CollectDrawItems(Camera cam, Matrix4x4 worldToClip)
+    private void CollectDrawItems(Camera cam, Matrix4x4 worldToClip, in ViewVolume view)
     {
         var viewDirection = cam.transform.forward;
-        var view = new ViewVolume(worldToClip);
         int order = 0;
         for (int i = 0; i < m_Drawables.Count; i++)
         {
