@@ -101,11 +101,7 @@ public class RenderWindowTests
     {
         using var fx = new RenderFixture(320, 240, true, ("Test/Tint", TintShader));
         var tint = Shader.Find("Test/Tint");
-        var top = fx.Add("Camera", position: new Vector3(0f, 50f, 0f));
-        top.transform.rotation = Rotations.Euler(90f, 0f, 0f);
-        var cam = top.AddComponent<Camera>();
-        cam.orthographicSize = 6f;
-        cam.backgroundColor = Sky;
+        var cam = LookingDown(fx);
 
         var shared = new Vector4[6];
         var red = new Vector4(1f, 0f, 0f, 1f);
@@ -184,11 +180,7 @@ public class RenderWindowTests
         const int regionLayer = 7;
         using var fx = new RenderFixture(320, 240, true, ("Test/Tint", TintShader), ("Test/Blue", blueOverlay));
         var tint = Shader.Find("Test/Tint");
-        var top = fx.Add("Camera", position: new Vector3(0f, 50f, 0f));
-        top.transform.rotation = Rotations.Euler(90f, 0f, 0f);
-        var cam = top.AddComponent<Camera>();
-        cam.orthographicSize = 6f;
-        cam.backgroundColor = Sky;
+        var cam = LookingDown(fx);
         cam.cullingMask = 1 << 0 | 1 << regionLayer;
         cam.regionLayers = 1 << regionLayer;
 
@@ -215,7 +207,7 @@ public class RenderWindowTests
         // The overlay keeps to the marks' region although the camera does not draw their layer.
         cam.regionLayers = 0;
         cam.cullingMask = 1 << 0;
-        var overlay = top.AddComponent<ImageEffect>();
+        var overlay = cam.gameObject.AddComponent<ImageEffect>();
         overlay.material = new Material(Shader.Find("Test/Blue"));
         overlay.overlay = true;
         overlay.regionLayers = 1 << regionLayer;
@@ -227,6 +219,17 @@ public class RenderWindowTests
         foreach (var mark in marks) mark.transform.position += new Vector3(100f, 0f, 0f);
         frame = fx.Frame();
         AssertPixel(frame, cam, between, red, "ground without the overlay's region");
+    }
+
+    /// <summary>A camera 50 above the ground looking straight down, six units each way from the middle up and down, over the sky colour.</summary>
+    private static Camera LookingDown(RenderFixture fx)
+    {
+        var top = fx.Add("Camera", position: new Vector3(0f, 50f, 0f));
+        top.transform.rotation = Rotations.Euler(90f, 0f, 0f);
+        var cam = top.AddComponent<Camera>();
+        cam.orthographicSize = 6f;
+        cam.backgroundColor = Sky;
+        return cam;
     }
 
     /// <summary>A square facing a camera that looks along +z, wound clockwise as that camera sees it.</summary>
