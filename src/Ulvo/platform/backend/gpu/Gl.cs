@@ -73,6 +73,7 @@ internal static unsafe class Gl
     public static delegate* unmanaged<float, float, float, float, void> ClearColor;
     public static delegate* unmanaged<uint, void> Clear;
     public static delegate* unmanaged<void> Finish;
+    public static delegate* unmanaged<void> Flush;
 
     public static bool Loaded { get; private set; }
 
@@ -138,6 +139,7 @@ internal static unsafe class Gl
         ClearColor = (delegate* unmanaged<float, float, float, float, void>)P("ClearColor");
         Clear = (delegate* unmanaged<uint, void>)P("Clear");
         Finish = (delegate* unmanaged<void>)P("Finish");
+        Flush = (delegate* unmanaged<void>)P("Flush");
         Loaded = true;
     }
 }

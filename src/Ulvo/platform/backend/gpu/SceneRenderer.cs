@@ -230,18 +230,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Scissor(region);
         }
         CollectDrawItems(cam, worldToClip, view);
+        long total = 0, sent = 0;
+        foreach (var item in m_Items) total += item.mesh.DrawnElementCount;
+        bool handedOver = false;
         for (int i = 0; i < m_Items.Count;)
         {
-            var item = m_Items[i];
-            if (item.batch == 0)
+            // A software GL starts rasterising a picture only once it is flushed: handing it the first half of the
+            // geometry lets its raster threads work while the rest is sent.
+            if (!handedOver && sent > 0 && 2 * sent >= total)
             {
-                Draw(item, worldToClip);
-                i++;
-                continue;
+                Gl.Flush();
+                handedOver = true;
             }
+            var item = m_Items[i];
             int end = i + 1;
-            while (end < m_Items.Count && m_Items[end].batch == item.batch) end++;
-            DrawInstanced(i, end - i, worldToClip);
+            if (item.batch == 0) Draw(item, worldToClip);
+            else
+            {
+                while (end < m_Items.Count && m_Items[end].batch == item.batch) end++;
+                DrawInstanced(i, end - i, worldToClip);
+            }
+            sent += (long)item.mesh.DrawnElementCount * (end - i);
             i = end;
         }
         m_Items.Clear();
