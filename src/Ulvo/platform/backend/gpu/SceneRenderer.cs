@@ -8,7 +8,8 @@ namespace Ulvo.Platform;
 /// Draws a scene through its cameras on the window's OpenGL context: cameras in depth order, each into its
 /// target texture or the screen, clearing as it asks, drawing the renderers on its layers whose bounds it
 /// sees, sorted by render queue, with their materials (or the camera's replacement shader) applied at draw
-/// time; then the camera's image effects. Opaque renderers that share a mesh and a material whose shader is
+/// time; then the camera's image effects. A camera or an overlay with region layers draws only the pixels where
+/// those layers' renderers lie on its screen. Opaque renderers that share a mesh and a material whose shader is
 /// instanced are drawn together in one call. GPU copies of meshes, shaders and textures are made on first use
 /// and freed once the game lets go of them.
 /// </summary>
