@@ -125,18 +125,23 @@ public class SkyWindowTests
         host.Step(shot);
         var frame = Texture2D.FromFile(shot)!;
         // Screen points whose sight line meets the surface inside a shown piece, over sea bed below the surface.
+        // The waves move the shore line up and down the screen with the clock, so a point counts only when the
+        // points a wave's reach above and below it are sea too.
         float surface = m.m_Oceans[0].transform.position.Y;
-        var seaPoints = new List<Vector2>();
-        for (int x = 100; x < 1200; x += 100)
-        for (int y = 40; y < 680; y += 40)
+        bool OverSea(int x, int y)
         {
             var ray = m.ScreenRay(new Vector2(x, y));
-            if (ray.direction.Y >= 0f) continue;
+            if (ray.direction.Y >= 0f) return false;
             var hit = ray.origin + ray.direction * ((surface - ray.origin.Y) / ray.direction.Y);
             bool inPiece = m.m_Oceans.Where(o => o.activeSelf).Select(o => o.transform.InverseTransformPoint(hit))
                 .Any(l => l.X > 1f && l.X < 49f && l.Z > 1f && l.Z < 49f);
-            if (inPiece && m.GetTerrainHeightSmoothed(hit) < surface - 3f) seaPoints.Add(new Vector2(x, y));
+            return inPiece && m.GetTerrainHeightSmoothed(hit) < surface - 3f;
         }
+        const int waveReach = 24;
+        var seaPoints = new List<Vector2>();
+        for (int x = 100; x < 1200; x += 100)
+        for (int y = 40; y < 680; y += 40)
+            if (OverSea(x, y) && OverSea(x, y + waveReach) && OverSea(x, y - waveReach)) seaPoints.Add(new Vector2(x, y));
         Assert.True(seaPoints.Count >= 10, $"only {seaPoints.Count} sight lines meet the sea");
         Assert.All(seaPoints, p =>
         {
