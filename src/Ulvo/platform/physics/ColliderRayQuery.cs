@@ -46,7 +46,7 @@ internal struct ColliderRayQuery
     {
         if (!collider.enabled || (collider.isTrigger && !m_Triggers)) return;
         var obj = collider.gameObject;
-        if (obj.scene != Scene || (m_LayerMask & (1 << obj.layer)) == 0 || !obj.activeInHierarchy) return;
+        if (obj.scene != Scene || !LayerMask.Includes(m_LayerMask, obj.layer) || !obj.activeInHierarchy) return;
         if (!collider.RaycastPosed(Origin, Direction, InvDirection, Reach, m_TwoSided, out var hit)) return;
         if (Found && (hit.distance > Hit.distance || (hit.distance == Hit.distance && slot < m_BestSlot))) return;
         Hit = hit;

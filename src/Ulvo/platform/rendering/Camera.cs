@@ -183,5 +183,5 @@ public sealed class Camera : Component
     public bool IsVisible(Bounds world) => new ViewVolume(worldToClipMatrix).Overlaps(world);
 
     /// <summary>Whether an object on <paramref name="layer"/> is drawn by this camera.</summary>
-    public bool SeesLayer(int layer) => (uint)layer < 32 && (cullingMask & (1 << layer)) != 0;
+    public bool SeesLayer(int layer) => LayerMask.Includes(cullingMask, layer);
 }

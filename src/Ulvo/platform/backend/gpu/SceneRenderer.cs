@@ -285,7 +285,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < m_Drawables.Count; i++)
         {
             var drawable = m_Drawables[i];
-            if ((layers & (1 << drawable.layer)) == 0 || drawable.bounds is not { } bounds
+            if (!LayerMask.Includes(layers, drawable.layer) || drawable.bounds is not { } bounds
                 || drawable.mesh is { DrawnElementCount: 0 } || !view.Overlaps(bounds)) continue;
             if (PixelRect.Covering(bounds, worldToClip, (int)m_TargetSize.X, (int)m_TargetSize.Y, margin) is not { } covered) continue;
             region = region is { } so ? so.Union(covered) : covered;
