@@ -55,25 +55,28 @@ public static class Program
             return 1;
         }
 
+        // Compiled on a worker while the window opens and the logo shows, the game's code is ready for the start-up.
+        CodeWarmUp.Start(typeof(Program).Assembly, typeof(SharpGLTF.Schema2.ModelRoot).Assembly);
         using var host = OpenHost(backend, options.DataDir, script);
         if (host == null) return 1;
         using var endSignals = new EndSignals();
         Manager.s_StartStage = options.Stage ?? 0;
         try
         {
-            // The game opens on the launch screen, which loads the game scene by name; the course is checked as it arrives.
+            // The game opens on the launch screen, which loads the game scene by name; the course is checked once
+            // it is built, before anything in it starts.
+            SceneManager.SceneBuilt += scene =>
+            {
+                if (scene.Name == GameSceneName) SceneValidator.CheckCourse(scene);
+            };
             SceneManager.RegisterBuilder(LaunchScene.Name, LaunchScene.Build);
             host.LoadScene(LaunchScene.Name);
-            bool courseChecked = false;
             int frame = 0;
             while (!host.WindowCloseRequested && endSignals.Received == null && (options.Frames == null || frame < options.Frames))
             {
                 bool last = options.Frames != null && frame == options.Frames - 1;
                 host.Step(last ? options.ScreenshotFile : null);
                 frame++;
-                if (courseChecked || host.Scene.Name != GameSceneName) continue;
-                SceneValidator.CheckCourse(host.Scene);
-                courseChecked = true;
             }
             if (endSignals.Received is { } signal) DebugLog.Log($"Ending on {signal}, as a closed window does.");
             host.End();
