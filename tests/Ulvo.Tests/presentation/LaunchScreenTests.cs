@@ -69,3 +69,71 @@ public sealed class LaunchScreenTests : IDisposable
         Assert.Equal(2400f + 500f + 200f, loadedAt, 0.5f);
     }
 }
+
+/// <summary>
+/// The game scene is made ready behind the logo; one whose start-up outlasts the logo's timeline keeps the logo
+/// fully shown at the start of its fade-out until it is ready, and loads once the logo has then faded out.
+/// </summary>
+public sealed class LaunchScreenSlowStartTests : IDisposable
+{
+    /// <summary>Steps of the slow start-up, each longer than a frame's slice, so each frame runs one.</summary>
+    private const int Steps = 50;
+
+    private readonly TempDir m_Data = new();
+    private readonly GameHost m_Host;
+
+    private sealed class SlowStart : Component, IStagedStart
+    {
+        public int m_StepsDone;
+
+        public IEnumerable<string> StartUp()
+        {
+            for (; m_StepsDone < Steps; m_StepsDone++)
+            {
+                var wait = System.Diagnostics.Stopwatch.StartNew();
+                while (wait.Elapsed.TotalMilliseconds <= ScenePreparation.SliceMilliseconds) { }
+                yield return "slow step";
+            }
+        }
+    }
+
+    public LaunchScreenSlowStartTests()
+    {
+        DebugLog.EchoToConsole = false;
+        // A tenth of a second a frame: the steps outlast the logo's 3.5 s.
+        m_Host = new GameHost(new HeadlessBackend(1280, 720) { FixedDeltaTime = 0.1f }, m_Data.Path);
+        SceneManager.RegisterBuilder(LaunchScene.Name, LaunchScene.Build);
+        SceneManager.RegisterBuilder(Program.GameSceneName, () =>
+        {
+            var scene = new Scene(Program.GameSceneName);
+            scene.CreateObject("Manager").AddComponent<SlowStart>();
+            return scene;
+        });
+        m_Host.LoadScene(LaunchScene.Name);
+    }
+
+    public void Dispose()
+    {
+        m_Host.Dispose();
+        m_Data.Dispose();
+    }
+
+    [Fact]
+    public void The_logo_holds_until_the_game_scene_is_ready_then_fades_out_and_the_scene_loads()
+    {
+        var alphas = new List<(float at, float alpha, bool ready)>();
+        for (int frame = 0; frame < 200 && m_Host.Scene.Name == LaunchScene.Name; frame++)
+        {
+            var logo = m_Host.Scene.FindAllOfType<LaunchScreen>().Single().m_Logo.GetComponent<Image>()!;
+            m_Host.Step();
+            alphas.Add((frame * 100f, logo.color.a, !SceneManager.IsStillPreparing(Program.GameSceneName)));
+        }
+        Assert.Equal(Program.GameSceneName, m_Host.Scene.Name);
+        float readyAt = alphas.First(a => a.ready).at;
+        Assert.True(readyAt > 3500f, $"ready at {readyAt} ms: the start-up did not outlast the logo");
+        // Fully shown from the end of the fade-in until the scene is ready; after that the whole fade-out.
+        Assert.All(alphas.Where(a => a.at >= 1300f && a.at < readyAt), a => Assert.Equal(1f, a.alpha));
+        Assert.Equal(0f, alphas[^1].alpha);
+        Assert.InRange(alphas.Count * 100f, readyAt + 800f + 200f, readyAt + 800f + 200f + 300f);
+    }
+}
