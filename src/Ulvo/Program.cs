@@ -25,6 +25,7 @@ public static class Program
 
     private static int Run(CommandLine options)
     {
+        DebugLog.EchoEverything = options.Log;
         ScriptedInput? script = null;
         if (options.InputFile != null)
         {

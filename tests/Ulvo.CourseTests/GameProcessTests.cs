@@ -6,7 +6,10 @@ namespace Ulvo.Tests;
 /// <summary>The game as a process of its own: how it ends on a signal, and what a second run on its folder does.</summary>
 public class GameProcessTests
 {
-    /// <summary>The game from its own output, where the build put the default course, headless on the folder.</summary>
+    /// <summary>
+    /// The game from its own output, where the build put the default course, headless on the folder, with its
+    /// whole debug log on the console for the waits below.
+    /// </summary>
     private sealed class GameRun : IDisposable
     {
         private readonly List<string> m_Lines = new();
@@ -17,7 +20,7 @@ public class GameProcessTests
             var exe = Path.Join(RepoFolders.GameOutput, "Ulvo.dll");
             Process = new Process
             {
-                StartInfo = new ProcessStartInfo("dotnet", $"\"{exe}\" --headless --data-dir \"{dataDir}\" {extra}")
+                StartInfo = new ProcessStartInfo("dotnet", $"\"{exe}\" --headless --log --data-dir \"{dataDir}\" {extra}")
                 {
                     RedirectStandardOutput = true,
                     RedirectStandardError = true,

@@ -7,8 +7,11 @@ public class WindowRunTests
     /// <summary>The game as the build left it in its own output, where the build put the default course.</summary>
     private static string GameDll => Path.Join(RepoFolders.GameOutput, "Ulvo.dll");
 
+    /// <summary>Runs the game in a window with the arguments.</summary>
+    private static (int exitCode, string stdout, string stderr) RunGameInWindow(string arguments) => RunGame(arguments, withoutDisplay: false);
+
     /// <summary>Runs the game with the arguments; <paramref name="withoutDisplay"/> takes the display away first.</summary>
-    private static (int exitCode, string stdout, string stderr) RunGame(string arguments, bool withoutDisplay = false)
+    private static (int exitCode, string stdout, string stderr) RunGame(string arguments, bool withoutDisplay)
     {
         var start = new ProcessStartInfo("dotnet", $"\"{GameDll}\" {arguments}")
         {
@@ -23,7 +26,7 @@ public class WindowRunTests
         var run = Process.Start(start)!;
         var stdout = run.StandardOutput.ReadToEndAsync();
         string stderr = run.StandardError.ReadToEnd();
-        run.WaitForExit(60000);
+        run.WaitForExit(180000);
         return (run.ExitCode, stdout.Result, stderr);
     }
 
@@ -36,7 +39,7 @@ public class WindowRunTests
     {
         using var dir = new TempDir();
         var shot = dir.File("shots/last.png");
-        var (exitCode, stdout, stderr) = RunGame($"--frames 10 --size 640x360 --data-dir \"{dir.File("data")}\" --screenshot \"{shot}\"");
+        var (exitCode, stdout, stderr) = RunGameInWindow($"--frames 10 --size 640x360 --data-dir \"{dir.File("data")}\" --screenshot \"{shot}\"");
         Assert.True(exitCode == 0, stderr);
         var png = File.ReadAllBytes(shot);
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
@@ -44,6 +47,25 @@ public class WindowRunTests
         Assert.DoesNotContain(output, line => line.Contains("ALSA", StringComparison.Ordinal) || line.Contains("AUDIO:", StringComparison.Ordinal));
         Assert.DoesNotContain(output, line => line.Contains("not found", StringComparison.Ordinal));
         Assert.True(output.Count(line => line.Contains("audio", StringComparison.OrdinalIgnoreCase)) <= 1, stdout + stderr);
+    }
+
+    /// <summary>
+    /// Twenty seconds of a fresh game (the logo, the intro, the tutorial's first hint) print nothing but the game's
+    /// warnings: the debug log goes to its file, and the console gets it all only with --log.
+    /// </summary>
+    [WindowFact]
+    public void A_window_run_prints_only_warnings_and_the_log_option_prints_the_debug_log()
+    {
+        using var dir = new TempDir();
+        var (exitCode, stdout, stderr) = RunGameInWindow($"--frames 600 --data-dir \"{dir.File("data")}\"");
+        Assert.True(exitCode == 0, stderr);
+        var lines = (stdout + stderr).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.All(lines, line => Assert.StartsWith("Warning: ", line));
+        Assert.Contains("Start: fresh", File.ReadAllText(dir.File("data/log.txt")));
+
+        (exitCode, stdout, stderr) = RunGameInWindow($"--frames 10 --log --data-dir \"{dir.File("data")}\"");
+        Assert.True(exitCode == 0, stderr);
+        Assert.Contains("Screen ratio: ", stdout);
     }
 
     /// <summary>Without a display the game says so in one line and ends with a failure, before any window is tried.</summary>

@@ -14,6 +14,9 @@ public sealed record CommandLine
     public string? ScreenshotFile { get; init; }
     public bool Stats { get; init; }
 
+    /// <summary>Every debug-log line goes to the console too, not only the warnings and errors.</summary>
+    public bool Log { get; init; }
+
     /// <summary>The stage to start at, past the tutorial; null for a normal start.</summary>
     public int? Stage { get; init; }
     public bool Help { get; init; }
@@ -27,6 +30,7 @@ public sealed record CommandLine
         "  --input FILE        replay scripted touches (lines 'FRAME FINGER X Y PHASE')\n" +
         "  --screenshot FILE   save the last frame as a PNG (needs a window)\n" +
         "  --stats             print frame-time figures at exit\n" +
+        "  --log               print the whole debug log, not only its warnings and errors\n" +
         "  --stage N           start at the middle of stage N (1 to 18) with the tutorial done\n" +
         "  --help              show this text";
 
@@ -50,6 +54,7 @@ public sealed record CommandLine
             {
                 case "--headless": result = result with { Headless = true }; break;
                 case "--stats": result = result with { Stats = true }; break;
+                case "--log": result = result with { Log = true }; break;
                 case "--help" or "-h": result = result with { Help = true }; break;
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1) { error = "--frames takes a whole number of at least 1"; return null; }
