@@ -74,7 +74,13 @@ public static class SoundCatalog
     public static void Write(AssetOutput output)
     {
         var rendered = new float[All.Count][];
-        Parallel.For(0, All.Count, i => rendered[i] = All[i].Make());
+        int done = 0;
+        Parallel.For(0, All.Count, i =>
+        {
+            rendered[i] = All[i].Make();
+            int now = Interlocked.Increment(ref done);
+            if (now * 10 / All.Count != (now - 1) * 10 / All.Count) Console.WriteLine($"Assets: sounds {now}/{All.Count}");
+        });
         for (int i = 0; i < All.Count; i++) output.Write(All[i].Resource + ".wav", WavWriter.Write(rendered[i], Synth.Rate));
     }
 }
