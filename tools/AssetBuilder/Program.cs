@@ -27,7 +27,7 @@ public static class Program
         // A line per generator, so a first build shows it is at work (the sounds take the longest).
         foreach (var generate in s_Generators)
         {
-            Console.WriteLine($"Assets: {generate.Method.DeclaringType!.Name} ({watch.Elapsed.TotalSeconds:F0} s)");
+            ProgressLines.Write($"Assets: {generate.Method.DeclaringType!.Name} ({watch.Elapsed.TotalSeconds:F0} s)");
             generate(output);
         }
         Console.WriteLine($"Assets written to {Path.GetFullPath(args[1])} in {watch.Elapsed.TotalSeconds:F1} s: {output.Files} files, {output.Bytes / 1e3:F0} kB.");

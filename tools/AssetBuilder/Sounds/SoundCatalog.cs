@@ -79,7 +79,7 @@ public static class SoundCatalog
         {
             rendered[i] = All[i].Make();
             int now = Interlocked.Increment(ref done);
-            if (now * 10 / All.Count != (now - 1) * 10 / All.Count) Console.WriteLine($"Assets: sounds {now}/{All.Count}");
+            if (now * 10 / All.Count != (now - 1) * 10 / All.Count) ProgressLines.Write($"Assets: sounds {now}/{All.Count}");
         });
         for (int i = 0; i < All.Count; i++) output.Write(All[i].Resource + ".wav", WavWriter.Write(rendered[i], Synth.Rate));
     }

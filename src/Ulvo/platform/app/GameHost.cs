@@ -132,10 +132,14 @@ public sealed class GameHost : IDisposable
         m_Frame++;
     }
 
-    /// <summary>Ends the run as closing the window does: every component hears that focus is lost.</summary>
+    /// <summary>Ends the run as closing the window does: every component hears that focus is lost, then that the run ends.</summary>
     public void End()
     {
-        if (SceneManager.activeScene != null) ForEachComponent(FrameCalls.OnFocusChanged, c => c.OnFocusChanged(false));
+        if (SceneManager.activeScene != null)
+        {
+            ForEachComponent(FrameCalls.OnFocusChanged, c => c.OnFocusChanged(false));
+            ForEachComponent(FrameCalls.OnEnding, c => c.OnEnding());
+        }
         m_HasFocus = false;
         BackgroundCommit.FinishInFlight();
     }
