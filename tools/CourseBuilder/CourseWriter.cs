@@ -35,7 +35,9 @@ public static partial class CourseWriter
         int pages = 0;
         if (parts.HasFlag(CourseParts.Pages))
         {
-            foreach (var (name, content) in TerrainBake.Bake(objects, progress)) Put(name + DataExtension, content);
+            var baked = TerrainBake.Bake(objects, progress);
+            progress.Step($"terrain: writing {baked.Count} page files");
+            foreach (var (name, content) in baked) Put(name + DataExtension, content);
             pages = 4 * objects.Count;
         }
 

@@ -75,12 +75,13 @@ public static class SoundCatalog
     {
         var rendered = new float[All.Count][];
         int done = 0;
-        Parallel.For(0, All.Count, i =>
-        {
-            rendered[i] = All[i].Make();
-            int now = Interlocked.Increment(ref done);
-            if (now * 10 / All.Count != (now - 1) * 10 / All.Count) ProgressLines.Write($"Assets: sounds {now}/{All.Count}");
-        });
+        // A line every two seconds: the songs, the longest, come last.
+        using (new Timer(_ => ProgressLines.Write($"Assets: sounds {Volatile.Read(ref done)}/{All.Count}"), null, 2000, 2000))
+            Parallel.For(0, All.Count, i =>
+            {
+                rendered[i] = All[i].Make();
+                Interlocked.Increment(ref done);
+            });
         for (int i = 0; i < All.Count; i++) output.Write(All[i].Resource + ".wav", WavWriter.Write(rendered[i], Synth.Rate));
     }
 }

@@ -1,29 +1,24 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 
 namespace Ulvo.Platform;
 
 /// <summary>
-/// A resizable window with OpenGL 3.3 drawing, mouse input and (where a device opens) audio. The frame rate is held
-/// here rather than by the window library: while a frame waits for its time the window's events are polled every
-/// couple of milliseconds, so a click shorter than a frame is seen (<see cref="WindowInputLatch"/>). Escape asks the
-/// game to end as closing the window does, with the same quick-save, instead of the library's own exit key.
+/// A resizable window with OpenGL 3.3 drawing, mouse input and (where a device opens) audio. A mouse press released
+/// again within a frame still reaches the game, as a press held for that frame (<see cref="MouseButtonEvents"/>).
+/// Escape asks the game to end as closing the window does, with the same quick-save, instead of being the window
+/// library's own exit key.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
     /// <summary>A fixed frame time in seconds instead of the measured one, so a scripted run plays the same however slowly it draws.</summary>
     public float? FixedDeltaTime { get; set; }
 
-    /// <summary>How often the window's events are polled while a frame waits for its time.</summary>
-    private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(2);
-
     private bool m_Disposed;
     private SceneRenderer? m_Renderer;
-    private readonly WindowInputLatch m_Input = new();
 
-    /// <summary>When the next <see cref="Present"/> may return, in stopwatch ticks.</summary>
-    private long m_PresentDue;
+    /// <summary>The frame rate the limiter was last set to; null before the first frame.</summary>
+    private int? m_LimiterRate;
 
     public bool HasWindow => true;
 
@@ -41,8 +36,8 @@ public sealed class RaylibBackend : IBackend
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is a display available?)");
         Raylib.SetExitKey(KeyboardKey.Null);
-        // The frames are paced by Present, which polls the window's events while it waits.
-        Raylib.SetTargetFPS(0);
+        if (!MouseButtonEvents.Install() && OperatingSystem.IsLinux())
+            DebugLog.LogWarning("The window's mouse-button events could not be reached: a click shorter than a frame may be missed.");
         AudioReady = OpenAudio();
         if (!AudioReady) DebugLog.LogWarning("No audio device; the game runs without sound.");
         AudioOutput = AudioReady ? new RaylibAudioStream() : new ClockAudioOutput();
@@ -68,13 +63,46 @@ public sealed class RaylibBackend : IBackend
 
     public FrameInput BeginFrame()
     {
+        // Set only when the target changes: the measured rate hardly ever equals the target, so comparing with it
+        // would set the limiter again almost every frame.
+        if (m_LimiterRate != GameTime.targetFrameRate)
+        {
+            m_LimiterRate = GameTime.targetFrameRate;
+            Raylib.SetTargetFPS(GameTime.targetFrameRate);
+        }
         var (w, h) = SurfaceSize;
         var mouse = Raylib.GetMousePosition();
-        var (left, right, wheel, escape, typed) = m_Input.TakeFrame();
-        var pointer = new PointerState(new Vector2(mouse.X, h - mouse.Y), left, right, wheel);
+        var pointer = new PointerState(
+            new Vector2(mouse.X, h - mouse.Y),
+            IsHeldOrWasPressed(MouseButton.Left),
+            IsHeldOrWasPressed(MouseButton.Right),
+            Raylib.GetMouseWheelMove());
+        var (escape, typed) = ReadKeys();
         // On the desktop the window's only pointer is the mouse; touches are derived from it.
         return new FrameInput(FixedDeltaTime ?? Raylib.GetFrameTime(), w, h, Raylib.IsWindowFocused(), Raylib.WindowShouldClose() || escape, pointer,
             Array.Empty<Touch>(), typed);
+    }
+
+    /// <summary>Held now, or pressed since the last frame however briefly.</summary>
+    private static bool IsHeldOrWasPressed(MouseButton button) => MouseButtonEvents.TakePresses(button) > 0 | Raylib.IsMouseButtonDown(button);
+
+    /// <summary>
+    /// Whether Escape was pressed, and the text typed, since the last frame ("\b" for a backspace, "\n" for Enter),
+    /// from the library's queues of key presses and characters, which keep a press however short.
+    /// </summary>
+    private static (bool escape, string typed) ReadKeys()
+    {
+        bool escape = false;
+        var typed = new System.Text.StringBuilder();
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (key == KeyboardKey.Escape) escape = true;
+            else if (key == KeyboardKey.Backspace) typed.Append('\b');
+            else if (key is KeyboardKey.Enter or KeyboardKey.KpEnter) typed.Append('\n');
+        }
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) typed.Append('\b');
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) typed.Append(char.ConvertFromUtf32(c));
+        return (escape, typed.ToString());
     }
 
     public unsafe void Draw(Scene scene, string? screenshotPath)
@@ -91,32 +119,7 @@ public sealed class RaylibBackend : IBackend
         if (screenshotPath != null) SaveScreenshot(screenshotPath);
     }
 
-    /// <summary>
-    /// Shows the frame, then waits until a frame's time at the game's frame rate has passed since the last one was
-    /// shown (no wait when the rate is 0), polling the window's events meanwhile. Work done after a frame is shown
-    /// (a slice of a scene's preparation) so takes its time from the next frame's share.
-    /// </summary>
-    public void Present()
-    {
-        Raylib.EndDrawing();
-        m_Input.Sample();
-        long now = Stopwatch.GetTimestamp();
-        if (GameTime.targetFrameRate <= 0)
-        {
-            m_PresentDue = now;
-            return;
-        }
-        // A frame that ran late starts the count afresh rather than hurrying the next ones.
-        if (m_PresentDue < now) m_PresentDue = now;
-        for (; now < m_PresentDue; now = Stopwatch.GetTimestamp())
-        {
-            var left = Stopwatch.GetElapsedTime(now, m_PresentDue);
-            Thread.Sleep(left < PollInterval ? left : PollInterval);
-            Raylib.PollInputEvents();
-            m_Input.Sample();
-        }
-        m_PresentDue += (long)(Stopwatch.Frequency / (double)GameTime.targetFrameRate);
-    }
+    public void Present() => Raylib.EndDrawing();
 
     private static void SaveScreenshot(string path)
     {
