@@ -53,6 +53,13 @@ public static class OpeningContent
         // On the desktop the view is dragged with the right mouse button held (two fingers on a touch screen), so the
         // drag hints show the mouse with that button held rather than a two-finger hand.
         m.Set(nameof(Manager.m_HandTwoFingerUp), "Interface/MouseRightUp").Set(nameof(Manager.m_HandTwoFingerDown), "Interface/MouseRightDown");
+        // The mouse shows the button held; its arrow, turned by the hint, the way the drag goes.
+        var arrow = scene.AddReferenced(nameof(Manager.m_HandArrow), "HandArrow")
+            .With<RectTransform>(c => c.Set(nameof(RectTransform.anchorMin), System.Numerics.Vector2.Zero).Set(nameof(RectTransform.anchorMax), System.Numerics.Vector2.One)
+                .Set(nameof(RectTransform.sizeDelta), System.Numerics.Vector2.Zero))
+            .With<Image>(c => c.Set(nameof(Image.sprite), "Interface/DragArrow").Set(nameof(Image.raycastTarget), false));
+        arrow.Parent = "Hand";
+        arrow.Active = false;
         // The drag hints point the way the view must go: the view moves on across the course (to larger X) when the
         // fingers go left, and down the course when they go up; the defaults point right, the wrong way.
         m.Set(nameof(Manager.m_HelpDraggingOffset), -0.4f).Set(nameof(Manager.m_HelpDraggingOffset4), 0f).Set(nameof(Manager.m_HelpDraggingOffsetY4), 0.2f);
