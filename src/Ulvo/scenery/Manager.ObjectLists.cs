@@ -214,7 +214,8 @@ public partial class Manager
         stone.m_Type = type;
         m_LevelObjects.Add(stone);
         m_Objects.Add(go);
-        stone.m_GO = go;
+        // The stone's own object carries its mesh (see CreateStones), and a spot shadow stands under it.
+        stone.m_GO = stone.m_MeshGO = go;
         stone.m_MeshOffset.Y = m_StonesHeightOffset;
         if (GetParticlePage(position) is { } page)
         {

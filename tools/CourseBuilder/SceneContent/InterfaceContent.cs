@@ -37,7 +37,22 @@ public static class InterfaceContent
         AddResetDialog(scene);
         AddBanner(scene);
         AddLoadingCircle(scene);
+        AddLakeCounterAnchor(scene);
         AddLoadingFade(scene);
+    }
+
+    /// <summary>Height of the lake counter over the full lake, world units.</summary>
+    private const float LakeCounterOverWater = 20f;
+
+    /// <summary>
+    /// The lake counter hovers over the middle of the dam's lake. (The sheep counter's anchor, over the pen, comes
+    /// with the flock; without one the counter stays hidden.)
+    /// </summary>
+    private static void AddLakeCounterAnchor(SceneDescription scene)
+    {
+        var lake = DamLake.OfCourse();
+        var middle = CourseFrame.CourseToWorld(lake.CentreX, (lake.LipZ + lake.HeadZ) / 2f);
+        scene.AddReferenced(nameof(Manager.m_TextLakePos), "TextLakePos").Position = new Vector3(middle.X, lake.FullHeight + LakeCounterOverWater, middle.Y);
     }
 
     private static ObjectDescription Existing(SceneDescription scene, string name) => scene.Objects.Single(o => o.Name == name);
