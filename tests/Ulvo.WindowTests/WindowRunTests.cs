@@ -8,6 +8,7 @@ public class WindowRunTests
     private static string GameDll => Path.Join(RepoFolders.GameOutput, "Ulvo.dll");
 
     /// <summary>Runs the game in a window with the arguments.</summary>
+    [OpensAWindow]
     private static (int exitCode, string stdout, string stderr) RunGameInWindow(string arguments) => RunGame(arguments, withoutDisplay: false);
 
     /// <summary>Runs the game with the arguments; <paramref name="withoutDisplay"/> takes the display away first.</summary>

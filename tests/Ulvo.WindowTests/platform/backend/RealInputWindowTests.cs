@@ -18,6 +18,7 @@ public class RealInputWindowTests
         private readonly List<string> m_Lines = new();
         public Process Process { get; }
 
+        [OpensAWindow]
         public GameWindow(string arguments)
         {
             var exe = Path.Join(RepoFolders.GameOutput, "Ulvo.dll");
