@@ -130,11 +130,14 @@ public partial class Manager
         }
     }
 
-    /// <summary>Adding the intro's title vertices; the page starts no tool of its own.</summary>
+    /// <summary>
+    /// Adding the intro's title vertices; the page starts no tool of its own. Its selector lies under the main
+    /// menu's first one, so it is only reached with the main menu closed.
+    /// </summary>
     private void DrawIntroVerticesPage()
     {
         if (!PanelSelector(200f, "Stop adding vertices ")) return;
-        m_bIntroAddVertices = m_bSettingsMain = false;
+        m_bIntroAddVertices = false;
         m_bIntroSettings = true;
     }
 }

@@ -28,11 +28,7 @@ public partial class Manager
         ("Shadows", m => m.m_bSettingsShadows = true),
         ("Water Particle", m => m.m_bWaterParticleSettings = true),
         ("Line", m => m.m_bLineSettings = true),
-        ("Water audio", m =>
-        {
-            m.m_bSettingsGame = false;
-            m.OpenAudioSettings();
-        }),
+        ("Water audio", m => m.OpenAudioSettings()),
     };
 
     private const float MenuFirstRow = 200f;
