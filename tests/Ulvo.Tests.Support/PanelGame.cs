@@ -1,3 +1,4 @@
+using System.Reflection;
 using Ulvo.Platform;
 
 namespace Ulvo.Tests;
@@ -46,6 +47,15 @@ public sealed class PanelGame : IDisposable
         Gui.Press(rect);
         Pass();
     }
+
+    /// <summary>A field of the manager by its name, as the panel's tables name them.</summary>
+    public static T Field<T>(Manager m, string name) => (T)FieldInfo(name).GetValue(m)!;
+
+    public static void SetField(Manager m, string name, object value) => FieldInfo(name).SetValue(m, value);
+
+    private static FieldInfo FieldInfo(string name) =>
+        typeof(Manager).GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+        ?? throw new InvalidOperationException("no field " + name);
 
     /// <summary>The text of the label drawn at row <paramref name="y"/> of the last pass.</summary>
     public string LabelAt(float y) => Gui.Widgets.First(w => !w.isButton && w.rect.y == y).text;

@@ -11,7 +11,9 @@ public partial class Manager
     private void DrawScreenOrientationPage()
     {
         DrawScreenRows();
-        ref var buttons = ref LayoutButtonsPosition(out string variant);
+        string variant = LayoutVariant();
+        ref var buttons = ref ForLayout(ref m_ButtonsPositionsPortrait, ref m_ButtonsPositionsLandscape,
+            ref m_ButtonsPositionsPortraitIPad, ref m_ButtonsPositionsLandscapeIPad);
         bool apply = StepRow(500f, "m_ButtonsPosition" + variant + "X: ", ref buttons.X, 1f);
         apply |= StepRow(600f, "m_ButtonsPosition" + variant + "Y: ", ref buttons.Y, 1f);
         // A camera of size 0 has no picture to cast rays through: the sizes stay above 0.
@@ -35,7 +37,9 @@ public partial class Manager
     {
         float b = m_bPortrait ? 500f : 200f;
         if (m_bPortrait) DrawScreenRows();
-        ref var menuButton = ref LayoutMenuButtonPosition(out string variant);
+        string variant = LayoutVariant();
+        ref var menuButton = ref ForLayout(ref m_ButtonOpenMenuPositionPortrait, ref m_ButtonOpenMenuPositionLandscape,
+            ref m_ButtonOpenMenuPositionPortraitIPad, ref m_ButtonOpenMenuPositionLandscapeIPad);
         bool apply = StepRow(b, "m_ButtonOpenMenuPosition" + variant + "X: ", ref menuButton.X, 1f);
         apply |= StepRow(b + 100f, "m_ButtonOpenMenuPosition" + variant + "Y: ", ref menuButton.Y, 1f);
         float y = b + 200f;
@@ -109,27 +113,15 @@ public partial class Manager
         _ => "Landscape",
     };
 
-    private ref Vector3 LayoutButtonsPosition(out string variant)
+    /// <summary>Of a field's four layout variants, the current layout's.</summary>
+    private ref Vector3 ForLayout(ref Vector3 portrait, ref Vector3 landscape, ref Vector3 portraitIPad, ref Vector3 landscapeIPad)
     {
-        variant = LayoutVariant();
         switch (ChooseLayout(m_bPortrait))
         {
-            case DeviceLayout.TabletPortrait: return ref m_ButtonsPositionsPortraitIPad;
-            case DeviceLayout.TabletLandscape: return ref m_ButtonsPositionsLandscapeIPad;
-            case DeviceLayout.PhonePortrait: return ref m_ButtonsPositionsPortrait;
-            default: return ref m_ButtonsPositionsLandscape;
-        }
-    }
-
-    private ref Vector3 LayoutMenuButtonPosition(out string variant)
-    {
-        variant = LayoutVariant();
-        switch (ChooseLayout(m_bPortrait))
-        {
-            case DeviceLayout.TabletPortrait: return ref m_ButtonOpenMenuPositionPortraitIPad;
-            case DeviceLayout.TabletLandscape: return ref m_ButtonOpenMenuPositionLandscapeIPad;
-            case DeviceLayout.PhonePortrait: return ref m_ButtonOpenMenuPositionPortrait;
-            default: return ref m_ButtonOpenMenuPositionLandscape;
+            case DeviceLayout.TabletPortrait: return ref portraitIPad;
+            case DeviceLayout.TabletLandscape: return ref landscapeIPad;
+            case DeviceLayout.PhonePortrait: return ref portrait;
+            default: return ref landscape;
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Ulvo.Platform;
 
 namespace Ulvo.Tests;
@@ -6,12 +5,6 @@ namespace Ulvo.Tests;
 /// <summary>"Debug Info" and the pages it opens, the screen-orientation and menu-settings pages among them.</summary>
 public class DebugInfoPagesTests
 {
-    private static float FloatField(Manager m, string name) =>
-        (float)typeof(Manager).GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)!.GetValue(m)!;
-
-    private static bool BoolField(Manager m, string name) =>
-        (bool)typeof(Manager).GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)!.GetValue(m)!;
-
     [Fact]
     public void Debug_info_shows_the_game_s_counters_as_they_are_now()
     {
@@ -58,7 +51,7 @@ public class DebugInfoPagesTests
         panel.Gui.Press(caption);
         panel.Pass();
         Assert.False(m.m_bDebugInfo);
-        Assert.True(BoolField(m, opens));
+        Assert.True(PanelGame.Field<bool>(m, opens));
         Assert.Equal(caption == "Menu Settings", m.m_ButtonOpenMenu.activeSelf);
     }
 
@@ -112,9 +105,9 @@ public class DebugInfoPagesTests
         panel.Pass();
         Assert.StartsWith(label, panel.LabelAt(y));
         if (steps == null) return;
-        float before = FloatField(m, steps);
+        float before = PanelGame.Field<float>(m, steps);
         panel.Press(new Rect(850f, y, 100f, 100f));
-        Assert.True(FloatField(m, steps) > before);
+        Assert.True(PanelGame.Field<float>(m, steps) > before);
     }
 
     /// <summary>The action buttons move at once, in the current layout only.</summary>

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Ulvo.Platform;
 
 namespace Ulvo.Tests;
@@ -167,12 +166,8 @@ public class PanelPageTableTests
 
     public static IEnumerable<object[]> Pages => Rows.Select((r, i) => new object[] { i, r.Flag });
 
-    private static FieldInfo Field(string name) =>
-        typeof(Manager).GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-        ?? throw new InvalidOperationException("no field " + name);
-
-    private static void Set(Manager m, string flag, bool value) => Field(flag).SetValue(m, value);
-    private static bool Get(Manager m, string flag) => (bool)Field(flag).GetValue(m)!;
+    private static void Set(Manager m, string flag, bool value) => PanelGame.SetField(m, flag, value);
+    private static bool Get(Manager m, string flag) => PanelGame.Field<bool>(m, flag);
 
     /// <summary>Of two adjacent open pages the earlier one is drawn first, so the top-left press closes it.</summary>
     [Fact]

@@ -100,8 +100,7 @@ public class PanelPassTests
         panel.Gui.Press(caption);
         panel.Pass();
         Assert.False(m.m_bSettingsMain);
-        Assert.True((bool)typeof(Manager).GetField(opens, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
-            | System.Reflection.BindingFlags.NonPublic)!.GetValue(m)!);
+        Assert.True(PanelGame.Field<bool>(m, opens));
         Assert.True(m.m_ButtonOpenMenu.activeSelf);
     }
 
