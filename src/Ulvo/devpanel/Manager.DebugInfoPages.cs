@@ -63,13 +63,7 @@ public partial class Manager
         ValueRow(1500f, "fps: ", PanelValue(m_CurFps));
         ValueRow(1600f, "m_CurrentVertexWaterTris: ", PanelValue(m_CurrentVertexWaterTris));
         ValueRow(1700f, "m_NrIndicesWaterTris: ", PanelValue(m_NrIndicesWaterTris));
-        for (int i = 0; i < s_DebugInfoPages.Length; i++)
-        {
-            var (caption, open) = s_DebugInfoPages[i];
-            if (!PanelSelector(1800f + i * RowHeight, caption)) continue;
-            m_bDebugInfo = false;
-            open(this);
-        }
+        PageSelectors(1800f, s_DebugInfoPages, m => m.m_bDebugInfo = false);
     }
 
     /// <summary>The update timer pages' "Reset", which resets nothing.</summary>

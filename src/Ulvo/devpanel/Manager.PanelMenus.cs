@@ -54,13 +54,7 @@ public partial class Manager
             LeavePanelMainMenu();
             ClearDragFlags();
         }
-        for (int i = 0; i < s_MainMenu.Length; i++)
-        {
-            var (caption, open) = s_MainMenu[i];
-            if (!PanelSelector(MenuFirstRow + i * RowHeight, caption)) continue;
-            LeavePanelMainMenu();
-            open(this);
-        }
+        PageSelectors(MenuFirstRow, s_MainMenu, m => m.LeavePanelMainMenu());
     }
 
     private void DrawDebugMenu()

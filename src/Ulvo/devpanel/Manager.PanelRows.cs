@@ -33,6 +33,21 @@ public partial class Manager
     /// <summary>A wide button at (50, y) that runs an action or opens a page.</summary>
     internal bool PanelSelector(float y, string caption) => PanelButton(new Rect(SelectorX, y, SelectorWidth, RowHeight), caption);
 
+    /// <summary>
+    /// A column of selectors from row <paramref name="y"/> down, each leaving the page (<paramref name="leave"/>)
+    /// for what it opens.
+    /// </summary>
+    internal void PageSelectors(float y, (string caption, Action<Manager> open)[] selectors, Action<Manager> leave)
+    {
+        for (int i = 0; i < selectors.Length; i++)
+        {
+            var (caption, open) = selectors[i];
+            if (!PanelSelector(y + i * RowHeight, caption)) continue;
+            leave(this);
+            open(this);
+        }
+    }
+
     /// <summary>A read-only row: the text followed directly by the value.</summary>
     internal void ValueRow(float y, string text, string value) => PanelLabel(new Rect(RowLabelX, y, RowLabelWidth, RowHeight), text + value);
 
