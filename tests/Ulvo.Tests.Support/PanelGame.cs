@@ -48,6 +48,17 @@ public sealed class PanelGame : IDisposable
         Pass();
     }
 
+    /// <summary>
+    /// Whether this build records the operations' marks (they exist in debug builds only): calls that leave no
+    /// other trace, such as those of editors not built yet, are checked where they are.
+    /// </summary>
+    public static bool MarksRecorded =>
+#if DEBUG
+        true;
+#else
+        false;
+#endif
+
     /// <summary>A field of the manager by its name, as the panel's tables name them.</summary>
     public static T Field<T>(Manager m, string name) => (T)FieldInfo(name).GetValue(m)!;
 

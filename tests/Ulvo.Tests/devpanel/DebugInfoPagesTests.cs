@@ -121,8 +121,7 @@ public class DebugInfoPagesTests
         float x = m.m_ButtonRaiseTerrain.GetComponent<RectTransform>()!.anchoredPosition.X;
         panel.Pass();
         Assert.Equal("m_ButtonsPositionLandscapeX: " + Manager.PanelValue(m.m_ButtonsPositionsLandscape.X), panel.LabelAt(500f));
-        var trace = TestGame.Trace(() => panel.Press(new Rect(850f, 500f, 100f, 100f)));
-        Assert.Contains(nameof(Manager.SetOrientation), trace);
+        panel.Press(new Rect(850f, 500f, 100f, 100f));
         Assert.Equal(x + 1f, m.m_ButtonRaiseTerrain.GetComponent<RectTransform>()!.anchoredPosition.X);
         Assert.Equal(portrait, m.m_ButtonsPositionsPortrait);
     }
@@ -135,9 +134,10 @@ public class DebugInfoPagesTests
         var m = panel.Manager;
         m.m_bDebugScreenOrientation = true;
         m.m_OrthoSizePortrait = 1f;
-        var trace = TestGame.Trace(() => panel.Press(new Rect(1000f, 700f, 100f, 100f)));
+        m.m_CameraObj.orthographicSize = 100f;
+        panel.Press(new Rect(1000f, 700f, 100f, 100f));
         Assert.Equal(1f, m.m_OrthoSizePortrait);
-        Assert.DoesNotContain(nameof(Manager.SetOrientation), trace);
+        Assert.Equal(100f, m.m_CameraObj.orthographicSize);
         panel.Press(new Rect(850f, 700f, 100f, 100f));
         Assert.Equal(2f, m.m_CameraObj.orthographicSize);
 

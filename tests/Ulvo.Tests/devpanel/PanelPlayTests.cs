@@ -104,8 +104,8 @@ public class PanelPlayTests
         {
             brush.Frame();
             var corner = new Vector2(Screen.width - 150f, Screen.height - 150f);
-            var trace = brush.Traced(() => brush.Finger(corner, TouchPhase.Began));
-            Assert.Equal(strokes, trace.Contains("ApplyStrokeCell"));
+            brush.Finger(corner, TouchPhase.Began);
+            Assert.Equal(strokes, brush.M.m_bModifyingTerrain);
             Assert.False(brush.M.m_bDragCamera);
         }
     }
