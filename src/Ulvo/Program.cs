@@ -61,6 +61,7 @@ public static class Program
         using var host = OpenHost(backend, options.DataDir, script);
         if (host == null) return 1;
         using var endSignals = new EndSignals();
+        string launchReport = "";
         Manager.s_StartStage = options.Stage ?? 0;
         Manager.s_DeveloperPanel = options.Dev;
         try
@@ -73,13 +74,16 @@ public static class Program
             };
             SceneManager.RegisterBuilder(LaunchScene.Name, LaunchScene.Build);
             host.LoadScene(LaunchScene.Name);
+            var launch = new LaunchTimes(GameSceneName);
             int frame = 0;
             while (!host.WindowCloseRequested && endSignals.Received == null && (options.Frames == null || frame < options.Frames))
             {
                 bool last = options.Frames != null && frame == options.Frames - 1;
                 host.Step(last ? options.ScreenshotFile : null);
+                launch.FrameEnded(host.Scene, host.Stats.Last.frameMs);
                 frame++;
             }
+            launchReport = launch.Report();
             if (endSignals.Received is { } signal) DebugLog.Log($"Ending on {signal}, as a closed window does.");
             host.End();
         }
@@ -90,7 +94,7 @@ public static class Program
             return 1;
         }
 
-        if (options.Stats) Console.WriteLine(host.Stats.Report() + "\n" + MemoryStats.Report());
+        if (options.Stats) Console.WriteLine(host.Stats.Report() + "\n" + MemoryStats.Report() + "\n" + launchReport);
         return 0;
     }
 
