@@ -6,62 +6,8 @@ namespace Ulvo.Tests;
 /// <summary>The game as a process of its own: how it ends on a signal, and what a second run on its folder does.</summary>
 public class GameProcessTests
 {
-    /// <summary>
-    /// The game from its own output, where the build put the default course, headless on the folder, with its
-    /// whole debug log on the console for the waits below.
-    /// </summary>
-    private sealed class GameRun : IDisposable
-    {
-        private readonly List<string> m_Lines = new();
-        public Process Process { get; }
-
-        public GameRun(string dataDir, string extra = "")
-        {
-            var exe = Path.Join(RepoFolders.GameOutput, "Ulvo.dll");
-            Process = new Process
-            {
-                StartInfo = new ProcessStartInfo("dotnet", $"\"{exe}\" --headless --log --data-dir \"{dataDir}\" {extra}")
-                {
-                    RedirectStandardOutput = true,
-                    RedirectStandardError = true,
-                },
-            };
-            Process.OutputDataReceived += (_, e) => Add(e.Data);
-            Process.ErrorDataReceived += (_, e) => Add(e.Data);
-            Process.Start();
-            Process.BeginOutputReadLine();
-            Process.BeginErrorReadLine();
-        }
-
-        private void Add(string? line)
-        {
-            if (line == null) return;
-            lock (m_Lines) m_Lines.Add(line);
-        }
-
-        public string Output
-        {
-            get { lock (m_Lines) return string.Join('\n', m_Lines); }
-        }
-
-        /// <summary>Waits up to a minute for a line starting so; false when the game ended or the minute passed first.</summary>
-        public bool WaitForLine(string start)
-        {
-            for (var until = DateTime.UtcNow.AddMinutes(1); DateTime.UtcNow < until; Thread.Sleep(20))
-            {
-                lock (m_Lines)
-                    if (m_Lines.Any(l => l.StartsWith(start, StringComparison.Ordinal))) return true;
-                if (Process.HasExited) return false;
-            }
-            return false;
-        }
-
-        public void Dispose()
-        {
-            if (!Process.HasExited) Process.Kill();
-            Process.Dispose();
-        }
-    }
+    /// <summary>The game headless on the folder, with its whole debug log on the console for the waits below.</summary>
+    private sealed class GameRun(string dataDir, string extra = "") : GameProcess($"--headless --log --data-dir \"{dataDir}\" {extra}");
 
     [Fact]
     public void ATerminationSignalEndsTheGameAsAClosedWindowDoesAndASecondRunIsTurnedAway() => EndOnSignal("TERM");

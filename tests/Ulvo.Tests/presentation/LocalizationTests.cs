@@ -28,6 +28,13 @@ public sealed class LocalizationTests : IDisposable
 
     private void Table(string xml) => File.WriteAllText(Path.Join(m_Root.Path, "Test.xml"), xml);
 
+    private void LoadTwoLanguages()
+    {
+        Table(TwoLanguages);
+        LocalizationSupport.StringsXMLPath = "Test";
+        LocalizationSupport.LoadStrings();
+    }
+
     private const string TwoLanguages = """
         <strings>
           <English><string id="a">one\nline</string><image id="pic">Interface/HandUp</image><!-- a note --><string id="a">again</string></English>
@@ -74,9 +81,7 @@ public sealed class LocalizationTests : IDisposable
     [Fact]
     public void Entries_keep_the_first_of_an_id_and_images_name_pictures_of_the_sprite_library()
     {
-        Table(TwoLanguages);
-        LocalizationSupport.StringsXMLPath = "Test";
-        LocalizationSupport.LoadStrings();
+        LoadTwoLanguages();
         Assert.Equal("one\nline", LocalizationSupport.GetString("a"));
         Assert.Contains("Localization Support: Duplicate string found: a", Log);
         // The image entry names a picture of the library, which is asked before any library exists.
@@ -90,9 +95,7 @@ public sealed class LocalizationTests : IDisposable
     [Fact]
     public void An_image_entry_whose_picture_the_library_lacks_gives_nothing_and_an_error_line()
     {
-        Table(TwoLanguages);
-        LocalizationSupport.StringsXMLPath = "Test";
-        LocalizationSupport.LoadStrings();
+        LoadTwoLanguages();
         Begin(scene => Library(scene, ("other", "Interface/Logo")));
         Assert.Null(LocalizationSupport.GetImage("pic"));
         Assert.Contains("Localization Support: Tried to get image: pic while it doesn't exist in the sprite library!", Log);
@@ -135,9 +138,7 @@ public sealed class LocalizationTests : IDisposable
     [Fact]
     public void A_language_change_is_ignored_while_the_system_language_is_followed_and_stale_until_loaded()
     {
-        Table(TwoLanguages);
-        LocalizationSupport.StringsXMLPath = "Test";
-        LocalizationSupport.LoadStrings();
+        LoadTwoLanguages();
         LocalizationSupport.CurrentLanguage = LanguageId.German;
         Assert.Equal(LanguageId.English, LocalizationSupport.CurrentLanguage);
         LocalizationSupport.UseSystemLanguage = false;

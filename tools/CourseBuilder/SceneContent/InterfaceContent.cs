@@ -45,14 +45,15 @@ public static class InterfaceContent
     private const float LakeCounterOverWater = 20f;
 
     /// <summary>
-    /// The lake counter hovers over the middle of the dam's lake. (The sheep counter's anchor, over the pen, comes
-    /// with the flock; without one the counter stays hidden.)
+    /// The lake counter hovers over the dam's lake, a third of the way up from the dam: the counter shows while the
+    /// view is in the lake's lower part (its section), which the lake's middle lies above. (The sheep counter's
+    /// anchor, over the pen, comes with the flock; without one the counter stays hidden.)
     /// </summary>
     private static void AddLakeCounterAnchor(SceneDescription scene)
     {
         var lake = DamLake.OfCourse();
-        var middle = CourseFrame.CourseToWorld(lake.CentreX, (lake.LipZ + lake.HeadZ) / 2f);
-        scene.AddReferenced(nameof(Manager.m_TextLakePos), "TextLakePos").Position = new Vector3(middle.X, lake.FullHeight + LakeCounterOverWater, middle.Y);
+        var over = CourseFrame.CourseToWorld(lake.CentreX, lake.LipZ + (lake.HeadZ - lake.LipZ) / 3f);
+        scene.AddReferenced(nameof(Manager.m_TextLakePos), "TextLakePos").Position = new Vector3(over.X, lake.FullHeight + LakeCounterOverWater, over.Y);
     }
 
     private static ObjectDescription Existing(SceneDescription scene, string name) => scene.Objects.Single(o => o.Name == name);

@@ -13,49 +13,11 @@ public class RealInputWindowTests
     /// <summary>The lower-ground button's centre in a 1280 × 720 window, from its top left: the brush buttons' place (100, 100) from the bottom right, in canvas units of 1280 / 1100 pixels.</summary>
     private const int ButtonX = 1280 - 116, ButtonY = 720 - 116;
 
-    private sealed class GameWindow : IDisposable
+    /// <summary>The game in a window of its own, with its whole debug log on the console for the waits below.</summary>
+    private sealed class GameWindow : GameProcess
     {
-        private readonly List<string> m_Lines = new();
-        public Process Process { get; }
-
         [OpensAWindow]
-        public GameWindow(string arguments)
-        {
-            var exe = Path.Join(RepoFolders.GameOutput, "Ulvo.dll");
-            Process = new Process { StartInfo = new ProcessStartInfo("dotnet", $"\"{exe}\" --log {arguments}") { RedirectStandardOutput = true, RedirectStandardError = true } };
-            Process.OutputDataReceived += (_, e) => Add(e.Data);
-            Process.ErrorDataReceived += (_, e) => Add(e.Data);
-            Process.Start();
-            Process.BeginOutputReadLine();
-            Process.BeginErrorReadLine();
-        }
-
-        private void Add(string? line)
-        {
-            if (line != null) lock (m_Lines) m_Lines.Add(line);
-        }
-
-        public string Output
-        {
-            get { lock (m_Lines) return string.Join('\n', m_Lines); }
-        }
-
-        /// <summary>Waits up to two minutes for a line starting so; false when the game ended first.</summary>
-        public bool WaitForLine(string start)
-        {
-            for (var until = DateTime.UtcNow.AddMinutes(2); DateTime.UtcNow < until; Thread.Sleep(50))
-            {
-                lock (m_Lines)
-                    if (m_Lines.Any(l => l.StartsWith(start, StringComparison.Ordinal))) return true;
-                if (Process.HasExited) return false;
-            }
-            return false;
-        }
-
-        public int LinesStarting(string start)
-        {
-            lock (m_Lines) return m_Lines.Count(l => l.StartsWith(start, StringComparison.Ordinal));
-        }
+        public GameWindow(string arguments) : base("--log " + arguments) { }
 
         /// <summary>The game's window, found by its process.</summary>
         public string Window()
@@ -64,12 +26,6 @@ public class RealInputWindowTests
                 if (Xdotool($"search --sync --onlyvisible --pid {Process.Id}").Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() is { } id)
                     return id;
             throw new InvalidOperationException("the game's window did not show");
-        }
-
-        public void Dispose()
-        {
-            if (!Process.HasExited) Process.Kill();
-            Process.Dispose();
         }
     }
 
@@ -86,7 +42,7 @@ public class RealInputWindowTests
     {
         using var data = new TempDir();
         using var game = new GameWindow($"--stage 1 --size 1280x720 --data-dir \"{data.File("data")}\"");
-        Assert.True(game.WaitForLine("Loading scene"), game.Output);
+        Assert.True(game.WaitForLine("Loading scene", minutes: 2), game.Output);
         Assert.True(game.WaitForLine("UpdateBrushButtons m_BrushMode: 0"), game.Output);
         var window = game.Window();
         Thread.Sleep(1000);
@@ -108,7 +64,7 @@ public class RealInputWindowTests
         {
             Assert.True(game.WaitForLine("Start: fresh"), game.Output);
             // The tutorial's first hint.
-            Assert.True(game.WaitForLine("Create help line"), game.Output);
+            Assert.True(game.WaitForLine("Create help line", minutes: 2), game.Output);
             Xdotool($"windowfocus --sync {game.Window()} key Escape");
             Assert.True(game.Process.WaitForExit(60000), "Escape did not end the game");
             Assert.Contains("Quick-save 1 made", game.Output);
