@@ -3,7 +3,10 @@ using Ulvo.Platform;
 
 namespace Ulvo.Tests;
 
-/// <summary>The launch screen's timeline, run headless at 100 frames a second (10 ms a frame).</summary>
+/// <summary>
+/// The launch screen's timeline, run headless at 100 frames a second (10 ms a frame), with the component's own
+/// timings (the launch scene sets quicker ones, checked last).
+/// </summary>
 public sealed class LaunchScreenTests : IDisposable
 {
     private readonly TempDir m_Data = new();
@@ -13,7 +16,14 @@ public sealed class LaunchScreenTests : IDisposable
     {
         DebugLog.EchoToConsole = false;
         m_Host = new GameHost(new HeadlessBackend(1280, 720) { FixedDeltaTime = 0.01f }, m_Data.Path);
-        SceneManager.RegisterBuilder(LaunchScene.Name, LaunchScene.Build);
+        SceneManager.RegisterBuilder(LaunchScene.Name, () =>
+        {
+            var scene = LaunchScene.Build();
+            var own = new LaunchScreen();
+            var screen = scene.FindAllOfType<LaunchScreen>().Single();
+            (screen.m_StartTime, screen.m_TimeBlendingIn, screen.m_TimeShowing, screen.m_TimeBlendingOut) = (own.m_StartTime, own.m_TimeBlendingIn, own.m_TimeShowing, own.m_TimeBlendingOut);
+            return scene;
+        });
         SceneManager.RegisterBuilder(Program.GameSceneName, () => new Scene(Program.GameSceneName));
         m_Host.LoadScene(LaunchScene.Name);
     }
@@ -59,6 +69,15 @@ public sealed class LaunchScreenTests : IDisposable
         Assert.All(alphas, a => Assert.Equal(MathF.Round(a * 255f), a * 255f, 0.01f));
         Assert.Equal(0f, alphas[^1]);
         Assert.Equal(1, Settings.GetInt(LaunchScreen.BlackStartKey));
+    }
+
+    [Fact]
+    public void The_launch_scene_shows_the_game_two_and_a_third_seconds_after_its_first_frame()
+    {
+        SceneManager.RegisterBuilder(LaunchScene.Name, LaunchScene.Build);
+        m_Host.LoadScene(LaunchScene.Name);
+        var (loadedAt, _) = Run();
+        Assert.Equal(2350f, loadedAt, 0.5f);
     }
 
     [Fact]
@@ -121,6 +140,8 @@ public sealed class LaunchScreenSlowStartTests : IDisposable
     [Fact]
     public void The_logo_holds_until_the_game_scene_is_ready_then_fades_out_and_the_scene_loads()
     {
+        var screen = m_Host.Scene.FindAllOfType<LaunchScreen>().Single();
+        float fullyShown = screen.m_StartTime + screen.m_TimeBlendingIn, fadeOut = screen.m_TimeBlendingOut;
         var alphas = new List<(float at, float alpha, bool ready)>();
         for (int frame = 0; frame < 200 && m_Host.Scene.Name == LaunchScene.Name; frame++)
         {
@@ -130,10 +151,10 @@ public sealed class LaunchScreenSlowStartTests : IDisposable
         }
         Assert.Equal(Program.GameSceneName, m_Host.Scene.Name);
         float readyAt = alphas.First(a => a.ready).at;
-        Assert.True(readyAt > 3500f, $"ready at {readyAt} ms: the start-up did not outlast the logo");
+        Assert.True(readyAt > screen.m_StartTime + screen.m_TimeShowing + 200f, $"ready at {readyAt} ms: the start-up did not outlast the logo");
         // Fully shown from the end of the fade-in until the scene is ready; after that the whole fade-out.
-        Assert.All(alphas.Where(a => a.at >= 1300f && a.at < readyAt), a => Assert.Equal(1f, a.alpha));
+        Assert.All(alphas.Where(a => a.at >= fullyShown && a.at < readyAt), a => Assert.Equal(1f, a.alpha));
         Assert.Equal(0f, alphas[^1].alpha);
-        Assert.InRange(alphas.Count * 100f, readyAt + 800f + 200f, readyAt + 800f + 200f + 300f);
+        Assert.InRange(alphas.Count * 100f, readyAt + fadeOut + 200f, readyAt + fadeOut + 200f + 300f);
     }
 }

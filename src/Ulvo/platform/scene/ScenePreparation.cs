@@ -12,8 +12,11 @@ namespace Ulvo.Platform;
 /// </summary>
 internal sealed class ScenePreparation
 {
-    /// <summary>A frame's slice of the work: what the frame rate leaves after a light frame such as the launch screen's.</summary>
-    public const double SliceMilliseconds = 24.0;
+    /// <summary>
+    /// A frame's slice of the work: most of what 30 frames a second leave after a light frame such as the launch
+    /// screen's (a few milliseconds), so the logo keeps its pace while the work goes on.
+    /// </summary>
+    public const double SliceMilliseconds = 28.0;
 
     private readonly Task<JsonDocument>? m_Reading;
     private JsonDocument? m_Document;
