@@ -30,7 +30,7 @@ public partial class Manager
     internal bool m_bPlacedTree, m_bPlacedStone;
 
     /// <summary>List entries made per part, so the start-up can spread the thousands of flowers, bushes and trees over frames.</summary>
-    private const int ListPart = 500;
+    private const int ListPart = 250;
 
     public void LoadFlowersStart() => MakeAll(LoadFlowersInParts());
     public void LoadBushesStart() => MakeAll(LoadBushesInParts());
