@@ -95,7 +95,7 @@ public partial class Manager
         files.Add((WaterFileName, WaterFileBytes()));
         // The creatures' and the scenery's files, once they are written, join the same commit.
         SaveKayaks();
-        SaveSheep();
+        SaveSheep(files);
         SaveWallsPushed(files);
         SaveVineyardTrees(files);
         SaveLavenders(files);
@@ -113,6 +113,7 @@ public partial class Manager
         _ = Settings.Snapshot();
         _ = Settings.ToBytes();
         _ = WaterFileBytes();
+        _ = SheepFileBytes();
         _ = WallsPushedFileBytes();
         _ = PlantGrowthFile.ToBytes(m_TreesVinyards);
         _ = PlantGrowthFile.ToBytes(m_Lavenders);
@@ -365,11 +366,13 @@ public partial class Manager
     /// <summary>What is wrong with a camera pose as a place to save or resume at, or null.</summary>
     private static string? CameraFault(Vector3 position, Vector3 euler)
     {
-        bool Usable(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)
-            && MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z))) <= MaxCameraCoordinate;
-        if (!Usable(position)) return FormattableString.Invariant($"position {position} is not a place on the course");
-        return Usable(euler) ? null : FormattableString.Invariant($"angles {euler} are not angles");
+        if (!IsWithinWorld(position)) return FormattableString.Invariant($"position {position} is not a place on the course");
+        return IsWithinWorld(euler) ? null : FormattableString.Invariant($"angles {euler} are not angles");
     }
+
+    /// <summary>Finite, and no farther from the origin in any coordinate than a place the game can resume at.</summary>
+    internal static bool IsWithinWorld(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)
+        && MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z))) <= MaxCameraCoordinate;
 
     private static string SpotKey(int index) => "m_AnimationSources" + index.ToString(CultureInfo.InvariantCulture);
 
