@@ -96,13 +96,23 @@ public partial class Manager
                 }
             }
         if (!found) return false;
-        if (carry) sheep.SetToPosition(p + GameTime.deltaTime * m_SheepMoveSpeed3 * nearestVelo);
-        else
-        {
-            var edge = nearest + VectorMath.NormalizedOrZero(nearestOffset) * reach;
-            sheep.SetToPosition(p + m_SheepMoveSpeed2 * (edge - p));
-        }
+        if (carry) CarrySheepWithWater(sheep, p, nearestVelo);
+        else ShoveSheepOutOfWater(sheep, p, nearest + VectorMath.NormalizedOrZero(nearestOffset) * reach);
         return true;
+    }
+
+    /// <summary>A sheep with water on both sides floats along at a share of the water's velocity.</summary>
+    private void CarrySheepWithWater(Sheep sheep, Vector3 p, Vector3 velocity)
+    {
+        CallTrace.Mark();
+        sheep.SetToPosition(p + GameTime.deltaTime * m_SheepMoveSpeed3 * velocity);
+    }
+
+    /// <summary>A sheep goes a share of the way to the edge of the water's reach, away from the nearest water.</summary>
+    private void ShoveSheepOutOfWater(Sheep sheep, Vector3 p, Vector3 edge)
+    {
+        CallTrace.Mark();
+        sheep.SetToPosition(p + m_SheepMoveSpeed2 * (edge - p));
     }
 
     /// <summary>

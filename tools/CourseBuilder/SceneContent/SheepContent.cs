@@ -21,10 +21,10 @@ public static class SheepContent
     /// where the grassland spring's water comes down once the player follows it: the water reaches the flock, and
     /// the flock and the pen share the view zoomed out (the widest view of a landscape screen is 460 plane units tall).
     /// </summary>
-    public const float FlockPlaneZ = 14340f, FlockAcross = 30f;
+    public const float FlockPlaneZ = 14290f, FlockAcross = 45f;
 
     /// <summary>How far from the flock's middle a sheep may start, across and along the course.</summary>
-    public const float FlockRadius = 35f;
+    public const float FlockRadius = 30f;
 
     /// <summary>The pen stands in the middle of the game's pen box (world x, z).</summary>
     public static readonly Vector2 PenCentre = new((Manager.PenMinX + Manager.PenMaxX) / 2f, (Manager.PenMinZ + Manager.PenMaxZ) / 2f);
@@ -154,12 +154,13 @@ public static class SheepContent
         // A walk and a flight; a turn sharp enough that a sheep never circles round a target it walks to.
         m.Set(nameof(Manager.m_SheepMoveSpeed), 6f).Set(nameof(Manager.m_SheepRunSpeed), 35f);
         m.Set(nameof(Manager.m_SheepAngleChangeSpeed), 240f).Set(nameof(Manager.m_MoveDistanceReached), 2f);
-        m.Set(nameof(Manager.m_SheepDistanceMoveForwardMin), 6f).Set(nameof(Manager.m_SheepDistanceMoveForwardMax), 18f);
-        // Grazing stays near where the sheep stands; flocking brings a stray back from beyond 25 to 45 units.
-        m.Set(nameof(Manager.m_SheepRandomTargetDistance), 40f);
-        m.Set(nameof(Manager.m_SheepMoveCloserSearchRadius), 80f);
-        m.Set(nameof(Manager.m_SheepMoveCloserMaxDistanceMin), 25f).Set(nameof(Manager.m_SheepMoveCloserMaxDistanceMax), 45f);
-        m.Set(nameof(Manager.m_SheepMoveCloserDistanceMin), 15f).Set(nameof(Manager.m_SheepMoveCloserDistanceMax), 30f);
+        m.Set(nameof(Manager.m_SheepDistanceMoveForwardMin), 4f).Set(nameof(Manager.m_SheepDistanceMoveForwardMax), 10f);
+        // Grazing stays near where the sheep stands; flocking brings a stray back from beyond 15 to 30 units, from
+        // anywhere in the grassland, so a sheep left alone makes its way back to the others (in the pen, too).
+        m.Set(nameof(Manager.m_SheepRandomTargetDistance), 15f);
+        m.Set(nameof(Manager.m_SheepMoveCloserSearchRadius), 400f);
+        m.Set(nameof(Manager.m_SheepMoveCloserMaxDistanceMin), 15f).Set(nameof(Manager.m_SheepMoveCloserMaxDistanceMax), 30f);
+        m.Set(nameof(Manager.m_SheepMoveCloserDistanceMin), 10f).Set(nameof(Manager.m_SheepMoveCloserDistanceMax), 20f);
         // A sheep is about 9 long: one ahead within that blocks the way, and none stands within 5 of another.
         m.Set(nameof(Manager.m_SheepCollisionDistance), 9f).Set(nameof(Manager.m_SheepMinCollision), 5f);
         m.Set(nameof(Manager.m_bSheepRotateFree), true).Set(nameof(Manager.m_SheepCollisionDistanceRotateFree), 9f);
@@ -168,8 +169,9 @@ public static class SheepContent
         m.Set(nameof(Manager.m_SheepSoundMin), 12000f).Set(nameof(Manager.m_SheepSoundMax), 30000f);
         m.Set(nameof(Manager.m_SheepBellSoundMin), 6000f).Set(nameof(Manager.m_SheepBellSoundMax), 16000f);
         m.Set(nameof(Manager.m_SheepMaxNrBells), 2).Set(nameof(Manager.m_SheepMaxNrShouts), 2);
-        // A stroke within 120 scares a sheep off; strays past the forest edge are sent back up the course.
-        m.Set(nameof(Manager.m_SheepMoveBrushDistance), 120f);
+        // A stroke within 50 scares a sheep off, for 70 units (the default 200 would take it off the screen); strays
+        // past the forest edge are sent back up the course.
+        m.Set(nameof(Manager.m_SheepMoveBrushDistance), 50f).Set(nameof(Manager.m_SheepMoveDistance), 70f);
         m.Set(nameof(Manager.m_SheepRunAwayFromForrest), new Vector3(UpCourse.X, 0f, UpCourse.Y));
         // Water within 10 shoves a sheep out of it, or carries it along at a good share of the water's pace.
         m.Set(nameof(Manager.m_SheepWaterCollisionDistance), 10f).Set(nameof(Manager.m_SheepMoveSpeed3), 25f);
