@@ -31,11 +31,15 @@ public sealed class FlockHerder(Shepherd player, Manager m, Action<string>? log 
 
     private bool AnyRunning => m.m_Sheep.Any(s => s.m_bSheepRunning || s.m_bSheepRunning2);
 
-    /// <summary>Herds until every sheep is in the pen or <paramref name="frames"/> have gone; true when all are in.</summary>
-    public bool Herd(int frames)
+    /// <summary>
+    /// Herds until every sheep is in the pen (or <paramref name="until"/> holds) or <paramref name="frames"/> have
+    /// gone; true when all are in (or it holds).
+    /// </summary>
+    public bool Herd(int frames, Func<bool>? until = null)
     {
         int end = player.Frame + frames;
-        while (player.Frame < end && Outside.Any())
+        bool Done() => !Outside.Any() || until?.Invoke() == true;
+        while (player.Frame < end && !Done())
         {
             // The sheep last sent is tapped again as soon as it stops, before it wanders off.
             for (int i = 0; i < 120 && m_Target >= 0 && IsRunning(m_Target); i++) player.Step();
@@ -52,10 +56,29 @@ public sealed class FlockHerder(Shepherd player, Manager m, Action<string>? log 
             {
                 m_Target = -1;
                 log?.Invoke($"frame {player.Frame}: no tap; outside " + string.Join(", ", Outside.Select(i => $"{i} {Where(Pos(i))}")));
-                player.Wait(15);
+                if (!PanAcross()) player.Wait(15);
             }
         }
-        return !Outside.Any();
+        return Done();
+    }
+
+    /// <summary>
+    /// With no tap to make in view, pans across the course (never down it, where the view may not go while no
+    /// water shows) to bring the sheep nearest the gate's staging point into the middle part of the view, as near
+    /// the staging point's side as it may be.
+    /// </summary>
+    private bool PanAcross()
+    {
+        var waiting = Outside.Where(i => !IsRunning(i)).ToList();
+        if (waiting.Count == 0) return false;
+        int nearest = waiting.MinBy(i => Vector3.Distance(Flat(Pos(i)), Staging));
+        float x = player.ScreenOf(Pos(nearest)).X, w = Screen.width;
+        float wanted = player.ScreenOf(OnGround(Staging)).X > x ? 0.3f * w : 0.7f * w;
+        if (x > 0.25f * w && x < 0.75f * w) return false;
+        var at = player.ScreenCentre;
+        player.Pan(at, at + new Vector2(Math.Clamp(wanted - x, -400f, 400f), 0f));
+        player.Wait(3);
+        return true;
     }
 
     private bool IsRunning(int i) => m.m_Sheep[i].m_bSheepRunning || m.m_Sheep[i].m_bSheepRunning2;

@@ -84,9 +84,11 @@ public sealed class Shepherd(GameHost host, Manager m, Action<string>? log = nul
     }
 
     /// <summary>A press and release of the left button at a world point: one touch of the brush.</summary>
-    public void Tap(Vector3 at)
+    public void Tap(Vector3 at) => Tap(ScreenOf(at));
+
+    /// <summary>A press and release of the left button at a screen point (a button, or the ground there).</summary>
+    public void Tap(Vector2 p)
     {
-        var p = ScreenOf(at);
         Step(Mouse(p, left: true));
         Step(Mouse(p));
     }

@@ -31,7 +31,7 @@ public class FlockCourseTests(ITestOutputHelper output)
 
     /// <summary>
     /// Zooms out as far as the layout lets and pans up the course (the way the view may go while no water shows)
-    /// until the pen shows in the lower part of the screen and the meadow where the flock grazes above it.
+    /// until the flock and the pen, below and to the right of it, share the view.
     /// </summary>
     private static Shepherd OverFlockAndPen(GameHost host, Manager m, Action<string> log)
     {
@@ -39,7 +39,8 @@ public class FlockCourseTests(ITestOutputHelper output)
         player.Wait(30);
         player.Zoom(-12);
         var pen = m.m_TextSheepPos!.transform.position with { Y = m.GetTerrainHeightSimplifiedTerrain(m.m_TextSheepPos.transform.position) };
-        Assert.True(player.Bring(pen, new Vector2(player.ScreenCentre.X, 0.4f * Screen.height)), "the view does not pan over the flock and the pen");
+        var flock = Centroid(m.m_SheepGOs.Select(s => s.transform.position));
+        Assert.True(player.Bring((pen + flock) / 2f, new Vector2(player.ScreenCentre.X, 0.5f * Screen.height)), "the view does not pan over the flock and the pen");
         player.Wait(10);
         return player;
     }
@@ -92,5 +93,102 @@ public class FlockCourseTests(ITestOutputHelper output)
         // The sheep stay counted however they graze on.
         player.Wait(300);
         Assert.Equal("21/21", Counter(m));
+    }
+
+    /// <summary>The water the screen shows: each particle's place and its screen point.</summary>
+    private static List<(Vector3 world, Vector2 screen)> WaterOnScreen(Manager m, Shepherd player)
+    {
+        var seen = new List<(Vector3, Vector2)>();
+        foreach (var page in m.m_ParticlePagesActive)
+            if (page.m_Particles != null)
+                foreach (var particle in page.m_Particles)
+                {
+                    var s = player.ScreenOf(particle.m_Position);
+                    if (s.X >= 0f && s.X <= Screen.width && s.Y >= 0f && s.Y <= Screen.height) seen.Add((particle.m_Position, s));
+                }
+        return seen;
+    }
+
+    /// <summary>The lowest water the screen shows (pixels from the bottom left); null while none shows.</summary>
+    private static Vector2? LowestWaterOnScreen(Manager m, Shepherd player)
+    {
+        var water = WaterOnScreen(m, player);
+        return water.Count == 0 ? null : water.MinBy(w => w.screen.Y).screen;
+    }
+
+    /// <summary>
+    /// From the top of the grassland a player follows the grassland spring's water down the meadow with pans until the
+    /// flock is in view, then digs the water's way on to the sheep nearest it with strokes of the lowering brush: the
+    /// water comes along the strokes to the sheep and shoves them out of it or carries them along.
+    /// </summary>
+    [Fact]
+    public void Water_led_down_by_the_player_and_on_by_strokes_moves_the_sheep()
+    {
+        using var data = new TempDir();
+        using var host = DefaultCourse.StartAtStage(GrasslandStage - 1, data.Path, out var m, new HeadlessBackend(ScreenWidth, ScreenHeight));
+        var player = new Shepherd(host, m, output.WriteLine);
+        player.Wait(30);
+        player.Tap(m.m_ButtonLowerTerrain.GetComponent<RectTransform>()!.position);
+        Assert.Equal(1, m.m_BrushMode);
+
+        // Down the valley with the water's front at the middle of the view, until the flock is halfway up the screen.
+        Vector2 FlockOnScreen() => player.ScreenOf(Centroid(m.m_SheepGOs.Select(s => s.transform.position)));
+        for (int i = 0; i < 150 && FlockOnScreen().Y < 0.5f * Screen.height; i++)
+        {
+            if (LowestWaterOnScreen(m, player) is { } front && front.Y < 0.45f * Screen.height)
+                player.Pan(front, new Vector2(player.ScreenCentre.X, 0.6f * Screen.height));
+            player.Wait(20);
+        }
+        Assert.True(FlockOnScreen().Y >= 0.5f * Screen.height, $"the view never came down to the flock (at {FlockOnScreen()})");
+
+        // The sheep nearest the water, brought to the view's right; a channel to it from the water above it.
+        var water = () => WaterOnScreen(m, player);
+        Vector3 NearestSheep() => m.m_SheepGOs.Select(s => s.transform.position)
+            .OrderBy(p => water().Min(w => Vector2.Distance(player.ScreenOf(p), w.screen))).First();
+        player.Bring(NearestSheep(), new Vector2(0.65f * Screen.width, 0.45f * Screen.height));
+        var sheep = NearestSheep();
+        var from = water().Where(w => w.screen.Y > player.ScreenOf(sheep).Y + 60f).MinBy(w => Vector2.Distance(w.screen, player.ScreenOf(sheep))).world;
+        var trace = TestGame.Trace(() =>
+        {
+            for (int k = 0; k < 6; k++) player.Stroke(from, sheep, frames: 30);
+            player.Wait(900);
+        });
+        int shoves = trace.Count(c => c == "ShoveSheepOutOfWater"), carries = trace.Count(c => c == "CarrySheepWithWater");
+        output.WriteLine($"channel from {from} to {sheep}: {shoves} shoves and {carries} carries of sheep");
+        Assert.True(shoves + carries > 0, "the water never reached a sheep");
+    }
+
+    /// <summary>
+    /// A game closed while the flock is half in the pen comes back with every sheep where it stood, each in the pen
+    /// or not as it was, and the counter as it read.
+    /// </summary>
+    [Fact]
+    public void A_quick_save_in_the_middle_of_the_herding_brings_back_every_sheep_and_the_counter()
+    {
+        using var data = new TempDir();
+        var backend = new HeadlessBackend(ScreenWidth, ScreenHeight);
+        (Vector3[] places, bool[] penned, string counter) saved;
+        using (var host = DefaultCourse.StartAtStage(GrasslandStage, data.Path, out var m, backend))
+        {
+            var player = OverFlockAndPen(host, m, output.WriteLine);
+            Assert.True(Herder(player, m, output.WriteLine).Herd(600 * 30, until: () => m.m_Sheep.Count(s => s.m_bTargetReached) >= 5));
+            backend.HasFocus = false;
+            player.Step();
+            saved = (m.m_SheepGOs.Select(s => s.transform.position).ToArray(), m.m_Sheep.Select(s => s.m_bTargetReached).ToArray(), Counter(m));
+            host.End();
+        }
+        Assert.NotEqual("0/21", saved.counter);
+
+        (Vector3[] places, bool[] penned, string counter)? resumed = null;
+        using (var host = DefaultCourse.Launch(new HeadlessBackend(ScreenWidth, ScreenHeight), data.Path))
+        {
+            host.Scene.CreateObject("StartUpProbe").AddComponent<StartUpProbe>().m_OnBegin = m =>
+                resumed = (m.m_SheepGOs.Select(s => s.transform.position).ToArray(), m.m_Sheep.Select(s => s.m_bTargetReached).ToArray(), Counter(m));
+            host.Step();
+        }
+        Assert.NotNull(resumed);
+        Assert.Equal(saved.places, resumed.Value.places);
+        Assert.Equal(saved.penned, resumed.Value.penned);
+        Assert.Equal(saved.counter, resumed.Value.counter);
     }
 }

@@ -17,11 +17,12 @@ public static class SheepContent
     public const int FlockSize = 21;
 
     /// <summary>
-    /// The flock grazes here, on the valley floor below the bank and just above the pen, beside the centre line
-    /// where the grassland spring's water comes down once the player follows it: the water reaches the flock, and
-    /// the flock and the pen share the view zoomed out (the widest view of a landscape screen is 460 plane units tall).
+    /// The flock grazes here, on the valley floor below the bank and above the pen, in the way the grassland spring's
+    /// water comes down the meadow once the player follows it (well left of the valley's centre line, as the wide
+    /// floor lets it run): the water reaches the flock and drives it. A tablet's widest view shows the flock and the
+    /// pen together.
     /// </summary>
-    public const float FlockPlaneZ = 14290f, FlockAcross = 45f;
+    public const float FlockPlaneZ = 14330f, FlockAcross = -190f;
 
     /// <summary>How far from the flock's middle a sheep may start, across and along the course.</summary>
     public const float FlockRadius = 30f;
