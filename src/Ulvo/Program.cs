@@ -59,6 +59,7 @@ public static class Program
         if (host == null) return 1;
         using var endSignals = new EndSignals();
         Manager.s_StartStage = options.Stage ?? 0;
+        Manager.s_DeveloperPanel = options.Dev;
         try
         {
             // The game opens on the launch screen, which loads the game scene by name; the course is checked as it arrives.

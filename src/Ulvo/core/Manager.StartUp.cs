@@ -170,7 +170,7 @@ public partial class Manager
 
     private void SetReleaseFlags()
     {
-        m_bDebug = false;
+        m_bDebug = s_DeveloperPanel;
         m_bMeshesCreateColliders = false;
         m_bAlwaysLoadOriginalTerrain = false;
         m_bDebugLoadAllMeshPages = false;
@@ -196,21 +196,16 @@ public partial class Manager
         }
     }
 
-    private void SetBirdSoundWaveScale()
+    /// <summary>The bird rings' scale from the store, or 1 on a tablet and 0.9 on a phone while it holds none.</summary>
+    private void SetBirdSoundWaveScale() =>
+        ApplyBirdWaveScale(Settings.HasKey(BirdWaveScaleKey) ? Settings.GetFloat(BirdWaveScaleKey) : IsIPad() ? 1f : 0.9f);
+
+    /// <summary>The guide bird's rings at a scale: ×1.5 and ×1.2 on a tablet, ×3 and ×2 on a phone.</summary>
+    private void ApplyBirdWaveScale(float s)
     {
-        bool hasKey = Settings.HasKey("BirdWaveScale");
-        if (IsIPad())
-        {
-            float s = hasKey ? Settings.GetFloat("BirdWaveScale") : 1f;
-            m_BirdObj.m_SoundWaveScale = 1.5f * s;
-            m_BirdObj.m_SoundWaveScaleMove = 1.2f * s;
-        }
-        else
-        {
-            float s = hasKey ? Settings.GetFloat("BirdWaveScale") : 0.9f;
-            m_BirdObj.m_SoundWaveScale = 3f * s;
-            m_BirdObj.m_SoundWaveScaleMove = 2f * s;
-        }
+        bool tablet = IsIPad();
+        m_BirdObj.m_SoundWaveScale = (tablet ? 1.5f : 3f) * s;
+        m_BirdObj.m_SoundWaveScaleMove = (tablet ? 1.2f : 2f) * s;
     }
 
     private void SetBrushInputFieldTexts()
