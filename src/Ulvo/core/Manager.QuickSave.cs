@@ -366,13 +366,11 @@ public partial class Manager
     /// <summary>What is wrong with a camera pose as a place to save or resume at, or null.</summary>
     private static string? CameraFault(Vector3 position, Vector3 euler)
     {
-        if (!IsWithinWorld(position)) return FormattableString.Invariant($"position {position} is not a place on the course");
-        return IsWithinWorld(euler) ? null : FormattableString.Invariant($"angles {euler} are not angles");
+        bool Usable(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)
+            && MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z))) <= MaxCameraCoordinate;
+        if (!Usable(position)) return FormattableString.Invariant($"position {position} is not a place on the course");
+        return Usable(euler) ? null : FormattableString.Invariant($"angles {euler} are not angles");
     }
-
-    /// <summary>Finite, and no farther from the origin in any coordinate than a place the game can resume at.</summary>
-    internal static bool IsWithinWorld(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)
-        && MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z))) <= MaxCameraCoordinate;
 
     private static string SpotKey(int index) => "m_AnimationSources" + index.ToString(CultureInfo.InvariantCulture);
 

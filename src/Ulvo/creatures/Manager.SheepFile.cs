@@ -42,8 +42,8 @@ public partial class Manager
     /// <summary>
     /// Puts the sheep where the file has them, with their pen flags (the next flock step stands them on the
     /// ground). A file written for a larger flock restores the first sheep; one cut short restores the sheep it
-    /// holds and logs "Could not load sheep". A file holding a position that is no place in the world is refused
-    /// whole, in one line, and the flock stays where the start put it.
+    /// holds and logs "Could not load sheep". A file holding a position that is not a finite point within the
+    /// world's reach is refused whole, in one line, and the flock stays where the start put it.
     /// </summary>
     public void LoadSheep()
     {
@@ -58,25 +58,22 @@ public partial class Manager
             return;
         }
         int restored = Math.Min(m_Sheep.Count, bytes.Length / SheepRecordSize);
-        for (int i = 0; i < restored; i++)
+        var places = new Vector3[restored];
+        try
         {
-            var p = SheepRecordPosition(bytes, i);
-            if (IsWithinWorld(p)) continue;
-            DebugLog.LogWarning(FormattableString.Invariant($"'{SheepFileName}' is refused: sheep {i} is at {p}, no place in the world; the flock stays at its start."));
+            for (int i = 0; i < restored; i++)
+                places[i] = CheckedFloat.ReadVector(bytes, SheepRecordSize * i, MaxCameraCoordinate, "sheep " + i.ToString(CultureInfo.InvariantCulture) + " position");
+        }
+        catch (InvalidDataException e)
+        {
+            DebugLog.LogWarning($"'{SheepFileName}' is damaged ({e.Message}); the flock stays where it is.");
             return;
         }
         for (int i = 0; i < restored; i++)
         {
-            m_SheepGOs[i].transform.position = SheepRecordPosition(bytes, i);
+            m_SheepGOs[i].transform.position = places[i];
             m_Sheep[i].m_bTargetReached = bytes[SheepRecordSize * i + 12] != 0;
         }
         if (restored < m_Sheep.Count) DebugLog.LogWarning("Could not load sheep");
-    }
-
-    private static Vector3 SheepRecordPosition(byte[] bytes, int i)
-    {
-        var record = bytes.AsSpan(SheepRecordSize * i);
-        return new Vector3(BinaryPrimitives.ReadSingleLittleEndian(record), BinaryPrimitives.ReadSingleLittleEndian(record[4..]),
-            BinaryPrimitives.ReadSingleLittleEndian(record[8..]));
     }
 }

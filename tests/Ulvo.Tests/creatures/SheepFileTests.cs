@@ -60,8 +60,8 @@ public sealed class SheepFileTests : IDisposable
     [InlineData("longer", 3, "")]
     [InlineData("short", 1, "Could not load sheep")]
     [InlineData("cut in a record", 2, "Could not load sheep")]
-    [InlineData("not a number", 0, "is refused")]
-    [InlineData("far away", 0, "is refused")]
+    [InlineData("not a number", 0, "sheep 1 position holds")]
+    [InlineData("far away", 0, "sheep 2 position holds")]
     [InlineData("empty", 0, "Could not load sheep")]
     public void A_file_of_another_length_or_damaged_restores_what_it_can(string kind, int restored, string logged)
     {
