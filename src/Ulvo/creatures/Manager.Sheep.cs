@@ -67,7 +67,8 @@ public partial class Manager
     /// <summary>
     /// The nearest water within reach of the sheep (at <paramref name="p"/>) moves it: along with the water when a
     /// nearer particle lies on the other side of the sheep than the one first found, else to the edge of the
-    /// water's reach. Scans the particles of the 3 × 3 water cells round the sheep. True when the water moved it.
+    /// water's reach. Scans the particles of the 3 × 3 water cells round the sheep, in order, the cells beyond the
+    /// reach left out. True when the water moved it.
     /// </summary>
     private bool MoveSheepWithWater(Sheep sheep, Vector3 p)
     {
@@ -79,7 +80,10 @@ public partial class Manager
         for (int dx = -1; dx <= 1; dx++)
             for (int dz = -1; dz <= 1; dz++)
             {
-                if (GetParticlePage(column + dx, row + dz)?.m_Particles is not { } particles) continue;
+                if (GetParticlePage(column + dx, row + dz) is not { m_Particles: { } particles } page) continue;
+                // A cell whose water lies beyond the reach cannot move the sheep: its scan is left out, which
+                // changes nothing but the time (most sheep stand well inside their own cell).
+                if (DistanceToCell(page, p) > reach + WaterCellDrift) continue;
                 foreach (var particle in particles)
                 {
                     var q = particle.m_Position;
@@ -99,6 +103,18 @@ public partial class Manager
         if (carry) CarrySheepWithWater(sheep, p, nearestVelo);
         else ShoveSheepOutOfWater(sheep, p, nearest + VectorMath.NormalizedOrZero(nearestOffset) * reach);
         return true;
+    }
+
+    /// <summary>How far a particle may lie outside the cell whose list holds it: it moved since the water step filed it.</summary>
+    private const float WaterCellDrift = 25f;
+
+    /// <summary>The horizontal distance from a point to a water cell's square; 0 inside it.</summary>
+    private static float DistanceToCell(ParticlePage cell, Vector3 p)
+    {
+        float x0 = cell.m_LineBL.X, z0 = cell.m_LineBL.Y;
+        float dx = MathF.Max(MathF.Max(x0 - p.X, p.X - (x0 + ParticlePageSize)), 0f);
+        float dz = MathF.Max(MathF.Max(z0 - p.Z, p.Z - (z0 + ParticlePageSize)), 0f);
+        return MathF.Sqrt(dx * dx + dz * dz);
     }
 
     /// <summary>A sheep with water on both sides floats along at a share of the water's velocity.</summary>

@@ -41,6 +41,22 @@ public sealed class FlockTests
         Assert.Equal(0f, moved.Y, 3);
     }
 
+    /// <summary>Water in the next cell, across its border from the sheep, moves it as well as water in its own.</summary>
+    [Fact]
+    public void Water_across_a_cell_border_moves_a_sheep()
+    {
+        var nearBorder = new Vector3(199f, 0f, 125f);
+        using var flock = new FlockGame(new[] { nearBorder }, m =>
+        {
+            m.m_SheepWaterCollisionDistance = 10f;
+            m.m_SheepMoveSpeed2 = 0.5f;
+        });
+        AddParticle(flock.M, nearBorder + new Vector3(4f, 0f, 0f));
+        Assert.NotSame(flock.M.GetParticlePage(nearBorder), flock.M.GetParticlePage(nearBorder + new Vector3(4f, 0f, 0f)));
+        flock.M.UpdateSheep();
+        Assert.Equal(nearBorder.X - 3f, flock.Position(0).X, 3);
+    }
+
     /// <summary>
     /// A sheep beyond the forest edge runs off towards the guard's way (with none, along its own heading), every
     /// frame it stays there; one fallen out of the world is back at its start, on the ground.
