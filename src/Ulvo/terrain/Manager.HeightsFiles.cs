@@ -36,6 +36,9 @@ public partial class Manager
     /// </summary>
     internal bool SaveEditedPage(MeshPage page)
     {
+        // A run that saves no settings writes no page either: its mark would not be kept, and the file may be one a
+        // kept save's mark points to.
+        if (!Settings.IsPersistent) return false;
         if (!SaveHeightsMeshPage(page, DataFolder.File(TerrainNames.PlayerFile(page.m_TileX, page.m_TileZ)))) return false;
         page.m_bEdited = false;
         page.m_bSaved = true;

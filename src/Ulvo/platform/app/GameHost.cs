@@ -40,7 +40,8 @@ public sealed class GameHost : IDisposable
         DataFolder.Set(dataDir);
         DebugLog.Open(DataFolder.File(LogFileName));
         RecoverInterruptedWrites();
-        Settings.Open(DataFolder.File(Settings.FileName));
+        // While a decided save is only partly in place, this run writes nothing that could mix with it.
+        Settings.Open(DataFolder.File(Settings.FileName), persistent: FileCommit.Unfinished == null);
         Resources.Reset();
         Resources.AddRoot(Resources.ShippedRoot);
         foreach (var root in extraResourceRoots ?? Array.Empty<string>()) Resources.AddRoot(root);
@@ -66,7 +67,11 @@ public sealed class GameHost : IDisposable
     {
         try
         {
-            if (FileCommit.Recover() is { } recovered) DebugLog.Log("Data folder: " + recovered + ".");
+            if (FileCommit.Recover() is { } recovered)
+            {
+                if (FileCommit.Unfinished == null) DebugLog.Log("Data folder: " + recovered + ".");
+                else DebugLog.LogError("Data folder: " + recovered + "; this run saves nothing until it is put in place.");
+            }
             int leftovers = AtomicFile.RemoveLeftovers(DataFolder.path);
             if (leftovers > 0) DebugLog.Log(FormattableString.Invariant($"Data folder: {leftovers} temporary files of cut-off writes removed."));
         }

@@ -29,16 +29,24 @@ public static class Settings
     public static string? OpenFault { get; private set; }
 
     /// <summary>
-    /// Loads the store from <paramref name="path"/>; null keeps it in memory only. What stands there and cannot be
-    /// read as a settings file (damaged, unreadable, not a plain file) is renamed aside, never overwritten, and the
-    /// store starts empty.
+    /// Loads the store from <paramref name="path"/>; null keeps it in memory only, and so does
+    /// <paramref name="persistent"/> false, after reading the file. What stands there and cannot be read as a
+    /// settings file (damaged, unreadable, not a plain file) is renamed aside, never overwritten, and the store
+    /// starts empty.
     /// </summary>
-    internal static void Open(string? path)
+    internal static void Open(string? path, bool persistent = true)
     {
         s_Values.Clear();
         s_Path = path;
         OpenFault = null;
         if (path == null) return;
+        if (!persistent)
+        {
+            s_Path = null;
+            var text = FileReads.ReadAllText(path, MaxFileBytes, out _);
+            if (text == null || !TryParse(text, s_Values, out _)) s_Values.Clear();
+            return;
+        }
         var bytes = FileReads.ReadAll(path, MaxFileBytes, out var fault);
         if (bytes == null && fault == null) return;
         string? parseFault = null;
@@ -52,15 +60,7 @@ public static class Settings
     /// <summary>Renames what stands at the path out of the way, under a name no other file takes.</summary>
     private static string KeepAside(string path)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{path}.damaged-{stamp}";
-        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}";
-        try
-        {
-            if (Directory.Exists(path)) Directory.Move(path, aside);
-            else File.Move(path, aside);
-            return $"it was kept as '{aside}'";
-        }
+        try { return $"it was kept as '{SetAside.Move(path)}'"; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Saving would put the new store over it: the store stays in memory for this run instead.
