@@ -189,7 +189,7 @@ public partial class Manager
     /// </summary>
     private static void CreateTerrainHeightsFolder()
     {
-        try { Directory.CreateDirectory(DataFolder.File(TerrainHeightsFolder)); }
+        try { SetAside.MakeFolder(DataFolder.File(TerrainHeightsFolder)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DebugLog.LogError($"Folder '{TerrainHeightsFolder}' could not be created: {e.Message}");

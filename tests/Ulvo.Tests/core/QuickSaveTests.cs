@@ -157,6 +157,23 @@ public sealed class QuickSaveTests : IDisposable
         first.AssertRestoredAs(ResumeBeforeAnyFrame().state);
     }
 
+    [Theory]
+    [InlineData(41, 42)]
+    [InlineData(int.MaxValue, 1)]
+    [InlineData(-7, 1)]
+    public void TheSaveNumberCountsOnAndStartsAgainAtOneRatherThanTurnNegative(int stored, int next)
+    {
+        using (var game = new QuickSaveGame(m_Dir.Path))
+        {
+            Settings.SetInt(Manager.SaveNumberKey, stored);
+            game.PlayAndEdit(FirstView);
+            game.Host.End();
+            Assert.Contains(DebugLog.RecentLines, l => l.StartsWith($"Quick-save {next} made", StringComparison.Ordinal));
+        }
+        using (new QuickSaveGame(m_Dir.Path))
+            Assert.Contains(DebugLog.RecentLines, l => l.StartsWith($"Start: resuming quick-save {next} ", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void ASaveDuringTheEndSceneIsWrittenButNotResumed()
     {

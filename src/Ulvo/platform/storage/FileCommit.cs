@@ -82,8 +82,7 @@ public sealed class FileCommit
     {
         try
         {
-            if (File.Exists(folder)) DebugLog.LogWarning($"A file stood where the folder '{folder}' belongs; it was set aside as '{SetAside.Move(folder)}'.");
-            Directory.CreateDirectory(folder);
+            SetAside.MakeFolder(folder);
             var probe = folder + ProbeName;
             using (FileOps.Create(probe)) { }
             FileOps.Delete(probe);

@@ -20,4 +20,14 @@ public static class SetAside
         else FileOps.Move(path, aside);
         return aside;
     }
+
+    /// <summary>Makes the folder when missing; a file standing in its place is set aside first, with a warning naming both.</summary>
+    /// <exception cref="IOException">The folder could not be made, or the file not set aside.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder could not be made, or the file not set aside.</exception>
+    public static void MakeFolder(string folder)
+    {
+        folder = folder.TrimEnd('/', Path.DirectorySeparatorChar);
+        if (File.Exists(folder)) DebugLog.LogWarning($"A file stood where the folder '{folder}' belongs; it was set aside as '{Move(folder)}'.");
+        Directory.CreateDirectory(folder);
+    }
 }
