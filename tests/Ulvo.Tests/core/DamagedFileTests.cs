@@ -80,6 +80,10 @@ public sealed class DamagedFileTests : IDisposable
         { "0_0", Damage.OutOfRange },
         { "0_0", Damage.Pipe },
         { "0_0", Damage.Unreadable },
+        { "min_0_0", Damage.Cut },
+        { "min_0_0", Damage.Flipped },
+        { "min_0_0", Damage.NotANumber },
+        { "min_0_0", Damage.OutOfRange },
     };
 
     [Theory]
@@ -87,11 +91,49 @@ public sealed class DamagedFileTests : IDisposable
     public void ADamagedShippedResourceIsOneErrorNamingIt(string resource, Damage damage)
     {
         var path = m_Shipped.File(resource + ".bytes");
-        File.WriteAllBytes(path, resource == "0_0" ? FlatPage() : new byte[] { 1, 2, 3, 4 });
+        File.WriteAllBytes(path, resource switch
+        {
+            "0_0" => FlatPage(),
+            "min_0_0" => MinHeightsFile.ToBytes(new float[65, 65]),
+            _ => new byte[] { 1, 2, 3, 4 },
+        });
         Apply(damage, path, resource);
 
         using (new QuickSaveGame(m_Dir.Path, resourceRoot: m_Shipped.Path))
             Assert.Single(DebugLog.RecentLines, l => l.StartsWith("Error", StringComparison.Ordinal) && l.Contains($"'{resource}'", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// A shipped minimum-heights file of values that are no heights (NaN, 5e29) once let strokes write them into the
+    /// page and its neighbours, and the next start threw those pages away with the player's edits. Refused, it
+    /// limits nothing: the strokes stay heights, the save keeps them and the next start brings them back.
+    /// </summary>
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(5e29f)]
+    public void StrokesOverRefusedMinimumHeightsAreSavedAndResumed(float value)
+    {
+        var grid = new float[65, 65];
+        for (int z = 0; z < 65; z++) for (int x = 0; x < 65; x++) grid[z, x] = value;
+        File.WriteAllBytes(m_Shipped.File("min_0_0.bytes"), MinHeightsFile.ToBytes(grid)[..MinHeightsFile.Size]);
+        float[] saved;
+        using (var game = new QuickSaveGame(m_Dir.Path, resourceRoot: m_Shipped.Path))
+        {
+            Assert.Contains(DebugLog.RecentLines, l => l.StartsWith("Error: Minimum heights 'min_0_0' has a minimum height", StringComparison.Ordinal));
+            Settings.SetInt("QuickSafe", 18);
+            game.PlayAndEdit(View);
+            game.PlayAndEdit(View);
+            saved = SavedState.Of(game.M).Heights;
+            Assert.All(saved, h => Assert.InRange(h, -HeightsPageFile.MaxHeight, HeightsPageFile.MaxHeight));
+            Assert.Contains(saved, h => h > 0f);
+            game.Host.End();
+        }
+        using (var game = new QuickSaveGame(m_Dir.Path, resourceRoot: m_Shipped.Path))
+        {
+            Assert.True(game.Resumed);
+            Assert.DoesNotContain(DebugLog.RecentLines, l => l.Contains("TerrainHeights", StringComparison.Ordinal) && l.StartsWith("Error", StringComparison.Ordinal));
+            Assert.Equal(saved, SavedState.Of(game.M).Heights);
+        }
     }
 
     [Theory]
@@ -150,6 +192,7 @@ public sealed class DamagedFileTests : IDisposable
         var bytes = File.ReadAllBytes(path);
         if (kind == "settings.txt") bytes = DamageSettings(damage, path, bytes);
         else if (kind == "water.txt") DamageWater(damage, bytes, ref bytes);
+        else if (kind == "min_0_0") DamageMinimumHeights(damage, bytes, ref bytes);
         else DamagePage(damage, bytes, ref bytes);
         File.WriteAllBytes(path, bytes);
         return bytes;
@@ -186,6 +229,18 @@ public sealed class DamagedFileTests : IDisposable
             case Damage.Flipped: file[particle] ^= 0x80; break;
             case Damage.NotANumber: BinaryPrimitives.WriteSingleLittleEndian(file.AsSpan(particle + 2), float.NaN); break;
             case Damage.OutOfRange: BinaryPrimitives.WriteSingleLittleEndian(file.AsSpan(particle + 2), 3e38f); break;
+        }
+    }
+
+    private static void DamageMinimumHeights(Damage damage, byte[] file, ref byte[] bytes)
+    {
+        switch (damage)
+        {
+            case Damage.Cut: bytes = file[..(file.Length / 2)]; break;
+            // A bit of a height that leaves it a small plausible number: only the checksum sees it.
+            case Damage.Flipped: file[100] ^= 0x01; break;
+            case Damage.NotANumber: BinaryPrimitives.WriteSingleLittleEndian(file.AsSpan(400), float.NaN); break;
+            case Damage.OutOfRange: BinaryPrimitives.WriteSingleLittleEndian(file.AsSpan(400), 5e29f); break;
         }
     }
 
