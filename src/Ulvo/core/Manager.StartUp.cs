@@ -196,18 +196,20 @@ public partial class Manager
         }
     }
 
+    /// <summary>A stored ring scale beyond this would fill the screen many times over.</summary>
+    private const float MaxBirdWaveScale = 100f;
+
     private void SetBirdSoundWaveScale()
     {
-        bool hasKey = Settings.HasKey("BirdWaveScale");
         if (IsIPad())
         {
-            float s = hasKey ? Settings.GetFloat("BirdWaveScale") : 1f;
+            float s = Settings.GetFloat("BirdWaveScale", 0f, MaxBirdWaveScale, 1f);
             m_BirdObj.m_SoundWaveScale = 1.5f * s;
             m_BirdObj.m_SoundWaveScaleMove = 1.2f * s;
         }
         else
         {
-            float s = hasKey ? Settings.GetFloat("BirdWaveScale") : 0.9f;
+            float s = Settings.GetFloat("BirdWaveScale", 0f, MaxBirdWaveScale, 0.9f);
             m_BirdObj.m_SoundWaveScale = 3f * s;
             m_BirdObj.m_SoundWaveScaleMove = 2f * s;
         }
@@ -308,8 +310,9 @@ public partial class Manager
     private static float RestoreVolumeSlider(SceneObject sliderObject, string key, ref bool ignoreChange, float current)
     {
         ignoreChange = true;
-        float volume = Settings.HasKey(key) ? Settings.GetFloat(key) : current;
-        sliderObject.GetComponent<Slider>()!.value = volume;
+        var slider = sliderObject.GetComponent<Slider>()!;
+        float volume = Settings.GetFloat(key, slider.minValue, slider.maxValue, current);
+        slider.value = volume;
         ignoreChange = false;
         return volume;
     }

@@ -68,6 +68,33 @@ public sealed class DamagedFileTests : IDisposable
         }
     }
 
+    /// <summary>A settings file whole and with a good checksum, holding a value the game cannot use as it stands.</summary>
+    [Theory]
+    [InlineData("MusicVolume", float.NaN, "'MusicVolume' holds NaN, not a finite number; 1 is used")]
+    [InlineData("AudioVolume", 5f, "'AudioVolume' holds 5, outside 0 to 1; 1 is used")]
+    [InlineData("AudioVolume", float.NegativeInfinity, "'AudioVolume' holds -Infinity, not a finite number; 1 is used")]
+    [InlineData("BirdWaveScale", float.PositiveInfinity, "'BirdWaveScale' holds Infinity, not a finite number; 0.9 is used")]
+    public void ASettingThatIsNoUsableNumberIsRefusedWithOneLineAndTheSaveResumes(string key, float value, string logged)
+    {
+        using (var game = new QuickSaveGame(m_Dir.Path))
+        {
+            Settings.SetInt("QuickSafe", 18);
+            game.PlayAndEdit(View);
+            game.Host.End();
+        }
+        DebugLog.EchoToConsole = false;
+        Settings.Open(m_Dir.File("settings.txt"));
+        Settings.SetFloat(key, value);
+        Settings.Save();
+        Settings.Open(null);
+
+        using var resumed = new QuickSaveGame(m_Dir.Path);
+        Assert.True(resumed.Resumed);
+        Assert.Single(DebugLog.RecentLines, l => l == "Warning: Settings file '/settings.txt': " + logged + ".");
+        Assert.True(float.IsFinite(resumed.M.m_AudioVolume) && float.IsFinite(resumed.M.m_BirdObj.m_SoundWaveScale));
+        Assert.InRange(resumed.M.m_MusicSlider.GetComponent<Slider>()!.value, 0f, 1f);
+    }
+
     public static TheoryData<string, Damage> ShippedFiles() => new()
     {
         { "particlepages", Damage.Pipe },

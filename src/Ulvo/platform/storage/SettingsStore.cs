@@ -77,6 +77,20 @@ public static class Settings
     public static float GetFloat(string key, float defaultValue = 0f) => s_Values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
     public static string GetString(string key, string defaultValue = "") => s_Values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
+    /// <summary>
+    /// A stored float the game uses as it stands (a volume, a scale), or <paramref name="defaultValue"/> without
+    /// one. A stored value that is not a finite number is refused, giving the default, and one outside
+    /// [<paramref name="min"/>, <paramref name="max"/>] is clamped into it; either with a line naming the file and the key.
+    /// </summary>
+    public static float GetFloat(string key, float min, float max, float defaultValue)
+    {
+        if (!s_Values.TryGetValue(key, out var v) || v is not float f) return defaultValue;
+        if (CheckedFloat.Fault(f, min, max) is not { } fault) return f;
+        float used = float.IsFinite(f) ? Math.Clamp(f, min, max) : defaultValue;
+        DebugLog.LogWarning(FormattableString.Invariant($"Settings file '{FileName}': '{key}' {fault}; {used} is used."));
+        return used;
+    }
+
     public static void SetInt(string key, int value) => s_Values[key] = value;
     public static void SetFloat(string key, float value) => s_Values[key] = value;
     public static void SetString(string key, string value) => s_Values[key] = value;
