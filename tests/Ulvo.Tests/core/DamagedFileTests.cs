@@ -130,6 +130,27 @@ public sealed class DamagedFileTests : IDisposable
             Assert.Single(DebugLog.RecentLines, l => l.StartsWith("Error", StringComparison.Ordinal) && l.Contains($"'{resource}'", StringComparison.Ordinal));
     }
 
+    /// <summary>A strings table cut off or of garbage once ended the start with an unhandled exception: now one line, and the game plays.</summary>
+    [Theory]
+    [InlineData("cut")]
+    [InlineData("garbage")]
+    public void ADamagedStringsTableIsOneErrorAndTheGameStartsAndPlays(string damage)
+    {
+        var shipped = File.ReadAllText(Path.Join(Resources.ShippedRoot, "Strings.xml"));
+        File.WriteAllText(m_Shipped.File("Strings.xml"), damage == "cut" ? shipped[..(shipped.Length / 2)] : "\u0007PK\u0003\u0004 not XML at all");
+        LocalizationSupport.Reset();
+        try
+        {
+            using var game = new QuickSaveGame(m_Dir.Path, resourceRoot: m_Shipped.Path);
+            Assert.Single(DebugLog.RecentLines, l => l.StartsWith("Error: Localization Support: Could not load strings XML file", StringComparison.Ordinal) && l.Contains("'Strings'", StringComparison.Ordinal));
+            Settings.SetInt("QuickSafe", 18);
+            game.PlayAndEdit(View);
+            game.Host.End();
+            Assert.Contains(DebugLog.RecentLines, l => l.StartsWith("Quick-save 1 made", StringComparison.Ordinal));
+        }
+        finally { LocalizationSupport.Reset(); }
+    }
+
     /// <summary>
     /// A shipped minimum-heights file of values that are no heights (NaN, 5e29) once let strokes write them into the
     /// page and its neighbours, and the next start threw those pages away with the player's edits. Refused, it
