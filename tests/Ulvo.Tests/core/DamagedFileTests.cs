@@ -130,6 +130,23 @@ public sealed class DamagedFileTests : IDisposable
             Assert.Single(DebugLog.RecentLines, l => l.StartsWith("Error", StringComparison.Ordinal) && l.Contains($"'{resource}'", StringComparison.Ordinal));
     }
 
+    /// <summary>A table of the map's size holding text, or one page too many: refused whole, every page counts as over terrain.</summary>
+    [Theory]
+    [InlineData("text", "which is no flag")]
+    [InlineData("long", "not the")]
+    public void AParticlePagesTableThatIsNotOneFlagPerPageIsRefusedWhole(string damage, string logged)
+    {
+        int size;
+        using (var game = new QuickSaveGame(m_Dir.Path)) size = game.M.m_WaterParticlesOffscreenMapSize;
+        var table = new byte[size * size + (damage == "long" ? 1 : 0)];
+        if (damage == "text") Array.Fill(table, (byte)'0');
+        File.WriteAllBytes(m_Shipped.File("particlepages.bytes"), table);
+
+        using var damaged = new QuickSaveGame(m_Dir.Path, resourceRoot: m_Shipped.Path);
+        Assert.Single(DebugLog.RecentLines, l => l.StartsWith("Error: 'particlepages' ", StringComparison.Ordinal) && l.Contains(logged, StringComparison.Ordinal));
+        Assert.All(damaged.M.m_WaterParticlesOffscreenMap.Cast<ParticlePage>(), p => Assert.True(p.m_bOnTerrain));
+    }
+
     /// <summary>A strings table cut off or of garbage once ended the start with an unhandled exception: now one line, and the game plays.</summary>
     [Theory]
     [InlineData("cut")]

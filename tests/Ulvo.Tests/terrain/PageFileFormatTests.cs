@@ -140,7 +140,7 @@ public class PageFileFormatTests
             BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8 + 72 * k), 7);
             for (int f = 0; f < 16; f++) BinaryPrimitives.WriteSingleLittleEndian(bytes.AsSpan(12 + 72 * k + 4 * f), k * 100 + f);
         }
-        var records = TerrainBlendOutFile.TryRead(bytes, out int count)!;
+        var records = TerrainBlendOutFile.TryRead(bytes, out int count, out _)!;
         Assert.Equal(2, count);
         Assert.Equal((-2, 7), (records[1].m_X, records[1].m_Y));
         Assert.Equal(new Vector4(104, 105, 106, 107), records[1].m_Params2);
@@ -149,13 +149,19 @@ public class PageFileFormatTests
     }
 
     [Theory]
-    [InlineData(-1, 4)]
-    [InlineData(2, 4 + 72 + 71)]
-    [InlineData(0, 3)]
-    public void A_blend_out_count_the_bytes_cannot_hold_is_refused(int count, int length)
+    [InlineData(-1, 4, 0f)]
+    [InlineData(2, 4 + 72 + 71, 0f)]
+    [InlineData(0, 3, 0f)]
+    [InlineData(1, 4 + 72, float.NaN)]
+    [InlineData(1, 4 + 72, float.PositiveInfinity)]
+    [InlineData(1, 4 + 72, 3e38f)]
+    public void A_blend_out_count_the_bytes_cannot_hold_or_a_value_that_is_no_number_is_refused(int count, int length, float value)
     {
         var bytes = new byte[length];
         if (length >= 4) BinaryPrimitives.WriteInt32LittleEndian(bytes, count);
-        Assert.Null(TerrainBlendOutFile.TryRead(bytes, out _));
+        // A whole record, one of its values no number (or far too large).
+        if (length == 4 + 72) BinaryPrimitives.WriteSingleLittleEndian(bytes.AsSpan(4 + 8 + 4 * 5), value);
+        Assert.Null(TerrainBlendOutFile.TryRead(bytes, out _, out var fault));
+        Assert.StartsWith(length == 4 + 72 ? "has a value 5 of record 0 that holds" : "holds", fault);
     }
 }
