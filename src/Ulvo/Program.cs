@@ -90,6 +90,11 @@ public static class Program
         }
 
         if (options.Stats) Console.WriteLine(host.Stats.Report() + "\n" + MemoryStats.Report());
+        if (host.ScreenshotFault is { } unwritten)
+        {
+            Console.Error.WriteLine("Ulvo: " + unwritten);
+            return 1;
+        }
         return 0;
     }
 

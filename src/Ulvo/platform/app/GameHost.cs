@@ -89,6 +89,9 @@ public sealed class GameHost : IDisposable
 
     public bool WindowCloseRequested { get; private set; }
 
+    /// <summary>Why the last screenshot that failed could not be written, or null when none failed.</summary>
+    public string? ScreenshotFault { get; private set; }
+
     /// <summary>Runs one frame; the last frame of a run passes the screenshot path.</summary>
     public void Step(string? screenshotPath = null)
     {
@@ -116,7 +119,11 @@ public sealed class GameHost : IDisposable
         screenshotPath ??= ScreenCapture.TakeRequest();
         if (screenshotPath != null) screenshotPath = PrepareScreenshotPath(screenshotPath);
         long drawStart = Stopwatch.GetTimestamp();
-        m_Backend.Draw(Scene, screenshotPath);
+        if (m_Backend.Draw(Scene, screenshotPath) is { } screenshotFault)
+        {
+            ScreenshotFault = $"the screenshot '{screenshotPath}' could not be written: {screenshotFault}";
+            DebugLog.LogError(ScreenshotFault[..1].ToUpperInvariant() + ScreenshotFault[1..] + ".");
+        }
         long presentStart = Stopwatch.GetTimestamp();
         m_Backend.Present();
         double drawMs = Stopwatch.GetElapsedTime(drawStart, presentStart).TotalMilliseconds;
