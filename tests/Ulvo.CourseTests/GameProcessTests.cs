@@ -99,13 +99,8 @@ public class GameProcessTests
     [Fact]
     public void AGameKilledAsItSavesResumesTheLastFinishedSaveOrTheOneBefore()
     {
-        int kills = int.TryParse(Environment.GetEnvironmentVariable("ULVO_REAL_KILLS"), out int asked) ? asked : 3;
-        using var dir = new TempDir();
-        using (var host = DefaultCourse.Start(dir.Path, out var m))
-        {
-            m.m_bIntroCompleted = true;
-            host.End();
-        }
+        int kills = Asked("ULVO_REAL_KILLS", 3);
+        using var dir = FolderWithAFirstSave();
         var random = new Random(20);
         int last = 1, resumedNew = 0, resumedPrevious = 0;
         bool lastRunFinishedItsSave = true;
@@ -136,6 +131,19 @@ public class GameProcessTests
             File.AppendAllText(report, $"real kills {kills} (restarts that resumed the save the killed run was making {resumedNew}, the one before {resumedPrevious})\n");
     }
 
+    /// <summary>How many rounds the environment variable asks for, or the test's own count.</summary>
+    private static int Asked(string variable, int count) => int.TryParse(Environment.GetEnvironmentVariable(variable), out int asked) ? asked : count;
+
+    /// <summary>A data folder holding quick-save 1 of a run past its tutorial, so that each run after it saves on ending.</summary>
+    private static TempDir FolderWithAFirstSave()
+    {
+        var dir = new TempDir();
+        using var host = DefaultCourse.Start(dir.Path, out var m);
+        m.m_bIntroCompleted = true;
+        host.End();
+        return dir;
+    }
+
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);
 
@@ -150,13 +158,8 @@ public class GameProcessTests
     [Fact]
     public void ASecondEndSignalDuringTheExitSaveWaitsForTheSave()
     {
-        int trials = int.TryParse(Environment.GetEnvironmentVariable("ULVO_DOUBLE_SIGNALS"), out int asked) ? asked : 2;
-        using var dir = new TempDir();
-        using (var host = DefaultCourse.Start(dir.Path, out var m))
-        {
-            m.m_bIntroCompleted = true;
-            host.End();
-        }
+        int trials = Asked("ULVO_DOUBLE_SIGNALS", 2);
+        using var dir = FolderWithAFirstSave();
         var random = new Random(61);
         int saved = 1, made = 0, hangUps = 0;
         for (int k = 0; k <= trials; k++)
