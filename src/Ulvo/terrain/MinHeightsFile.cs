@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Ulvo.Platform;
 
 namespace Ulvo;
@@ -32,7 +33,7 @@ public static class MinHeightsFile
         if (PageChecksum.Fault(file, Size) is { } checksum) return checksum;
         const int n = MeshPageData.HeightResolution;
         for (int k = 0; k < n * n; k++)
-            if (CheckedFloat.Fault(System.Buffers.Binary.BinaryPrimitives.ReadSingleLittleEndian(file[(4 * k)..]), Manager.NoMinimumHeight, HeightsPageFile.MaxHeight) is { } fault)
+            if (CheckedFloat.Fault(BinaryPrimitives.ReadSingleLittleEndian(file[(4 * k)..]), Manager.NoMinimumHeight, HeightsPageFile.MaxHeight) is { } fault)
                 return FormattableString.Invariant($"has a minimum height at [{k / n}, {k % n}] that {fault}");
         return null;
     }

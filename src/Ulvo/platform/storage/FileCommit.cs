@@ -44,7 +44,7 @@ public sealed class FileCommit
     {
         Recover();
         if (Unfinished != null) throw new IOException("an earlier save could not be put in place yet: " + Unfinished);
-        Directory.CreateDirectory(DataFolder.File(StagingFolderName));
+        SetAside.MakeFolder(DataFolder.File(StagingFolderName));
     }
 
     /// <summary>Writes the new content of a data-folder file (a name such as "/water.txt") into the staging folder.</summary>

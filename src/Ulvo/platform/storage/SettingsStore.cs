@@ -31,29 +31,22 @@ public static class Settings
     /// <summary>
     /// Loads the store from <paramref name="path"/>; null keeps it in memory only, and so does
     /// <paramref name="persistent"/> false, after reading the file. What stands there and cannot be read as a
-    /// settings file (damaged, unreadable, not a plain file) is renamed aside, never overwritten, and the store
-    /// starts empty.
+    /// settings file (damaged, unreadable, not a plain file) is renamed aside, never overwritten (a store in memory
+    /// only leaves it where it is), and the store starts empty.
     /// </summary>
     internal static void Open(string? path, bool persistent = true)
     {
         s_Values.Clear();
-        s_Path = path;
+        s_Path = persistent ? path : null;
         OpenFault = null;
         if (path == null) return;
-        if (!persistent)
-        {
-            s_Path = null;
-            var text = FileReads.ReadAllText(path, MaxFileBytes, out _);
-            if (text == null || !TryParse(text, s_Values, out _)) s_Values.Clear();
-            return;
-        }
         var bytes = FileReads.ReadAll(path, MaxFileBytes, out var fault);
         if (bytes == null && fault == null) return;
         string? parseFault = null;
         if (bytes != null && TryParse(Encoding.UTF8.GetString(bytes), s_Values, out parseFault)) return;
         s_Values.Clear();
         fault ??= "is damaged (" + parseFault + ")";
-        OpenFault = $"the settings file '{path}' {fault}; {KeepAside(path)}";
+        OpenFault = $"the settings file '{path}' {fault}; {(persistent ? KeepAside(path) : "it is left where it is")}";
         DebugLog.LogWarning($"Starting with empty settings: {OpenFault}.");
     }
 
