@@ -61,6 +61,7 @@ public static class Program
         using var host = OpenHost(backend, options.DataDir, script);
         if (host == null) return 1;
         Manager.s_StartStage = options.Stage ?? 0;
+        Manager.s_DeveloperPanel = options.Dev;
         try
         {
             // The game opens on the launch screen, which loads the game scene by name; the course is checked as it arrives.

@@ -193,8 +193,10 @@ public sealed class GameHost : IDisposable
             Input.SetFrameFromTouches(input.deviceTouches);
         else
         {
-            var touches = m_Mouse.Map(input.pointer);
-            Input.SetFrame(touches, input.pointer.position, input.pointer.leftDown, m_Mouse.PrimaryPressed, m_Mouse.PrimaryReleased);
+            // The wheel over the panel's long pages scrolls them; only the rest reaches the game as a pinch.
+            var pointer = Gui.TakeWheel(input.pointer);
+            var touches = m_Mouse.Map(pointer);
+            Input.SetFrame(touches, pointer.position, pointer.leftDown, m_Mouse.PrimaryPressed, m_Mouse.PrimaryReleased);
         }
         // Typed text reaches the fields a frame after it was read, so a press that focuses a field comes first.
         Input.QueueTypedText(input.typedText);
