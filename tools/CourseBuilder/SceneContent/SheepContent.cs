@@ -7,9 +7,9 @@ namespace Ulvo.CourseBuilder.SceneContent;
 
 /// <summary>
 /// The grassland's flock and its pen: 21 sheep grazing on the meadow where the grassland spring's water runs
-/// down, and below them, in the game's world box of the pen, a ring of fence panels with a one-way gate towards
-/// the flock, a shelter at its back and the counter's anchor over it; the way back from the forest edge; and the
-/// flock's tuning, whose defaults would leave it all but still.
+/// down, and below them across the meadow, in the game's world box of the pen, a ring of fence panels with a
+/// one-way gate up the course, a shelter at its back and the counter's anchor over it; the way back from the forest
+/// edge; and the flock's tuning, whose defaults would leave it all but still.
 /// </summary>
 public static class SheepContent
 {
