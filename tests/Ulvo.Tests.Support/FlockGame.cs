@@ -78,6 +78,36 @@ public sealed class FlockGame : IDisposable
     public static Vector3 BeforeGate(float distance) =>
         PenMiddle + new Vector3(SheepContent.UpCourse.X, 0f, SheepContent.UpCourse.Y) * (SheepContent.PenApothem + distance);
 
+    /// <summary>
+    /// Gives the flock's sounds clips of their own (every voice one clip, every bell another, each long enough to
+    /// play on through a test) and silences the pooled sources, so that <see cref="Heard"/> counts what plays from here.
+    /// </summary>
+    public void ListenToTheFlock()
+    {
+        var m = M;
+        var voice = TestClips.Steady(VoiceClip, 60f);
+        var bell = TestClips.Steady(BellClip, 60f);
+        m.m_AudioClipSheep1 = m.m_AudioClipSheep2 = m.m_AudioClipSheep3 = m.m_AudioClipSheep4 = m.m_AudioClipSheep5 = voice;
+        m.m_AudioClipSheepBell1 = m.m_AudioClipSheepBell2 = m.m_AudioClipSheepBell3 = m.m_AudioClipSheepBell4 = m.m_AudioClipSheepBell5 =
+            m.m_AudioClipSheepBell6 = m.m_AudioClipSheepBell7 = m.m_AudioClipSheepBell8 = m.m_AudioClipSheepBell9 = m.m_AudioClipSheepBell10 = bell;
+        foreach (var source in Pool)
+        {
+            source.Stop();
+            source.clip = null;
+        }
+    }
+
+    public const string VoiceClip = "bleat", BellClip = "bell";
+
+    private IEnumerable<AudioSource> Pool => new[]
+    {
+        M.m_AudioSource, M.m_AudioSource2, M.m_AudioSource3, M.m_AudioSource4, M.m_AudioSource5,
+        M.m_AudioSource6, M.m_AudioSource7, M.m_AudioSource8, M.m_AudioSource9, M.m_AudioSource10,
+    }.OfType<AudioSource>();
+
+    /// <summary>How many of the ten pooled sources play the clip: the plays since <see cref="ListenToTheFlock"/>, up to ten.</summary>
+    public int Heard(string clip) => Pool.Count(s => s.isPlaying && s.clip?.name == clip);
+
     public Sheep Sheep(int i) => M.m_Sheep[i];
 
     public Vector3 Position(int i) => M.m_SheepGOs[i].transform.position;

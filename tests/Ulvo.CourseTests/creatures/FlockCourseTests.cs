@@ -118,8 +118,8 @@ public class FlockCourseTests(ITestOutputHelper output)
 
     /// <summary>
     /// From the top of the grassland a player follows the grassland spring's water down the meadow with pans until the
-    /// flock is in view, then digs the water's way on to the sheep nearest it with strokes of the lowering brush: the
-    /// water comes along the strokes to the sheep and shoves them out of it or carries them along.
+    /// flock is in view, then digs the water's way on towards the sheep nearest it with strokes of the lowering brush,
+    /// stopping short of scaring it: the water comes on to the sheep and shoves them out of it or carries them along.
     /// </summary>
     [Fact]
     public void Water_led_down_by_the_player_and_on_by_strokes_moves_the_sheep()
@@ -147,15 +147,38 @@ public class FlockCourseTests(ITestOutputHelper output)
             .OrderBy(p => water().Min(w => Vector2.Distance(player.ScreenOf(p), w.screen))).First();
         player.Bring(NearestSheep(), new Vector2(0.65f * Screen.width, 0.45f * Screen.height));
         var sheep = NearestSheep();
-        var from = water().Where(w => w.screen.Y > player.ScreenOf(sheep).Y + 60f).MinBy(w => Vector2.Distance(w.screen, player.ScreenOf(sheep))).world;
-        var trace = TestGame.Trace(() =>
+        // The channel starts in the water above the sheep, far enough off that it can be dug without scaring it.
+        float start = m.m_SheepMoveBrushDistance + 25f;
+        var above = water().Where(w => w.screen.Y > player.ScreenOf(sheep).Y + 60f).ToList();
+        var from = above.Where(w => Vector3.Distance(Flat(w.world), Flat(sheep)) > start).DefaultIfEmpty(above.First())
+            .MinBy(w => Vector3.Distance(Flat(w.world), Flat(sheep))).world;
+        // The strokes stop short of scaring the sheep off.
+        var to = from + (sheep - from) * MathF.Max(0f, 1f - (m.m_SheepMoveBrushDistance + 5f) / Vector3.Distance(Flat(sheep), Flat(from)));
+        for (int k = 0; k < 6; k++) player.Stroke(from, to, frames: 30);
+        int moved = 0;
+        for (int frame = 0; frame < 1500; frame++) moved += SheepMovedByWaterInAFrame(m, player);
+        output.WriteLine($"channel from {from} to {to}, the sheep at {sheep}: {moved} moves of sheep by the water");
+        Assert.True(moved > 0, "the water never moved a sheep");
+    }
+
+    /// <summary>
+    /// Runs a frame and counts the sheep the water moved in it: standing still (grazing or looking round, no other
+    /// sheep pressing on it) with water within its reach when the frame began, and moved when it ended.
+    /// </summary>
+    private static int SheepMovedByWaterInAFrame(Manager m, Shepherd player)
+    {
+        float reach = m.m_SheepWaterCollisionDistance;
+        var water = WaterOnScreen(m, player).Select(w => Flat(w.world)).ToList();
+        var places = m.m_SheepGOs.Select(s => Flat(s.transform.position)).ToList();
+        var watch = Enumerable.Range(0, places.Count).Where(i =>
         {
-            for (int k = 0; k < 6; k++) player.Stroke(from, sheep, frames: 30);
-            player.Wait(900);
-        });
-        int shoves = trace.Count(c => c == "ShoveSheepOutOfWater"), carries = trace.Count(c => c == "CarrySheepWithWater");
-        output.WriteLine($"channel from {from} to {sheep}: {shoves} shoves and {carries} carries of sheep");
-        Assert.True(shoves + carries > 0, "the water never reached a sheep");
+            var s = m.m_Sheep[i];
+            bool still = !(s.m_bSheepRunning || s.m_bSheepRunning2 || s.m_bMoveForward || s.m_bMoveToTarget || s.m_bRotateToFreeAngle);
+            bool pressed = places.Where((p, j) => j != i).Any(p => Vector3.Distance(p, places[i]) < m.m_SheepMinCollision + 1f);
+            return still && !pressed && water.Any(w => Vector3.Distance(w, places[i]) < reach);
+        }).ToList();
+        player.Step();
+        return watch.Count(i => Flat(m.m_SheepGOs[i].transform.position) != places[i]);
     }
 
     /// <summary>

@@ -92,25 +92,27 @@ public sealed class FlockTests
         var outside = FlockGame.PenMiddle - new Vector3(1000f, 0f, 0f);
         using var flock = new FlockGame(new[] { FlockGame.PenMiddle, outside, outside + new Vector3(20f, 0f, 0f) }, add: FlockGame.AddPen);
         var m = flock.M;
+        // The sheep are out of view, so only an entry into the pen is heard.
+        flock.Game.LookAt(BrushGame.Ground);
+        int Deeds() => DebugLog.RecentLines.Count(l => l == "AchievementCompleted: sheep");
         var counts = new List<string>();
-        int deeds = 0;
         for (int i = 0; i < 3; i++)
         {
             if (i > 0) m.m_SheepGOs[i].transform.position = FlockGame.PenMiddle + new Vector3(6f * i, 0f, 0f);
-            var calls = TestGame.Trace(m.UpdateSheep);
-            deeds += calls.Count(c => c == "AchievementCompleted");
+            flock.ListenToTheFlock();
+            m.UpdateSheep();
             counts.Add(m.m_TextSheep.GetComponent<Text>()!.text);
-            Assert.Equal(i < 2 ? 0 : 1, deeds);
-            Assert.Equal(1, calls.Count(c => c == "PlaySoundSheep"));
-            Assert.Equal(1, calls.Count(c => c == "PlaySoundSheepBell"));
+            Assert.Equal(i < 2 ? 0 : 1, Deeds());
+            Assert.Equal(i < 2 ? 0 : 1, Settings.GetInt("Ach_sheep"));
+            Assert.Equal(1, flock.Heard(FlockGame.VoiceClip));
+            Assert.Equal(1, flock.Heard(FlockGame.BellClip));
         }
         Assert.Equal(new[] { "1/3", "2/3", "3/3" }, counts);
         Assert.Equal("3/3", Settings.GetString("SheepText"));
         Assert.Equal(1, Settings.GetInt("SheepCollected"));
-        Assert.Equal(1, Settings.GetInt("Ach_sheep"));
         Assert.All(m.m_Sheep, s => Assert.True(s.m_bTargetReached));
-        var later = TestGame.Trace(() => m.UpdateSheep());
-        Assert.DoesNotContain("AchievementCompleted", later);
+        m.UpdateSheep();
+        Assert.Equal(1, Deeds());
     }
 
     /// <summary>

@@ -129,12 +129,11 @@ public sealed class SheepTests
             m.m_SheepMaxNrBells = 1;
             m.m_SheepMaxNrShouts = 1;
         });
-        var calls = TestGame.Trace(() =>
-        {
-            flock.Sheep(0).RunInDirection(new Vector3(1f, 0f, 0f), 50f);
-            flock.Sheep(1).RunInDirection(new Vector3(-1f, 0f, 0f), 50f);
-        });
-        Assert.Equal(new[] { "PlaySoundSheepBell", "PlaySoundSheep" }, calls.Where(c => c.StartsWith("PlaySound", StringComparison.Ordinal)));
+        flock.ListenToTheFlock();
+        flock.Sheep(0).RunInDirection(new Vector3(1f, 0f, 0f), 50f);
+        flock.Sheep(1).RunInDirection(new Vector3(-1f, 0f, 0f), 50f);
+        Assert.Equal(1, flock.Heard(FlockGame.BellClip));
+        Assert.Equal(1, flock.Heard(FlockGame.VoiceClip));
         Assert.True(flock.Sheep(1).m_bSheepRunning);
         Assert.Equal(-1f, flock.Sheep(1).GetLookVec().X, 4);
     }
@@ -152,9 +151,10 @@ public sealed class SheepTests
             m.m_SheepBellSoundMin = m.m_SheepBellSoundMax = 90f;
         });
         // Each interval is 90 ms; the first comes at once, as the timers start at the interval's lower limit.
-        var calls = TestGame.Trace(() => flock.Step(10));
-        Assert.Equal(inView ? 4 : 0, calls.Count(c => c == "PlaySoundSheep"));
-        Assert.Equal(inView ? 4 : 0, calls.Count(c => c == "PlaySoundSheepBell"));
+        flock.ListenToTheFlock();
+        flock.Step(10);
+        Assert.Equal(inView ? 4 : 0, flock.Heard(FlockGame.VoiceClip));
+        Assert.Equal(inView ? 4 : 0, flock.Heard(FlockGame.BellClip));
     }
 
     [Theory]
