@@ -39,6 +39,7 @@ public static class InterfaceImages
         ("LoadingCircle", Size, Size, c => c.DrawCircle(C, C, C - 22f, PngImage.Stroke(White, 30f))),
         ("LoadingBack", Size, Size, c => c.DrawCircle(C, C, C - 2f, PngImage.Fill(new SKColor(0, 0, 0, 110)))),
         ("BrushMarker", Size, Size, c => c.DrawCircle(C, C, C - 10f, PngImage.Stroke(White, 14f))),
+        ("UndoBubble", Size, Size, UndoBubble),
     };
 
     /// <summary>The resource names, for the scene and the tests.</summary>
@@ -148,6 +149,30 @@ public static class InterfaceImages
         c.DrawArc(new SKRect(156f, 74f, 194f, 118f), -90f, 180f, false, line);
         c.DrawLine(C, 150f, C, 180f, PngImage.Stroke(White, 14f));
         c.DrawRoundRect(new SKRect(94f, 178f, 162f, 196f), 6f, 6f, PngImage.Fill(White));
+    }
+
+    /// <summary>
+    /// A character's undo: a speech bubble with its tail down to the character and a dark arrow turning back, so it
+    /// reads on any ground whatever the tint.
+    /// </summary>
+    private static void UndoBubble(SKCanvas c)
+    {
+        using var bubble = new SKPath();
+        bubble.AddCircle(C, 112f, 100f);
+        bubble.MoveTo(C - 34f, 196f);
+        bubble.LineTo(C, 250f);
+        bubble.LineTo(C + 34f, 196f);
+        bubble.Close();
+        c.DrawPath(bubble, PngImage.Fill(White));
+        // The arrow turns anticlockwise: the clockwise drawing mirrored.
+        c.Scale(-1f, 1f, C, C);
+        c.DrawArc(new SKRect(76f, 56f, 180f, 160f), 240f, -300f, false, PngImage.Stroke(Shade, 16f));
+        using var head = new SKPath();
+        head.MoveTo(106f, 34f);
+        head.LineTo(66f, 66f);
+        head.LineTo(116f, 86f);
+        head.Close();
+        c.DrawPath(head, PngImage.Fill(Shade));
     }
 
     /// <summary>A rounded plate with a lighter rim, tinted dark by the game for the banner and the dialog.</summary>
