@@ -1,0 +1,60 @@
+using System.Numerics;
+using Ulvo.CourseBuilder.SceneContent;
+using Ulvo.Platform;
+
+namespace Ulvo.Tests;
+
+/// <summary>
+/// A player's visit to the town, begun at the start of the last stage: a pan up the course to the mill, where the
+/// mill stream's spring rises, a wait while its water runs under the wheel, then a pan down to the town square and
+/// a wait while the water comes down onto the square's street. From there the player leads the water with the
+/// lowering brush, by touches only.
+/// </summary>
+public sealed class TownVisit
+{
+    public CoursePlayer Player { get; }
+    public Manager M => Player.Manager;
+
+    /// <summary>Where the stream comes down onto the square's street, left of the fountain: strokes that lead it start here.</summary>
+    public static Vector3 StreamAtSquare => CoursePlayer.Ground(TownSquareContent.FountainPlaneZ + 35f, TownSquareContent.FountainAcross - 70f);
+
+    /// <summary>A view of the mill with the spring above it, and one of the square with the street above it.</summary>
+    public static Vector3 MillView => CoursePlayer.Ground(-9530f, 60f);
+    public static Vector3 SquareView => CoursePlayer.Ground(TownSquareContent.FountainPlaneZ + 40f, 20f);
+
+    public TownVisit(GameHost host, Manager m) => Player = new CoursePlayer(host, m);
+
+    /// <summary>The player at the mill until the stream turns the wheel; false if it did not within a minute of play.</summary>
+    public bool WatchTheMill(Action? eachFrame = null)
+    {
+        Player.Wait(3);
+        if (!Player.PanTo(MillView)) return false;
+        return WaitFor(() => M.NearestWaterDistance(M.m_WaterMillCheck!.transform.position) < WaterMillContent.TurningDistance, 1800, eachFrame);
+    }
+
+    /// <summary>After the mill, the player at the square until the stream comes down onto its street.</summary>
+    public bool FollowTheStreamToTheSquare()
+    {
+        if (!WatchTheMill() || !Player.PanTo(SquareView)) return false;
+        return WaitFor(() => M.NearestWaterDistance(StreamAtSquare) < 15f, 1800);
+    }
+
+    /// <summary>Three passes of the lowering brush from the stream to the place: a channel the water follows.</summary>
+    public void DigChannelTo(Vector3 place)
+    {
+        Player.ChooseLowering();
+        for (int pass = 0; pass < 3; pass++) Player.Stroke(StreamAtSquare, place);
+    }
+
+    /// <summary>Frames until the condition holds, at most <paramref name="frames"/>; whether it came to hold.</summary>
+    public bool WaitFor(Func<bool> done, int frames, Action? eachFrame = null)
+    {
+        for (int f = 0; f < frames; f++)
+        {
+            if (done()) return true;
+            Player.Wait(1);
+            eachFrame?.Invoke();
+        }
+        return done();
+    }
+}
