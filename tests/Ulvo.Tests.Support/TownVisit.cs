@@ -32,18 +32,19 @@ public sealed class TownVisit
         return WaitFor(() => M.NearestWaterDistance(M.m_WaterMillCheck!.transform.position) < WaterMillContent.TurningDistance, 1800, eachFrame);
     }
 
-    /// <summary>After the mill, the player at the square until the stream comes down onto its street.</summary>
-    public bool FollowTheStreamToTheSquare()
-    {
-        if (!WatchTheMill() || !Player.PanTo(SquareView)) return false;
-        return WaitFor(() => M.NearestWaterDistance(StreamAtSquare) < 15f, 1800);
-    }
+    /// <summary>The mill, then the square until the stream comes down onto its street.</summary>
+    public bool FollowTheStreamToTheSquare() => WatchTheMill() && GoDownToTheSquare();
 
-    /// <summary>Three passes of the lowering brush from the stream to the place: a channel the water follows.</summary>
+    /// <summary>From the mill down to the square, and a wait there until the stream comes down onto its street.</summary>
+    public bool GoDownToTheSquare() =>
+        Player.PanTo(SquareView) && WaitFor(() => M.NearestWaterDistance(StreamAtSquare) < 10f, 2400);
+
+    /// <summary>Four passes of the lowering brush from the stream to a little past the place: a channel the water follows there.</summary>
     public void DigChannelTo(Vector3 place)
     {
         Player.ChooseLowering();
-        for (int pass = 0; pass < 3; pass++) Player.Stroke(StreamAtSquare, place);
+        var past = place + Vector3.Normalize(place - StreamAtSquare) * 6f;
+        for (int pass = 0; pass < 4; pass++) Player.Stroke(StreamAtSquare, past);
     }
 
     /// <summary>Frames until the condition holds, at most <paramref name="frames"/>; whether it came to hold.</summary>

@@ -20,12 +20,12 @@ public static class WaterContent
     public static readonly string[] SpringSections = { "springs", "gully", "grassland", "forest", "streets", "vineyards", "lavender" };
 
     /// <summary>
-    /// The mill stream's spring, at the head of the watermill section in line with the mill's wheel: the town's own
-    /// water (the lavender fields' is held above the city until the player lets it through). On the town's gentle
-    /// ground water keeps its way down the course, so the stream runs under the wheel and on into the town.
+    /// The mill stream's spring, at the head of the watermill section in line with the mill wheel's outer side: the
+    /// town's own water (the lavender fields' is held above the city until the player lets it through). On the town's
+    /// gentle ground water keeps its way down the course, so the stream runs by the wheel and on into the town.
     /// </summary>
     public static Vector3 MillStreamSpring =>
-        OnGround(CourseFrame.CourseToWorld(WaterMillContent.Wheel.X, CourseFrame.CourseZOnRamp(SpringPlaneZ("watermill"))));
+        OnGround(CourseFrame.CourseToWorld(WaterMillContent.StreamX, CourseFrame.CourseZOnRamp(SpringPlaneZ("watermill"))));
 
     /// <summary>Plane Z of the spring at the head of a section: a little below its top, so its water starts inside it.</summary>
     public static float SpringPlaneZ(string section) => CourseLayout.Section(section).Upper - 60f;

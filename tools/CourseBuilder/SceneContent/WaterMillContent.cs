@@ -6,15 +6,23 @@ namespace Ulvo.CourseBuilder.SceneContent;
 /// <summary>
 /// The water mill's wheel and where it looks for water. The wheel ("WaterMill", the object the game turns) hangs on
 /// the mill house's right side, inside the town buildings that load by address; the check point lies on the ground
-/// under the wheel's lowest paddles, where the mill stream runs, whose spring lies up the course in line with it.
+/// under the wheel's lowest paddles, by the mill stream, whose spring lies up the course in line with it.
 /// </summary>
+/// <remarks>
+/// The camera looks up the course, along the stream, so a wheel square to the stream would be seen edge-on. The mill
+/// is turned an eighth of a turn from the houses, so the wheel shows its face half-way, and the stream runs past its
+/// outer side: the water is drawn over what stands in it, and a wheel in the middle of the stream would be hidden.
+/// </remarks>
 public static class WaterMillContent
 {
-    /// <summary>Water this close to the check point turns the wheel: the stream under its paddles, not the ground beside.</summary>
+    /// <summary>The mill's heading from the houses': the wheel's side and its face turned half-way to the camera.</summary>
+    public const float MillTurn = 45f;
+
+    /// <summary>Water this close to the check point turns the wheel: the stream's edge under its paddles, not the ground beside.</summary>
     public const float TurningDistance = 12f;
 
-    /// <summary>The wheel's hub in course coordinates (x across, z along), given the house's place.</summary>
-    public static Vector2 WheelCourse(float houseCourseX, float houseCourseZ) => new(houseCourseX + WaterMillModels.HubOffset.X, houseCourseZ);
+    /// <summary>The stream runs this far beyond the wheel's hub, across the course.</summary>
+    public const float StreamBeyondHub = 15f;
 
     /// <summary>The mill house of the town buildings, as they place it: course x and z.</summary>
     public static Vector2 HouseCourse
@@ -26,12 +34,25 @@ public static class WaterMillContent
         }
     }
 
-    /// <summary>The wheel in course coordinates.</summary>
-    public static Vector2 Wheel => WheelCourse(HouseCourse.X, HouseCourse.Y);
+    /// <summary>The wheel's hub in course coordinates: the house's right side, turned with the mill.</summary>
+    public static Vector2 Wheel
+    {
+        get
+        {
+            float a = -MillTurn * MathF.PI / 180f;
+            // The house's own x, turned by the mill's heading from the course's: a turn about y carries x towards −z.
+            return HouseCourse + WaterMillModels.HubOffset.X * new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+    }
 
-    /// <summary>Adds the wheel below the mill house, and the check point and the mill's tuning to the scene.</summary>
+    /// <summary>Course x of the mill stream below its spring.</summary>
+    public static float StreamX => Wheel.X + StreamBeyondHub;
+
+    /// <summary>Turns the mill house, adds the wheel below it, and the check point and the mill's tuning to the scene.</summary>
     public static void Add(SceneDescription scene, ObjectDescription house)
     {
+        float heading = CourseFrame.YawDegrees + MillTurn;
+        house.Rotation = new Vector3(0f, heading, 0f);
         var wheel = scene.Add("WaterMill");
         wheel.Tag = "WaterMill";
         wheel.Parent = house.Key;
@@ -40,8 +61,8 @@ public static class WaterMillContent
 
         var world = CourseFrame.CourseToWorld(Wheel.X, Wheel.Y);
         scene.AddReferenced(nameof(Manager.m_WaterMillCheck), "WaterMillCheck").Position = CourseMarkers.OnGround(world);
-        // The wheel keeps the house's heading while it turns; about a turn in nine seconds.
-        scene.Manager.Set(nameof(Manager.m_WaterMillRotationY), CourseFrame.YawDegrees)
+        // The wheel keeps the mill's heading while it turns; about a turn in nine seconds.
+        scene.Manager.Set(nameof(Manager.m_WaterMillRotationY), heading)
             .Set(nameof(Manager.m_WaterMillSpeed), 40f)
             .Set(nameof(Manager.m_WaterMillMinDistance), TurningDistance);
     }
