@@ -57,14 +57,7 @@ public sealed class CoursePlayer(GameHost host, Manager m)
             var step = move / GestureFrames;
             var a = Centre + new Vector2(-Screen.width * 0.1f, 0f) - move / 2f;
             var b = Centre + new Vector2(Screen.width * 0.1f, 0f) - move / 2f;
-            Frame(new Touch(0, a, default, TouchPhase.Began), new Touch(1, b, default, TouchPhase.Began));
-            for (int f = 0; f < GestureFrames; f++)
-            {
-                a += step;
-                b += step;
-                Frame(new Touch(0, a, step, TouchPhase.Moved), new Touch(1, b, step, TouchPhase.Moved));
-            }
-            Frame(new Touch(0, a, default, TouchPhase.Ended), new Touch(1, b, default, TouchPhase.Ended));
+            TouchGestures.TwoFingers(host, a, b, step, step, GestureFrames);
             host.Step();
         }
         WaitForLoading();
@@ -98,11 +91,7 @@ public sealed class CoursePlayer(GameHost host, Manager m)
         if (m.m_BrushMode != 1) Tap(m.m_ButtonLowerTerrain);
     }
 
-    private void Frame(params Touch[] touches)
-    {
-        host.NextFrameTouches = touches;
-        host.Step();
-    }
+    private void Frame(params Touch[] touches) => TouchGestures.Frame(host, touches);
 
     private void WaitForLoading()
     {

@@ -47,6 +47,20 @@ public sealed class TownVisit
         for (int pass = 0; pass < 4; pass++) Player.Stroke(StreamAtSquare, past);
     }
 
+    /// <summary>A channel from the stream to the first guest, and a wait until a guest complains; whether one did.</summary>
+    public bool FloodTheCafe(int frames = 1800)
+    {
+        DigChannelTo(M.m_CafeSittingList[0]!.transform.position);
+        return WaitFor(() => M.m_bCharactersTownComplaining.Contains(true), frames);
+    }
+
+    /// <summary>A channel from the stream into the fountain, and a wait until it starts; whether it did.</summary>
+    public bool StartTheFountain(int frames = 1800)
+    {
+        DigChannelTo(M.m_WaterFountainSource!.transform.position);
+        return WaitFor(() => M.m_bFountainStarted, frames);
+    }
+
     /// <summary>Frames until the condition holds, at most <paramref name="frames"/>; whether it came to hold.</summary>
     public bool WaitFor(Func<bool> done, int frames, Action? eachFrame = null)
     {

@@ -21,9 +21,7 @@ public class NewGameResetCourseTests
         var visit = new TownVisit(host, played);
         var player = visit.Player;
         Assert.True(visit.FollowTheStreamToTheSquare(), "the stream did not come down onto the square");
-        visit.DigChannelTo(played.m_WaterFountainSource!.transform.position);
-        visit.DigChannelTo(played.m_CafeSittingList[0]!.transform.position);
-        Assert.True(visit.WaitFor(() => played.m_bFountainStarted && played.m_bCharactersTownComplaining.Contains(true), 900), "the square was not flooded");
+        Assert.True(visit.StartTheFountain() && visit.FloodTheCafe(), "the square was not flooded");
         var fountain = played.m_Objects.Single(o => o.name == "Fountain");
         Assert.True(Vector3.Distance(fountain.transform.position, played.m_LevelObjects[played.m_Objects.IndexOf(fountain)].m_InitialPosition) > 0.5f,
             "the digging did not move the fountain with the ground");

@@ -54,8 +54,7 @@ public class TownSquareCourseTests
         Assert.All(m.m_CafeSittingList, g => Assert.True(g!.activeSelf));
         Assert.All(m.m_CafeButtonsReverseList, b => Assert.False(b!.activeSelf));
 
-        visit.DigChannelTo(m.m_CafeSittingList[0]!.transform.position);
-        Assert.True(visit.WaitFor(() => m.m_bCharactersTownComplaining.Any(c => c), 900), "no guest complained");
+        Assert.True(visit.FloodTheCafe(), "no guest complained");
         int guest = m.m_bCharactersTownComplaining.IndexOf(true);
         Assert.False(m.m_CafeSittingList[guest]!.activeSelf);
         Assert.True(m.m_CafeComplainingList[guest]!.activeSelf);
@@ -89,18 +88,16 @@ public class TownSquareCourseTests
         Assert.False(m.m_bFountainStarted);
         Assert.False(m.m_WaterFountain!.activeSelf);
 
-        visit.DigChannelTo(m.m_WaterFountainSource!.transform.position);
-        Assert.True(visit.WaitFor(() => m.m_bFountainStarted, 900), "the water did not start the fountain");
+        Assert.True(visit.StartTheFountain(), "the water did not start the fountain");
         visit.Player.Wait(120);
         Assert.True(m.m_WaterFountain.activeSelf);
         Assert.Equal(new Vector3(32.00001f, 5.1f, 32.00001f), m.m_WaterFountain.transform.localScale);
         Assert.Contains(m.m_SplashSources, s => s.m_bFountain);
 
         // The café floods; its bubble takes the water from round the fountain, which sprays on.
-        visit.DigChannelTo(m.m_CafeSittingList[0]!.transform.position);
-        Assert.True(visit.WaitFor(() => m.m_bCharactersTownComplaining.Any(c => c), 900), "no guest complained");
+        Assert.True(visit.FloodTheCafe(), "no guest complained");
         visit.Player.Tap(m.m_CafeButtonsReverseList[m.m_bCharactersTownComplaining.IndexOf(true)]!);
-        Assert.True(m.NearestWaterDistance(m.m_WaterFountainSource.transform.position) > m.m_FountainCollisionDistance);
+        Assert.True(m.NearestWaterDistance(m.m_WaterFountainSource!.transform.position) > m.m_FountainCollisionDistance);
         visit.Player.Wait(30);
         Assert.True(m.m_bFountainStarted);
         Assert.True(m.m_WaterFountain.activeSelf);

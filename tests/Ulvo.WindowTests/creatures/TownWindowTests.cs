@@ -47,9 +47,7 @@ public class TownWindowTests
         Assert.True(visit.GoDownToTheSquare(), "the stream did not come down onto the square");
         string before = Shot("cafe-before.png");
         host.Step(before);
-        var guest = m.m_CafeSittingList[0]!;
-        visit.DigChannelTo(guest.transform.position);
-        Assert.True(visit.WaitFor(() => m.m_bCharactersTownComplaining.Contains(true), 1800), "no guest complained");
+        Assert.True(visit.FloodTheCafe(), "no guest complained");
         visit.Player.Wait(10);
         string after = Shot("cafe-flooded.png");
         host.Step(after);
@@ -57,12 +55,11 @@ public class TownWindowTests
         var bubble = m.m_CafeButtonsReverseList[up]!.GetComponent<RectTransform>()!.screenRect.center;
         Assert.True(Differ(before, after, bubble, 20f) > 0.3f, "no bubble is drawn over the complaining guest");
 
-        visit.DigChannelTo(m.m_WaterFountainSource!.transform.position);
-        Assert.True(visit.WaitFor(() => m.m_bFountainStarted, 1800), "the water did not start the fountain");
+        Assert.True(visit.StartTheFountain(), "the water did not start the fountain");
         visit.Player.Wait(150);
         string spraying = Shot("fountain-spraying.png");
         host.Step(spraying);
-        var jet = visit.Player.ScreenOf(m.m_WaterFountainSource.transform.position + new Vector3(0f, 4f, 0f));
+        var jet = visit.Player.ScreenOf(m.m_WaterFountainSource!.transform.position + new Vector3(0f, 4f, 0f));
         Assert.True(Differ(before, spraying, jet, 25f) > 0.3f, "the fountain looks dry");
     }
 

@@ -117,15 +117,18 @@ public static class InterfaceImages
 
     private static void Cross(SKCanvas c) => c.DrawLine(70f, 70f, 186f, 186f, PngImage.Stroke(White, 14f));
 
-    private static void Restart(SKCanvas c)
+    private static void Restart(SKCanvas c) => TurnArrow(c, White);
+
+    /// <summary>A ring most of the way round the middle with an arrow head at its end, turning clockwise.</summary>
+    private static void TurnArrow(SKCanvas c, SKColor colour)
     {
-        c.DrawArc(new SKRect(72f, 72f, 184f, 184f), -60f, 300f, false, PngImage.Stroke(White, 14f));
+        c.DrawArc(new SKRect(72f, 72f, 184f, 184f), -60f, 300f, false, PngImage.Stroke(colour, 14f));
         using var head = new SKPath();
         head.MoveTo(150f, 52f);
         head.LineTo(190f, 84f);
         head.LineTo(140f, 104f);
         head.Close();
-        c.DrawPath(head, PngImage.Fill(White));
+        c.DrawPath(head, PngImage.Fill(colour));
     }
 
     private static void Close(SKCanvas c)
@@ -164,15 +167,10 @@ public static class InterfaceImages
         bubble.LineTo(C + 34f, 196f);
         bubble.Close();
         c.DrawPath(bubble, PngImage.Fill(White));
-        // The arrow turns anticlockwise: the clockwise drawing mirrored.
+        // The arrow turns back, anticlockwise: the clockwise one mirrored, in the bubble's middle.
+        c.Translate(0f, -16f);
         c.Scale(-1f, 1f, C, C);
-        c.DrawArc(new SKRect(76f, 56f, 180f, 160f), 240f, -300f, false, PngImage.Stroke(Shade, 16f));
-        using var head = new SKPath();
-        head.MoveTo(106f, 34f);
-        head.LineTo(66f, 66f);
-        head.LineTo(116f, 86f);
-        head.Close();
-        c.DrawPath(head, PngImage.Fill(Shade));
+        TurnArrow(c, Shade);
     }
 
     /// <summary>A rounded plate with a lighter rim, tinted dark by the game for the banner and the dialog.</summary>
