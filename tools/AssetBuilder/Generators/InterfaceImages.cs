@@ -119,7 +119,7 @@ public static class InterfaceImages
 
     private static void Restart(SKCanvas c) => TurnArrow(c, White);
 
-    /// <summary>A ring most of the way round the middle with an arrow head at its end, turning clockwise.</summary>
+    /// <summary>A ring most of the way round the middle with an arrow head at its top right, turning clockwise.</summary>
     private static void TurnArrow(SKCanvas c, SKColor colour)
     {
         c.DrawArc(new SKRect(72f, 72f, 184f, 184f), -60f, 300f, false, PngImage.Stroke(colour, 14f));
@@ -160,13 +160,13 @@ public static class InterfaceImages
     /// </summary>
     private static void UndoBubble(SKCanvas c)
     {
-        using var bubble = new SKPath();
-        bubble.AddCircle(C, 112f, 100f);
-        bubble.MoveTo(C - 34f, 196f);
-        bubble.LineTo(C, 250f);
-        bubble.LineTo(C + 34f, 196f);
-        bubble.Close();
-        c.DrawPath(bubble, PngImage.Fill(White));
+        c.DrawCircle(C, 112f, 100f, PngImage.Fill(White));
+        using var tail = new SKPath();
+        tail.MoveTo(C - 34f, 196f);
+        tail.LineTo(C, 250f);
+        tail.LineTo(C + 34f, 196f);
+        tail.Close();
+        c.DrawPath(tail, PngImage.Fill(White));
         // The arrow turns back, anticlockwise: the clockwise one mirrored, in the bubble's middle.
         c.Translate(0f, -16f);
         c.Scale(-1f, 1f, C, C);
