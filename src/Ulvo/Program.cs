@@ -26,6 +26,9 @@ public static class Program
     private static int Run(CommandLine options)
     {
         DebugLog.EchoEverything = options.Log;
+        // From here on an end signal waits for the exit save; before, there is no game to lose. It is let go last,
+        // once the host has finished its save and closed the log.
+        using var endSignals = new EndSignals();
         ScriptedInput? script = null;
         if (options.InputFile != null)
         {
@@ -60,7 +63,6 @@ public static class Program
         CodeWarmUp.Start(typeof(Program).Assembly, typeof(SharpGLTF.Schema2.ModelRoot).Assembly);
         using var host = OpenHost(backend, options.DataDir, script);
         if (host == null) return 1;
-        using var endSignals = new EndSignals();
         string launchReport = "";
         Manager.s_StartStage = options.Stage ?? 0;
         Manager.s_DeveloperPanel = options.Dev;
@@ -86,6 +88,8 @@ public static class Program
             launchReport = launch.Report();
             if (endSignals.Received is { } signal) DebugLog.Log($"Ending on {signal}, as a closed window does.");
             host.End();
+            if (endSignals.Count > 1)
+                DebugLog.Log(FormattableString.Invariant($"{endSignals.Count - 1} later end signals were held back until the game had saved."));
         }
         catch (SceneLoadException e)
         {
@@ -95,6 +99,11 @@ public static class Program
         }
 
         if (options.Stats) Console.WriteLine(host.Stats.Report() + "\n" + MemoryStats.Report() + "\n" + launchReport);
+        if (host.ScreenshotFault is { } unwritten)
+        {
+            Console.Error.WriteLine("Ulvo: " + unwritten);
+            return 1;
+        }
         return 0;
     }
 
