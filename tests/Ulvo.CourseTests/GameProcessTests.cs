@@ -66,8 +66,8 @@ public class GameProcessTests
             else if (k > 0) resumedPrevious++;
             if (k == kills) break;
 
-            // The start-up is over (its last step applies the layout); the signal is seen at the end of a frame.
-            Assert.True(game.WaitForLine("Set orientation: "), game.Output);
+            // The game scene is shown (its start-up ran behind the logo); the signal is seen at the end of a frame.
+            Assert.True(game.WaitForLine(GameShown), game.Output);
             using (var term = Process.Start("kill", $"-TERM {game.Process.Id}")) term.WaitForExit();
             Thread.Sleep(random.Next(0, 300));
             try { game.Process.Kill(); }
@@ -79,6 +79,12 @@ public class GameProcessTests
         if (Environment.GetEnvironmentVariable("ULVO_KILL_REPORT") is { Length: > 0 } report)
             File.AppendAllText(report, $"real kills {kills} (restarts that resumed the save the killed run was making {resumedNew}, the one before {resumedPrevious})\n");
     }
+
+    /// <summary>
+    /// The line of the frame that shows the game scene. Its start-up runs behind the logo, so its own lines come
+    /// earlier; a run ended before this line has played nothing and has nothing to save.
+    /// </summary>
+    private const string GameShown = "Loading scene " + Program.GameSceneName;
 
     /// <summary>How many rounds the environment variable asks for, or the test's own count.</summary>
     private static int Asked(string variable, int count) => int.TryParse(Environment.GetEnvironmentVariable(variable), out int asked) ? asked : count;
@@ -118,7 +124,7 @@ public class GameProcessTests
             Assert.Contains($"Start: resuming quick-save {saved} ", game.Output);
             if (k == trials) break;
 
-            Assert.True(game.WaitForLine("Set orientation: "), game.Output);
+            Assert.True(game.WaitForLine(GameShown), game.Output);
             // Alternately SIGHUP 0 to 20 ms after the SIGTERM and a second SIGTERM 2 to 50 ms after it.
             bool hangUp = k % 2 == 0;
             int apart = hangUp ? random.Next(0, 21) : random.Next(2, 51);
