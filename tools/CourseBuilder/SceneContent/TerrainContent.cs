@@ -30,6 +30,7 @@ public static class TerrainContent
             (nameof(Manager.m_BrushInputFieldThreshold), "BrushInputFieldThreshold"),
             (nameof(Manager.m_BrushInputFieldSizeMultipiler), "BrushInputFieldSizeMultipiler"),
             (nameof(Manager.m_BrushInputFieldType), "BrushInputFieldType"),
+            (nameof(Manager.m_BrushInputFieldHeightThreshold), "BrushInputFieldHeightThreshold"),
         })
             scene.AddReferenced(field, name).With<InputField>().Active = false;
 
@@ -91,7 +92,8 @@ public static class TerrainContent
             InSettings("m_" + name, name);
         // Smoothing, kept kinds, building edits, size changes and the highest-point rule start on; the rest off.
         var on = new[] { "BrushToggleSmooth", "DontChangeTypeHeight", "BrushToggleModifyBuildings", "ChangeBrushSize", "BrushToggleHighest" };
-        var off = new[] { "BrushToggleVeryFast", "BrushToggleAverage", "BrushToggleLowest", "BrushToggleUsePipette", "BrushToggleDiag1", "BrushToggleDiag2", "BrushToggleRand", "BrushToggleOrient" };
+        var off = new[] { "BrushToggleVeryFast", "BrushToggleAverage", "BrushToggleLowest", "BrushToggleUsePipette", "BrushToggleDiag1", "BrushToggleDiag2", "BrushToggleRand", "BrushToggleOrient",
+            "BrushToggleSetWholePage", "BrushToggleQuad", "BrushToggleHeightThreshold" };
         foreach (var name in on.Concat(off))
             InSettings("m_" + name, name).With<Toggle>(c => c.Set(nameof(Toggle.isOn), on.Contains(name)));
     }
