@@ -314,9 +314,9 @@ public partial class Manager
         },
 
         // Terrain.
-        new(m => ref m.m_bEditTerrainSlope, Continues) { BackTo = m => ref m.m_bEditTerrain, Close = KeepsDrag },
-        new(m => ref m.m_bEditTerrainRandom, Continues) { BackTo = m => ref m.m_bEditTerrain, Close = KeepsDrag },
-        new(m => ref m.m_bEditTerrain, Ends),
+        new(m => ref m.m_bEditTerrainSlope, Continues) { BackTo = m => ref m.m_bEditTerrain, Close = KeepsDrag, Draw = m => m.DrawTerrainSlopePage() },
+        new(m => ref m.m_bEditTerrainRandom, Continues) { BackTo = m => ref m.m_bEditTerrain, Close = KeepsDrag, Draw = m => m.DrawTerrainRandomPage() },
+        new(m => ref m.m_bEditTerrain, Ends) { Draw = m => m.DrawTerrainPage() },
 
         // Debug information.
         new(m => ref m.m_bDebugInfo2, Ends) { BackTo = m => ref m.m_bDebugInfo, Close = KeepsDrag },

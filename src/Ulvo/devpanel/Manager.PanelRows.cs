@@ -74,6 +74,14 @@ public partial class Manager
         return sign != 0;
     }
 
+    /// <summary>"+" multiplies the value by <paramref name="up"/>, "-" by <paramref name="down"/>.</summary>
+    internal bool ScaleRow(float y, string text, ref float value, float up, float down)
+    {
+        int sign = StepButtons(y, text, PanelValue(value));
+        if (sign != 0) value *= sign > 0 ? up : down;
+        return sign != 0;
+    }
+
     /// <summary>"+" sets the flag, "-" clears it.</summary>
     internal bool SwitchRow(float y, string text, ref bool value)
     {
