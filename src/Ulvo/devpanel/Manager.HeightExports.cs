@@ -78,7 +78,7 @@ public partial class Manager
         }
     }
 
-    public void LoadHeightsFromDataPath(int offset) => LoadExportSet(offset, LoadHeightsFromDataPath, resetWater: true, freshOffsets: true);
+    public void LoadHeightsFromDataPath(int offset) => LoadExportSet(offset, LoadHeightsFromDataPath, resetWater: true, RebuildFromPageFile);
 
     public void LoadHeightsFromDataPath(MeshPage meshPage, int offset)
     {
@@ -94,17 +94,17 @@ public partial class Manager
         DebugLog.LogError($"Terrain export '{path}' {fault}; the page keeps its heights.");
     }
 
-    public void LoadMinHeightsFromDataPath(int offset) => LoadExportSet(offset, LoadMinHeightsFromDataPath, resetWater: true, freshOffsets: true);
+    public void LoadMinHeightsFromDataPath(int offset) => LoadExportSet(offset, LoadMinHeightsFromDataPath, resetWater: true, BakeWithFreshGrids);
 
     public void LoadMinHeightsFromDataPath(MeshPage meshPage, int offset) =>
         LoadMinHeightsFromFile(meshPage, ExportFolder(MinHeightsExportFolder, offset) + MinHeightsExportFile(meshPage));
 
-    public void LoadMinHeightsOnlyFromDataPath(int offset) => LoadExportSet(offset, LoadMinHeightsOnlyFromDataPath, resetWater: false, freshOffsets: true);
+    public void LoadMinHeightsOnlyFromDataPath(int offset) => LoadExportSet(offset, LoadMinHeightsOnlyFromDataPath, resetWater: false, BakeWithFreshGrids);
 
     public void LoadMinHeightsOnlyFromDataPath(MeshPage meshPage, int offset) =>
         LoadMinHeightsOnlyFromFile(meshPage, ExportFolder(MinHeightsExportFolder, offset) + MinHeightsExportFile(meshPage));
 
-    public void LoadMaxHeightsFromDataPath(int offset) => LoadExportSet(offset, LoadMaxHeightsFromDataPath, resetWater: true, freshOffsets: false);
+    public void LoadMaxHeightsFromDataPath(int offset) => LoadExportSet(offset, LoadMaxHeightsFromDataPath, resetWater: true, BakeKeepingMeshPoints);
 
     public void LoadMaxHeightsFromDataPath(MeshPage meshPage, int offset) =>
         LoadMinHeightsFromFile(meshPage, ExportFolder(MaxHeightsExportFolder, offset) + MaxHeightsExportFile(meshPage));
@@ -141,26 +141,38 @@ public partial class Manager
     }
 
     /// <summary>Reads every loaded page's file of the set, then rebuilds the pages (after emptying the water when the ground changed).</summary>
-    private void LoadExportSet(int offset, Action<MeshPage, int> load, bool resetWater, bool freshOffsets)
+    private void LoadExportSet(int offset, Action<MeshPage, int> load, bool resetWater, Action<MeshPage> rebuild)
     {
         foreach (var page in m_MeshPages)
             if (page.m_bLoaded && page.m_Data != null) load(page, offset);
         if (resetWater) ResetParticles();
-        RebuildLoadedPages(freshOffsets);
+        RebuildLoadedPages(rebuild);
+    }
+
+    private void RebuildLoadedPages(Action<MeshPage> rebuild)
+    {
+        foreach (var page in m_MeshPages)
+            if (page.m_bLoaded && page.m_Data != null) rebuild(page);
     }
 
     /// <summary>
-    /// The full rebuild of every loaded page from its heights. Its mesh points keep the places the page file gave
-    /// them (the offset grids are made from them), so the pages still meet their neighbours without cracks.
+    /// A page whose whole height file was read gets its mesh as the page loading builds it, from the file's mesh
+    /// data: a full bake would work out its normals and diagonals anew, and the ground would not look as it was saved.
     /// </summary>
-    private void RebuildLoadedPages(bool freshOffsets)
+    private void RebuildFromPageFile(MeshPage page)
     {
-        foreach (var page in m_MeshPages)
-        {
-            if (!page.m_bLoaded || page.m_Data == null) continue;
-            if (freshOffsets) InitMeshRandomVerts(page);
-            BakeKeepingMeshPoints(page);
-        }
+        UpdateMeshFast(page);
+        SetMeshData(page);
+    }
+
+    /// <summary>
+    /// The full rebuild of a page from its heights, on fresh editor grids. Its mesh points keep the places the page
+    /// file gave them (the offset grids are made from them), so the pages still meet their neighbours without cracks.
+    /// </summary>
+    private void BakeWithFreshGrids(MeshPage page)
+    {
+        InitMeshRandomVerts(page);
+        BakeKeepingMeshPoints(page);
     }
 
     /// <summary>The shipped heights of every loaded page again, the water emptied.</summary>
@@ -169,7 +181,7 @@ public partial class Manager
         foreach (var page in m_MeshPages)
             if (page.m_bLoaded && page.m_Data != null) LoadHeights(page);
         ResetParticles();
-        RebuildLoadedPages(freshOffsets: true);
+        RebuildLoadedPages(RebuildFromPageFile);
     }
 
     public void ShareHeights() => ShareExportSet(HeightsExportFolder);

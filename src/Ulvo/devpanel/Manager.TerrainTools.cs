@@ -44,7 +44,7 @@ public partial class Manager
             for (int x = 0; x < MeshPageData.HeightResolution; x++)
                 d.m_HeightsMin[z, x] = d.m_Heights[z, x] + m_HeightsMinOffset;
         }
-        RebuildLoadedPages(freshOffsets: true);
+        RebuildLoadedPages(BakeWithFreshGrids);
     }
 
     /// <summary>The flow-tangent rotation from <see cref="m_TangentRotation"/>, then every loaded page's flow directions with it.</summary>

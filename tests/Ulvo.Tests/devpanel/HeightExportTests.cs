@@ -36,6 +36,7 @@ public class HeightExportTests : IDisposable
     public void Saved_heights_read_back_through_the_page_reader_and_load_back_into_the_pages()
     {
         Relief(0.01f);
+        foreach (var page in Loaded) M.BakePageMesh(page);
         var saved = Loaded.ToDictionary(p => p, p => Copy(p.m_Data!.m_Heights));
         M.SaveHeights(0);
 
@@ -45,14 +46,14 @@ public class HeightExportTests : IDisposable
         {
             var file = File.ReadAllBytes(folder + page.TileName + ".txt");
             var read = new MeshPageData(false);
-            Assert.True(HeightsPageFile.TryRead(file, read, false));
+            Assert.True(HeightsPageFile.TryRead(file, read, false, out var fault), fault);
             Assert.Equal(saved[page], read.m_Heights);
         }
 
         Relief(0.03f);
         M.LoadHeightsFromDataPath(0);
         foreach (var page in Loaded) Assert.Equal(saved[page], page.m_Data!.m_Heights);
-        // The rebuilt mesh stands on the loaded ground.
+        // The mesh is the saved one again, on the loaded ground.
         var d = Loaded.First().m_Data!;
         Assert.Equal(600f * saved[Loaded.First()][0, 32], d.m_MeshVertices[22, 0].Y, 1);
     }

@@ -23,6 +23,8 @@ public static class TerrainContent
         // A stroke walks up to the finger's cell but one: with a longer trail the ground follows the finger only
         // once it is that many cells away, and a short stroke changes nothing beyond its first cell.
         m.Set(nameof(Manager.m_DrawLineLendth), 1);
+        // The developer panel's normals view: lines of 20 units, about five height cells, read at a glance.
+        m.Set(nameof(Manager.m_NormalLength), 20f);
         // The brush settings fields belong to the closed brush settings panel.
         foreach (var (field, name) in new[]
         {
