@@ -66,6 +66,7 @@ public class TerrainPanelCourseTests
         // The heights saved, the ground raised by a stroke, the heights read back.
         PanelTouches.TapButton(host, "Save heights");
         var saved = (float[,])page.m_Data!.m_Heights.Clone();
+        var shown = page.m_Mesh!.vertices.ToArray();
         var file = data.Path + "/TerrainHeights_1/" + page.TileName + ".txt";
         var read = new MeshPageData(false);
         Assert.True(HeightsPageFile.TryRead(File.ReadAllBytes(file), read, false));
@@ -73,8 +74,11 @@ public class TerrainPanelCourseTests
 
         for (int i = 0; i < 5; i++) PanelTouches.Tap(host, GroundRightOfRows);
         Assert.NotEqual(saved, page.m_Data.m_Heights);
+        Assert.NotEqual(shown, page.m_Mesh.vertices);
         PanelTouches.TapButton(host, "Load heights");
         Assert.Equal(saved, page.m_Data.m_Heights);
+        host.Step();
+        Assert.Equal(shown, page.m_Mesh.vertices);
 
         PanelTouches.TapButton(host, "Hide normals");
         Assert.Empty(m.m_Lines);
