@@ -115,44 +115,48 @@ public partial class Manager
         page = true;
     }
 
-    private void DrawLevelKeysPage()
-    {
-        if (GetLevelCamera(m_Level) is not { } c) return;
-        StepRow(200f, "m_AnimationKey1: ", ref c.m_AnimationKey1, 0.05f, WideLabelWidth);
-        StepRow(300f, "m_AnimationKey2: ", ref c.m_AnimationKey2, 0.05f, WideLabelWidth);
-        StepRow(400f, "m_AnimationKey3: ", ref c.m_AnimationKey3, 0.05f, WideLabelWidth);
-        StepRow(500f, "m_AnimationKey4: ", ref c.m_AnimationKey4, 0.05f, WideLabelWidth);
-    }
+    private delegate ref float CameraValue(LevelCamera camera);
 
-    private void DrawLevelKeysSlowDownWaterPage()
+    private static readonly (string label, CameraValue value)[] LevelKeyRows =
     {
-        if (GetLevelCamera(m_Level) is not { } c) return;
-        StepRow(200f, "m_AnimationKeySlowDownWater1: ", ref c.m_AnimationKeySlowDownWater1, 0.05f, WideLabelWidth);
-        StepRow(300f, "m_AnimationKeySlowDownWater2: ", ref c.m_AnimationKeySlowDownWater2, 0.05f, WideLabelWidth);
-        StepRow(400f, "m_AnimationKeySlowDownWater3: ", ref c.m_AnimationKeySlowDownWater3, 0.05f, WideLabelWidth);
-        StepRow(500f, "m_AnimationKeySlowDownWater4: ", ref c.m_AnimationKeySlowDownWater4, 0.05f, WideLabelWidth);
-    }
+        ("m_AnimationKey1: ", c => ref c.m_AnimationKey1), ("m_AnimationKey2: ", c => ref c.m_AnimationKey2),
+        ("m_AnimationKey3: ", c => ref c.m_AnimationKey3), ("m_AnimationKey4: ", c => ref c.m_AnimationKey4),
+    };
 
-    private void DrawLevelSpeedsPage()
+    private static readonly (string label, CameraValue value)[] LevelKeySlowDownWaterRows =
     {
-        if (GetLevelCamera(m_Level) is not { } c) return;
-        StepRow(200f, "m_AnimationSpeed0: ", ref c.m_AnimationSpeed0, 0.05f, WideLabelWidth);
-        StepRow(300f, "m_AnimationSpeed1: ", ref c.m_AnimationSpeed1, 0.05f, WideLabelWidth);
-        StepRow(400f, "m_AnimationSpeed2: ", ref c.m_AnimationSpeed2, 0.05f, WideLabelWidth);
-        StepRow(500f, "m_AnimationSpeed3: ", ref c.m_AnimationSpeed3, 0.05f, WideLabelWidth);
-        StepRow(600f, "m_AnimationSpeed4: ", ref c.m_AnimationSpeed4, 0.05f, WideLabelWidth);
-        StepRow(700f, "m_AnimationSpeed5: ", ref c.m_AnimationSpeed5, 0.05f, WideLabelWidth);
-    }
+        ("m_AnimationKeySlowDownWater1: ", c => ref c.m_AnimationKeySlowDownWater1), ("m_AnimationKeySlowDownWater2: ", c => ref c.m_AnimationKeySlowDownWater2),
+        ("m_AnimationKeySlowDownWater3: ", c => ref c.m_AnimationKeySlowDownWater3), ("m_AnimationKeySlowDownWater4: ", c => ref c.m_AnimationKeySlowDownWater4),
+    };
+
+    private static readonly (string label, CameraValue value)[] LevelSpeedRows =
+    {
+        ("m_AnimationSpeed0: ", c => ref c.m_AnimationSpeed0), ("m_AnimationSpeed1: ", c => ref c.m_AnimationSpeed1),
+        ("m_AnimationSpeed2: ", c => ref c.m_AnimationSpeed2), ("m_AnimationSpeed3: ", c => ref c.m_AnimationSpeed3),
+        ("m_AnimationSpeed4: ", c => ref c.m_AnimationSpeed4), ("m_AnimationSpeed5: ", c => ref c.m_AnimationSpeed5),
+    };
+
+    private static readonly (string label, CameraValue value)[] LevelSpeedSlowDownWaterRows =
+    {
+        ("m_AnimationSpeedSlowDownWater0: ", c => ref c.m_AnimationSpeedSlowDownWater0), ("m_AnimationSpeedSlowDownWater1: ", c => ref c.m_AnimationSpeedSlowDownWater1),
+        ("m_AnimationSpeedSlowDownWater2: ", c => ref c.m_AnimationSpeedSlowDownWater2), ("m_AnimationSpeedSlowDownWater3: ", c => ref c.m_AnimationSpeedSlowDownWater3),
+        ("m_AnimationSpeedSlowDownWater4: ", c => ref c.m_AnimationSpeedSlowDownWater4), ("m_AnimationSpeedSlowDownWater5: ", c => ref c.m_AnimationSpeedSlowDownWater5),
+    };
+
+    private void DrawLevelKeysPage() => LevelCameraRows(LevelKeyRows, 0.05f);
+
+    private void DrawLevelKeysSlowDownWaterPage() => LevelCameraRows(LevelKeySlowDownWaterRows, 0.05f);
+
+    private void DrawLevelSpeedsPage() => LevelCameraRows(LevelSpeedRows, 0.05f);
 
     /// <summary>The slow-down speeds step by whole units.</summary>
-    private void DrawLevelSpeedsSlowDownWaterPage()
+    private void DrawLevelSpeedsSlowDownWaterPage() => LevelCameraRows(LevelSpeedSlowDownWaterRows, 1f);
+
+    /// <summary>Wide rows from y = 200 down, each stepping one value of the current level's camera; none without one.</summary>
+    private void LevelCameraRows((string label, CameraValue value)[] rows, float step)
     {
-        if (GetLevelCamera(m_Level) is not { } c) return;
-        StepRow(200f, "m_AnimationSpeedSlowDownWater0: ", ref c.m_AnimationSpeedSlowDownWater0, 1f, WideLabelWidth);
-        StepRow(300f, "m_AnimationSpeedSlowDownWater1: ", ref c.m_AnimationSpeedSlowDownWater1, 1f, WideLabelWidth);
-        StepRow(400f, "m_AnimationSpeedSlowDownWater2: ", ref c.m_AnimationSpeedSlowDownWater2, 1f, WideLabelWidth);
-        StepRow(500f, "m_AnimationSpeedSlowDownWater3: ", ref c.m_AnimationSpeedSlowDownWater3, 1f, WideLabelWidth);
-        StepRow(600f, "m_AnimationSpeedSlowDownWater4: ", ref c.m_AnimationSpeedSlowDownWater4, 1f, WideLabelWidth);
-        StepRow(700f, "m_AnimationSpeedSlowDownWater5: ", ref c.m_AnimationSpeedSlowDownWater5, 1f, WideLabelWidth);
+        if (GetLevelCamera(m_Level) is not { } camera) return;
+        for (int i = 0; i < rows.Length; i++)
+            StepRow(200f + i * RowHeight, rows[i].label, ref rows[i].value(camera), step, WideLabelWidth);
     }
 }
