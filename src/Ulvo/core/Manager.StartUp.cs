@@ -80,6 +80,8 @@ public partial class Manager
         ConnectBrushControls();
         ConnectWaterMixerControls();
         ConnectMenuControls();
+        ConnectColorSliders();
+        ConnectLightSliders();
         GameTime.targetFrameRate = 30;
         DebugLog.Log("m_MeshResolutionM1: " + MeshPageData.QuadsPerSide.ToString(CultureInfo.InvariantCulture));
         CreateRenderTargets();

@@ -51,12 +51,20 @@ public partial class Manager
     /// <summary>A read-only row: the text followed directly by the value.</summary>
     internal void ValueRow(float y, string text, string value) => PanelLabel(new Rect(RowLabelX, y, RowLabelWidth, RowHeight), text + value);
 
-    /// <summary>The row's label and its "+" and "-" buttons: +1 or −1 for the one pressed, else 0.</summary>
-    internal int StepButtons(float y, string text, string value)
+    /// <summary>The row's label and its "+" and "-" buttons (or other captions): +1 or −1 for the one pressed, else 0.</summary>
+    internal int StepButtons(float y, string text, string value, string plus = "+", string minus = "-")
     {
         ValueRow(y, text, value);
-        int sign = PanelButton(new Rect(PlusX, y, StepButtonSide, StepButtonSide), "+") ? 1 : 0;
-        if (PanelButton(new Rect(MinusX, y, StepButtonSide, StepButtonSide), "-")) sign = -1;
+        int sign = PanelButton(new Rect(PlusX, y, StepButtonSide, StepButtonSide), plus) ? 1 : 0;
+        if (PanelButton(new Rect(MinusX, y, StepButtonSide, StepButtonSide), minus)) sign = -1;
+        return sign;
+    }
+
+    /// <summary>A row's further "++" and "--" buttons at the given places: +1 or −1 for the one pressed, else 0.</summary>
+    internal int BigStepButtons(float y, float plusX, float minusX)
+    {
+        int sign = PanelButton(new Rect(plusX, y, StepButtonSide, StepButtonSide), "++") ? 1 : 0;
+        if (PanelButton(new Rect(minusX, y, StepButtonSide, StepButtonSide), "--")) sign = -1;
         return sign;
     }
 

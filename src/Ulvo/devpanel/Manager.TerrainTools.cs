@@ -53,4 +53,8 @@ public partial class Manager
     /// <summary>The rotation by <see cref="m_TangentRotation"/> degrees about the horizontal diagonal.</summary>
     internal void UpdateTangentRotation() =>
         m_QuaternionRotationTangent = Rotations.AngleAxis(m_TangentRotation, new Vector3(0.7f, 0f, 0.7f));
+
+    /// <summary>Not built yet: draws the normal lines of the selected terrain page.</summary>
+    [NotBuiltYet]
+    public void UpdateNormals() => CallTrace.Mark();
 }
