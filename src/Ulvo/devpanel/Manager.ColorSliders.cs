@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ulvo.Platform;
 
 namespace Ulvo;
@@ -193,6 +194,16 @@ public partial class Manager
         foreach (var obj in m_Stars)
             if (obj != null && obj.GetComponent<Star>() is { } star) star.m_Color = m_StarColors;
     }
+
+    /// <summary>
+    /// Whether a shown slider editor (this one or the light-angle one) lies under the screen point (pixels from the
+    /// bottom left): a press there moves its sliders, never the camera, though the editors stand at the screen's edge.
+    /// </summary>
+    internal bool IsOverPanelEditors(Vector2 screenPoint) =>
+        IsShownAt(m_ColorSettingsGO, screenPoint) || IsShownAt(m_EditLight, screenPoint);
+
+    private static bool IsShownAt(SceneObject editor, Vector2 screenPoint) =>
+        editor.activeInHierarchy && editor.GetComponent<RectTransform>() is { } rect && rect.ContainsScreenPoint(screenPoint);
 
     /// <summary>Connects the four sliders to their listeners.</summary>
     internal void ConnectColorSliders()
