@@ -11,7 +11,7 @@ namespace Ulvo.CourseBuilder.SceneContent;
 public static class DevPanelContent
 {
     private static readonly Vector2 BottomRight = new(1f, 0f);
-    private static readonly Vector2 PlateSize = new(140f, 400f);
+    private static readonly Vector2 PlateSize = new(140f, 290f);
     private static readonly Color Plate = new(0.08f, 0.1f, 0.14f, 0.8f);
 
     public static void Add(SceneDescription scene)
