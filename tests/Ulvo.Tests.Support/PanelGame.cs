@@ -31,6 +31,11 @@ public sealed class PanelGame : IDisposable
     public static Rect TopRight => new(Screen.width - 200f, 0f, 200f, 200f);
     public static Rect BottomLeft => new(0f, Screen.height - 200f, 200f, 200f);
 
+    /// <summary>The "+" and "-" buttons of the row at <paramref name="y"/>.</summary>
+    public static Rect Plus(float y) => new(850f, y, 100f, 100f);
+
+    public static Rect Minus(float y) => new(1000f, y, 100f, 100f);
+
     public void Pass() => Gui.Pass(Manager.DrawPanel);
 
     /// <summary>A pass to see the button, then the pass in which the press on it completes.</summary>

@@ -6,9 +6,6 @@ namespace Ulvo.Tests;
 /// <summary>The camera page's rig rows, slots and aim, and the sky page's level and switch.</summary>
 public class CameraSkyPagesTests
 {
-    private static Rect Plus(float y) => new(850f, y, 100f, 100f);
-    private static Rect Minus(float y) => new(1000f, y, 100f, 100f);
-
     private static float[] Sizes(Manager m) =>
         new[] { m.m_CameraObj, m.m_CameraObjectAC, m.m_CameraObjectWater, m.m_CameraObjectWaterLine }.Select(c => c.orthographicSize).ToArray();
 
@@ -22,13 +19,13 @@ public class CameraSkyPagesTests
         var m = panel.Manager;
         m.SetRigSize(60f);
         m.m_bEditCamera = true;
-        panel.Press(Plus(700f));
+        panel.Press(PanelGame.Plus(700f));
         Assert.Equal(new[] { 61f, 61f, 61f, 61f }, Sizes(m));
-        panel.Press(Minus(800f));
+        panel.Press(PanelGame.Minus(800f));
         Assert.Equal(new[] { 11f, 11f, 11f, 11f }, Sizes(m));
-        panel.Press(Minus(800f));
+        panel.Press(PanelGame.Minus(800f));
         Assert.Equal(new[] { 11f, 11f, 11f, 11f }, Sizes(m));
-        for (int i = 0; i < 12; i++) panel.Press(Minus(700f));
+        for (int i = 0; i < 12; i++) panel.Press(PanelGame.Minus(700f));
         Assert.Equal(1f, m.m_CameraObj.orthographicSize);
     }
 
@@ -40,8 +37,8 @@ public class CameraSkyPagesTests
         m.m_OrthoSizeMin = 1f;
         m.m_ZoomSpeedChange = 0.995f;
         m.m_bEditCamera = true;
-        panel.Press(Minus(900f));
-        panel.Press(Plus(2000f));
+        panel.Press(PanelGame.Minus(900f));
+        panel.Press(PanelGame.Plus(2000f));
         Assert.Equal((1f, 0.995f), (m.m_OrthoSizeMin, m.m_ZoomSpeedChange));
     }
 
@@ -53,9 +50,9 @@ public class CameraSkyPagesTests
         m.SetRigPosition(new Vector3(1f, 2f, 3f));
         m.SetRigRotation(new Vector3(30f, 315f, 0f));
         m.m_bEditCamera = true;
-        panel.Press(Minus(3500f));
+        panel.Press(PanelGame.Minus(3500f));
         Assert.All(Rig(m), c => Assert.Equal(new Vector3(1f, -8f, 3f), c.transform.position));
-        panel.Press(Plus(3800f));
+        panel.Press(PanelGame.Plus(3800f));
         Assert.All(Rig(m), c => Assert.True(Vector3.Distance(new Vector3(31f, 315f, 0f), c.transform.eulerAngles) < 1e-3f));
         Assert.True(m.m_bCameraChanged);
     }
@@ -67,8 +64,8 @@ public class CameraSkyPagesTests
         var m = panel.Manager;
         m.m_CameraDistance = 100f;
         m.m_bEditCamera = true;
-        panel.Press(Plus(4000f));
-        panel.Press(Minus(4000f));
+        panel.Press(PanelGame.Plus(4000f));
+        panel.Press(PanelGame.Minus(4000f));
         Assert.Equal(99.99f, m.m_CameraDistance, 1e-3f);
     }
 
@@ -184,13 +181,13 @@ public class CameraSkyPagesTests
         var look = panel.WithLooks();
         m.m_Level = look.m_Level + 1;
         m.m_bEditSky = true;
-        panel.Press(Plus(200f));
+        panel.Press(PanelGame.Plus(200f));
         Assert.Equal((look.m_Level + 2, 0f), (m.m_Level, m.m_LevelProc));
         panel.Pass();
         Assert.Equal(new[] { "  ", "Level: " + m.m_Level, "+", "-", "Level proc: 0", "+", "-" }, panel.Gui.Widgets.Select(w => w.text));
 
-        panel.Press(Minus(200f));
-        panel.Press(Minus(200f));
+        panel.Press(PanelGame.Minus(200f));
+        panel.Press(PanelGame.Minus(200f));
         Assert.True(panel.Gui.HasButton("Sky Enabled"));
         panel.Press("Sky Enabled");
         Assert.False(m.m_bSkyEnabled || m.m_SkyGO.activeSelf);

@@ -6,9 +6,6 @@ namespace Ulvo.Tests;
 /// <summary>The light-angle editor: its sliders and page over the look's two lights, and light 1's angles as the terrain's light direction.</summary>
 public class LightAngleEditorTests
 {
-    private static Rect Plus(float y) => new(850f, y, 100f, 100f);
-    private static Rect Minus(float y) => new(1000f, y, 100f, 100f);
-
     /// <summary>
     /// Light 1's x angle is the elevation and its y angle the heading: the direction is (cos x sin y, sin x, cos x cos y),
     /// which the sky works out in the next frame and the terrain's pages are shaded by from the frame after.
@@ -49,9 +46,9 @@ public class LightAngleEditorTests
         Assert.True(m.m_bEditLightSettings && m.m_EditLight.activeSelf);
         Assert.Equal(2.5f, m.m_SliderLightIntensity.value);
 
-        panel.Press(Minus(400f));
+        panel.Press(PanelGame.Minus(400f));
         Assert.Equal((4f, 4f), (look.m_LightAngleZ, m.m_SliderLightZ.value));
-        panel.Press(Plus(200f));
+        panel.Press(PanelGame.Plus(200f));
         Assert.Equal((91f, 91f), (look.m_LightAngleX, m.m_SliderLightX.value));
         m.m_SliderLightIntensity.value = 1.5f;
         Assert.Equal(1.5f, look.m_LightIntensity);
@@ -69,9 +66,9 @@ public class LightAngleEditorTests
 
         panel.Pass();
         Assert.Equal("Light 2 Angle X: 44", panel.LabelAt(200f));
-        panel.Press(Plus(200f));
+        panel.Press(PanelGame.Plus(200f));
         Assert.Equal((45f, 45f), (look.m_LightAngleSceneY, m.m_SliderLightY.value));
-        panel.Press(Minus(300f));
+        panel.Press(PanelGame.Minus(300f));
         Assert.Equal((54f, 54f), (look.m_LightAngleSceneX, m.m_SliderLightX.value));
 
         m.m_bUpdateTerrainMaterial = false;

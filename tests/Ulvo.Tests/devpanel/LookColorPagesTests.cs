@@ -5,9 +5,6 @@ namespace Ulvo.Tests;
 /// <summary>The colour pages of the look beyond their single steps: labels, brightness, the "all" rule, the terrain layers and copies, the missing look.</summary>
 public class LookColorPagesTests
 {
-    private static Rect Plus(float y) => new(850f, y, 100f, 100f);
-    private static Rect Minus(float y) => new(1000f, y, 100f, 100f);
-
     [Fact]
     public void A_channel_shows_times_255_and_steps_by_1_255_and_brightness_moves_a_hundredth_of_the_way()
     {
@@ -20,13 +17,13 @@ public class LookColorPagesTests
         Assert.Equal("Sky Color Top R: 127.5", panel.LabelAt(200f));
         Assert.Equal("Sky Color Top G: 51", panel.LabelAt(300f));
 
-        panel.Press(Plus(500f));
+        panel.Press(PanelGame.Plus(500f));
         Assert.Equal(new Color(0.505f, 0.208f, 1f, 0.3f), look.m_SkyColorTop, new ColorComparer());
         look.m_SkyColorTop = new Color(0.5f, 0.2f, 1f, 0.3f);
-        panel.Press(Minus(500f));
+        panel.Press(PanelGame.Minus(500f));
         Assert.Equal(new Color(0.495f, 0.198f, 0.99f, 0.3f), look.m_SkyColorTop, new ColorComparer());
         look.m_SkyColorTop = new Color(0.5f, 0.2f, 1f, 0.3f);
-        panel.Press(Plus(200f));
+        panel.Press(PanelGame.Plus(200f));
         Assert.Equal(0.50392157f, look.m_SkyColorTop.r, 1e-6f);
     }
 
@@ -60,7 +57,7 @@ public class LookColorPagesTests
         look.m_WaterColorTop = new Color(0.9f, 0.9f, 0.9f, 0.9f);
         look.m_WaterColorBottomBorder = new Color(0.1f, 0.2f, 0.3f, 0.4f);
         m.m_bEditWaterColorAll = true;
-        panel.Press(Plus(200f));
+        panel.Press(PanelGame.Plus(200f));
         var expected = new Color(0.1f + 1f / 255f, 0.2f, 0.3f, 0.4f);
         foreach (var c in new[] { look.m_WaterColorTopBorder, look.m_WaterColorTopEdge, look.m_WaterColorTop, look.m_WaterColorBottom,
                      look.m_WaterColorBottomEdge, look.m_WaterColorBottomBorder })
@@ -84,8 +81,8 @@ public class LookColorPagesTests
         m.m_bEditWaterColors = true;
         panel.Pass();
         Assert.Equal(new[] { "  ", "Level: 7", "+", "-" }, panel.Gui.Widgets.Select(w => w.text));
-        panel.Press(Minus(200f));
-        panel.Press(Minus(200f));
+        panel.Press(PanelGame.Minus(200f));
+        panel.Press(PanelGame.Minus(200f));
         Assert.Equal(5, m.m_Level);
         Assert.True(panel.Gui.HasButton("Water Color All"));
     }
@@ -98,10 +95,10 @@ public class LookColorPagesTests
         var look = panel.WithLooks();
         m.m_bEditWaterColors = true;
         m.m_SkyColorUChange = 0f;
-        panel.Press(Plus(1100f));
+        panel.Press(PanelGame.Plus(1100f));
         Assert.Equal(1f, look.m_WaterColorUTopEdge);
-        panel.Press(Minus(1000f));
-        panel.Press(Plus(1100f));
+        panel.Press(PanelGame.Minus(1000f));
+        panel.Press(PanelGame.Plus(1100f));
         Assert.Equal(0.99f, look.m_WaterColorUTopEdge, 1e-6f);
     }
 
@@ -197,7 +194,7 @@ public class LookColorPagesTests
         panel.WithLooks();
         panel.WithSelectedObject(4);
         m.m_bEditObjectsColorEmissive = true;
-        panel.Press(Plus(500f));
+        panel.Press(PanelGame.Plus(500f));
         Assert.Equal(new Color(0f, 0f, 0f, 1f / 255f), m.SelectedObjectMaterial()!.GetColor(m._ColorEmissive));
     }
 
@@ -248,7 +245,7 @@ public class LookColorPagesTests
         var look = panel.WithLooks();
         look.m_BackSide = 5f;
         m.m_bEditColors = true;
-        for (int i = 0; i < 3; i++) panel.Press(Plus(700f));
+        for (int i = 0; i < 3; i++) panel.Press(PanelGame.Plus(700f));
         Assert.Equal(0.075f, m.m_BackSide, 1e-6f);
         Assert.All(m.m_LevelColors, l => Assert.Equal(0.075f, l.m_BackSide, 1e-6f));
     }
