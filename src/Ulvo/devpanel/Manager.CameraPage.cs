@@ -10,7 +10,8 @@ namespace Ulvo;
 public partial class Manager
 {
     /// <summary>Settings-store keys of a camera slot, followed by the slot's number.</summary>
-    public const string CameraSlotX = "CameraPositionX_", CameraSlotY = "CameraPositionY_", CameraSlotZ = "CameraPositionZ_", CameraSlotAngle = "CameraAngle_";
+    public const string CameraSlotX = "CameraPositionX_", CameraSlotY = "CameraPositionY_", CameraSlotZ = "CameraPositionZ_",
+        CameraSlotAngle = "CameraAngle_";
 
     /// <summary>Pinch tuning that the page steps and nothing in the game reads.</summary>
     public float m_ZoomMaxDist;

@@ -115,7 +115,10 @@ public partial class Manager
     /// <summary>What follows every key's prefix: the two numbers of the set, joined by "_".</summary>
     internal static string ColorSetNumbers(int index, int index2) => PanelValue(index) + "_" + PanelValue(index2);
 
-    /// <summary>Writes the set of level <paramref name="whichlevel"/>'s look under the two numbers and saves the store; nothing without a look.</summary>
+    /// <summary>
+    /// Writes the set of level <paramref name="whichlevel"/>'s look under the two numbers and saves the store; nothing
+    /// without a look.
+    /// </summary>
     public void SaveColorWithIndex(int whichlevel, int index, int index2)
     {
         CallTrace.Mark();
@@ -194,7 +197,10 @@ public partial class Manager
     public void LoadSkyColors() => LoadSkyColorWithIndex(m_Level, OneLevelColorSet, m_EditColorsSaveData);
     public void LoadWaterColors() => LoadWaterColorWithIndex(m_Level, OneLevelColorSet, m_EditColorsSaveData);
 
-    /// <summary>The set of every look in list order, each under the slot and its level's number (a level listed twice is written twice, from its first look).</summary>
+    /// <summary>
+    /// The set of every look in list order, each under the slot and its level's number (a level listed twice is
+    /// written twice, from its first look).
+    /// </summary>
     public void SaveAllColors() => ForEveryLook(level => SaveColorWithIndex(level, m_EditColorsSaveData, level));
 
     public void LoadAllColors(bool bLoadSky) => ForEveryLook(level => LoadColorWithIndex(level, m_EditColorsSaveData, level, bLoadSky));
@@ -232,7 +238,8 @@ public partial class Manager
             // The loaders ask for no refresh themselves; the loaded look shows in the next frame.
             LookEdited();
         }
-        if (!PanelSelector(1800f, (allLevels ? "Save All Level Colors (" : "Save Level Color (") + PanelValue(m_SaveAllColorsCount) + ")")) return;
+        string save = allLevels ? "Save All Level Colors (" : "Save Level Color (";
+        if (!PanelSelector(1800f, save + PanelValue(m_SaveAllColorsCount) + ")")) return;
         if (allLevels) SaveAllColors();
         else SaveColors();
     }

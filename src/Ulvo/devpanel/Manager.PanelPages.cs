@@ -93,21 +93,66 @@ public partial class Manager
         new(m => ref m.m_bEditCamera, Continues) { Draw = m => m.DrawCameraPage() },
         new(m => ref m.m_bEditSky, Continues) { BackTo = m => ref m.m_bEditColors, Draw = m => m.DrawSkyPage() },
         new(m => ref m.m_bEditStars, Continues) { Draw = m => m.DrawStarsPage() },
-        new(m => ref m.m_bEditStarsPosition, Continues) { BackTo = m => ref m.m_bEditStars, Close = KeepsDrag | Sliders, Draw = m => m.DrawStarPositionPage() },
-        new(m => ref m.m_bEditStarsColors, Continues) { BackTo = m => ref m.m_bEditStars, Close = KeepsDrag | Sliders, Draw = m => m.DrawStarColorPage() },
-        new(m => ref m.m_bEditStarsColorsAll, Continues) { BackTo = m => ref m.m_bEditStars, Close = KeepsDrag | Sliders, Draw = m => m.DrawAllStarsColorPage() },
+        new(m => ref m.m_bEditStarsPosition, Continues)
+        {
+            BackTo = m => ref m.m_bEditStars,
+            Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawStarPositionPage(),
+        },
+        new(m => ref m.m_bEditStarsColors, Continues)
+        {
+            BackTo = m => ref m.m_bEditStars,
+            Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawStarColorPage(),
+        },
+        new(m => ref m.m_bEditStarsColorsAll, Continues)
+        {
+            BackTo = m => ref m.m_bEditStars,
+            Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawAllStarsColorPage(),
+        },
         new(m => ref m.m_bEditSkyBottomBorderColor, Continues)
         {
             BackTo = m => ref m.m_bEditSky,
             Close = KeepsDrag | Sliders,
             Draw = m => m.DrawLookColorPage(26),
         },
-        new(m => ref m.m_bEditSkyTopBorderColor, Continues) { BackTo = m => ref m.m_bEditSky, Close = KeepsDrag | Sliders, Draw = m => m.DrawLookColorPage(25) },
-        new(m => ref m.m_bEditSkyColor0, Continues) { BackTo = m => ref m.m_bEditSky, Close = KeepsDrag | Sliders, Draw = m => m.DrawLookColorPage(5) },
-        new(m => ref m.m_bEditSkyColor1, Continues) { BackTo = m => ref m.m_bEditSky, Close = KeepsDrag | Sliders, Draw = m => m.DrawLookColorPage(6) },
-        new(m => ref m.m_bEditSkyColor2, Continues) { BackTo = m => ref m.m_bEditSky, Close = KeepsDrag | Sliders, Draw = m => m.DrawLookColorPage(7) },
-        new(m => ref m.m_bEditSkyColor3, Continues) { BackTo = m => ref m.m_bEditSky, Close = KeepsDrag | Sliders, Draw = m => m.DrawLookColorPage(8) },
-        new(m => ref m.m_bEditWaterColors, Continues) { BackTo = m => ref m.m_bEditColors, Close = KeepsDrag, Draw = m => m.DrawWaterColorsPage() },
+        new(m => ref m.m_bEditSkyTopBorderColor, Continues)
+        {
+            BackTo = m => ref m.m_bEditSky,
+            Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(25),
+        },
+        new(m => ref m.m_bEditSkyColor0, Continues)
+        {
+            BackTo = m => ref m.m_bEditSky,
+            Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(5),
+        },
+        new(m => ref m.m_bEditSkyColor1, Continues)
+        {
+            BackTo = m => ref m.m_bEditSky,
+            Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(6),
+        },
+        new(m => ref m.m_bEditSkyColor2, Continues)
+        {
+            BackTo = m => ref m.m_bEditSky,
+            Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(7),
+        },
+        new(m => ref m.m_bEditSkyColor3, Continues)
+        {
+            BackTo = m => ref m.m_bEditSky,
+            Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(8),
+        },
+        new(m => ref m.m_bEditWaterColors, Continues)
+        {
+            BackTo = m => ref m.m_bEditColors,
+            Close = KeepsDrag,
+            Draw = m => m.DrawWaterColorsPage(),
+        },
         new(m => ref m.m_bEditWaterTopBorderColor, Continues)
         {
             BackTo = m => ref m.m_bEditWaterColors,
@@ -150,7 +195,12 @@ public partial class Manager
             Close = KeepsDrag | Sliders,
             Draw = m => m.DrawLookColorPage(37),
         },
-        new(m => ref m.m_bEditWaterLinesColors, Continues) { BackTo = m => ref m.m_bEditColors, Close = KeepsDrag, Draw = m => m.DrawWaterLinesColorsPage() },
+        new(m => ref m.m_bEditWaterLinesColors, Continues)
+        {
+            BackTo = m => ref m.m_bEditColors,
+            Close = KeepsDrag,
+            Draw = m => m.DrawWaterLinesColorsPage(),
+        },
         new(m => ref m.m_bEditWaterLinesTopBorderColor, Continues)
         {
             BackTo = m => ref m.m_bEditWaterLinesColors,
@@ -195,12 +245,31 @@ public partial class Manager
         },
 
         // Colour sets and the colour pages of the Colors page, terrain, ambient occlusion and objects.
-        new(m => ref m.m_bSaveLevelColor, Continues) { BackTo = m => ref m.m_bEditColors, Close = KeepsDrag, Draw = m => m.DrawColorSetPage(allLevels: false) },
-        new(m => ref m.m_bSaveAllLevelColors, Continues) { BackTo = m => ref m.m_bEditColors, Close = KeepsDrag, Draw = m => m.DrawColorSetPage(allLevels: true) },
+        new(m => ref m.m_bSaveLevelColor, Continues)
+        {
+            BackTo = m => ref m.m_bEditColors,
+            Close = KeepsDrag,
+            Draw = m => m.DrawColorSetPage(allLevels: false),
+        },
+        new(m => ref m.m_bSaveAllLevelColors, Continues)
+        {
+            BackTo = m => ref m.m_bEditColors,
+            Close = KeepsDrag,
+            Draw = m => m.DrawColorSetPage(allLevels: true),
+        },
         new(m => ref m.m_bEditColors, Continues) { Draw = m => m.DrawColorsPage() },
-        new(m => ref m.m_bEditTerrainColors, Continues) { BackTo = m => ref m.m_bEditColors, Close = KeepsDrag | Sliders, Draw = m => m.DrawTerrainColorsPage() },
+        new(m => ref m.m_bEditTerrainColors, Continues)
+        {
+            BackTo = m => ref m.m_bEditColors,
+            Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawTerrainColorsPage(),
+        },
         new(m => ref m.m_bEditWaterBorderColors, Continues) { Close = KeepsDrag | Sliders, Draw = m => m.DrawLookColorPage(120) },
-        new(m => ref m.m_bEditWaterBorderColors2, Continues) { Close = KeepsDrag | Sliders, Draw = m => m.DrawLookColorPage(121) },
+        new(m => ref m.m_bEditWaterBorderColors2, Continues)
+        {
+            Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(121),
+        },
         new(m => ref m.m_bEditACColorTerrain, Continues)
         {
             BackTo = m => ref m.m_bSettingsAmbientOcclusion,
@@ -225,14 +294,23 @@ public partial class Manager
             Close = KeepsDrag | Sliders,
             Draw = m => m.DrawLookColorPage(203),
         },
-        new(m => ref m.m_bEditAmbientColor, Continues) { BackTo = m => ref m.m_bEditColors, Close = KeepsDrag | Sliders, Draw = m => m.DrawLookColorPage(122) },
+        new(m => ref m.m_bEditAmbientColor, Continues)
+        {
+            BackTo = m => ref m.m_bEditColors,
+            Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(122),
+        },
         new(m => ref m.m_bEditTerrainLight, Continues)
         {
             BackTo = m => ref m.m_bEditTerrainColors,
             Close = KeepsDrag | Sliders,
             Draw = m => m.DrawLookColorPage(20),
         },
-        new(m => ref m.m_bEditTerrainNormals, Continues) { BackTo = m => ref m.m_bEditTerrain, Draw = m => m.DrawTerrainNormalsPage() },
+        new(m => ref m.m_bEditTerrainNormals, Continues)
+        {
+            BackTo = m => ref m.m_bEditTerrain,
+            Draw = m => m.DrawTerrainNormalsPage(),
+        },
         new(m => ref m.m_bEditTerrainLightBottom, Continues)
         {
             BackTo = m => ref m.m_bEditTerrainColors,
@@ -324,8 +402,18 @@ public partial class Manager
         new(m => ref m.m_bSettingsLevelAnimation, Continues),
 
         // The remaining colour pages and the light angles.
-        new(m => ref m.m_bEditBirdColor, Continues) { BackTo = m => ref m.m_bEditColors, Close = KeepsDrag | Sliders, Draw = m => m.DrawLookColorPage(30) },
-        new(m => ref m.m_bEditLineColors, Continues) { BackTo = m => ref m.m_bEditColors, Close = KeepsDrag | Sliders, Draw = m => m.DrawLookColorPage(1) },
+        new(m => ref m.m_bEditBirdColor, Continues)
+        {
+            BackTo = m => ref m.m_bEditColors,
+            Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(30),
+        },
+        new(m => ref m.m_bEditLineColors, Continues)
+        {
+            BackTo = m => ref m.m_bEditColors,
+            Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(1),
+        },
         new(m => ref m.m_bEditLineColorsBottom, Continues)
         {
             BackTo = m => ref m.m_bEditColors,

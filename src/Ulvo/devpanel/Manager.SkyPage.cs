@@ -28,7 +28,8 @@ public partial class Manager
         bool edited = StepRow(500f, "Sky Offset: ", ref look.m_SkyOffsetY, 10f);
         LookColorSelectors(600f, s_SkyColorTargets, static m => ref m.m_bEditSky);
         StepRow(1200f, "m_SkyColorUChange: ", ref m_SkyColorUChange, 0.01f);
-        edited |= BandRows(1300f, "Sky U ", ref look.m_SkyColorUTopEdge, ref look.m_SkyColorUTop, ref look.m_SkyColorUBottom, ref look.m_SkyColorUBottomEdge);
+        edited |= BandRows(1300f, "Sky U ", ref look.m_SkyColorUTopEdge, ref look.m_SkyColorUTop, ref look.m_SkyColorUBottom,
+            ref look.m_SkyColorUBottomEdge);
         edited |= SwitchRow(1700f, "m_bSkyAnimationDuration: ", ref look.m_bSkyAnimationDuration);
         edited |= StepRow(1800f, "m_SkyAnimationStartDuration: ", ref look.m_SkyAnimationStartDuration, 100f);
         edited |= StepRow(1900f, "m_SkyAnimationDuration: ", ref look.m_SkyAnimationDuration, 100f);

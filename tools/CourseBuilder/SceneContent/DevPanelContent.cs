@@ -69,7 +69,8 @@ public static class DevPanelContent
                 .Set(nameof(Slider.direction), nameof(SliderDirection.BottomToTop)).Set(nameof(Slider.fillColor), fill));
         slider.Parent = panel.Key;
         var label = scene.Add(name + "Label")
-            .With<RectTransform>(c => c.Set(nameof(RectTransform.anchoredPosition), new Vector2(0f, -130f)).Set(nameof(RectTransform.sizeDelta), new Vector2(30f, 30f)))
+            .With<RectTransform>(c => c.Set(nameof(RectTransform.anchoredPosition), new Vector2(0f, -130f))
+                .Set(nameof(RectTransform.sizeDelta), new Vector2(30f, 30f)))
             .With<Text>(c => c.Set(nameof(Text.text), letter).Set(nameof(Text.fontSize), 22));
         label.Parent = slider.Key;
         return slider;
