@@ -31,6 +31,11 @@ public sealed class PanelGame : IDisposable
     public static Rect TopRight => new(Screen.width - 200f, 0f, 200f, 200f);
     public static Rect BottomLeft => new(0f, Screen.height - 200f, 200f, 200f);
 
+    /// <summary>The "+" and "-" buttons of the row at <paramref name="y"/>.</summary>
+    public static Rect Plus(float y) => new(850f, y, 100f, 100f);
+
+    public static Rect Minus(float y) => new(1000f, y, 100f, 100f);
+
     public void Pass() => Gui.Pass(Manager.DrawPanel);
 
     /// <summary>A pass to see the button, then the pass in which the press on it completes.</summary>
@@ -67,6 +72,38 @@ public sealed class PanelGame : IDisposable
     private static FieldInfo FieldInfo(string name) =>
         typeof(Manager).GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
         ?? throw new InvalidOperationException("no field " + name);
+
+    /// <summary>
+    /// Gives the current level and the next a look each (the test scene has none), so the look's pages draw their
+    /// rows; returns the current level's.
+    /// </summary>
+    public LevelColor WithLooks()
+    {
+        var m = Manager;
+        m.m_LevelColors.Clear();
+        var look = Look(m.m_Level);
+        m.m_LevelColors.Add(look);
+        m.m_LevelColors.Add(Look(m.m_Level + 1));
+        return look;
+    }
+
+    public static LevelColor Look(int level)
+    {
+        var look = SceneManager.CreateObject("Level" + level + "_Color").AddComponent<LevelColor>();
+        look.m_Level = level;
+        return look;
+    }
+
+    /// <summary>A placed object "Object_" + <paramref name="number"/> whose first child draws with a material of its own; it becomes the selected one.</summary>
+    public Material WithSelectedObject(int number)
+    {
+        var obj = SceneManager.CreateObject("Object_" + number);
+        var child = SceneManager.CreateObject("Model", obj.transform);
+        var material = new Material(Shader.Find("Custom/TerrainSimple")) { name = "Object" };
+        child.AddComponent<MeshRenderer>().material = material;
+        Manager.m_SelectedObject = number;
+        return material;
+    }
 
     /// <summary>The text of the label drawn at row <paramref name="y"/> of the last pass.</summary>
     public string LabelAt(float y) => Gui.Widgets.First(w => !w.isButton && w.rect.y == y).text;

@@ -55,21 +55,7 @@ public partial class Manager
     public void LevelChanged(bool bWithAnimation)
     {
         CallTrace.Mark();
-        var look = GetLevelColor(m_Level);
-        if (look != null)
-        {
-            if (m_EditWhichLight == 1)
-            {
-                m_SliderLightX.value = look.m_LightAngleX;
-                m_SliderLightY.value = look.m_LightAngleY;
-                m_SliderLightZ.value = look.m_LightAngleZ;
-            }
-            else
-            {
-                m_SliderLightX.value = look.m_LightAngleSceneX;
-                m_SliderLightY.value = look.m_LightAngleSceneY;
-            }
-        }
+        if (GetLevelColor(m_Level) is { } look) PutLightIntoSliders(look);
         m_bUpdateTerrainMaterial = true;
         m_UpdateTerrainMaterialIter = 0;
     }

@@ -84,6 +84,8 @@ public partial class Manager : IStagedStart
         ConnectBrushControls();
         ConnectWaterMixerControls();
         ConnectMenuControls();
+        ConnectColorSliders();
+        ConnectLightSliders();
         GameTime.targetFrameRate = 30;
         DebugLog.Log("m_MeshResolutionM1: " + MeshPageData.QuadsPerSide.ToString(CultureInfo.InvariantCulture));
         yield return "settings and controls";

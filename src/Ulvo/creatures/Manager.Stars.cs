@@ -12,6 +12,14 @@ public partial class Manager
     /// <summary>The star objects of the sky: every object tagged "Stars" at start-up.</summary>
     internal List<SceneObject> m_Stars = new();
 
+    /// <summary>The twinkle's fade is mapped onto [min, max] while set.</summary>
+    public bool m_bStarsRescale;
+    public float m_StarsRescaleMin, m_StarsRescaleMax = 1f;
+
+    // Ranges (milliseconds) of the durations a star draws for its next shown, hidden, fading-in and fading-out state.
+    public float m_StarsShowTimeMin = 4000f, m_StarsShowTimeMax = 4000f, m_StarsHideTimeMin = 2000f, m_StarsHideTimeMax = 2000f;
+    public float m_StarsAppearTimeMin = 1000f, m_StarsAppearTimeMax = 1000f, m_StarsDisappearTimeMin = 1000f, m_StarsDisappearTimeMax = 1000f;
+
     /// <summary>Not built yet: gives every star its picture.</summary>
     [NotBuiltYet]
     public void UpdateStarTexture() => CallTrace.Mark();

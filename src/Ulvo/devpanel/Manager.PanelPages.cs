@@ -90,183 +90,292 @@ public partial class Manager
         new(m => ref m.m_bLineSettings, Continues),
 
         // Camera and sky; the star, sky, water and water-line colour pages.
-        new(m => ref m.m_bEditCamera, Continues),
-        new(m => ref m.m_bEditSky, Continues) { BackTo = m => ref m.m_bEditColors },
-        new(m => ref m.m_bEditStars, Continues),
-        new(m => ref m.m_bEditStarsPosition, Continues) { BackTo = m => ref m.m_bEditStars, Close = KeepsDrag | Sliders },
-        new(m => ref m.m_bEditStarsColors, Continues) { BackTo = m => ref m.m_bEditStars, Close = KeepsDrag | Sliders },
-        new(m => ref m.m_bEditStarsColorsAll, Continues) { BackTo = m => ref m.m_bEditStars, Close = KeepsDrag | Sliders },
+        new(m => ref m.m_bEditCamera, Continues) { Draw = m => m.DrawCameraPage() },
+        new(m => ref m.m_bEditSky, Continues) { BackTo = m => ref m.m_bEditColors, Draw = m => m.DrawSkyPage() },
+        new(m => ref m.m_bEditStars, Continues) { Draw = m => m.DrawStarsPage() },
+        new(m => ref m.m_bEditStarsPosition, Continues)
+        {
+            BackTo = m => ref m.m_bEditStars,
+            Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawStarPositionPage(),
+        },
+        new(m => ref m.m_bEditStarsColors, Continues)
+        {
+            BackTo = m => ref m.m_bEditStars,
+            Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawStarColorPage(),
+        },
+        new(m => ref m.m_bEditStarsColorsAll, Continues)
+        {
+            BackTo = m => ref m.m_bEditStars,
+            Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawAllStarsColorPage(),
+        },
         new(m => ref m.m_bEditSkyBottomBorderColor, Continues)
         {
             BackTo = m => ref m.m_bEditSky,
             Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(26),
         },
-        new(m => ref m.m_bEditSkyTopBorderColor, Continues) { BackTo = m => ref m.m_bEditSky, Close = KeepsDrag | Sliders },
-        new(m => ref m.m_bEditSkyColor0, Continues) { BackTo = m => ref m.m_bEditSky, Close = KeepsDrag | Sliders },
-        new(m => ref m.m_bEditSkyColor1, Continues) { BackTo = m => ref m.m_bEditSky, Close = KeepsDrag | Sliders },
-        new(m => ref m.m_bEditSkyColor2, Continues) { BackTo = m => ref m.m_bEditSky, Close = KeepsDrag | Sliders },
-        new(m => ref m.m_bEditSkyColor3, Continues) { BackTo = m => ref m.m_bEditSky, Close = KeepsDrag | Sliders },
-        new(m => ref m.m_bEditWaterColors, Continues) { BackTo = m => ref m.m_bEditColors, Close = KeepsDrag },
+        new(m => ref m.m_bEditSkyTopBorderColor, Continues)
+        {
+            BackTo = m => ref m.m_bEditSky,
+            Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(25),
+        },
+        new(m => ref m.m_bEditSkyColor0, Continues)
+        {
+            BackTo = m => ref m.m_bEditSky,
+            Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(5),
+        },
+        new(m => ref m.m_bEditSkyColor1, Continues)
+        {
+            BackTo = m => ref m.m_bEditSky,
+            Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(6),
+        },
+        new(m => ref m.m_bEditSkyColor2, Continues)
+        {
+            BackTo = m => ref m.m_bEditSky,
+            Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(7),
+        },
+        new(m => ref m.m_bEditSkyColor3, Continues)
+        {
+            BackTo = m => ref m.m_bEditSky,
+            Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(8),
+        },
+        new(m => ref m.m_bEditWaterColors, Continues)
+        {
+            BackTo = m => ref m.m_bEditColors,
+            Close = KeepsDrag,
+            Draw = m => m.DrawWaterColorsPage(),
+        },
         new(m => ref m.m_bEditWaterTopBorderColor, Continues)
         {
             BackTo = m => ref m.m_bEditWaterColors,
             Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(31),
         },
         new(m => ref m.m_bEditWaterTopEdgeColor, Continues)
         {
             BackTo = m => ref m.m_bEditWaterColors,
             Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(32),
         },
         new(m => ref m.m_bEditWaterTopColor, Continues)
         {
             BackTo = m => ref m.m_bEditWaterColors,
             Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(33),
         },
         new(m => ref m.m_bEditWaterBottomColor, Continues)
         {
             BackTo = m => ref m.m_bEditWaterColors,
             Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(34),
         },
         new(m => ref m.m_bEditWaterBottomEdgeColor, Continues)
         {
             BackTo = m => ref m.m_bEditWaterColors,
             Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(35),
         },
         new(m => ref m.m_bEditWaterBottomBorderColor, Continues)
         {
             BackTo = m => ref m.m_bEditWaterColors,
             Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(36),
         },
         new(m => ref m.m_bEditWaterColorAll, Continues)
         {
             BackTo = m => ref m.m_bEditWaterColors,
             Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(37),
         },
-        new(m => ref m.m_bEditWaterLinesColors, Continues) { BackTo = m => ref m.m_bEditColors, Close = KeepsDrag },
+        new(m => ref m.m_bEditWaterLinesColors, Continues)
+        {
+            BackTo = m => ref m.m_bEditColors,
+            Close = KeepsDrag,
+            Draw = m => m.DrawWaterLinesColorsPage(),
+        },
         new(m => ref m.m_bEditWaterLinesTopBorderColor, Continues)
         {
             BackTo = m => ref m.m_bEditWaterLinesColors,
             Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(61),
         },
         new(m => ref m.m_bEditWaterLinesTopEdgeColor, Continues)
         {
             BackTo = m => ref m.m_bEditWaterLinesColors,
             Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(62),
         },
         new(m => ref m.m_bEditWaterLinesTopColor, Continues)
         {
             BackTo = m => ref m.m_bEditWaterLinesColors,
             Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(63),
         },
         new(m => ref m.m_bEditWaterLinesBottomColor, Continues)
         {
             BackTo = m => ref m.m_bEditWaterLinesColors,
             Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(64),
         },
         new(m => ref m.m_bEditWaterLinesBottomEdgeColor, Continues)
         {
             BackTo = m => ref m.m_bEditWaterLinesColors,
             Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(65),
         },
         new(m => ref m.m_bEditWaterLinesBottomBorderColor, Continues)
         {
             BackTo = m => ref m.m_bEditWaterLinesColors,
             Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(66),
         },
         new(m => ref m.m_bEditWaterLinesColorsAll, Continues)
         {
             BackTo = m => ref m.m_bEditWaterLinesColors,
             Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(67),
         },
 
         // Colour sets and the colour pages of the Colors page, terrain, ambient occlusion and objects.
-        new(m => ref m.m_bSaveLevelColor, Continues) { BackTo = m => ref m.m_bEditColors, Close = KeepsDrag },
-        new(m => ref m.m_bSaveAllLevelColors, Continues) { BackTo = m => ref m.m_bEditColors, Close = KeepsDrag },
-        new(m => ref m.m_bEditColors, Continues),
-        new(m => ref m.m_bEditTerrainColors, Continues) { BackTo = m => ref m.m_bEditColors, Close = KeepsDrag | Sliders },
-        new(m => ref m.m_bEditWaterBorderColors, Continues) { Close = KeepsDrag | Sliders },
-        new(m => ref m.m_bEditWaterBorderColors2, Continues) { Close = KeepsDrag | Sliders },
+        new(m => ref m.m_bSaveLevelColor, Continues)
+        {
+            BackTo = m => ref m.m_bEditColors,
+            Close = KeepsDrag,
+            Draw = m => m.DrawColorSetPage(allLevels: false),
+        },
+        new(m => ref m.m_bSaveAllLevelColors, Continues)
+        {
+            BackTo = m => ref m.m_bEditColors,
+            Close = KeepsDrag,
+            Draw = m => m.DrawColorSetPage(allLevels: true),
+        },
+        new(m => ref m.m_bEditColors, Continues) { Draw = m => m.DrawColorsPage() },
+        new(m => ref m.m_bEditTerrainColors, Continues)
+        {
+            BackTo = m => ref m.m_bEditColors,
+            Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawTerrainColorsPage(),
+        },
+        new(m => ref m.m_bEditWaterBorderColors, Continues) { Close = KeepsDrag | Sliders, Draw = m => m.DrawLookColorPage(120) },
+        new(m => ref m.m_bEditWaterBorderColors2, Continues)
+        {
+            Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(121),
+        },
         new(m => ref m.m_bEditACColorTerrain, Continues)
         {
             BackTo = m => ref m.m_bSettingsAmbientOcclusion,
             Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(201),
         },
         new(m => ref m.m_bEditACColorWater, Continues)
         {
             BackTo = m => ref m.m_bSettingsAmbientOcclusion,
             Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(202),
         },
         new(m => ref m.m_bEditACColorWaterHighlight, Continues)
         {
             BackTo = m => ref m.m_bSettingsAmbientOcclusion,
             Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(204),
         },
         new(m => ref m.m_bEditACColorWaterLines, Continues)
         {
             BackTo = m => ref m.m_bSettingsAmbientOcclusion,
             Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(203),
         },
-        new(m => ref m.m_bEditAmbientColor, Continues) { BackTo = m => ref m.m_bEditColors, Close = KeepsDrag | Sliders },
+        new(m => ref m.m_bEditAmbientColor, Continues)
+        {
+            BackTo = m => ref m.m_bEditColors,
+            Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(122),
+        },
         new(m => ref m.m_bEditTerrainLight, Continues)
         {
             BackTo = m => ref m.m_bEditTerrainColors,
             Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(20),
         },
-        new(m => ref m.m_bEditTerrainNormals, Continues) { BackTo = m => ref m.m_bEditTerrain },
+        new(m => ref m.m_bEditTerrainNormals, Continues)
+        {
+            BackTo = m => ref m.m_bEditTerrain,
+            Draw = m => m.DrawTerrainNormalsPage(),
+        },
         new(m => ref m.m_bEditTerrainLightBottom, Continues)
         {
             BackTo = m => ref m.m_bEditTerrainColors,
             Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(21),
         },
         new(m => ref m.m_bEditObjectsColorEmissive, Continues)
         {
             BackTo = m => ref m.m_bEditObjectsColor,
             Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawObjectColorPage(70),
         },
         new(m => ref m.m_bEditObjectsColorXMin, Continues)
         {
             BackTo = m => ref m.m_bEditObjectsColor,
             Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawObjectColorPage(71),
         },
         new(m => ref m.m_bEditObjectsColorXMax, Continues)
         {
             BackTo = m => ref m.m_bEditObjectsColor,
             Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawObjectColorPage(72),
         },
         new(m => ref m.m_bEditObjectsColorY, Continues)
         {
             BackTo = m => ref m.m_bEditObjectsColor,
             Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawObjectColorPage(73),
         },
         new(m => ref m.m_bEditTerrainColorsXMin, Continues)
         {
             BackTo = m => ref m.m_bEditTerrainColors,
             Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawEmptyTerrainColorPage(),
         },
         new(m => ref m.m_bEditTerrainColorsXMax, Continues)
         {
             BackTo = m => ref m.m_bEditTerrainColors,
             Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawEmptyTerrainColorPage(),
         },
         new(m => ref m.m_bEditTerrainColorsY, Continues)
         {
             BackTo = m => ref m.m_bEditTerrainColors,
             Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(13),
         },
         new(m => ref m.m_bEditTerrainColorsXMinBottom, Continues)
         {
             BackTo = m => ref m.m_bEditTerrainColors,
             Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawEmptyTerrainColorPage(),
         },
         new(m => ref m.m_bEditTerrainColorsXMaxBottom, Continues)
         {
             BackTo = m => ref m.m_bEditTerrainColors,
             Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawEmptyTerrainColorPage(),
         },
         new(m => ref m.m_bEditTerrainColorsYBottom, Continues)
         {
             BackTo = m => ref m.m_bEditTerrainColors,
             Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(18),
         },
 
         // Level, animation, water-source, bird and ambient-occlusion pages.
@@ -301,24 +410,37 @@ public partial class Manager
         new(m => ref m.m_bSettingsLevelAnimation, Continues) { Draw = m => m.DrawLevelAnimationPage() },
 
         // The remaining colour pages and the light angles.
-        new(m => ref m.m_bEditBirdColor, Continues) { BackTo = m => ref m.m_bEditColors, Close = KeepsDrag | Sliders },
-        new(m => ref m.m_bEditLineColors, Continues) { BackTo = m => ref m.m_bEditColors, Close = KeepsDrag | Sliders },
+        new(m => ref m.m_bEditBirdColor, Continues)
+        {
+            BackTo = m => ref m.m_bEditColors,
+            Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(30),
+        },
+        new(m => ref m.m_bEditLineColors, Continues)
+        {
+            BackTo = m => ref m.m_bEditColors,
+            Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(1),
+        },
         new(m => ref m.m_bEditLineColorsBottom, Continues)
         {
             BackTo = m => ref m.m_bEditColors,
             Close = KeepsDrag | Sliders,
+            Draw = m => m.DrawLookColorPage(22),
         },
         new(m => ref m.m_bEditColorsParams, Continues)
         {
             Close = KeepsDrag | Sliders,
             AlsoOnClose = m => m.ReturnToGuiSettingsOrColors(),
+            Draw = m => m.DrawColorsParamsPage(),
         },
-        new(m => ref m.m_bEditLightSettings, Continues) { Close = Angles },
+        new(m => ref m.m_bEditLightSettings, Continues) { Close = Angles, Draw = m => m.DrawLightSettingsPage() },
         new(m => ref m.m_bEditGUIColors, Continues)
         {
             Close = KeepsDrag | Sliders,
             AlsoOnClose = m => m.ReturnToGuiSettingsOrColors(),
             SkippedAfterPrevious = true,
+            Draw = m => m.DrawGuiColorsPage(),
         },
 
         // Terrain.

@@ -52,18 +52,26 @@ public partial class Manager
     internal void ValueRow(float y, string text, string value, float labelWidth = RowLabelWidth) =>
         PanelLabel(new Rect(RowLabelX, y, labelWidth, RowHeight), text + value);
 
-    /// <summary>The row's label and its "+" and "-" buttons: +1 or −1 for the one pressed, else 0.</summary>
-    internal int StepButtons(float y, string text, string value, float labelWidth = RowLabelWidth)
+    /// <summary>The row's label and its "+" and "-" buttons (or other captions): +1 or −1 for the one pressed, else 0.</summary>
+    internal int StepButtons(float y, string text, string value, string plus = "+", string minus = "-", float labelWidth = RowLabelWidth)
     {
         ValueRow(y, text, value, labelWidth);
-        int sign = PanelButton(new Rect(PlusX, y, StepButtonSide, StepButtonSide), "+") ? 1 : 0;
-        if (PanelButton(new Rect(MinusX, y, StepButtonSide, StepButtonSide), "-")) sign = -1;
+        int sign = PanelButton(new Rect(PlusX, y, StepButtonSide, StepButtonSide), plus) ? 1 : 0;
+        if (PanelButton(new Rect(MinusX, y, StepButtonSide, StepButtonSide), minus)) sign = -1;
+        return sign;
+    }
+
+    /// <summary>A row's further "++" and "--" buttons at the given places: +1 or −1 for the one pressed, else 0.</summary>
+    internal int BigStepButtons(float y, float plusX, float minusX)
+    {
+        int sign = PanelButton(new Rect(plusX, y, StepButtonSide, StepButtonSide), "++") ? 1 : 0;
+        if (PanelButton(new Rect(minusX, y, StepButtonSide, StepButtonSide), "--")) sign = -1;
         return sign;
     }
 
     internal bool StepRow(float y, string text, ref float value, float step, float labelWidth = RowLabelWidth)
     {
-        int sign = StepButtons(y, text, PanelValue(value), labelWidth);
+        int sign = StepButtons(y, text, PanelValue(value), labelWidth: labelWidth);
         value += sign * step;
         return sign != 0;
     }
@@ -86,7 +94,7 @@ public partial class Manager
     /// <summary>"+" sets the flag, "-" clears it.</summary>
     internal bool SwitchRow(float y, string text, ref bool value, float labelWidth = RowLabelWidth)
     {
-        int sign = StepButtons(y, text, PanelValue(value), labelWidth);
+        int sign = StepButtons(y, text, PanelValue(value), labelWidth: labelWidth);
         if (sign != 0) value = sign > 0;
         return sign != 0;
     }

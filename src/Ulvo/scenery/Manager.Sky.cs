@@ -69,7 +69,10 @@ public partial class Manager
         if (m_bStarsVisible) UpdateStarsColor();
 
         PlaceSkyQuad(F(cur.m_SkyOffsetY, next.m_SkyOffsetY));
-        m_LightDir = SkyLightDirection(F(cur.m_LightAngleX, next.m_LightAngleX), BlendAngleShorterArc(cur.m_LightAngleY, next.m_LightAngleY, t));
+        var lightDir = SkyLightDirection(F(cur.m_LightAngleX, next.m_LightAngleX), BlendAngleShorterArc(cur.m_LightAngleY, next.m_LightAngleY, t));
+        // The terrain material took the light earlier in this frame: a new one reaches it with a refresh in the next.
+        if (lightDir != m_LightDir) m_bUpdateTerrainMaterial = true;
+        m_LightDir = lightDir;
         if (m_DirectionLightTown != null)
             m_DirectionLightTown.transform.eulerAngles = new Vector3(F(cur.m_LightAngleSceneX, next.m_LightAngleSceneX), F(cur.m_LightAngleSceneY, next.m_LightAngleSceneY), 0f);
         RenderSettings.ambientLight = BlendLook(cur.m_Ambient, next.m_Ambient, t);

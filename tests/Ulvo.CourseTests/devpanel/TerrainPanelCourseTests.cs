@@ -23,19 +23,20 @@ public class TerrainPanelCourseTests
         finally { Manager.s_DeveloperPanel = false; Manager.s_StartStage = 0; }
         using var _ = host;
         host.Step();
+        var touches = new PanelTouches(host);
 
-        PanelTouches.Tap(host, new Vector2(Screen.width - 100f, 100f));
-        PanelTouches.TapButton(host, "Terrain");
+        touches.Tap(new Vector2(Screen.width - 100f, 100f));
+        touches.TapButton("Terrain");
         Assert.True(m.m_bEditTerrain);
-        PanelTouches.TapButton(host, "Select page");
+        touches.TapButton("Select page");
         Assert.True(m.m_bEditTerrainSlope && !m.m_bEditTerrain);
-        PanelTouches.TapButton(host, "Select Page");
+        touches.TapButton("Select Page");
         Assert.True(m.m_bSelectingPage);
         host.Step();
         Assert.Contains(Gui.widgets, w => w.text == "Selecting Page");
 
         // The press on the ground picks the page under it.
-        PanelTouches.Tap(host, GroundRightOfRows);
+        touches.Tap(GroundRightOfRows);
         Assert.False(m.m_bSelectingPage);
         Assert.NotEqual(-1, m.m_SelectedPageIndex);
         var page = m.m_SelectedPage!;
@@ -47,10 +48,10 @@ public class TerrainPanelCourseTests
         Assert.Contains(Gui.widgets, w => w.text == "Page selected: " + Manager.PanelValue(m.m_SelectedPageIndex));
 
         // Back on the terrain page: the normals of the picked page, one line every four cells.
-        PanelTouches.Tap(host, new Vector2(100f, 100f));
+        touches.Tap(new Vector2(100f, 100f));
         Assert.True(m.m_bEditTerrain && !m.m_bEditTerrainSlope);
         m.m_NormalLength = 10f;
-        PanelTouches.TapButton(host, "Show normals");
+        touches.TapButton("Show normals");
         Assert.Equal(256, m.m_Lines.Count);
         Assert.Contains("Show normals. nan: 0, correct: 256", DebugLog.RecentLines);
         foreach (var line in m.m_Lines)
@@ -64,7 +65,7 @@ public class TerrainPanelCourseTests
         }
 
         // The heights saved, the ground raised by a stroke, the heights read back.
-        PanelTouches.TapButton(host, "Save heights");
+        touches.TapButton("Save heights");
         var saved = (float[,])page.m_Data!.m_Heights.Clone();
         var shown = page.m_Mesh!.vertices.ToArray();
         var file = data.Path + "/TerrainHeights_1/" + page.TileName + ".txt";
@@ -72,15 +73,15 @@ public class TerrainPanelCourseTests
         Assert.True(HeightsPageFile.TryRead(File.ReadAllBytes(file), read, false));
         Assert.Equal(saved, read.m_Heights);
 
-        for (int i = 0; i < 5; i++) PanelTouches.Tap(host, GroundRightOfRows);
+        for (int i = 0; i < 5; i++) touches.Tap(GroundRightOfRows);
         Assert.NotEqual(saved, page.m_Data.m_Heights);
         Assert.NotEqual(shown, page.m_Mesh.vertices);
-        PanelTouches.TapButton(host, "Load heights");
+        touches.TapButton("Load heights");
         Assert.Equal(saved, page.m_Data.m_Heights);
         host.Step();
         Assert.Equal(shown, page.m_Mesh.vertices);
 
-        PanelTouches.TapButton(host, "Hide normals");
+        touches.TapButton("Hide normals");
         Assert.Empty(m.m_Lines);
     }
 }

@@ -11,8 +11,10 @@ public class PanelPageTableTests
 {
     /// <summary>
     /// Every page in the order of the pass: its flag, the page its close button opens ("-" for none), then "keep"
-    /// (the drag flags stay), "sliders" or "angles" (the editor it closes), "+flag" (a further flag it clears),
-    /// "topright" (its close button sits in the top-right corner) and whether it ends or continues the pass.
+    /// (the drag flags stay), "sliders" or "angles" (the editor it closes), "blocksdrag" (while drawn the camera
+    /// cannot be dragged, so the pass that closes it leaves the drag blocked), "+flag" (a further flag it clears),
+    /// "topright" (its close button sits in the top-right corner) and whether it ends or continues the pass. The
+    /// pages are drawn with a look for the level and a selected object, which the colour pages need for their rows.
     /// </summary>
     private static readonly string[] Table =
     {
@@ -56,12 +58,12 @@ public class PanelPageTableTests
         "m_bSaveAllLevelColors m_bEditColors keep continues",
         "m_bEditColors - continues",
         "m_bEditTerrainColors m_bEditColors keep sliders continues",
-        "m_bEditWaterBorderColors - keep sliders continues",
-        "m_bEditWaterBorderColors2 - keep sliders continues",
-        "m_bEditACColorTerrain m_bSettingsAmbientOcclusion keep sliders continues",
-        "m_bEditACColorWater m_bSettingsAmbientOcclusion keep sliders continues",
-        "m_bEditACColorWaterHighlight m_bSettingsAmbientOcclusion keep sliders continues",
-        "m_bEditACColorWaterLines m_bSettingsAmbientOcclusion keep sliders continues",
+        "m_bEditWaterBorderColors - keep sliders blocksdrag continues",
+        "m_bEditWaterBorderColors2 - keep sliders blocksdrag continues",
+        "m_bEditACColorTerrain m_bSettingsAmbientOcclusion keep sliders blocksdrag continues",
+        "m_bEditACColorWater m_bSettingsAmbientOcclusion keep sliders blocksdrag continues",
+        "m_bEditACColorWaterHighlight m_bSettingsAmbientOcclusion keep sliders blocksdrag continues",
+        "m_bEditACColorWaterLines m_bSettingsAmbientOcclusion keep sliders blocksdrag continues",
         "m_bEditAmbientColor m_bEditColors keep sliders continues",
         "m_bEditTerrainLight m_bEditTerrainColors keep sliders continues",
         "m_bEditTerrainNormals m_bEditTerrain continues",
@@ -151,14 +153,16 @@ public class PanelPageTableTests
         "m_bSettingsWaterLines4 - ends",
     };
 
-    private sealed record Row(string Flag, string? BackTo, bool KeepsDrag, bool Sliders, bool Angles, string[] AlsoCleared, bool TopRight, bool Ends)
+    private sealed record Row(string Flag, string? BackTo, bool KeepsDrag, bool Sliders, bool Angles, bool BlocksDrag, string[] AlsoCleared,
+        bool TopRight, bool Ends)
     {
         public static Row Parse(string line)
         {
             var f = line.Split(' ');
             var options = f.Skip(2).ToArray();
             return new Row(f[0], f[1] == "-" ? null : f[1], options.Contains("keep"), options.Contains("sliders"), options.Contains("angles"),
-                options.Where(o => o.StartsWith('+')).Select(o => o[1..]).ToArray(), options.Contains("topright"), options[^1] == "ends");
+                options.Contains("blocksdrag"), options.Where(o => o.StartsWith('+')).Select(o => o[1..]).ToArray(), options.Contains("topright"),
+                options[^1] == "ends");
         }
     }
 
@@ -203,6 +207,8 @@ public class PanelPageTableTests
         var r = Rows[row];
         using var panel = new PanelGame();
         var m = panel.Manager;
+        panel.WithLooks();
+        panel.WithSelectedObject(3);
         CloseAllPages(m);
         foreach (var extra in r.AlsoCleared) Set(m, extra, true);
         Set(m, flag, true);
@@ -225,7 +231,7 @@ public class PanelPageTableTests
 
         var open = Rows.Select(x => x.Flag).Concat(r.AlsoCleared).Distinct().Where(f => Get(m, f)).ToArray();
         Assert.Equal(r.BackTo == null ? Array.Empty<string>() : new[] { r.BackTo }, open);
-        Assert.Equal((r.KeepsDrag, r.KeepsDrag), (m.m_bDragCamera, m.m_bDontDragCamera));
+        Assert.Equal(r.BlocksDrag ? (false, true) : (r.KeepsDrag, r.KeepsDrag), (m.m_bDragCamera, m.m_bDontDragCamera));
         if (!PanelGame.MarksRecorded) return;
         Assert.Equal(r.Sliders, trace.Contains(nameof(Manager.CloseLightSettings)));
         Assert.Equal(r.Angles, trace.Contains(nameof(Manager.CloseEditLightAngles)));

@@ -18,43 +18,36 @@ public class PanelPlayTests
         finally { Manager.s_DeveloperPanel = false; }
     }
 
-    private static Vector2 FromTop(Vector2 p) => PanelTouches.FromTop(p);
-
-    private static void Tap(TestGame game, Vector2 fromTop) => PanelTouches.Tap(game.Host, fromTop);
-
     private static GuiWidget Widget(string text) => PanelTouches.Widget(text);
-
-    private static void TapButton(TestGame game, string caption) => PanelTouches.TapButton(game.Host, caption);
-
-    private static void Wheel(TestGame game, float notches) => PanelTouches.Wheel(game.Host, notches);
 
     [Fact]
     public void A_developer_opens_the_panel_in_its_corner_and_goes_through_its_pages_by_touch_and_wheel()
     {
         using var game = FreshGame(developer: true);
         var m = game.Manager;
+        var play = new PanelTouches(game.Host);
         Assert.True(m.m_bDebug);
         var topRight = new Vector2(Screen.width - 100f, 100f);
-        Tap(game, topRight);
+        play.Tap(topRight);
         Assert.True(m.m_bSettingsMain);
         Assert.False(m.m_ButtonOpenMenu.activeSelf);
 
-        TapButton(game, "Debug Info");
+        play.TapButton("Debug Info");
         Assert.True(m.m_bDebugInfo && !m.m_bSettingsMain);
         Assert.True(m.m_ButtonOpenMenu.activeSelf);
         // The next page starts at the top again.
         game.Step();
         Assert.Equal(200f, Widget("m_CurrentStage: " + Manager.PanelValue(m.m_CurrentStage)).rect.y);
 
-        TapButton(game, "Menu Settings");
+        play.TapButton("Menu Settings");
         Assert.True(m.m_bMenuSettings);
         float x = m.m_ButtonOpenMenuPositionLandscape.X;
-        Tap(game, new Rect(850f, 200f, 100f, 100f).center);
+        play.Tap(new Rect(850f, 200f, 100f, 100f).center);
         Assert.Equal(x + 1f, m.m_ButtonOpenMenuPositionLandscape.X);
 
-        Tap(game, new Vector2(100f, 100f));
+        play.Tap(new Vector2(100f, 100f));
         Assert.True(m.m_bDebugInfo && !m.m_bMenuSettings);
-        Tap(game, new Vector2(100f, 100f));
+        play.Tap(new Vector2(100f, 100f));
         Assert.False(m.m_bDebugInfo);
         game.Step();
         Assert.Equal(2, Gui.widgets.Count(w => w.isButton));
@@ -65,7 +58,7 @@ public class PanelPlayTests
     {
         using var game = FreshGame(developer: false);
         var m = game.Manager;
-        Tap(game, new Vector2(Screen.width - 100f, 100f));
+        new PanelTouches(game.Host).Tap(new Vector2(Screen.width - 100f, 100f));
         Assert.False(m.m_bSettingsMain);
         Assert.Empty(Gui.widgets);
     }

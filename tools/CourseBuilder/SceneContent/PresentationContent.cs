@@ -16,18 +16,6 @@ public static class PresentationContent
         scene.AddReferenced(nameof(Manager.m_TextSheep), "TextSheep").With<Text>(c => c.Set(nameof(Text.text), "0/21"));
         scene.AddReferenced(nameof(Manager.m_TextLake), "TextLake").With<Text>(c => c.Set(nameof(Text.text), ""));
 
-        // The light sliders turn the light by degrees; the developer panel opens them.
-        foreach (var (field, name) in new[]
-        {
-            (nameof(Manager.m_SliderLightX), "SliderLightX"),
-            (nameof(Manager.m_SliderLightY), "SliderLightY"),
-            (nameof(Manager.m_SliderLightZ), "SliderLightZ"),
-        })
-        {
-            var o = scene.AddReferenced(field, name).With<Slider>(c => c.Set(nameof(Slider.minValue), 0f).Set(nameof(Slider.maxValue), 360f));
-            o.Active = false;
-        }
-
         SoundContent.Add(scene);
         OpeningContent.Add(scene);
     }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ulvo.Platform;
 
 /// <summary>
@@ -25,6 +27,25 @@ public abstract class Renderer : Component
     {
         get => material;
         set => material = value;
+    }
+
+    /// <summary>Which renderer a material was copied for by <see cref="ownMaterial"/>.</summary>
+    private static readonly ConditionalWeakTable<Material, Renderer> s_OwnedBy = new();
+
+    /// <summary>
+    /// This renderer's own copy of its material, made the first time it is asked for, so that changing it leaves the
+    /// other renderers that shared the material as they were; null without a material.
+    /// </summary>
+    public Material? ownMaterial
+    {
+        get
+        {
+            if (material == null) return null;
+            if (s_OwnedBy.TryGetValue(material, out var owner) && owner == this) return material;
+            material = new Material(material);
+            s_OwnedBy.Add(material, this);
+            return material;
+        }
     }
 
     /// <summary>The materials a draw uses, in order.</summary>
