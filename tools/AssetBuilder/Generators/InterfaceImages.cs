@@ -39,6 +39,7 @@ public static class InterfaceImages
         ("LoadingCircle", Size, Size, c => c.DrawCircle(C, C, C - 22f, PngImage.Stroke(White, 30f))),
         ("LoadingBack", Size, Size, c => c.DrawCircle(C, C, C - 2f, PngImage.Fill(new SKColor(0, 0, 0, 110)))),
         ("BrushMarker", Size, Size, c => c.DrawCircle(C, C, C - 10f, PngImage.Stroke(White, 14f))),
+        ("Undo", Size, Size, UndoButton),
     };
 
     /// <summary>The resource names, for the scene and the tests.</summary>
@@ -125,6 +126,19 @@ public static class InterfaceImages
         head.LineTo(140f, 104f);
         head.Close();
         c.DrawPath(head, PngImage.Fill(White));
+    }
+
+    /// <summary>The undo buttons over a spoiled spot: a white disc with a dark arrow that turns back to the left.</summary>
+    private static void UndoButton(SKCanvas c)
+    {
+        c.DrawCircle(C, C, C - 6f, PngImage.Fill(White));
+        c.DrawArc(new SKRect(70f, 78f, 190f, 198f), 200f, 250f, false, PngImage.Stroke(Shade, 18f));
+        using var head = new SKPath();
+        head.MoveTo(44f, 118f);
+        head.LineTo(98f, 82f);
+        head.LineTo(104f, 146f);
+        head.Close();
+        c.DrawPath(head, PngImage.Fill(Shade));
     }
 
     private static void Close(SKCanvas c)

@@ -26,6 +26,8 @@ public static class CourseScene
         ShadowContent.Add(scene);
         SkyContent.Add(scene);
         CreatureContent.Add(scene);
+        CampContent.Add(scene);
+        TownWalkersContent.Add(scene);
         BirdContent.Add(scene);
         DevPanelContent.Add(scene);
         InterfaceContent.Add(scene);

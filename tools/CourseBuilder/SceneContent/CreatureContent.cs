@@ -4,24 +4,16 @@ using Ulvo.Platform;
 namespace Ulvo.CourseBuilder.SceneContent;
 
 /// <summary>
-/// The creatures' part of the scene: the undo buttons, and the characters the zoning
-/// shows and hides by section (their looks and routes come with the creatures themselves), and the end markers.
+/// The creatures' part of the scene: the characters the zoning shows and hides by section whose looks and routes
+/// are not built yet, and the end markers. The camp and the town's walkers have files of their own.
 /// </summary>
 public static class CreatureContent
 {
     public static void Add(SceneDescription scene)
     {
         scene.AddReferenced(nameof(Manager.m_ButtonReverseTime), "ButtonReverseTime").With<Button>();
-        scene.AddReferenced(nameof(Manager.m_ButtonReverseTime1), "ButtonReverseTime1").With<Button>();
-        scene.AddReferenced(nameof(Manager.m_ButtonReverseTime2), "ButtonReverseTime2").With<Button>();
-        scene.AddReferenced(nameof(Manager.m_ButtonReverseTime3), "ButtonReverseTime3").With<Button>();
 
-        foreach (var name in new[]
-        {
-            "Fire1", "Fire2", "Character1Waving", "Character1ComingOut", "Character2Waving", "Character2ComingOut",
-            "Character3Waving", "Character3ComingOut", "VineyardWalkingBagEmpty", "VineyardWalkingBagFull",
-            "VineyardCollectingEmpty", "VineyardCollectingFull", "KidPlaying", "KidPlaying_3", "KidPlaying_4", "Bicycle1",
-        })
+        foreach (var name in new[] { "VineyardWalkingBagEmpty", "VineyardWalkingBagFull", "VineyardCollectingEmpty", "VineyardCollectingFull" })
             scene.AddReferenced("m_" + name, name);
         foreach (var name in new[] { "Kayak1", "Kayak2", "KayakButtonReverseTime1", "KayakButtonReverseTime2" }) scene.Add(name);
         scene.Manager.Set(nameof(Manager.m_KayakGOs), new List<object> { new Ref("Kayak1"), new Ref("Kayak2") });
