@@ -5,18 +5,22 @@ using Ulvo.Platform;
 namespace Ulvo.CourseBuilder.SceneContent;
 
 /// <summary>
-/// The campers' camp in the forest clearing: three tents beside the stream where it becomes the river, the camp fire
-/// across the water from two of them, the campers' figures and the markers of their crawl, their undo buttons and the
-/// point the camera returns to. The fire stands where the view measures the fire's ambience centre, so the crackle is
-/// loudest with the fire in the middle of the screen.
+/// The campers' camp in the forest clearing: three tents and the camp fire by the stream where it becomes the river,
+/// the campers' figures and the markers of their crawl, their undo buttons and the point the camera returns to. The
+/// camp lies round the ground the view sees when the zoning measures the fire's ambience centre, so the crackle is
+/// loudest with the camp in the middle of the screen.
 /// </summary>
 public static class CampContent
 {
-    /// <summary>Where each camper's tent stands from the fire's place, course units across and along (+Z up the course).</summary>
-    public static readonly Vector2[] TentPlaces = { new(-30f, 16f), new(-36f, -14f), new(38f, 24f) };
-
-    /// <summary>The fire's place: across the centre line from the camp's centre.</summary>
-    public const float FireAcross = 30f;
+    /// <summary>
+    /// Where camper 1's, 2's and 3's tents and the fire stand from the camp's centre on the valley's centre line, in
+    /// course units across and along (+Z up the course). The spring's water comes down the valley's left side here
+    /// (the valley bends right faster than the water follows), so the fire and two tents stand on the strip between
+    /// it and the dry stream bed, a short channel from the water; the third tent stands beyond the stream bed, which
+    /// would carry away water led towards it.
+    /// </summary>
+    public static readonly Vector2[] TentPlaces = { new(-30f, 30f), new(-26f, -34f), new(34f, 8f) };
+    public static readonly Vector2 FirePlace = new(-36f, -4f);
 
     /// <summary>Which tent each camper sleeps in: camper 1 in the third, camper 3 in the first; its collider's report id is the camper's number.</summary>
     public static readonly int[] TentOfCamper = { 3, 2, 1 };
@@ -34,7 +38,7 @@ public static class CampContent
         var centre = CampCentre();
         AddFire(scene, centre);
         for (int camper = 1; camper <= 3; camper++) AddCamper(scene, camper, centre);
-        scene.AddReferenced(nameof(Manager.m_CampersResetPosition), "CampersResetPosition").Position = OnGround(centre, Vector2.Zero);
+        scene.AddReferenced(nameof(Manager.m_CampersResetPosition), "CampersResetPosition").Position = OnGround(centre, new Vector2(-20f, 0f));
 
         var m = scene.Manager;
         // The undo buttons stand a little above their campers' heads (the figures are about 30 pixels tall).
@@ -67,11 +71,11 @@ public static class CampContent
         var pit = scene.Add("CampFire");
         pit.Tag = "LevelObject";
         pit.Model = "Models/Camp/FirePit";
-        pit.Position = OnGround(centre, new Vector2(FireAcross, 0f));
+        pit.Position = OnGround(centre, FirePlace);
         // The model is a real fire's size; drawn larger it reads at the play zoom.
         pit.Scale = new Vector3(FireScale);
         pit.With<LevelObject>(c => Reporting(c, Manager.CampFireHitId))
-            .With<BoxCollider>(c => c.Set(nameof(BoxCollider.center), new Vector3(0f, 1.5f, 0f)).Set(nameof(BoxCollider.size), new Vector3(6.5f, 3f, 6.5f)));
+            .With<BoxCollider>(c => c.Set(nameof(BoxCollider.center), new Vector3(0f, 0.5f, 0f)).Set(nameof(BoxCollider.size), new Vector3(6.5f, 4f, 6.5f)));
         foreach (var (field, name, model) in new[] { (nameof(Manager.m_Fire1), "Fire1", "Flames"), (nameof(Manager.m_Fire2), "Fire2", "Embers") })
         {
             var part = scene.AddReferenced(field, name);
@@ -94,14 +98,16 @@ public static class CampContent
         spot.Tag = "LevelObject";
         spot.Position = OnGround(centre, place) + new Vector3(0f, TentModels.Lift, 0f);
         spot.Rotation = new Vector3(0f, FacingYaw, 0f);
-        // The box holds the tent (8 by 6 by 11) with a margin, so the water is pushed off it all round.
+        // The box holds the tent (8 by 6 by 11) with a margin, so the water is pushed off it all round; it reaches
+        // below the floor, for water where the ground dips. The water step tests a particle from the object's origin
+        // outwards, so the origin must lie inside the box (the fire's box, too, reaches below its origin).
         spot.With<LevelObject>(c => Reporting(c, camper)
                 .Set(nameof(LevelObject.m_MeshOffset), new Vector3(0f, TentModels.Lift, 0f))
                 .Set(nameof(LevelObject.m_bShadowSpot), true).Set(nameof(LevelObject.m_bShadowRectUseMeshCenter), true)
                 .Set(nameof(LevelObject.m_ShadowSpotNrSegments), 12).Set(nameof(LevelObject.m_ShadowSpotOuterRadius), 9f)
                 .Set(nameof(LevelObject.m_ShadowSpotOffset), ShadowContent.Away * 3f)
                 .Set(nameof(LevelObject.m_ShadowGroundColor), new Color(0f, 0f, 0f, 0.5f)))
-            .With<BoxCollider>(c => c.Set(nameof(BoxCollider.center), new Vector3(0f, 3f - TentModels.Lift, 0f)).Set(nameof(BoxCollider.size), new Vector3(10f, 6f, 13f)));
+            .With<BoxCollider>(c => c.Set(nameof(BoxCollider.center), new Vector3(0f, 2.25f - TentModels.Lift, 0f)).Set(nameof(BoxCollider.size), new Vector3(10f, 7.5f, 13f)));
         var model = scene.AddReferenced("m_Tent" + tent, "Tent" + tent);
         model.Parent = spot.Key;
         model.Model = "Models/Camp/Tent" + tent;
