@@ -80,21 +80,11 @@ public sealed class CampVisit : IDisposable
         return M.m_HitGroundPosZOriented <= planeZ;
     }
 
-    /// <summary>Two-finger pans that bring the point to the middle of the screen, as a player looks at something; false when it stays off.</summary>
-    public bool LookAt(Vector3 point, int pans = 4)
-    {
-        float w = Screen.width, h = Screen.height;
-        var middle = new Vector2(w * 0.5f, h * 0.5f);
-        for (int i = 0; i < pans; i++)
-        {
-            var s = M.WorldToScreen(point);
-            var off = middle - new Vector2(s.X, s.Y);
-            if (off.Length() < 0.1f * h) return true;
-            m_Player.Drag(middle, middle + off, fingers: 2, frames: 10);
-        }
-        var at = M.WorldToScreen(point);
-        return Vector2.Distance(middle, new Vector2(at.X, at.Y)) < 0.1f * h;
-    }
+    /// <summary>Two-finger pans that bring the point to the middle of the screen; false when it stays off.</summary>
+    public bool LookAt(Vector3 point) => m_Player.LookAt(M, point);
+
+    /// <summary>A pinch across the middle of the screen.</summary>
+    public void Zoom(bool zoomIn) => m_Player.Zoom(zoomIn);
 
     /// <summary>Pans up the course (the fingers move down the screen) until the view's ground point is above <paramref name="planeZ"/>.</summary>
     public bool PanUpTo(float planeZ, int pans = 20)

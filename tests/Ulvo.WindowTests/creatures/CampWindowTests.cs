@@ -1,0 +1,65 @@
+using System.Numerics;
+using Ulvo.CourseBuilder.SceneContent;
+using Ulvo.Platform;
+
+namespace Ulvo.Tests;
+
+/// <summary>
+/// The forest camp in a window, played by scripted touches from stage 7: as the spring's water arrives, with the
+/// three tents up and the fire burning, and after the water has been led to the fire and to a tent, with the fire out,
+/// the tent down and its camper waving under the undo button. The pictures stay under artifacts/screenshots/camp.
+/// </summary>
+public class CampWindowTests
+{
+    private static string ShotFolder => ScreenshotFolder.Create("camp");
+
+    /// <summary>Pixels within <paramref name="radius"/> of the point that are the fire's orange or yellow.</summary>
+    private static int FirePixels(Texture2D shot, Vector2 at, int radius)
+    {
+        int n = 0;
+        for (int y = (int)at.Y - radius; y <= at.Y + radius; y++)
+        for (int x = (int)at.X - radius; x <= at.X + radius; x++)
+        {
+            if (x < 0 || y < 0 || x >= shot.width || y >= shot.height) continue;
+            var c = shot.GetPixel(x, y);
+            if (c.r > 0.6f && c.g > 0.2f && c.g < 0.85f && c.b < 0.3f) n++;
+        }
+        return n;
+    }
+
+    [WindowFact]
+    public void The_camp_before_and_after_the_water_shows_the_fire_out_and_a_tent_down_with_its_camper_waving()
+    {
+        using var data = new TempDir();
+        using var visit = CampVisit.Start(data.Path, new RaylibBackend(1280, 720, "camp test"));
+        var m = visit.M;
+        visit.FollowWaterToCamp();
+        // Where the view follows the water from: the player comes back here to lead it.
+        Assert.True(m.PickTerrainSimplified(m.ScreenRay(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f)), out var followed, out _));
+        var camp = visit.CampPoint(new Vector2(-20f, -4f));
+        Assert.True(visit.LookAt(camp));
+        visit.Zoom(zoomIn: true);
+        string before = Path.Join(ShotFolder, "camp-before-the-water.png");
+        visit.Shot(before);
+        var fireAt = m.WorldToScreen(m.m_Fire1.transform.position);
+        var fire = new Vector2(fireAt.X, Screen.height - fireAt.Y);
+        Assert.True(FirePixels(Texture2D.FromFile(before)!, fire, 25) > 30, "the fire does not show burning");
+
+        // The banks reach past the screen's edges at this zoom: the player zooms out and looks back up at the water.
+        visit.Zoom(zoomIn: false);
+        Assert.True(visit.LookAt(followed));
+        // The second tent lies below the fire: its bank first, then the fire's upstream of it.
+        visit.LeadWaterTo(CampContent.TentPlaces[1]);
+        Assert.True(visit.Wait(1200, () => m.Campers[1].m_bWaving), "the camper of the second tent did not come out");
+        visit.LeadWaterTo(CampContent.FirePlace);
+        Assert.True(visit.Wait(900, () => !m.m_Fire1.activeSelf), "the water never reached the fire");
+        Assert.True(visit.LookAt(camp));
+        visit.Zoom(zoomIn: true);
+        string after = Path.Join(ShotFolder, "camp-after-the-water.png");
+        visit.Shot(after);
+        fireAt = m.WorldToScreen(m.m_Fire1.transform.position);
+        fire = new Vector2(fireAt.X, Screen.height - fireAt.Y);
+        Assert.True(FirePixels(Texture2D.FromFile(after)!, fire, 25) < 5, "the fire still shows burning");
+        Assert.True(m.m_ButtonReverseTime2.activeInHierarchy);
+    }
+}

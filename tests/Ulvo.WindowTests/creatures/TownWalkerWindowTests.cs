@@ -1,0 +1,73 @@
+using System.Numerics;
+using Ulvo.CourseBuilder.SceneContent;
+using Ulvo.Platform;
+
+namespace Ulvo.Tests;
+
+/// <summary>
+/// The cyclist and the kids in a window, from a start at stage 18: the cyclist riding the town street and then lying
+/// by a puddle with its undo button over it, and the kids playing ball in the city, reached by pans up the course.
+/// The pictures stay under artifacts/screenshots/town.
+/// </summary>
+public class TownWalkerWindowTests
+{
+    private static string ShotFolder => ScreenshotFolder.Create("town");
+
+    /// <summary>Pixels within <paramref name="radius"/> of a world point's screen point close to <paramref name="colour"/>.</summary>
+    private static int PixelsNear(Manager m, string shot, Vector3 world, int radius, Color colour)
+    {
+        var picture = Texture2D.FromFile(shot)!;
+        var s = m.WorldToScreen(world);
+        int cx = (int)s.X, cy = (int)(Screen.height - s.Y), n = 0;
+        for (int y = cy - radius; y <= cy + radius; y++)
+        for (int x = cx - radius; x <= cx + radius; x++)
+        {
+            if (x < 0 || y < 0 || x >= picture.width || y >= picture.height) continue;
+            var c = picture.GetPixel(x, y);
+            if (MathF.Abs(c.r - colour.r) + MathF.Abs(c.g - colour.g) + MathF.Abs(c.b - colour.b) < 0.25f) n++;
+        }
+        return n;
+    }
+
+    private static readonly Color BicycleFrame = new(40f / 255f, 140f / 255f, 196f / 255f, 1f), Tyre = new(36f / 255f, 36f / 255f, 40f / 255f, 1f);
+    private static readonly Color KidShirt = new(226f / 255f, 70f / 255f, 60f / 255f, 1f);
+
+    private static int BicyclePixels(Manager m, string shot) =>
+        PixelsNear(m, shot, m.m_Bicycle1.transform.position, 40, BicycleFrame) + PixelsNear(m, shot, m.m_Bicycle1.transform.position, 40, Tyre);
+
+    [WindowFact]
+    public void The_cyclist_rides_and_falls_in_the_town_and_the_kids_play_in_the_city()
+    {
+        using var data = new TempDir();
+        using var host = DefaultCourse.StartAtStage(18, data.Path, out var m, new RaylibBackend(1280, 720, "town test"));
+        var player = new TutorialPlayer(host, m);
+        for (int i = 0; i < 5; i++) player.Step();
+        player.Zoom(zoomIn: true);
+        player.Zoom(zoomIn: true);
+        var bike = m.m_Bicycle1;
+        // The player's eye follows the bicycle along the street.
+        Assert.True(player.LookAt(m, bike.transform.position));
+        player.LookAt(m, bike.transform.position);
+        string riding = Path.Join(ShotFolder, "cyclist-riding.png");
+        player.Step(screenshot: riding);
+        Assert.True(BicyclePixels(m, riding) > 20, "the bicycle does not show");
+
+        var ahead = bike.transform.position + 3f * m.m_Bicycle1Walk.m_Velo;
+        m.AddWaterParticle(ahead.X, ahead.Y, ahead.Z, onGround: true, 0f, 0f, 0f);
+        for (int i = 0; i < 40; i++) player.Step();
+        Assert.True(m.m_bBicycleHit && m.m_BicycleButton.activeSelf);
+        player.LookAt(m, bike.transform.position);
+        string fallen = Path.Join(ShotFolder, "cyclist-fallen.png");
+        player.Step(screenshot: fallen);
+        Assert.True(BicyclePixels(m, fallen) > 20, "the fallen bicycle does not show");
+
+        var tour = new CourseTour(host, m);
+        for (int i = 0; i < 10 && m.m_HitGroundPosZOriented < TownWalkersContent.PlaygroundPlaneZ - 100f; i++) tour.Pan(downCourse: false);
+        Assert.True(m.m_bKidPlaying);
+        for (int i = 0; i < 60; i++) player.Step();
+        Assert.True(player.LookAt(m, m.m_KidsPosition.transform.position));
+        string kids = Path.Join(ShotFolder, "kids-playing.png");
+        player.Step(screenshot: kids);
+        Assert.True(PixelsNear(m, kids, m.m_KidPlaying.transform.position + Vector3.UnitY * 3f, 25, KidShirt) > 5, "the first kid does not show");
+    }
+}
