@@ -125,13 +125,13 @@ public sealed class CampVisit : IDisposable
 
     /// <summary>
     /// Leads the water to a place of the camp: one stroke of the raise brush makes a bank across the camp just below
-    /// the place, from the water's side to a little past it, so the water coming down meets it, runs along it to
-    /// the right and reaches the place.
+    /// the place, from the water's side (<paramref name="fromAcross"/> of the camp's centre) to a little past it, so the
+    /// water coming down meets it, runs along it to the right and reaches the place.
     /// </summary>
-    public void LeadWaterTo(Vector2 campPlace)
+    public void LeadWaterTo(Vector2 campPlace, float fromAcross = -110f)
     {
         Assert.Equal(0, M.m_BrushMode);
-        var from = M.WorldToScreen(CampPoint(new Vector2(-110f, campPlace.Y - BankBelow)));
+        var from = M.WorldToScreen(CampPoint(new Vector2(fromAcross, campPlace.Y - BankBelow)));
         var to = M.WorldToScreen(CampPoint(new Vector2(campPlace.X + 16f, campPlace.Y - BankBelow)));
         m_Player.Drag(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y), fingers: 1, frames: 60);
     }

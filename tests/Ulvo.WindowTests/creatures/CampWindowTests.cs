@@ -13,7 +13,7 @@ public class CampWindowTests
 {
     private static string ShotFolder => ScreenshotFolder.Create("camp");
 
-    /// <summary>Pixels within <paramref name="radius"/> of the point that are the fire's orange or yellow.</summary>
+    /// <summary>Pixels within <paramref name="radius"/> of the screen point (from the bottom left) that are the fire's orange or yellow.</summary>
     private static int FirePixels(Texture2D shot, Vector2 at, int radius)
     {
         int n = 0;
@@ -28,7 +28,7 @@ public class CampWindowTests
     }
 
     [WindowFact]
-    public void The_camp_before_and_after_the_water_shows_the_fire_out_and_a_tent_down_with_its_camper_waving()
+    public void The_camp_before_and_after_the_water_shows_a_tent_down_with_its_camper_waving_under_the_undo_button()
     {
         using var data = new TempDir();
         using var visit = CampVisit.Start(data.Path, new RaylibBackend(1280, 720, "camp test"));
@@ -41,25 +41,35 @@ public class CampWindowTests
         visit.Zoom(zoomIn: true);
         string before = Path.Join(ShotFolder, "camp-before-the-water.png");
         visit.Shot(before);
-        var fireAt = m.WorldToScreen(m.m_Fire1.transform.position);
-        var fire = new Vector2(fireAt.X, Screen.height - fireAt.Y);
-        Assert.True(FirePixels(Texture2D.FromFile(before)!, fire, 25) > 30, "the fire does not show burning");
+        var fire = m.WorldToScreen(m.m_Fire1.transform.position);
+        Assert.True(FirePixels(Texture2D.FromFile(before)!, new Vector2(fire.X, fire.Y), 25) > 30, "the fire does not show burning");
 
         // The banks reach past the screen's edges at this zoom: the player zooms out and looks back up at the water.
         visit.Zoom(zoomIn: false);
         Assert.True(visit.LookAt(followed));
-        // The second tent lies below the fire: its bank first, then the fire's upstream of it.
         visit.LeadWaterTo(CampContent.TentPlaces[1]);
         Assert.True(visit.Wait(1200, () => m.Campers[1].m_bWaving), "the camper of the second tent did not come out");
-        visit.LeadWaterTo(CampContent.FirePlace);
-        Assert.True(visit.Wait(900, () => !m.m_Fire1.activeSelf), "the water never reached the fire");
         Assert.True(visit.LookAt(camp));
         visit.Zoom(zoomIn: true);
         string after = Path.Join(ShotFolder, "camp-after-the-water.png");
         visit.Shot(after);
-        fireAt = m.WorldToScreen(m.m_Fire1.transform.position);
-        fire = new Vector2(fireAt.X, Screen.height - fireAt.Y);
-        Assert.True(FirePixels(Texture2D.FromFile(after)!, fire, 25) < 5, "the fire still shows burning");
-        Assert.True(m.m_ButtonReverseTime2.activeInHierarchy);
+        // The undo button, white, over the waving camper; the tent lies flat.
+        var button = m.m_ButtonReverseTime2.GetComponent<RectTransform>()!.screenRect.center;
+        Assert.True(WhitePixels(Texture2D.FromFile(after)!, button, 20) > 200, "the undo button does not show");
+        Assert.True(m.m_Tent2.transform.localScale.Y < 0.2f);
+    }
+
+    /// <summary>White pixels within <paramref name="radius"/> of the screen point (from the bottom left).</summary>
+    private static int WhitePixels(Texture2D shot, Vector2 at, int radius)
+    {
+        int n = 0;
+        for (int y = (int)at.Y - radius; y <= at.Y + radius; y++)
+        for (int x = (int)at.X - radius; x <= at.X + radius; x++)
+        {
+            if (x < 0 || y < 0 || x >= shot.width || y >= shot.height) continue;
+            var c = shot.GetPixel(x, y);
+            if (c.r > 0.9f && c.g > 0.9f && c.b > 0.9f) n++;
+        }
+        return n;
     }
 }

@@ -120,12 +120,7 @@ public static class InterfaceImages
     private static void Restart(SKCanvas c)
     {
         c.DrawArc(new SKRect(72f, 72f, 184f, 184f), -60f, 300f, false, PngImage.Stroke(White, 14f));
-        using var head = new SKPath();
-        head.MoveTo(150f, 52f);
-        head.LineTo(190f, 84f);
-        head.LineTo(140f, 104f);
-        head.Close();
-        c.DrawPath(head, PngImage.Fill(White));
+        ArrowHead(c, new SKPoint(150f, 52f), new SKPoint(190f, 84f), new SKPoint(140f, 104f), White);
     }
 
     /// <summary>The undo buttons over a spoiled spot: a white disc with a dark arrow that turns back to the left.</summary>
@@ -133,12 +128,18 @@ public static class InterfaceImages
     {
         c.DrawCircle(C, C, C - 6f, PngImage.Fill(White));
         c.DrawArc(new SKRect(70f, 78f, 190f, 198f), 200f, 250f, false, PngImage.Stroke(Shade, 18f));
+        ArrowHead(c, new SKPoint(44f, 118f), new SKPoint(98f, 82f), new SKPoint(104f, 146f), Shade);
+    }
+
+    /// <summary>The filled triangle at the end of a round arrow.</summary>
+    private static void ArrowHead(SKCanvas c, SKPoint a, SKPoint b, SKPoint d, SKColor colour)
+    {
         using var head = new SKPath();
-        head.MoveTo(44f, 118f);
-        head.LineTo(98f, 82f);
-        head.LineTo(104f, 146f);
+        head.MoveTo(a);
+        head.LineTo(b);
+        head.LineTo(d);
         head.Close();
-        c.DrawPath(head, PngImage.Fill(Shade));
+        c.DrawPath(head, PngImage.Fill(colour));
     }
 
     private static void Close(SKCanvas c)
