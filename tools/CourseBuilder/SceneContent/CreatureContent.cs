@@ -15,8 +15,9 @@ public static class CreatureContent
 
         foreach (var name in new[] { "VineyardWalkingBagEmpty", "VineyardWalkingBagFull", "VineyardCollectingEmpty", "VineyardCollectingFull" })
             scene.AddReferenced("m_" + name, name);
-        foreach (var name in new[] { "Kayak1", "Kayak2", "KayakButtonReverseTime1", "KayakButtonReverseTime2" }) scene.Add(name);
-        scene.Manager.Set(nameof(Manager.m_KayakGOs), new List<object> { new Ref("Kayak1"), new Ref("Kayak2") });
+        foreach (var name in new[] { "Kayak1", "Kayak2" }) scene.Add(name).With<Kayak>();
+        foreach (var name in new[] { "KayakButtonReverseTime1", "KayakButtonReverseTime2" }) scene.Add(name);
+        scene.Manager.Set(nameof(Manager.m_KayakList), new List<object> { new Ref("Kayak1"), new Ref("Kayak2") });
         scene.Manager.Set(nameof(Manager.m_KayakBtnsReverseTime), new List<object> { new Ref("KayakButtonReverseTime1"), new Ref("KayakButtonReverseTime2") });
 
         AddEndMarkers(scene);
