@@ -252,9 +252,6 @@ public partial class Manager
         foreach (var button in new[] { m_ButtonReverseTime1, m_ButtonReverseTime2, m_ButtonReverseTime3 }) ButtonOf(button).onClick += ReverseTime;
     }
 
-    /// <summary>The animation player of a figure, on the figure or below it.</summary>
-    private static Animator? AnimatorOf(SceneObject figure) => figure.GetComponentInChildren<Animator>();
-
     /// <summary>Puts an interface control's pivot at a screen point (pixels from the bottom left).</summary>
     private static void PlaceControl(SceneObject control, Vector2 at)
     {

@@ -66,7 +66,7 @@ public partial class Manager
     {
         CallTrace.Mark();
         var bike = m_Bicycle1.transform;
-        var animator = m_Bicycle1.GetComponentInChildren<Animator>();
+        var animator = AnimatorOf(m_Bicycle1);
         if (m_bBicycleHit)
         {
             var p = bike.position;
@@ -128,7 +128,7 @@ public partial class Manager
         m_bBicycleHit = false;
         m_BicycleHitRotation = 0f;
         m_BicycleButton.SetActive(false);
-        if (m_Bicycle1.GetComponentInChildren<Animator>() is { } animator) animator.speed = 1f;
+        if (AnimatorOf(m_Bicycle1) is { } animator) animator.speed = 1f;
     }
 
     /// <summary>The bicycle's undo button.</summary>

@@ -103,7 +103,7 @@ public partial class Manager
         if (factor > 0f) PlayBackgroundMusic3(m_AudioClipKids, factor * m_AudioKidsVolume);
         else StopBackgroundMusic3();
 
-        float time = m_KidPlaying.GetComponentInChildren<Animator>()?.normalizedTime ?? 0f;
+        float time = AnimatorOf(m_KidPlaying)?.normalizedTime ?? 0f;
         int ball = FloatMath.TruncToInt(time / m_SoundKidBallAnim);
         if (ball != m_SoundLastNrBall)
         {
