@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Ulvo.Platform;
 
@@ -43,7 +44,7 @@ public sealed class LoopWalk
         m_Waypoints.Clear();
         for (int n = 0; n < MaxMarkers; n++)
         {
-            var marker = SceneManager.Find(prefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var marker = SceneManager.Find(prefix + n.ToString(CultureInfo.InvariantCulture));
             if (marker == null) continue;
             m_Waypoints.Add(marker);
             marker.SetActive(false);
