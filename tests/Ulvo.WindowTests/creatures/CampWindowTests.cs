@@ -13,19 +13,19 @@ public class CampWindowTests
 {
     private static string ShotFolder => ScreenshotFolder.Create("camp");
 
-    /// <summary>Pixels within <paramref name="radius"/> of the screen point (from the bottom left) that are the fire's orange or yellow.</summary>
-    private static int FirePixels(Texture2D shot, Vector2 at, int radius)
+    /// <summary>Pixels within <paramref name="radius"/> of the screen point (from the bottom left) that the test picks.</summary>
+    private static int Pixels(Texture2D shot, Vector2 at, int radius, Func<Color, bool> counts)
     {
         int n = 0;
         for (int y = (int)at.Y - radius; y <= at.Y + radius; y++)
         for (int x = (int)at.X - radius; x <= at.X + radius; x++)
-        {
-            if (x < 0 || y < 0 || x >= shot.width || y >= shot.height) continue;
-            var c = shot.GetPixel(x, y);
-            if (c.r > 0.6f && c.g > 0.2f && c.g < 0.85f && c.b < 0.3f) n++;
-        }
+            if (x >= 0 && y >= 0 && x < shot.width && y < shot.height && counts(shot.GetPixel(x, y))) n++;
         return n;
     }
+
+    private static bool FireColour(Color c) => c.r > 0.6f && c.g > 0.2f && c.g < 0.85f && c.b < 0.3f;
+
+    private static bool White(Color c) => c.r > 0.9f && c.g > 0.9f && c.b > 0.9f;
 
     [WindowFact]
     public void The_camp_before_and_after_the_water_shows_a_tent_down_with_its_camper_waving_under_the_undo_button()
@@ -42,7 +42,7 @@ public class CampWindowTests
         string before = Path.Join(ShotFolder, "camp-before-the-water.png");
         visit.Shot(before);
         var fire = m.WorldToScreen(m.m_Fire1.transform.position);
-        Assert.True(FirePixels(Texture2D.FromFile(before)!, new Vector2(fire.X, fire.Y), 25) > 30, "the fire does not show burning");
+        Assert.True(Pixels(Texture2D.FromFile(before)!, new Vector2(fire.X, fire.Y), 25, FireColour) > 30, "the fire does not show burning");
 
         // The banks reach past the screen's edges at this zoom: the player zooms out and looks back up at the water.
         visit.Zoom(zoomIn: false);
@@ -55,21 +55,7 @@ public class CampWindowTests
         visit.Shot(after);
         // The undo button, white, over the waving camper; the tent lies flat.
         var button = m.m_ButtonReverseTime2.GetComponent<RectTransform>()!.screenRect.center;
-        Assert.True(WhitePixels(Texture2D.FromFile(after)!, button, 20) > 200, "the undo button does not show");
+        Assert.True(Pixels(Texture2D.FromFile(after)!, button, 20, White) > 200, "the undo button does not show");
         Assert.True(m.m_Tent2.transform.localScale.Y < 0.2f);
-    }
-
-    /// <summary>White pixels within <paramref name="radius"/> of the screen point (from the bottom left).</summary>
-    private static int WhitePixels(Texture2D shot, Vector2 at, int radius)
-    {
-        int n = 0;
-        for (int y = (int)at.Y - radius; y <= at.Y + radius; y++)
-        for (int x = (int)at.X - radius; x <= at.X + radius; x++)
-        {
-            if (x < 0 || y < 0 || x >= shot.width || y >= shot.height) continue;
-            var c = shot.GetPixel(x, y);
-            if (c.r > 0.9f && c.g > 0.9f && c.b > 0.9f) n++;
-        }
-        return n;
     }
 }
