@@ -13,6 +13,7 @@ public static class Program
         LaunchLogo.Write, BirdChirp.Write, SoundWaveRing.Write, SoundCatalog.Write, StoneModel.Write,
         LakeSurfaceModel.Write, PowerLineModels.Write, TownBuildingModels.Write, WallBlockModel.Write,
         TentModels.Write, CampFireModels.Write, CamperModels.Write, KidModels.Write, CyclistModel.Write,
+        TownGuestModels.Write, CafeModels.Write, FountainModels.Write, WaterMillModels.Write, VineyardWorkerModels.Write,
     };
 
     public static int Main(string[] args)

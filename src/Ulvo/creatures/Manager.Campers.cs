@@ -38,9 +38,6 @@ public partial class Manager
     /// <summary>Height of the figures above the ground.</summary>
     public float m_CharacterHeightOffset;
 
-    /// <summary>Height of an undo button above its figure's screen point, in screen widths (the town's bubbles share it).</summary>
-    public float m_CharacterReverseTimeOffsetY;
-
     /// <summary>The ground point the camera glides back to after an undo.</summary>
     public SceneObject m_CampersResetPosition = null!;
 
@@ -103,6 +100,16 @@ public partial class Manager
         // The fire objects are left alone: the zoning lights them again when the view next enters the camp.
         Settings.SetInt(FireExtinguishedKey, 0);
         Settings.Save();
+    }
+
+    /// <summary>The level-object reset's part of the camp: no camper touched or out, every hit counter back at 0.</summary>
+    internal void UnhitCampers()
+    {
+        foreach (var camper in Campers)
+        {
+            camper.m_bHit = camper.m_bHitStart = false;
+            camper.m_HitIter = 0;
+        }
     }
 
     /// <summary>

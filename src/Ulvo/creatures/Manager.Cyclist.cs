@@ -95,7 +95,7 @@ public partial class Manager
             m_BikeNextBellDuration = GameRandom.Range(m_BikeNextBellDurationMin, m_BikeNextBellDurationMax);
         }
 
-        if (IsWaterWithin(bike.position, m_BicycleCollisionDistance))
+        if (NearestWaterDistance(bike.position) <= m_BicycleCollisionDistance)
         {
             m_bBicycleHit = true;
             PlaySoundBikeBell(factor);
@@ -136,21 +136,5 @@ public partial class Manager
     {
         CallTrace.Mark();
         ResetBicycle();
-    }
-
-    /// <summary>True when some particle of the 3 × 3 water-map pages round the point lies within the distance horizontally.</summary>
-    private bool IsWaterWithin(Vector3 point, float distance)
-    {
-        int column = ParticlePageColumn(point.X), row = ParticlePageRow(point.Z);
-        var at = new Vector2(point.X, point.Z);
-        float limit = distance * distance;
-        for (int i = column - 1; i <= column + 1; i++)
-        for (int j = row - 1; j <= row + 1; j++)
-        {
-            if (GetParticlePage(i, j)?.m_Particles is not { } particles) continue;
-            foreach (var particle in particles)
-                if (Vector2.DistanceSquared(at, new Vector2(particle.m_Position.X, particle.m_Position.Z)) <= limit) return true;
-        }
-        return false;
     }
 }

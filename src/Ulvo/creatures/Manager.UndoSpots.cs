@@ -13,7 +13,10 @@ public partial class Manager
     internal readonly Vector2[] m_IgnorePoints = new Vector2[MaxIgnorePoints];
     internal int m_NrIgnorePoints;
 
+    /// <summary>Height of an undo button or bubble above its character's screen point, in screen widths (kayaks, campers, town guests).</summary>
+    public float m_CharacterReverseTimeOffsetY;
+
     /// <summary>The town people's undo bubbles and whether each shows.</summary>
-    public List<SceneObject> m_CharactersTownComplainingUI = new();
+    public List<SceneObject?> m_CharactersTownComplainingUI = new();
     internal List<bool> m_bCharactersTownComplaining = new();
 }

@@ -3,60 +3,61 @@ using System.Numerics;
 namespace Ulvo.AssetBuilder;
 
 /// <summary>
-/// The three campers, each twice: "Models/Camp/Camper{k}Crawling", who crawls out of the tent on elbows and knees,
+/// The three campers, each twice: "Models/Camp/Camper{k}Crawling", who crawls out of the tent flat on the ground,
 /// gets up and throws up the arms (played once over <see cref="CrawlSeconds"/>: crawling until 0.6, up by 0.9, where
 /// the game puts the waving figure in its place), and "Models/Camp/Camper{k}Waving", standing and waving one arm (a
-/// loop). They face +z with the feet at the origin, 7.5 units tall; the crawl runs ahead of the origin.
+/// loop). They face +z with the feet at the origin; the crawl lies ahead of the origin.
 /// </summary>
 public static class CamperModels
 {
     public const float CrawlSeconds = 3f, WaveSeconds = 1.2f;
 
+    private static readonly Vector4 Skin = PersonFigure.Rgb(232, 186, 150), Boots = PersonFigure.Rgb(60, 44, 34);
+
     public static readonly PersonLook[] Looks =
     {
-        new(Skin, SceneryModel.Rgb(200, 62, 48), SceneryModel.Rgb(58, 66, 92), SceneryModel.Rgb(70, 46, 30), Boots, 7.5f),
-        new(Skin, SceneryModel.Rgb(232, 184, 52), SceneryModel.Rgb(84, 92, 64), SceneryModel.Rgb(168, 120, 60), Boots, 7.2f),
-        new(Skin, SceneryModel.Rgb(54, 150, 156), SceneryModel.Rgb(70, 60, 52), SceneryModel.Rgb(34, 30, 28), Boots, 7.8f),
+        new(Skin, PersonFigure.Rgb(70, 46, 30), PersonFigure.Rgb(200, 62, 48), PersonFigure.Rgb(58, 66, 92), Boots),
+        new(Skin, PersonFigure.Rgb(168, 120, 60), PersonFigure.Rgb(232, 184, 52), PersonFigure.Rgb(84, 92, 64), Boots),
+        new(Skin, PersonFigure.Rgb(34, 30, 28), PersonFigure.Rgb(54, 150, 156), PersonFigure.Rgb(70, 60, 52), Boots),
     };
 
-    private static readonly Vector4 Skin = SceneryModel.Rgb(232, 186, 150);
-    private static readonly Vector4 Boots = SceneryModel.Rgb(60, 44, 34);
+    /// <summary>The figures face their own −z; the campers come out of the doors at +z.</summary>
+    private const float FacePlusZ = 180f;
 
-    private const string Name = "Camper";
+    /// <summary>How low the hips lie while crawling.</summary>
+    private const float CrawlHipHeight = 0.9f;
 
     public static void Write(AssetOutput output)
     {
         for (int k = 1; k <= Looks.Length; k++)
         {
-            var look = Looks[k - 1];
-            Write(output, $"Models/Camp/Camper{k}Crawling", look, new AnimationDescription("Crawling", false,
-                PersonFigure.Tracks(Name, look, CrawlSeconds, 60, p => Crawl(look, p))), Crawl(look, 0f));
-            Write(output, $"Models/Camp/Camper{k}Waving", look, new AnimationDescription("Waving", true,
-                PersonFigure.Tracks(Name, look, WaveSeconds, 12, Wave)), Wave(0f));
+            output.Write($"Models/Camp/Camper{k}Crawling.glb",
+                GlbWriter.Write(PersonFigure.Model(Looks[k - 1], "Crawling", CrawlSeconds, Crawl, FacePlusZ, loop: false)));
+            output.Write($"Models/Camp/Camper{k}Waving.glb", GlbWriter.Write(PersonFigure.Model(Looks[k - 1], "Waving", WaveSeconds, Wave, FacePlusZ)));
         }
     }
 
-    private static void Write(AssetOutput output, string path, PersonLook look, AnimationDescription animation, FigurePose start)
+    /// <summary>Flat on the ground, hands reaching on in turn; from 0.6 up on the feet with both arms thrown up by 0.86.</summary>
+    private static PersonPose Crawl(float t)
     {
-        var materials = new Dictionary<string, Vector4> { [PersonFigure.Material] = Vector4.One };
-        output.Write(path + ".glb", GlbWriter.Write(new ModelDescription(new[] { PersonFigure.Build(Name, look, start) }, materials, new[] { animation })));
+        float stroke = PersonFigure.Wave(MathF.Min(t, 0.6f) / 0.6f, 3f);
+        float up = Ease(0.6f, 0.86f, t), down = 1f - up;
+        float shout = 10f * PersonFigure.Wave(t, 6f) * up;
+        return new PersonPose(
+            BodyPitch: -84f * down, BodyLift: (CrawlHipHeight - PersonFigure.HipHeight) * down, HeadPitch: -55f * down - 15f * up,
+            ArmLeftSwing: (150f + 20f * stroke) * down, ArmLeftRaise: (150f + shout) * up,
+            ArmRightSwing: (150f - 20f * stroke) * down, ArmRightRaise: (150f + shout) * up,
+            HipLeft: 10f * stroke * down, HipRight: -10f * stroke * down, KneeLeft: -20f * down, KneeRight: -20f * down);
     }
 
-    /// <summary>Arms raised to the sides: the shout as the camper gets up.</summary>
-    private static FigurePose ArmsUp(float swing) => new(Vector3.Zero, Vector3.Zero, new Vector3(-15f, 0f, 0f),
-        new Vector3(0f, 0f, -150f - swing), new Vector3(0f, 0f, 150f + swing), Vector3.Zero, Vector3.Zero);
+    private static PersonPose Wave(float t) => new(
+        HeadPitch: -5f, HeadYaw: 8f * PersonFigure.Wave(t),
+        ArmLeftRaise: 8f, ArmRightRaise: 150f + 22f * PersonFigure.Wave(t, 2f));
 
-    private static FigurePose Crawl(PersonLook look, float phase)
+    /// <summary>0 before <paramref name="from"/>, 1 after <paramref name="to"/>, eased between.</summary>
+    private static float Ease(float from, float to, float t)
     {
-        // Flat on the ground, the hips low, the body stretched ahead and the hands reaching on; they take turns.
-        float stroke = PersonFigure.Wave(MathF.Min(phase, 0.6f) / 0.6f, 3f);
-        var lying = new FigurePose(new Vector3(0f, 0.12f * look.Height - PersonFigure.HipHeight(look), 0f), new Vector3(84f, 0f, 0f),
-            new Vector3(-60f, 0f, 0f), new Vector3(-150f + 20f * stroke, 0f, 0f), new Vector3(-150f - 20f * stroke, 0f, 0f),
-            new Vector3(-10f - 10f * stroke, 0f, 0f), new Vector3(-10f + 10f * stroke, 0f, 0f));
-        var up = ArmsUp(10f * PersonFigure.Wave(phase, 6f));
-        return PersonFigure.Blend(lying, up, PersonFigure.Ease(0.6f, 0.86f, phase));
+        float x = Math.Clamp((t - from) / (to - from), 0f, 1f);
+        return x * x * (3f - 2f * x);
     }
-
-    private static FigurePose Wave(float phase) => new(Vector3.Zero, Vector3.Zero, new Vector3(-5f, 0f, 8f * PersonFigure.Wave(phase)),
-        new Vector3(0f, 0f, -8f), new Vector3(0f, 0f, 150f + 22f * PersonFigure.Wave(phase, 2f)), Vector3.Zero, Vector3.Zero);
 }

@@ -17,10 +17,11 @@ public static class CyclistModel
     private static readonly Vector4 s_Frame = SceneryModel.Rgb(40, 140, 196), s_Tyre = SceneryModel.Rgb(36, 36, 40);
     private static readonly Vector4 s_Metal = SceneryModel.Rgb(196, 196, 200), s_Bell = SceneryModel.Rgb(236, 200, 60);
 
-    private static readonly PersonLook s_Rider = new(SceneryModel.Rgb(232, 186, 150), SceneryModel.Rgb(236, 236, 230),
-        SceneryModel.Rgb(40, 44, 60), SceneryModel.Rgb(150, 40, 40), SceneryModel.Rgb(40, 36, 34), 7f);
+    private static readonly PersonLook s_Rider = new(PersonFigure.Rgb(232, 186, 150), PersonFigure.Rgb(150, 40, 40),
+        PersonFigure.Rgb(236, 236, 230), PersonFigure.Rgb(40, 44, 60), PersonFigure.Rgb(40, 36, 34));
 
-    private const string Rider = "Rider";
+    /// <summary>The figures face their own −z; the bicycle's frame here rides towards +z.</summary>
+    private const float FacePlusZ = 180f;
 
     public static void Write(AssetOutput output)
     {
@@ -30,16 +31,15 @@ public static class CyclistModel
         foreach (var (name, z) in new[] { ("WheelFront", WheelBase), ("WheelBack", -WheelBase) })
             frame.Children.Add(new NodeDescription(name) { Position = new Vector3(0f, WheelRadius, z), Mesh = wheel, Material = PersonFigure.Material });
         frame.Children.Add(new NodeDescription("Crank") { Position = new Vector3(0f, BottomBracket, 0f), Mesh = Crank(), Material = PersonFigure.Material });
-        var seat = new NodeDescription("RiderSeat") { Position = new Vector3(0f, Saddle + 0.2f - PersonFigure.HipHeight(s_Rider), -0.7f) };
-        seat.Children.Add(PersonFigure.Build(Rider, s_Rider, Pedal(0f)));
-        frame.Children.Add(seat);
+        // The rider's hips on the saddle.
+        var rider = PersonFigure.Model(s_Rider, "Riding", RideSeconds, Pedal, FacePlusZ);
+        frame.Children.Add(new NodeDescription("RiderSeat") { Position = new Vector3(0f, Saddle + 0.2f - PersonFigure.HipHeight, -0.7f) }.With(rider.Nodes[0]));
 
-        var tracks = PersonFigure.Tracks(Rider, s_Rider, RideSeconds, 8, Pedal);
+        var tracks = rider.Animations[0].Tracks.ToList();
         tracks.Add(Spin("WheelFront", 2f));
         tracks.Add(Spin("WheelBack", 2f));
         tracks.Add(Spin("Crank", 1f));
-        var materials = new Dictionary<string, Vector4> { [PersonFigure.Material] = Vector4.One };
-        output.Write("Models/Town/Cyclist.glb", GlbWriter.Write(new ModelDescription(new[] { frame }, materials, new[] { new AnimationDescription("Riding", true, tracks) })));
+        output.Write("Models/Town/Cyclist.glb", GlbWriter.Write(new ModelDescription(new[] { frame }, rider.Materials, new[] { new AnimationDescription("Riding", true, tracks) })));
     }
 
     /// <summary>Turns forward (the top towards +z) <paramref name="turns"/> times a cycle, in eighths of a turn so each step takes the short way.</summary>
@@ -50,12 +50,11 @@ public static class CyclistModel
     }
 
     /// <summary>Leaning on the handlebar, the legs going round with the pedals.</summary>
-    private static FigurePose Pedal(float phase)
+    private static PersonPose Pedal(float t)
     {
-        float round = PersonFigure.Wave(phase);
-        return new FigurePose(Vector3.Zero, new Vector3(28f, 0f, 0f), new Vector3(-22f, 0f, 0f),
-            new Vector3(-62f, 0f, -6f), new Vector3(-62f, 0f, 6f),
-            new Vector3(-70f + 28f * round, 0f, 0f), new Vector3(-70f - 28f * round, 0f, 0f));
+        float round = PersonFigure.Wave(t);
+        return new PersonPose(BodyPitch: -28f, HeadPitch: -20f, ArmLeftSwing: 62f, ArmLeftRaise: 6f, ArmRightSwing: 62f, ArmRightRaise: 6f,
+            HipLeft: 60f + 25f * round, HipRight: 60f - 25f * round, KneeLeft: -60f - 30f * round, KneeRight: -60f + 30f * round);
     }
 
     private static LowPolyMesh Frame()

@@ -39,7 +39,7 @@ public static class InterfaceImages
         ("LoadingCircle", Size, Size, c => c.DrawCircle(C, C, C - 22f, PngImage.Stroke(White, 30f))),
         ("LoadingBack", Size, Size, c => c.DrawCircle(C, C, C - 2f, PngImage.Fill(new SKColor(0, 0, 0, 110)))),
         ("BrushMarker", Size, Size, c => c.DrawCircle(C, C, C - 10f, PngImage.Stroke(White, 14f))),
-        ("Undo", Size, Size, UndoButton),
+        ("UndoBubble", Size, Size, UndoBubble),
     };
 
     /// <summary>The resource names, for the scene and the tests.</summary>
@@ -117,27 +117,16 @@ public static class InterfaceImages
 
     private static void Cross(SKCanvas c) => c.DrawLine(70f, 70f, 186f, 186f, PngImage.Stroke(White, 14f));
 
-    private static void Restart(SKCanvas c)
-    {
-        c.DrawArc(new SKRect(72f, 72f, 184f, 184f), -60f, 300f, false, PngImage.Stroke(White, 14f));
-        ArrowHead(c, new SKPoint(150f, 52f), new SKPoint(190f, 84f), new SKPoint(140f, 104f), White);
-    }
+    private static void Restart(SKCanvas c) => TurnArrow(c, White);
 
-    /// <summary>The undo buttons over a spoiled spot: a white disc with a dark arrow that turns back to the left.</summary>
-    private static void UndoButton(SKCanvas c)
+    /// <summary>A ring most of the way round the middle with an arrow head at its top right, turning clockwise.</summary>
+    private static void TurnArrow(SKCanvas c, SKColor colour)
     {
-        c.DrawCircle(C, C, C - 6f, PngImage.Fill(White));
-        c.DrawArc(new SKRect(70f, 78f, 190f, 198f), 200f, 250f, false, PngImage.Stroke(Shade, 18f));
-        ArrowHead(c, new SKPoint(44f, 118f), new SKPoint(98f, 82f), new SKPoint(104f, 146f), Shade);
-    }
-
-    /// <summary>The filled triangle at the end of a round arrow.</summary>
-    private static void ArrowHead(SKCanvas c, SKPoint a, SKPoint b, SKPoint d, SKColor colour)
-    {
+        c.DrawArc(new SKRect(72f, 72f, 184f, 184f), -60f, 300f, false, PngImage.Stroke(colour, 14f));
         using var head = new SKPath();
-        head.MoveTo(a);
-        head.LineTo(b);
-        head.LineTo(d);
+        head.MoveTo(150f, 52f);
+        head.LineTo(190f, 84f);
+        head.LineTo(140f, 104f);
         head.Close();
         c.DrawPath(head, PngImage.Fill(colour));
     }
@@ -163,6 +152,25 @@ public static class InterfaceImages
         c.DrawArc(new SKRect(156f, 74f, 194f, 118f), -90f, 180f, false, line);
         c.DrawLine(C, 150f, C, 180f, PngImage.Stroke(White, 14f));
         c.DrawRoundRect(new SKRect(94f, 178f, 162f, 196f), 6f, 6f, PngImage.Fill(White));
+    }
+
+    /// <summary>
+    /// A character's undo: a speech bubble with its tail down to the character and a dark arrow turning back, so it
+    /// reads on any ground whatever the tint.
+    /// </summary>
+    private static void UndoBubble(SKCanvas c)
+    {
+        c.DrawCircle(C, 112f, 100f, PngImage.Fill(White));
+        using var tail = new SKPath();
+        tail.MoveTo(C - 34f, 196f);
+        tail.LineTo(C, 250f);
+        tail.LineTo(C + 34f, 196f);
+        tail.Close();
+        c.DrawPath(tail, PngImage.Fill(White));
+        // The arrow turns back, anticlockwise: the clockwise one mirrored, in the bubble's middle.
+        c.Translate(0f, -16f);
+        c.Scale(-1f, 1f, C, C);
+        TurnArrow(c, Shade);
     }
 
     /// <summary>A rounded plate with a lighter rim, tinted dark by the game for the banner and the dialog.</summary>

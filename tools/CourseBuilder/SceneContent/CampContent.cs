@@ -144,7 +144,7 @@ public static class CampContent
     {
         o.Active = false;
         return o.With<RectTransform>(c => c.Set(nameof(RectTransform.sizeDelta), new Vector2(70f, 70f)))
-            .With<Image>(c => c.Set(nameof(Image.sprite), "Interface/Undo").Set(nameof(Image.color), Color.white))
+            .With<Image>(c => c.Set(nameof(Image.sprite), "Interface/UndoBubble").Set(nameof(Image.color), Color.white))
             .With<Button>();
     }
 }

@@ -4,8 +4,9 @@ using Ulvo.Platform;
 namespace Ulvo.CourseBuilder.SceneContent;
 
 /// <summary>
-/// The creatures' part of the scene: the characters the zoning shows and hides by section whose looks and routes
-/// are not built yet, and the end markers. The camp and the town's walkers have files of their own.
+/// The creatures' part of the scene: the characters the zoning shows and hides by section (their looks and routes
+/// come with the creatures themselves), the end markers, the town square's café and fountain, and the vineyard
+/// worker. The camp and the town's kids and cyclist have files of their own.
 /// </summary>
 public static class CreatureContent
 {
@@ -13,14 +14,14 @@ public static class CreatureContent
     {
         scene.AddReferenced(nameof(Manager.m_ButtonReverseTime), "ButtonReverseTime").With<Button>();
 
-        foreach (var name in new[] { "VineyardWalkingBagEmpty", "VineyardWalkingBagFull", "VineyardCollectingEmpty", "VineyardCollectingFull" })
-            scene.AddReferenced("m_" + name, name);
         foreach (var name in new[] { "Kayak1", "Kayak2" }) scene.Add(name).With<Kayak>();
         foreach (var name in new[] { "KayakButtonReverseTime1", "KayakButtonReverseTime2" }) scene.Add(name);
         scene.Manager.Set(nameof(Manager.m_KayakList), new List<object> { new Ref("Kayak1"), new Ref("Kayak2") });
         scene.Manager.Set(nameof(Manager.m_KayakBtnsReverseTime), new List<object> { new Ref("KayakButtonReverseTime1"), new Ref("KayakButtonReverseTime2") });
 
         AddEndMarkers(scene);
+        TownSquareContent.Add(scene);
+        VineyardWorkerContent.Add(scene);
     }
 
     /// <summary>

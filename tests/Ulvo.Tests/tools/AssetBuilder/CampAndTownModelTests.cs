@@ -34,9 +34,9 @@ public class CampAndTownModelTests
         var root = assets.Model(model).Instantiate(assets.Scene);
         var renderers = root.GetComponentsInChildren<MeshRenderer>(true).ToList();
         var lead = renderers.Single(r => r.gameObject.name == leading).WorldBounds!.Value;
-        var all = renderers.Select(r => r.WorldBounds!.Value).ToList();
-        float middleX = (all.Min(b => b.min.X) + all.Max(b => b.max.X)) / 2f;
-        Assert.True(lead.center.X < middleX - 1f, $"{leading} at x {lead.center.X}, the model's middle at {middleX}");
+        var rest = renderers.Where(r => r.gameObject.name != leading).Select(r => r.WorldBounds!.Value).ToList();
+        float middleX = (rest.Min(b => b.min.X) + rest.Max(b => b.max.X)) / 2f;
+        Assert.True(lead.center.X < middleX - 1f, $"{leading} at x {lead.center.X}, the rest's middle at {middleX}");
     }
 
     /// <summary>The three collapses of the campers' tents: sinking, squashing and tilting about the model's origin.</summary>
