@@ -40,11 +40,9 @@ public static class CampContent
         for (int camper = 1; camper <= 3; camper++) AddCamper(scene, camper, centre);
         scene.AddReferenced(nameof(Manager.m_CampersResetPosition), "CampersResetPosition").Position = OnGround(centre, new Vector2(-20f, 0f));
 
-        var m = scene.Manager;
-        // The undo buttons stand a little above their campers' heads (the figures are about 30 pixels tall).
-        m.Set(nameof(Manager.m_CharacterReverseTimeOffsetY), 0.06f);
-        // The crackle carries over the camp, not only at its centre point.
-        m.Set(nameof(Manager.m_FireDistance), 320f);
+        // The crackle carries over the camp, not only at its centre point. (The undo bubbles' height over their
+        // characters, shared with the town's guests, is set with theirs.)
+        scene.Manager.Set(nameof(Manager.m_FireDistance), 320f);
     }
 
     /// <summary>The course point (X, Z) the view sees at its centre when the zoning measures the fire's ambience centre.</summary>
@@ -130,7 +128,7 @@ public static class CampContent
             figure.Rotation = facing;
             figure.Active = false;
         }
-        UndoButton(scene.AddReferenced("m_ButtonReverseTime" + camper, "ButtonReverseTime" + camper));
+        CreatureContent.UndoBubble(scene.AddReferenced("m_ButtonReverseTime" + camper, "ButtonReverseTime" + camper));
     }
 
     /// <summary>A level object that follows the ground, keeps the water out of its box and reports the water's touch with its id.</summary>
@@ -138,13 +136,4 @@ public static class CampContent
         .Set(nameof(LevelObject.m_bMoveWithGround), true)
         .Set(nameof(LevelObject.m_bHandleCollision), true)
         .Set(nameof(LevelObject.m_CollisionHandleId), id);
-
-    /// <summary>An undo button: a round picture that takes presses, hidden until its character is spoiled; the game places it.</summary>
-    public static ObjectDescription UndoButton(ObjectDescription o)
-    {
-        o.Active = false;
-        return o.With<RectTransform>(c => c.Set(nameof(RectTransform.sizeDelta), new Vector2(70f, 70f)))
-            .With<Image>(c => c.Set(nameof(Image.sprite), "Interface/UndoBubble").Set(nameof(Image.color), Color.white))
-            .With<Button>();
-    }
 }

@@ -24,6 +24,18 @@ public static class CreatureContent
         VineyardWorkerContent.Add(scene);
     }
 
+    /// <summary>Size of the undo bubbles, canvas units.</summary>
+    public const float UndoBubbleSize = 64f;
+
+    /// <summary>A character's undo bubble: a picture that takes presses, hidden until its character is spoiled; the game places it.</summary>
+    public static ObjectDescription UndoBubble(ObjectDescription o)
+    {
+        o.Active = false;
+        return o.With<RectTransform>(c => c.Set(nameof(RectTransform.sizeDelta), new Vector2(UndoBubbleSize, UndoBubbleSize)))
+            .With<Image>(c => c.Set(nameof(Image.sprite), "Interface/UndoBubble").Set(nameof(Image.color), Color.white))
+            .With<Button>();
+    }
+
     /// <summary>
     /// The end of the game is water at the town's end: six markers on the valley floor just past the end-check line
     /// (plane Z −10643.3), 20 units apart across the valley, all inside the 3 × 3 water pages around the first.

@@ -70,7 +70,7 @@ public static class TownWalkersContent
         bicycle.Model = "Models/Town/Cyclist";
         bicycle.Position = OnGround(StreetPlaneZ, ride[0]);
         bicycle.Active = false;
-        CampContent.UndoButton(scene.AddReferenced(nameof(Manager.m_BicycleButton), "BicycleButton"));
+        CreatureContent.UndoBubble(scene.AddReferenced(nameof(Manager.m_BicycleButton), "BicycleButton"));
     }
 
     /// <summary>
