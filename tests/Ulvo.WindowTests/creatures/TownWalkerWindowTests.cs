@@ -14,7 +14,11 @@ public class TownWalkerWindowTests
     private static string ShotFolder => ScreenshotFolder.Create("town");
 
     /// <summary>Pixels within <paramref name="radius"/> of a world point's screen point close to <paramref name="colour"/>.</summary>
-    private static int PixelsNear(Manager m, string shot, Vector3 world, int radius, Color colour)
+    private static int PixelsNear(Manager m, string shot, Vector3 world, int radius, Color colour) =>
+        PixelsNear(m, shot, world, radius, c => MathF.Abs(c.r - colour.r) + MathF.Abs(c.g - colour.g) + MathF.Abs(c.b - colour.b) < 0.25f);
+
+    /// <summary>Pixels within <paramref name="radius"/> of a world point's screen point that the test picks.</summary>
+    private static int PixelsNear(Manager m, string shot, Vector3 world, int radius, Func<Color, bool> counts)
     {
         var picture = Texture2D.FromFile(shot)!;
         var s = m.WorldToScreen(world);
@@ -24,13 +28,14 @@ public class TownWalkerWindowTests
         {
             if (x < 0 || y < 0 || x >= picture.width || y >= picture.height) continue;
             var c = picture.GetPixel(x, y);
-            if (MathF.Abs(c.r - colour.r) + MathF.Abs(c.g - colour.g) + MathF.Abs(c.b - colour.b) < 0.25f) n++;
+            if (counts(c)) n++;
         }
         return n;
     }
 
     private static readonly Color BicycleFrame = new(40f / 255f, 140f / 255f, 196f / 255f, 1f), Tyre = new(36f / 255f, 36f / 255f, 40f / 255f, 1f);
-    private static readonly Color KidShirt = new(226f / 255f, 70f / 255f, 60f / 255f, 1f);
+    /// <summary>The first kid's red shirt, in any light.</summary>
+    private static bool KidShirt(Color c) => c.r > 0.4f && c.r > 2.2f * c.g && c.r > 2.2f * c.b;
 
     private static int BicyclePixels(Manager m, string shot) =>
         PixelsNear(m, shot, m.m_Bicycle1.transform.position, 40, BicycleFrame) + PixelsNear(m, shot, m.m_Bicycle1.transform.position, 40, Tyre);

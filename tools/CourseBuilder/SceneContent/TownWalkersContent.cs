@@ -7,7 +7,8 @@ namespace Ulvo.CourseBuilder.SceneContent;
 /// <summary>
 /// The kids playing ball in the city and the cyclist in the town: their figures, the closed loops of markers they
 /// run and ride, the spot the kids' ambience sounds from, the bicycle's undo button, their pace and their shadows.
-/// The kids play on the open ground between two rows of houses; the cyclist rides up and down the first town street.
+/// The kids play on the open ground between two rows of houses; the cyclist rides up and down the first town street,
+/// beside the town square.
 /// </summary>
 public static class TownWalkersContent
 {
@@ -25,8 +26,11 @@ public static class TownWalkersContent
     /// <summary>The cyclist's street: the first town street's level bench.</summary>
     public const float StreetPlaneZ = -9960f;
 
-    /// <summary>The ride: up one side of the street and back down the other, turning round at either end.</summary>
-    public const float RideHalfLength = 130f, RideHalfWidth = 9f;
+    /// <summary>
+    /// The ride: along one side of the street and back along the other, turning round at either end, on the street's
+    /// left half: the town square with its fountain and café tables takes the right half (from 18 across).
+    /// </summary>
+    public const float RideAcross = -100f, RideHalfLength = 70f, RideHalfWidth = 9f;
     public const int RideMarkers = 14;
 
     public static void Add(SceneDescription scene)
@@ -63,7 +67,7 @@ public static class TownWalkersContent
 
     private static void AddCyclist(SceneDescription scene)
     {
-        var ride = Ellipse(new Vector2(-20f, 0f), new Vector2(RideHalfLength, RideHalfWidth), RideMarkers, wobble: 0f, seed: 0);
+        var ride = Ellipse(new Vector2(RideAcross, 0f), new Vector2(RideHalfLength, RideHalfWidth), RideMarkers, wobble: 0f, seed: 0);
         for (int i = 0; i < ride.Count; i++)
             scene.Add(Manager.BicycleWaypointPrefix + i.ToString(CultureInfo.InvariantCulture)).Position = OnGround(StreetPlaneZ, ride[i]);
         var bicycle = scene.AddReferenced(nameof(Manager.m_Bicycle1), "Bicycle1");
