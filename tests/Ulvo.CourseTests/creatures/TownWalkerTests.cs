@@ -108,7 +108,8 @@ public class TownWalkerTests
         Assert.Equal(90f, bike.transform.eulerAngles.X, 0.1f);
         var down = bike.transform.position;
         host.Step();
-        Assert.Equal(down, bike.transform.position);
+        // It lies still; the ground under it is cast from its own height, which may round the last digit.
+        Assert.True(Vector3.Distance(down, bike.transform.position) < 0.01f, $"the fallen bicycle moved from {down} to {bike.transform.position}");
         Assert.True(m.m_BicycleButton.activeSelf);
 
         var player = new TutorialPlayer(host, m);
