@@ -13,6 +13,8 @@ public sealed class CampersTests : IDisposable
     private Manager M => m_Game.Manager;
     private readonly List<Animator> m_Crawls = new();
 
+    private static readonly AudioClip s_Crackle = TestClips.Steady("crackle", 1f);
+
     /// <summary>The crawl's length in seconds, as the generated clip has it.</summary>
     private const float CrawlSeconds = 3f;
 
@@ -162,16 +164,23 @@ public sealed class CampersTests : IDisposable
         M.m_Fire2.SetActive(true);
         foreach (int id in new[] { 0, 5, -1 }) M.CollisionHit(id);
         Assert.True(M.m_Fire1.activeSelf);
-        var trace = TestGame.Trace(() => M.CollisionHit(Manager.CampFireHitId));
-        Assert.Contains("StopBackgroundMusic", trace);
+        // Whether the water stops the fire's crackle: the loop is started, then the fire is hit.
+        bool HitStopsTheCrackle()
+        {
+            M.PlayBackgroundMusic(s_Crackle, 1f);
+            Assert.True(M.m_bAudioSourceLoop);
+            M.CollisionHit(Manager.CampFireHitId);
+            return !M.m_bAudioSourceLoop;
+        }
+        Assert.True(HitStopsTheCrackle());
         Assert.False(M.m_Fire1.activeSelf || M.m_Fire2.activeSelf);
         Assert.Equal(1, Settings.GetInt(Manager.FireExtinguishedKey));
-        Assert.DoesNotContain("StopBackgroundMusic", TestGame.Trace(() => M.CollisionHit(Manager.CampFireHitId)));
+        Assert.False(HitStopsTheCrackle());
 
         M.ReverseTime();
         Assert.Equal(0, Settings.GetInt(Manager.FireExtinguishedKey));
         Assert.False(M.m_Fire1.activeSelf);
-        Assert.Contains("StopBackgroundMusic", TestGame.Trace(() => M.CollisionHit(Manager.CampFireHitId)));
+        Assert.True(HitStopsTheCrackle());
         Assert.Equal(1, Settings.GetInt(Manager.FireExtinguishedKey));
     }
 
