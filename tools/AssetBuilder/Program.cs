@@ -12,6 +12,7 @@ public static class Program
         BirdFlightModels.Write, SheepModel.Write, BirdSprites.Write, MenuButton.Write, InterfaceImages.Write, HandSprites.Write,
         LaunchLogo.Write, BirdChirp.Write, SoundWaveRing.Write, SoundCatalog.Write, StoneModel.Write,
         LakeSurfaceModel.Write, PowerLineModels.Write, TownBuildingModels.Write, WallBlockModel.Write, FenceModel.Write, PenModel.Write,
+        TentModels.Write, CampFireModels.Write, CamperModels.Write, KidModels.Write, CyclistModel.Write,
         TownGuestModels.Write, CafeModels.Write, FountainModels.Write, WaterMillModels.Write, VineyardWorkerModels.Write,
     };
 

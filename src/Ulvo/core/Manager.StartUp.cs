@@ -86,6 +86,7 @@ public partial class Manager : IStagedStart
         ConnectMenuControls();
         ConnectColorSliders();
         ConnectLightSliders();
+        ConnectCampButtons();
         GameTime.targetFrameRate = 30;
         DebugLog.Log("m_MeshResolutionM1: " + MeshPageData.QuadsPerSide.ToString(CultureInfo.InvariantCulture));
         yield return "settings and controls";

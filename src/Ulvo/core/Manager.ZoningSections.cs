@@ -177,11 +177,7 @@ public partial class Manager
         {
             m_bInSectionCity = true;
             if (m_bKidPlaying) return;
-            if (!m_bKidsStartPlaying)
-            {
-                ResetKidPlaying();
-                m_bKidsStartPlaying = true;
-            }
+            StartKidsPlaying();
             KidsRunOut();
             return;
         }

@@ -13,9 +13,6 @@ public partial class Manager
     internal readonly Vector2[] m_IgnorePoints = new Vector2[MaxIgnorePoints];
     internal int m_NrIgnorePoints;
 
-    /// <summary>Which campers' undo buttons show; the brush stays off them.</summary>
-    internal bool m_bCharacter1ReverseTime, m_bCharacter2ReverseTime, m_bCharacter3ReverseTime;
-
     /// <summary>Height of an undo button or bubble above its character's screen point, in screen widths (kayaks, campers, town guests).</summary>
     public float m_CharacterReverseTimeOffsetY;
 

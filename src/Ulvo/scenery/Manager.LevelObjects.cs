@@ -41,7 +41,7 @@ public partial class Manager
                 body.angularVelocity = Vector3.Zero;
             }
         }
-        m_bCharacter1Hit = m_bCharacter2Hit = m_bCharacter3Hit = false;
+        UnhitCampers();
         ResetBicycle();
         ResetCars();
         ResetTables();

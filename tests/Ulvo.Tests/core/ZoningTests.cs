@@ -174,7 +174,7 @@ public class ZoningTests : IDisposable
     public void Passing_below_the_camp_reports_the_campers_and_fire_deeds(bool camperHit, int extinguished, int fireDone, bool camper, bool fire)
     {
         KeepStage();
-        M.m_bCharacter2Hit = camperHit;
+        M.Campers[1].m_bHit = camperHit;
         Settings.SetInt("FireExtinguished", extinguished);
         Settings.SetInt("FireExtinguishedCompl", fireDone);
         Evaluate(Off, 10600f);

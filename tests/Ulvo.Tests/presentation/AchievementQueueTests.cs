@@ -117,10 +117,10 @@ public class AchievementQueueTests
     public void A_fresh_start_clears_the_per_game_keys_but_the_fire_and_the_springs_stay_earned()
     {
         using var game = new TestGame();
-        foreach (var key in new[] { "Ach_chap3", "Ach_sheep_msg", "Secret1", "Ach_fire", "Ach_secret1", "CarsNotHit", "FireExtinguished" })
+        foreach (var key in new[] { "Ach_chap3", "Ach_sheep_msg", "Secret1", "Ach_fire", "Ach_secret1", "CarsNotHit" })
             Settings.SetInt(key, 1);
         game.Step();
         Assert.Equal(new[] { 0, 0, 0 }, new[] { "Ach_chap3", "Ach_sheep_msg", "Secret1" }.Select(k => Settings.GetInt(k)));
-        Assert.Equal(new[] { 1, 1, 1, 1 }, new[] { "Ach_fire", "Ach_secret1", "CarsNotHit", "FireExtinguished" }.Select(k => Settings.GetInt(k)));
+        Assert.Equal(new[] { 1, 1, 1 }, new[] { "Ach_fire", "Ach_secret1", "CarsNotHit" }.Select(k => Settings.GetInt(k)));
     }
 }

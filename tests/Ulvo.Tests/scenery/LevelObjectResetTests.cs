@@ -32,7 +32,8 @@ public class LevelObjectResetTests
         }
         body.velocity = new Vector3(1f, 2f, 3f);
         body.angularVelocity = new Vector3(0.5f, 0f, 0f);
-        m.m_bCharacter1Hit = m.m_bCharacter3Hit = true;
+        m.Campers[0].m_bHit = m.Campers[2].m_bHitStart = true;
+        m.Campers[2].m_HitIter = 40;
         m.m_WaterFountain = SceneManager.CreateObject("FountainWater");
         m.m_bFountainStarted = true;
 
@@ -45,7 +46,7 @@ public class LevelObjectResetTests
         }
         Assert.Equal(Vector3.Zero, body.velocity);
         Assert.Equal(Vector3.Zero, body.angularVelocity);
-        Assert.False(m.m_bCharacter1Hit || m.m_bCharacter2Hit || m.m_bCharacter3Hit);
+        Assert.All(m.Campers, c => Assert.False(c.m_bHit || c.m_bHitStart || c.m_HitIter != 0));
         Assert.False(m.m_WaterFountain.activeSelf);
         // The fountain itself keeps running; its water grows in again in the next town frame.
         Assert.True(m.m_bFountainStarted);

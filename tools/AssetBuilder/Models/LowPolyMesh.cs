@@ -86,5 +86,13 @@ public sealed class LowPolyMesh
         return Quad(b[0], b[1], b[2], b[3], Shade(color, 0.15f), inside);
     }
 
+    /// <summary>A copy with every corner moved by <paramref name="by"/>.</summary>
+    public LowPolyMesh Moved(Vector3 by)
+    {
+        var moved = new LowPolyMesh();
+        foreach (var (a, b, c, color) in m_Faces) moved.m_Faces.Add((a + by, b + by, c + by, color));
+        return moved;
+    }
+
     public static Vector4 Shade(Vector4 color, float amount) => new(color.X * (1f - amount), color.Y * (1f - amount), color.Z * (1f - amount), color.W);
 }

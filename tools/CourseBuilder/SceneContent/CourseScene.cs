@@ -27,6 +27,8 @@ public static class CourseScene
         SkyContent.Add(scene);
         CreatureContent.Add(scene);
         SheepContent.Add(scene);
+        CampContent.Add(scene);
+        TownWalkersContent.Add(scene);
         BirdContent.Add(scene);
         DevPanelContent.Add(scene);
         InterfaceContent.Add(scene);

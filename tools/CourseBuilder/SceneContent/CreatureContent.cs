@@ -4,25 +4,16 @@ using Ulvo.Platform;
 namespace Ulvo.CourseBuilder.SceneContent;
 
 /// <summary>
-/// The creatures' part of the scene: the undo buttons, and the characters the zoning
-/// shows and hides by section (their looks and routes come with the creatures themselves), the end markers, the
-/// town square's café and fountain, and the vineyard worker.
+/// The creatures' part of the scene: the characters the zoning shows and hides by section (their looks and routes
+/// come with the creatures themselves), the end markers, the town square's café and fountain, and the vineyard
+/// worker. The camp and the town's kids and cyclist have files of their own.
 /// </summary>
 public static class CreatureContent
 {
     public static void Add(SceneDescription scene)
     {
         scene.AddReferenced(nameof(Manager.m_ButtonReverseTime), "ButtonReverseTime").With<Button>();
-        scene.AddReferenced(nameof(Manager.m_ButtonReverseTime1), "ButtonReverseTime1").With<Button>();
-        scene.AddReferenced(nameof(Manager.m_ButtonReverseTime2), "ButtonReverseTime2").With<Button>();
-        scene.AddReferenced(nameof(Manager.m_ButtonReverseTime3), "ButtonReverseTime3").With<Button>();
 
-        foreach (var name in new[]
-        {
-            "Fire1", "Fire2", "Character1Waving", "Character1ComingOut", "Character2Waving", "Character2ComingOut",
-            "Character3Waving", "Character3ComingOut", "KidPlaying", "KidPlaying_3", "KidPlaying_4", "Bicycle1",
-        })
-            scene.AddReferenced("m_" + name, name);
         foreach (var name in new[] { "Kayak1", "Kayak2" }) scene.Add(name).With<Kayak>();
         foreach (var name in new[] { "KayakButtonReverseTime1", "KayakButtonReverseTime2" }) scene.Add(name);
         scene.Manager.Set(nameof(Manager.m_KayakList), new List<object> { new Ref("Kayak1"), new Ref("Kayak2") });
@@ -31,6 +22,18 @@ public static class CreatureContent
         AddEndMarkers(scene);
         TownSquareContent.Add(scene);
         VineyardWorkerContent.Add(scene);
+    }
+
+    /// <summary>Size of the undo bubbles, canvas units.</summary>
+    public const float UndoBubbleSize = 64f;
+
+    /// <summary>A character's undo bubble: a picture that takes presses, hidden until its character is spoiled; the game places it.</summary>
+    public static ObjectDescription UndoBubble(ObjectDescription o)
+    {
+        o.Active = false;
+        return o.With<RectTransform>(c => c.Set(nameof(RectTransform.sizeDelta), new Vector2(UndoBubbleSize, UndoBubbleSize)))
+            .With<Image>(c => c.Set(nameof(Image.sprite), "Interface/UndoBubble").Set(nameof(Image.color), Color.white))
+            .With<Button>();
     }
 
     /// <summary>

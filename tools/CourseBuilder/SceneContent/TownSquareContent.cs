@@ -36,7 +36,7 @@ public static class TownSquareContent
     private const float StandOut = 1.8f;
 
     /// <summary>A bubble's size on the screen (canvas units), and its height over the guest in screen widths.</summary>
-    private const float BubbleSize = 64f, BubbleOffset = 0.05f;
+    private const float BubbleOffset = 0.05f;
 
     /// <summary>Course (x, z) of the fountain's centre.</summary>
     public static Vector2 Fountain
@@ -115,16 +115,8 @@ public static class TownSquareContent
         return o;
     }
 
-    /// <summary>A guest's undo bubble: a picture that takes presses, placed by the game over its guest while shown.</summary>
-    private static ObjectDescription AddBubble(SceneDescription scene, string name)
-    {
-        var bubble = scene.Add(name)
-            .With<RectTransform>(c => c.Set(nameof(RectTransform.sizeDelta), new Vector2(BubbleSize, BubbleSize)))
-            .With<Image>(c => c.Set(nameof(Image.sprite), "Interface/UndoBubble").Set(nameof(Image.color), Color.white))
-            .With<Button>();
-        bubble.Active = false;
-        return bubble;
-    }
+    /// <summary>A guest's undo bubble, placed by the game over its guest while shown.</summary>
+    private static ObjectDescription AddBubble(SceneDescription scene, string name) => CreatureContent.UndoBubble(scene.Add(name));
 
     private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

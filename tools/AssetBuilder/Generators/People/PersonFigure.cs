@@ -31,11 +31,12 @@ public static class PersonFigure
 
     /// <summary>
     /// The whole model of one figure: its top node (turned by <paramref name="yawDegrees"/> about y, so a figure may
-    /// face another way), the looping animation <paramref name="animation"/> of <paramref name="seconds"/> per cycle,
-    /// and <paramref name="extras"/> (a bag, a cup), each below the figure's node of the name given with it.
+    /// face another way), the animation <paramref name="animation"/> of <paramref name="seconds"/> per cycle (looping
+    /// unless <paramref name="loop"/> is false), and <paramref name="extras"/> (a bag, a cup), each below the figure's
+    /// node of the name given with it.
     /// </summary>
     public static ModelDescription Model(PersonLook look, string animation, float seconds, Func<float, PersonPose> pose,
-        float yawDegrees = 0f, params (string parent, NodeDescription node)[] extras)
+        float yawDegrees = 0f, bool loop = true, params (string parent, NodeDescription node)[] extras)
     {
         var start = pose(0f);
         var body = new NodeDescription("Body")
@@ -78,7 +79,7 @@ public static class PersonFigure
         foreach (var (parent, node) in extras) Find(body, parent).Children.Add(node);
         var top = new NodeDescription("Figure") { Rotation = GlbWriter.Euler(new Vector3(0f, yawDegrees, 0f)) }.With(body);
         var materials = new Dictionary<string, Vector4> { [Material] = Vector4.One };
-        return new ModelDescription(new[] { top }, materials, new[] { new AnimationDescription(animation, true, Tracks(seconds, pose)) });
+        return new ModelDescription(new[] { top }, materials, new[] { new AnimationDescription(animation, loop, Tracks(seconds, pose)) });
     }
 
     private static NodeDescription Find(NodeDescription node, string name) =>

@@ -29,7 +29,7 @@ public static class TownGuestModels
         for (int i = 0; i < Looks.Length; i++)
         {
             output.Write(SittingModel(i) + ".glb", GlbWriter.Write(
-                PersonFigure.Model(Looks[i], "GuestSitting", 4f + 0.7f * i, Sitting, 0f, ("ArmRight", Cup()))));
+                PersonFigure.Model(Looks[i], "GuestSitting", 4f + 0.7f * i, Sitting, 0f, true, ("ArmRight", Cup()))));
             output.Write(ComplainingModel(i) + ".glb", GlbWriter.Write(
                 PersonFigure.Model(Looks[i], "GuestComplaining", 0.6f + 0.05f * i, Complaining)));
         }

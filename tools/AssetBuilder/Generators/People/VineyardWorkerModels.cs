@@ -26,8 +26,8 @@ public static class VineyardWorkerModels
         {
             bool walking = name.Contains("Walking"), full = name.EndsWith("Full", StringComparison.Ordinal);
             var model = walking
-                ? PersonFigure.Model(s_Look, "WorkerWalking", 0.9f, Walking, FaceAlongMinusX, ("Body", Sack(full)), ("Head", Hat()))
-                : PersonFigure.Model(s_Look, "WorkerCollecting", 1f, Collecting, FaceAlongMinusX, ("Body", Sack(full)), ("Head", Hat()));
+                ? PersonFigure.Model(s_Look, "WorkerWalking", 0.9f, Walking, FaceAlongMinusX, true, ("Body", Sack(full)), ("Head", Hat()))
+                : PersonFigure.Model(s_Look, "WorkerCollecting", 1f, Collecting, FaceAlongMinusX, true, ("Body", Sack(full)), ("Head", Hat()));
             output.Write($"Models/People/{name}.glb", GlbWriter.Write(model));
         }
     }
