@@ -94,7 +94,7 @@ public partial class Manager
         files.Add((Settings.FileName, Settings.ToBytes()));
         files.Add((WaterFileName, WaterFileBytes()));
         // The creatures' and the scenery's files, once they are written, join the same commit.
-        SaveKayaks();
+        SaveKayaks(files);
         SaveSheep();
         SaveWallsPushed(files);
         SaveVineyardTrees(files);
@@ -113,6 +113,7 @@ public partial class Manager
         _ = Settings.Snapshot();
         _ = Settings.ToBytes();
         _ = WaterFileBytes();
+        _ = KayaksFileBytes();
         _ = WallsPushedFileBytes();
         _ = PlantGrowthFile.ToBytes(m_TreesVinyards);
         _ = PlantGrowthFile.ToBytes(m_Lavenders);

@@ -80,6 +80,7 @@ public partial class Manager
         ConnectBrushControls();
         ConnectWaterMixerControls();
         ConnectMenuControls();
+        ConnectKayakButtons();
         GameTime.targetFrameRate = 30;
         DebugLog.Log("m_MeshResolutionM1: " + MeshPageData.QuadsPerSide.ToString(CultureInfo.InvariantCulture));
         CreateRenderTargets();
