@@ -111,6 +111,10 @@ public partial class Manager
         var kayak = m_Kayak[i];
         var root = m_KayakGOs[i].transform;
         var before = root.position;
+        // A kayak the view has left far behind has no ground loaded under it: it waits there. Its ray would find
+        // nothing, drop it to the missing ground's depth and so set off the fall guard, which puts every kayak,
+        // those already in the lake too, back at its start.
+        if (GetTerrainHeightSmoothed(before) <= NoGridHeight) return;
         if (before.Y < KayakFallLimit && !kayak.m_bSwimming) ResetKayakStates(true);
         kayak.UpdateKayak();
         KeepKayaksApart(i);

@@ -23,9 +23,6 @@ public static class CreatureContent
             "VineyardCollectingEmpty", "VineyardCollectingFull", "KidPlaying", "KidPlaying_3", "KidPlaying_4", "Bicycle1",
         })
             scene.AddReferenced("m_" + name, name);
-        foreach (var name in new[] { "Kayak1", "Kayak2", "KayakButtonReverseTime1", "KayakButtonReverseTime2" }) scene.Add(name);
-        scene.Manager.Set(nameof(Manager.m_KayakGOs), new List<object> { new Ref("Kayak1"), new Ref("Kayak2") });
-        scene.Manager.Set(nameof(Manager.m_KayakBtnsReverseTime), new List<object> { new Ref("KayakButtonReverseTime1"), new Ref("KayakButtonReverseTime2") });
 
         AddEndMarkers(scene);
     }
