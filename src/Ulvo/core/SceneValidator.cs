@@ -50,6 +50,9 @@ public static class SceneValidator
         // The stage loading reads every terrain object's stage.
         foreach (var terrain in SceneManager.FindAllWithTag(Manager.TerrainPagesTag))
             if (terrain.GetComponent<MeshStage>() == null) missing.Add($"terrain object \"{terrain.name}\" has no MeshStage");
+        RequireComponents<Sheep>(manager.m_SheepList, nameof(Manager.m_SheepList), missing);
+        RequireComponents<Kayak>(manager.m_KayakList, nameof(Manager.m_KayakList), missing);
+        RequireComponents<Transform>(manager.m_FencesGOs, nameof(Manager.m_FencesGOs), missing);
         foreach (var name in RequiredResources)
             if (Resources.FindFile(name) == null) missing.Add($"resource \"{name}\"");
         // The water map holds size × size pages: a size below 1 cannot be built and a huge one fills the memory.
@@ -88,6 +91,16 @@ public static class SceneValidator
         var marker = SceneManager.Find(name);
         if (marker == null) missing.Add($"marker \"{name}\"");
         else if (marker.GetComponent<T>() == null) missing.Add($"marker \"{name}\" has no {typeof(T).Name}");
+    }
+
+    /// <summary>Each entry of a creature list is an object with the creature's component.</summary>
+    private static void RequireComponents<T>(SceneObject?[] list, string field, List<string> missing) where T : Component
+    {
+        for (int i = 0; i < list.Length; i++)
+        {
+            if (list[i] == null) missing.Add(FormattableString.Invariant($"entry {i} of {field}"));
+            else if (list[i]!.GetComponent<T>() == null) missing.Add(FormattableString.Invariant($"a {typeof(T).Name} on entry {i} of {field} (\"{list[i]!.name}\")"));
+        }
     }
 
     /// <summary>

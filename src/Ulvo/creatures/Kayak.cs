@@ -16,6 +16,7 @@ public sealed class Kayak : Component
     /// <summary>The water has pushed this kayak since its last reset; a push then needs fewer particles.</summary>
     public bool m_bNearWater;
 
+    /// <summary>Where the set-up found the kayak.</summary>
     public Vector3 m_StartPosition;
 
     /// <summary>This kayak's undo button, a screen-space control.</summary>
@@ -42,6 +43,7 @@ public sealed class Kayak : Component
     /// <summary>The kayak floats in the lake behind the dam and paddles round its waypoints.</summary>
     public bool m_bSwimming;
 
+    /// <summary>The lake waypoints it paddles round once it floats in the lake.</summary>
     public List<SceneObject> m_Waypoints = new();
 
     /// <summary>The waypoint it heads for; never reset.</summary>
@@ -65,8 +67,11 @@ public sealed class Kayak : Component
     /// <summary>A unit vector drawn at set-up and reset, saved and restored with the kayak.</summary>
     public Vector2 m_LookDirection;
 
-    /// <summary>Carries the heading and the roll as local Euler angles (roll, heading, 0); the nose lies along its −x.</summary>
-    public SceneObject m_RotationGO = null!;
+    /// <summary>
+    /// The child "KayakRotation": it carries the heading and the roll as local Euler angles (roll, heading, 0), the
+    /// nose along its −x. A kayak the scene gives none stays where it is.
+    /// </summary>
+    public SceneObject? m_RotationGO;
 
     /// <summary>Heading in degrees about the vertical; never wrapped.</summary>
     public float m_Angle;
@@ -95,6 +100,7 @@ public sealed class Kayak : Component
     /// <summary>Freezes the paddler where it stands.</summary>
     public void StopPaddleAnimation()
     {
+        CallTrace.Mark();
         if (PaddlerAnimator is { } animator) animator.enabled = false;
         m_bPaddling = false;
     }

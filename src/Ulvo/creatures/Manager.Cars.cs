@@ -10,6 +10,13 @@ public partial class Manager
     [NotBuiltYet]
     public void InitCarPositions() => CallTrace.Mark();
 
+    /// <summary>The markers of the two roads, in driving order; the creature set-up fills them.</summary>
+    internal List<SceneObject?> m_CarsWaypoints = new(), m_CarsWaypointsDown = new();
+
+    /// <summary>Not built yet: gives every marker of both roads the length of its segment.</summary>
+    [NotBuiltYet]
+    public void UpdateCarWaypointDistances() => CallTrace.Mark();
+
     /// <summary>Not built yet: drives the cars.</summary>
     [NotBuiltYet]
     public void UpdateCars() => CallTrace.Mark();

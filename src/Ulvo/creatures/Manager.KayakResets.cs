@@ -120,10 +120,4 @@ public partial class Manager
         kayak.m_KayakPaddlingFast?.SetActive(true);
         kayak.StopPaddleAnimation();
     }
-
-    private static Vector2 RandomLookDirection()
-    {
-        float x = GameRandom.Range(-1f, 1f), y = GameRandom.Range(-1f, 1f);
-        return VectorMath.NormalizedOrZero(new Vector2(x, y));
-    }
 }

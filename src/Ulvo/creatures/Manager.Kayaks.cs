@@ -9,12 +9,8 @@ namespace Ulvo;
 // kayak over the lake floats at the lake's level and paddles round its own ring of waypoints.
 public partial class Manager
 {
-    /// <summary>The kayak objects of the scene, their undo buttons and complaining kayakers (same index), and each one's lake waypoints.</summary>
-    public SceneObject[] m_KayakList = Array.Empty<SceneObject>();
+    /// <summary>The kayaks' undo buttons, by the kayaks' index in the scene's list.</summary>
     public SceneObject[] m_KayakBtnsReverseTime = Array.Empty<SceneObject>();
-    public SceneObject[] m_KayakComplaining = Array.Empty<SceneObject>();
-    public SceneObject[] m_Kayak1Waypoints = Array.Empty<SceneObject>(), m_Kayak2Waypoints = Array.Empty<SceneObject>(),
-        m_Kayak3Waypoints = Array.Empty<SceneObject>();
 
     /// <summary>The kayaks' root objects and their components, index for index; the creature set-up fills both.</summary>
     public List<SceneObject> m_KayakGOs = new();
@@ -109,6 +105,8 @@ public partial class Manager
     private void StepKayak(int i, float dt)
     {
         var kayak = m_Kayak[i];
+        if (kayak.m_RotationGO is not { } rotationObject) return;
+        var rotation = rotationObject.transform;
         var root = m_KayakGOs[i].transform;
         var before = root.position;
         // A kayak the view has left far behind has no ground loaded under it: it waits there. Its ray would find
@@ -124,7 +122,7 @@ public partial class Manager
         else
         {
             kayak.m_Foam?.SetActive(false);
-            pushed = PushByWater(kayak, root);
+            pushed = PushByWater(kayak, root, rotation);
         }
 
         var position = root.position;
@@ -145,8 +143,7 @@ public partial class Manager
         var normal = inLake || kayak.m_bSwimming ? Vector3.UnitY : GetTerrainNormal(position);
         var up = root.up;
         root.up = up + m_KayakChangeNormalStrenth * (normal - up);
-        ShowFoamAndSplashes(kayak, root);
-        var rotation = kayak.m_RotationGO.transform;
+        ShowFoamAndSplashes(kayak, root, rotation);
         rotation.localEulerAngles = new Vector3(kayak.m_Roll, kayak.m_Angle, 0f);
 
         if (!kayak.m_bSwimming && m_bKayakGlide && normal.Y < m_KayakGlideMin && !pushed) Slide(root, normal, dt);
@@ -215,10 +212,10 @@ public partial class Manager
     /// their mean velocity (a frame's worth, whatever the frame time) and drifts away from the side most of them
     /// are on. True when it was pushed.
     /// </summary>
-    private bool PushByWater(Kayak kayak, Transform root)
+    private bool PushByWater(Kayak kayak, Transform root, Transform rotation)
     {
         var p = root.position;
-        var side = Horizontal(kayak.m_RotationGO.transform.forward);
+        var side = Horizontal(rotation.forward);
         var sideAxis = new Vector3(side.X, 0f, side.Y);
         int column = ParticlePageColumn(p.X), row = ParticlePageRow(p.Z);
         float nearest = float.MaxValue, reach = m_KayakWaterDist;
@@ -256,7 +253,7 @@ public partial class Manager
     }
 
     /// <summary>A swimming kayak floating level on the lake's stretch by the dam shows its foam and splashes with the paddle's beat.</summary>
-    private void ShowFoamAndSplashes(Kayak kayak, Transform root)
+    private void ShowFoamAndSplashes(Kayak kayak, Transform root, Transform rotation)
     {
         var p = root.position;
         if (!(root.up.Y > KayakFoamUpY && kayak.m_bSwimming && p.X >= KayakFoamMinX))
@@ -264,7 +261,6 @@ public partial class Manager
             kayak.m_Foam?.SetActive(false);
             return;
         }
-        var rotation = kayak.m_RotationGO.transform;
         if (kayak.m_Foam is { } foam)
         {
             foam.SetActive(true);

@@ -3,14 +3,11 @@ using Ulvo.Platform;
 
 namespace Ulvo;
 
-// The moving things whose ground shadows the per-frame shadow mesh draws, as far as they exist yet: the flock's
-// objects, the vineyard worker's place and the cars (the wall debris is the walls' own). Each list starts empty and is filled
-// by its creature's set-up, so until a creature is built its shadows are simply not drawn.
+// The moving things whose ground shadows the per-frame shadow mesh draws, as far as they exist yet: the vineyard
+// worker's place and the cars (the flock and the wall debris keep their own lists). Each list starts empty and is
+// filled by its creature's set-up, so until a creature is built its shadows are simply not drawn.
 public partial class Manager
 {
-    /// <summary>The sheep's root objects, index for index with <see cref="m_Sheep"/>.</summary>
-    public List<SceneObject> m_SheepGOs = new();
-
     /// <summary>The vineyard worker's position (world).</summary>
     public Vector3 m_VineyardPersonPosition;
 

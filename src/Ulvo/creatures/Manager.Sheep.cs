@@ -7,8 +7,12 @@ namespace Ulvo;
 // loop; each is filled in when its topic is built.
 public partial class Manager
 {
-    /// <summary>The flock's components; the creature set-up fills it.</summary>
+    /// <summary>The flock's root objects and their components, index for index; the creature set-up fills both.</summary>
+    public List<SceneObject> m_SheepGOs = new();
     internal List<Sheep> m_Sheep = new();
+
+    // Voice and bell intervals of a sheep, in milliseconds.
+    public float m_SheepSoundMin = 5000f, m_SheepSoundMax = 15000f, m_SheepBellSoundMin = 5000f, m_SheepBellSoundMax = 15000f;
 
     /// <summary>Not built yet: moves the flock.</summary>
     [NotBuiltYet]

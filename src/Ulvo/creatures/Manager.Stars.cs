@@ -9,6 +9,13 @@ public partial class Manager
     public bool m_bStarsVisible = true;
     internal int m_StarsVisibleIter;
 
+    /// <summary>The star objects of the sky: every object tagged "Stars" at start-up.</summary>
+    internal List<SceneObject> m_Stars = new();
+
+    /// <summary>Not built yet: gives every star its picture.</summary>
+    [NotBuiltYet]
+    public void UpdateStarTexture() => CallTrace.Mark();
+
     /// <summary>Not built yet: advances the sky stars' twinkle by one frame.</summary>
     [NotBuiltYet]
     public void AnimateStars() => CallTrace.Mark();

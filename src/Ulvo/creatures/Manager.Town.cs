@@ -6,6 +6,10 @@ namespace Ulvo;
 // loop; each is filled in when its topic is built.
 public partial class Manager
 {
+    /// <summary>Not built yet: gathers the café guests, their complaining figures and bubbles, all hidden.</summary>
+    [NotBuiltYet]
+    public void InitCharactersTown() => CallTrace.Mark();
+
     /// <summary>Not built yet: sets up the town fountain.</summary>
     [NotBuiltYet]
     public void InitTables() => CallTrace.Mark();

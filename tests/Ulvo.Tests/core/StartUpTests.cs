@@ -10,6 +10,7 @@ public class StartUpTests
         "InitLevelColors", "InitLevelCameras", "InitWaterSources", "InitDontCrossLines", "InitLevelColorPoints",
         "InitBicycle", "InitCarPositions", "InitKidsPlaying", "InitTables", "ResetCharacters",
         "InitMaps", "InitBirdPathes", "LoadFlowersStart", "LoadBushesStart", "LoadTreesStart", "InitObjects",
+        "InitCharactersTown", "UpdateStarTexture", "StopPaddleAnimation", "StopPaddleAnimation", "UpdateCarWaypointDistances",
         "InitEndScene", "CreateObjects", "LoadStonesStart", "InitParticleModifiers", "CloseBrushSettings", "CloseEditLightAngles",
         "InitWaterTris", "InitWaterBorders", "InitIntro", "InitLines", "InitParticles", "InitWaterParticles", "InitShadows",
     };

@@ -98,7 +98,7 @@ public sealed class KayakRiverTests : IDisposable
         m_R.Frame();
         Assert.True(kayak.m_bPaddling);
         Assert.Equal(10f / 30f, kayak.m_Angle, 4);
-        Assert.Equal(kayak.m_Angle, kayak.m_RotationGO.transform.localEulerAngles.Y, 3);
+        Assert.Equal(kayak.m_Angle, kayak.m_RotationGO!.transform.localEulerAngles.Y, 3);
 
         // An error smaller than a frame's turn snaps the nose onto the way.
         float a = kayak.m_Angle * Rotations.Deg2Rad, off = 0.25f * Rotations.Deg2Rad;
