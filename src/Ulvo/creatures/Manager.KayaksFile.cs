@@ -55,19 +55,20 @@ public partial class Manager
     {
         CallTrace.Mark();
         var path = DataFolder.File(KayaksFileName);
-        long size = KayakRecordBytes * (long)m_Kayak.Count + 1;
-        var bytes = FileReads.ReadAll(path, size, out var fault);
+        var bytes = FileReads.ReadAll(path, KayaksFileLength, out var fault);
         if (bytes == null)
         {
             if (fault != null) RefuseKayaksFile(path, fault);
             return;
         }
-        if (KayaksFileFault(bytes) is { } damage)
+        KayakRecord[] records;
+        try { records = ReadKayaksFile(bytes); }
+        catch (InvalidDataException e)
         {
-            RefuseKayaksFile(path, damage);
+            RefuseKayaksFile(path, $"is damaged ({e.Message})");
             return;
         }
-        for (int i = 0; i < m_Kayak.Count; i++) RestoreKayak(i, bytes.AsSpan(KayakRecordBytes * i, KayakRecordBytes));
+        for (int i = 0; i < records.Length; i++) RestoreKayak(i, records[i]);
         m_bDamWaterAnimated = bytes[^1] == 1;
         if (!m_bDamWaterAnimated) return;
         m_bDamWaterAnimate = false;
@@ -76,49 +77,63 @@ public partial class Manager
         SetDamLevel(m_DamAnimationEndY);
     }
 
+    private long KayaksFileLength => KayakRecordBytes * (long)m_Kayak.Count + 1;
+
     private static void RefuseKayaksFile(string path, string why) =>
         DebugLog.LogWarning($"Could not load kayaks: '{path}' {why}; the kayaks stay at their start.");
 
-    private void RestoreKayak(int i, ReadOnlySpan<byte> record)
+    /// <summary>One kayak as the file holds it.</summary>
+    private readonly record struct KayakRecord(Vector3 Position, bool HitStone, bool Swimming, float Angle, float Roll, Vector2 Look, Vector3 Kayaker);
+
+    /// <summary>Every record of the file, checked whole before any kayak changes.</summary>
+    /// <exception cref="InvalidDataException">The file does not hold this course's kayaks.</exception>
+    private KayakRecord[] ReadKayaksFile(byte[] bytes)
+    {
+        if (bytes.Length != KayaksFileLength)
+            throw new InvalidDataException(FormattableString.Invariant($"{bytes.Length} bytes, not the {KayaksFileLength} of {m_Kayak.Count} kayaks"));
+        var records = new KayakRecord[m_Kayak.Count];
+        for (int i = 0; i < records.Length; i++)
+        {
+            var r = bytes.AsSpan(KayakRecordBytes * i, KayakRecordBytes);
+            string kayak = "kayak " + i.ToString(CultureInfo.InvariantCulture);
+            records[i] = new KayakRecord(
+                CheckedFloat.ReadVector(r, 0, MaxKayakCoordinate, kayak + " position"),
+                Flag(r[12], kayak + " hit flag"), Flag(r[13], kayak + " swimming flag"),
+                CheckedFloat.Read(r, 14, -MaxKayakCoordinate, MaxKayakCoordinate, kayak + " heading"),
+                CheckedFloat.Read(r, 18, 0f, 180f, kayak + " roll"),
+                new Vector2(CheckedFloat.Read(r, 22, -MaxLookComponent, MaxLookComponent, kayak + " look x"),
+                    CheckedFloat.Read(r, 26, -MaxLookComponent, MaxLookComponent, kayak + " look y")),
+                CheckedFloat.ReadVector(r, 30, MaxKayakCoordinate, kayak + " kayaker's position"));
+        }
+        Flag(bytes[^1], "lake flag");
+        return records;
+    }
+
+    /// <summary>A look direction is a unit vector, give or take the rounding of its components.</summary>
+    private const float MaxLookComponent = 1.0001f;
+
+    private static bool Flag(byte value, string field) => value switch
+    {
+        0 => false,
+        1 => true,
+        _ => throw new InvalidDataException(FormattableString.Invariant($"{field} holds {value}, not 0 or 1")),
+    };
+
+    private void RestoreKayak(int i, KayakRecord record)
     {
         var kayak = m_Kayak[i];
-        m_KayakGOs[i].transform.position = ReadKayakVector(record, 0);
-        kayak.m_bHitStone = record[12] == 1;
-        kayak.m_bSwimming = record[13] == 1;
-        kayak.m_Angle = BinaryPrimitives.ReadSingleLittleEndian(record[14..]);
-        kayak.m_Roll = BinaryPrimitives.ReadSingleLittleEndian(record[18..]);
-        kayak.m_LookDirection = new Vector2(BinaryPrimitives.ReadSingleLittleEndian(record[22..]), BinaryPrimitives.ReadSingleLittleEndian(record[26..]));
+        m_KayakGOs[i].transform.position = record.Position;
+        kayak.m_bHitStone = record.HitStone;
+        kayak.m_bSwimming = record.Swimming;
+        kayak.m_Angle = record.Angle;
+        kayak.m_Roll = record.Roll;
+        kayak.m_LookDirection = record.Look;
         kayak.m_bCharacterComplaining = false;
         if (kayak.m_bHitStone) kayak.HitStone();
         else ShowOnTheRiver(kayak);
-        // The kayaker stands where it stood, not at the spot the staging drew.
-        if (kayak.m_CharacterComplaining != null) kayak.m_CharacterComplaining.transform.position = ReadKayakVector(record, 30);
+        // The kayaker stands where he stood, not at the spot the staging drew.
+        if (kayak.m_CharacterComplaining != null) kayak.m_CharacterComplaining.transform.position = record.Kayaker;
     }
-
-    /// <summary>What makes the file something other than the kayaks of this course, or null when it is whole.</summary>
-    private string? KayaksFileFault(byte[] bytes)
-    {
-        long expected = KayakRecordBytes * (long)m_Kayak.Count + 1;
-        if (bytes.Length != expected)
-            return FormattableString.Invariant($"holds {bytes.Length} bytes, not the {expected} of {m_Kayak.Count} kayaks");
-        if (bytes[^1] > 1) return FormattableString.Invariant($"marks the lake with {bytes[^1]}, not 0 or 1");
-        for (int i = 0; i < m_Kayak.Count; i++)
-        {
-            var record = bytes.AsSpan(KayakRecordBytes * i, KayakRecordBytes);
-            string Of(string what) => FormattableString.Invariant($"gives kayak {i} {what}");
-            if (record[12] > 1 || record[13] > 1) return Of("a flag that is not 0 or 1");
-            if (!OnCourse(ReadKayakVector(record, 0)) || !OnCourse(ReadKayakVector(record, 30))) return Of("a position off the course");
-            float angle = BinaryPrimitives.ReadSingleLittleEndian(record[14..]), roll = BinaryPrimitives.ReadSingleLittleEndian(record[18..]);
-            if (!(MathF.Abs(angle) <= MaxKayakCoordinate)) return Of(FormattableString.Invariant($"the heading {angle}"));
-            if (!(roll >= 0f && roll <= 180f)) return Of(FormattableString.Invariant($"the roll {roll}"));
-            float lookX = BinaryPrimitives.ReadSingleLittleEndian(record[22..]), lookY = BinaryPrimitives.ReadSingleLittleEndian(record[26..]);
-            if (!(MathF.Abs(lookX) <= 1.0001f && MathF.Abs(lookY) <= 1.0001f)) return Of(FormattableString.Invariant($"the look direction ({lookX}, {lookY})"));
-        }
-        return null;
-    }
-
-    private static bool OnCourse(Vector3 p) =>
-        MathF.Abs(p.X) <= MaxKayakCoordinate && MathF.Abs(p.Y) <= MaxKayakCoordinate && MathF.Abs(p.Z) <= MaxKayakCoordinate;
 
     private static void WriteKayakVector(Span<byte> record, int offset, Vector3 v)
     {
@@ -126,9 +141,4 @@ public partial class Manager
         BinaryPrimitives.WriteSingleLittleEndian(record[(offset + 4)..], v.Y);
         BinaryPrimitives.WriteSingleLittleEndian(record[(offset + 8)..], v.Z);
     }
-
-    private static Vector3 ReadKayakVector(ReadOnlySpan<byte> record, int offset) => new(
-        BinaryPrimitives.ReadSingleLittleEndian(record[offset..]),
-        BinaryPrimitives.ReadSingleLittleEndian(record[(offset + 4)..]),
-        BinaryPrimitives.ReadSingleLittleEndian(record[(offset + 8)..]));
 }

@@ -5,10 +5,11 @@ namespace Ulvo.AssetBuilder;
 /// <summary>
 /// The river's kayaks, one file per hull colour ("Models/Kayak/Kayak1" … "Kayak3"): "KayakRotation" (the heading and
 /// roll the game turns) over "kayak", which holds the paddling kayaker "Kayak1PaddlingFast" with its paddle-stroke
-/// animation of that name, a kayaker at rest "Kayak1Paddling" and the empty hull "OnlyKayak". All start shown, as the
-/// set-up finds the children it links among the shown ones and then hides the last two itself. The nose points along −x of "KayakRotation"; the hull is 14 long, its keel at y = −0.5. Beside them the kayaker who
-/// stands complaining on the bank after a capsize ("Models/Kayak/KayakerComplaining", about 6 high, facing −z,
-/// waving his arms), and the foam ring round a kayak in the lake ("Models/Kayak/KayakFoam").
+/// animation of that name, a kayaker at rest "Kayak1Paddling" and the empty hull "OnlyKayak"; all start shown, and
+/// the set-up hides the last two. The nose points along −x of "KayakRotation"; the hull is 14 long, its keel at
+/// y = −0.5. Beside them the kayaker who stands complaining on the bank after a capsize
+/// ("Models/Kayak/KayakerComplaining", about 6 high, facing −z, waving his arms), and the foam ring round a kayak in
+/// the lake ("Models/Kayak/KayakFoam").
 /// </summary>
 public static class KayakModels
 {
