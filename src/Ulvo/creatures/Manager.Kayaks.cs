@@ -109,10 +109,14 @@ public partial class Manager
         var rotation = rotationObject.transform;
         var root = m_KayakGOs[i].transform;
         var before = root.position;
-        // A kayak the view has left far behind has no ground loaded under it: it waits there. Its ray would find
-        // nothing, drop it to the missing ground's depth and so set off the fall guard, which puts every kayak,
-        // those already in the lake too, back at its start.
-        if (GetTerrainHeightSmoothed(before) <= NoGridHeight) return;
+        // A kayak the view has left far behind has no ground loaded under it: it waits there, its button kept as its
+        // state says. Its ray would find nothing, drop it to the missing ground's depth and so set off the fall
+        // guard, which puts every kayak, those already in the lake too, back at its start.
+        if (GetTerrainHeightSmoothed(before) <= NoGridHeight)
+        {
+            PlaceUndoButton(kayak);
+            return;
+        }
         if (before.Y < KayakFallLimit && !kayak.m_bSwimming) ResetKayakStates(true);
         kayak.UpdateKayak();
         KeepKayaksApart(i);
@@ -334,7 +338,8 @@ public partial class Manager
         }
         var t = kayaker.transform;
         var p = t.position;
-        t.position = new Vector3(p.X, GetTerrainHeightSmoothed(p), p.Z);
+        float ground = GetTerrainHeightSmoothed(p);
+        if (ground > NoGridHeight) t.position = new Vector3(p.X, ground, p.Z);
         var s = WorldToScreen(t.position);
         var at = new Vector2(s.X, s.Y + m_CharacterReverseTimeOffsetY * Screen.width);
         RectOf(button).position = at;
