@@ -32,24 +32,106 @@ public sealed class KayakRide(RiverPlayer player)
         Assert.NotNull(player.WaterHead());
     }
 
+    /// <summary>
+    /// Follows the water down the river until <paramref name="done"/>, for at most <paramref name="frames"/> frames;
+    /// when no water shows for a while (the undo took it away), pans up the course to meet the water coming down.
+    /// True when it was done.
+    /// </summary>
+    public bool RideDown(Func<bool> done, int frames)
+    {
+        int until = player.Frames + frames, dry = 0;
+        while (player.Frames < until)
+        {
+            if (done()) return true;
+            if (player.WaterHead() != null)
+            {
+                dry = 0;
+                player.FollowWater(done, 30);
+                continue;
+            }
+            if (++dry < 60 || player.GroundPoint.Y > SpringPlaneZ - 200f) player.Frame();
+            else player.PanTo(player.GroundPoint.Y + 250f);
+        }
+        return done();
+    }
+
     /// <summary>Whether every kayak is done with the river: in the lake, or capsized with its kayaker on the bank.</summary>
     public bool EveryKayakDone() => M.m_Kayak.All(k => k.m_bSwimming || (k.m_bHitStone && k.m_bCharacterComplaining));
 
     /// <summary>The first kayak capsized with its button shown, or null.</summary>
     public Kayak? Capsized() => M.m_Kayak.FirstOrDefault(k => k.m_bCharacterComplaining);
 
-    /// <summary>Pans to the kayaker on the bank of a capsized kayak and presses the undo button over him.</summary>
+    /// <summary>
+    /// Pans the kayaker on the bank of a capsized kayak into the middle of the screen and presses the undo button over
+    /// him, again if a press did not take, as a player would.
+    /// </summary>
     public void PressUndo(Kayak capsized)
     {
         var kayaker = capsized.m_CharacterComplaining!;
-        Assert.True(player.PanTo(PlaneZOf(kayaker.transform.position), 120f), "the view did not reach the capsized kayaker");
-        player.Wait(2);
+        Assert.True(player.PanTo(PlaneZOf(kayaker.transform.position), 150f), "the view did not reach the capsized kayaker");
+        Assert.True(player.Bring(kayaker.transform.position, new Vector2(Screen.width * 0.5f, Screen.height * 0.4f)),
+            "the capsized kayaker could not be brought into view");
         var button = capsized.m_GOUI!;
-        Assert.True(button.activeInHierarchy, "no undo button over the capsized kayaker");
-        var at = button.GetComponent<RectTransform>()!.screenRect.center;
-        Assert.InRange(at.X, 0f, Screen.width);
-        Assert.InRange(at.Y, 0f, Screen.height);
-        player.Tap(at);
+        for (int press = 0; press < 3 && capsized.m_bCharacterComplaining; press++)
+        {
+            Assert.True(button.activeInHierarchy, "no undo button over the capsized kayaker");
+            player.Tap(button);
+        }
+        Assert.False(capsized.m_bCharacterComplaining, "the undo button did not answer");
+    }
+
+    /// <summary>
+    /// Pans down to a river boulder and digs a channel from the stream's way, a hundred plane units up the river,
+    /// onto the boulder: the water, and the kayaks it carries, will run onto the stone.
+    /// </summary>
+    public void DigAChannelOntoBoulder(int index)
+    {
+        var boulder = M.m_LevelObjects.Single(lo => lo.gameObject.name == "RiverBoulder_" + index).transform.position;
+        Assert.True(player.PanTo(PlaneZOf(boulder)));
+        Assert.True(player.Bring(boulder, new Vector2(Screen.width * 0.5f, Screen.height * 0.3f)));
+        float courseZ = Manager.WorldToCourse(boulder).Y + 100f / CourseFrame.K;
+        var upstream = CourseFrame.CourseToWorld(Landscape.CentreX(courseZ) + 3f, courseZ);
+        var from = new Vector3(upstream.X, M.GetTerrainHeightSmoothed(new Vector3(upstream.X, 0f, upstream.Y)), upstream.Y);
+        DigChannel(from, boulder, strokes: 4);
+    }
+
+    /// <summary>
+    /// Brings the three kayaks down into the lake: follows the water with them, and puts back a kayak that capsized on
+    /// the way with its undo button to bring it down again. Gives the undos it took.
+    /// </summary>
+    public int BringTheKayaksToTheLake(int frames, int mostUndos, Action<string>? log = null)
+    {
+        int undos = 0;
+        while (M.m_Kayak.Count(k => k.m_bSwimming) < Manager.KayakCount)
+        {
+            Assert.True(RideDown(EveryKayakDone, frames), "the kayaks did not come down to the lake");
+            if (Capsized() is not { } capsized) continue;
+            Assert.True(++undos <= mostUndos, "the kayaks capsized ride after ride");
+            var spot = capsized.m_CharacterComplaining!.transform.position;
+            log?.Invoke($"kayak {M.m_Kayak.IndexOf(capsized)} capsized by plane Z {PlaneZOf(spot):F0} after {player.Frames} frames, {M.m_Kayak.Count(k => k.m_bSwimming)} in the lake");
+            // The water ran onto a stone there: a channel down the middle of the river's bed, past the stones on
+            // either side, leads the next water clear of them.
+            if (undos == 1) DigAChannelDownTheMiddle(PlaneZOf(spot));
+            PressUndo(capsized);
+        }
+        return undos;
+    }
+
+    /// <summary>A channel down the middle of the river's bed from above the plane Z to below it, dug in two lengths.</summary>
+    public void DigAChannelDownTheMiddle(float planeZ)
+    {
+        foreach (var (from, to) in new[] { (planeZ + 320f, planeZ + 120f), (planeZ + 130f, planeZ - 70f) })
+        {
+            Vector3 At(float z)
+            {
+                float courseZ = CourseFrame.CourseZOnRamp(z);
+                var w = CourseFrame.CourseToWorld(Landscape.CentreX(courseZ), courseZ);
+                return new Vector3(w.X, M.GetTerrainHeightSmoothed(new Vector3(w.X, 0f, w.Y)), w.Y);
+            }
+            Assert.True(player.PanTo((from + to) / 2f));
+            Assert.True(player.Bring(At((from + to) / 2f), new Vector2(Screen.width * 0.5f, Screen.height * 0.5f)));
+            DigChannel(At(from), At(to), strokes: 4);
+        }
     }
 
     /// <summary>Taps the toolbar's terrain button until the lower brush is chosen.</summary>

@@ -129,6 +129,28 @@ public partial class Manager
             pushed = PushByWater(kayak, root, rotation);
         }
 
+        bool inLake = SettleOnGroundOrLake(kayak, root);
+        var normal = inLake || kayak.m_bSwimming ? Vector3.UnitY : GetTerrainNormal(root.position);
+        var up = root.up;
+        root.up = up + m_KayakChangeNormalStrenth * (normal - up);
+        ShowFoamAndSplashes(kayak, root, rotation);
+        rotation.localEulerAngles = new Vector3(kayak.m_Roll, kayak.m_Angle, 0f);
+
+        if (!kayak.m_bSwimming && m_bKayakGlide && normal.Y < m_KayakGlideMin && !pushed) Slide(root, normal, dt);
+
+        bool turning = TurnIntoTravel(kayak, root.position - before, dt);
+        rotation.localEulerAngles = new Vector3(kayak.m_Roll, kayak.m_Angle, 0f);
+
+        PaddleOrCapsize(kayak, root.position, -rotation.right, pushed && turning, dt);
+        PlaceUndoButton(kayak);
+    }
+
+    /// <summary>
+    /// Puts the kayak on the ground under it, or on the lake's level when the dam holds water above that ground, where
+    /// a kayak that has not hit a stone starts to swim (and is counted). True when it is in the lake.
+    /// </summary>
+    private bool SettleOnGroundOrLake(Kayak kayak, Transform root)
+    {
         var position = root.position;
         float h = GetTerrainHeightSimplifiedTerrain(position);
         bool inLake = (m_bDamWaterAnimate || m_bDamWaterAnimated) && h > KayakFallLimit && h < m_DamPositionY;
@@ -143,20 +165,21 @@ public partial class Manager
         }
         position.Y = h + (kayak.m_bSwimming ? m_KayakPositionOffsetYSwimming : m_KayakPositionOffsetY);
         root.position = position;
+        return inLake;
+    }
 
-        var normal = inLake || kayak.m_bSwimming ? Vector3.UnitY : GetTerrainNormal(position);
-        var up = root.up;
-        root.up = up + m_KayakChangeNormalStrenth * (normal - up);
-        ShowFoamAndSplashes(kayak, root, rotation);
-        rotation.localEulerAngles = new Vector3(kayak.m_Roll, kayak.m_Angle, 0f);
-
-        if (!kayak.m_bSwimming && m_bKayakGlide && normal.Y < m_KayakGlideMin && !pushed) Slide(root, normal, dt);
-
-        bool turning = TurnIntoTravel(kayak, root.position - before, dt);
-        rotation.localEulerAngles = new Vector3(kayak.m_Roll, kayak.m_Angle, 0f);
-
-        if (kayak.m_bSwimming) kayak.Paddle();
-        else if (kayak.m_bHitStone)
+    /// <summary>
+    /// A swimming kayak paddles; one that hit a stone rolls over and is then staged as capsized; any other paddles
+    /// while the water turns it, and hits a stone that lies just ahead of its nose.
+    /// </summary>
+    private void PaddleOrCapsize(Kayak kayak, Vector3 position, Vector3 nose, bool pushedAndTurning, float dt)
+    {
+        if (kayak.m_bSwimming)
+        {
+            kayak.Paddle();
+            return;
+        }
+        if (kayak.m_bHitStone)
         {
             kayak.m_Roll += m_KayakRollSpeed * dt;
             if (kayak.m_Roll > 180f)
@@ -165,19 +188,13 @@ public partial class Manager
                 kayak.HitStone();
             }
             kayak.StopPaddling();
+            return;
         }
-        else
-        {
-            if (pushed && turning) kayak.Paddle();
-            else kayak.StopPaddling();
-            if (StoneAhead(root.position, -rotation.right))
-            {
-                kayak.m_bHitStone = true;
-                if (IsOnScreen(root.position)) PlaySoundBoatSplash();
-            }
-        }
-
-        PlaceUndoButton(kayak);
+        if (pushedAndTurning) kayak.Paddle();
+        else kayak.StopPaddling();
+        if (!StoneAhead(position, nose)) return;
+        kayak.m_bHitStone = true;
+        if (IsOnScreen(position)) PlaySoundBoatSplash();
     }
 
     /// <summary>Kayak <paramref name="i"/> is put at least the least distance away from each other kayak in turn.</summary>

@@ -17,9 +17,6 @@ public class KayakCourseTests(ITestOutputHelper output)
     /// <summary>More than the forest spring's water needs to run from the spring down the river and into the lake.</summary>
     private const int RideFrames = 16000;
 
-    private static Vector3 BoulderPosition(Manager m, int i) =>
-        m.m_LevelObjects.Single(lo => lo.gameObject.name == "RiverBoulder_" + i).transform.position;
-
     [Fact]
     public void A_kayak_the_water_carries_onto_a_stone_capsizes_and_its_undo_button_puts_it_back_and_takes_the_water_away()
     {
@@ -31,17 +28,10 @@ public class KayakCourseTests(ITestOutputHelper output)
 
         // Up the river to the boulders, where a channel dug from the stream's way to the second boulder will lead the
         // water (and what it carries) onto the stone.
-        var boulder = BoulderPosition(m, 1);
-        Assert.True(player.PanTo(KayakRide.PlaneZOf(boulder)));
-        Assert.True(player.Bring(boulder, new Vector2(Screen.width * 0.5f, Screen.height * 0.3f)));
-        float courseZ = Manager.WorldToCourse(boulder).Y + 100f / CourseFrame.K;
-        var upstream = CourseFrame.CourseToWorld(Landscape.CentreX(courseZ) + 3f, courseZ);
-        var from = new Vector3(upstream.X, m.GetTerrainHeightSmoothed(new Vector3(upstream.X, 0f, upstream.Y)), upstream.Y);
-        ride.DigChannel(from, boulder, strokes: 4);
-
+        ride.DigAChannelOntoBoulder(1);
         ride.FetchTheSpringsWater();
         var starts = m.m_Kayak.Select(k => k.m_StartPosition).ToArray();
-        Assert.True(player.FollowWater(() => ride.Capsized() != null, RideFrames), "no kayak capsized");
+        Assert.True(ride.RideDown(() => ride.Capsized() != null, RideFrames), "no kayak capsized");
         var capsized = ride.Capsized()!;
         int index = m.m_Kayak.IndexOf(capsized);
         output.WriteLine($"kayak {index} capsized after {player.Frames} frames");
@@ -76,17 +66,7 @@ public class KayakCourseTests(ITestOutputHelper output)
             var ride = new KayakRide(player);
             player.Wait(3);
             ride.FetchTheSpringsWater();
-            int undos = 0;
-            while (m.m_Kayak.Count(k => k.m_bSwimming) < 3)
-            {
-                Assert.True(player.FollowWater(ride.EveryKayakDone, RideFrames), "the kayaks did not come down to the lake");
-                // A kayak that capsized on the way is put back by its button and brought down again.
-                if (ride.Capsized() is { } capsized)
-                {
-                    Assert.True(++undos <= 3, "the kayaks capsized ride after ride");
-                    ride.PressUndo(capsized);
-                }
-            }
+            int undos = ride.BringTheKayaksToTheLake(RideFrames, mostUndos: 5, output.WriteLine);
             output.WriteLine($"three kayaks in the lake after {player.Frames} frames and {undos} undos");
             Assert.True(m.m_bDamWaterAnimate || m.m_bDamWaterAnimated);
             Assert.Equal("3/3", m.m_TextLake.GetComponent<Text>()!.text);

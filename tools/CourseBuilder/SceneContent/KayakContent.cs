@@ -4,7 +4,7 @@ using Ulvo.Platform;
 namespace Ulvo.CourseBuilder.SceneContent;
 
 /// <summary>
-/// The kayakers of the forest river: three kayaks waiting on the river's bed below the camp, where the water the
+/// The kayakers of the forest river: three kayaks waiting on the river's bed below the log jam, where the water the
 /// player leads down from the forest's spring reaches them; each with its foam ring for the lake, its kayaker who
 /// complains on the bank after a capsize and its undo button; their rings of waypoints on the lake's stretch by the
 /// dam; the marker above them from which the undo takes the water away downstream; the lake counter's place; and
@@ -17,14 +17,17 @@ public static class KayakContent
     /// below the log jam, where the forest spring's water, which runs down the valley's left side from the spring,
     /// comes into the river's channel.
     /// </summary>
-    public const float FirstKayakPlaneZ = 8750f, KayakSpacingPlaneZ = 50f;
-    public static readonly float[] KayakAcross = { 3f, 3f, 3f };
+    public const float FirstKayakPlaneZ = 8750f, KayakSpacingPlaneZ = 50f, KayakAcross = 3f;
 
     /// <summary>The undo's marker stands this far up the river from the first kayak.</summary>
     public const float ResetMarkerAbovePlaneZ = 80f;
 
-    /// <summary>The kayaks' rings on the lake: centre as a share of the way from the lip to the head, radii across and along, a ring per kayak a little wider.</summary>
-    public const float RingCentreShare = 0.28f, RingHalfAcross = 0.35f, RingHalfAlong = 0.16f, RingGrowth = 0.12f;
+    /// <summary>
+    /// The kayaks' rings on the lake, on its stretch by the dam where the full lake is widest and kayaks foam: the
+    /// centre as a share of the way from the lip to the head and off the middle in valley half widths, the radii
+    /// across (in half widths) and along (in the lake's length), and a ring for each kayak a little wider.
+    /// </summary>
+    public const float RingCentreShare = 0.17f, RingCentreAcross = 0.1f, RingHalfAcross = 0.22f, RingHalfAlong = 0.09f, RingGrowth = 0.12f;
 
     public const int WaypointsPerKayak = 5;
 
@@ -88,14 +91,14 @@ public static class KayakContent
         float markerPlaneZ = FirstKayakPlaneZ + ResetMarkerAbovePlaneZ;
         scene.AddReferenced(nameof(Manager.m_KayakWaterResetPos), "KayakWaterResetPos").Position = OnRiver(markerPlaneZ, 0f);
         var lake = DamLake.OfCourse();
-        var over = CourseFrame.CourseToWorld(lake.CentreX, lake.LipZ + RingCentreShare * (lake.HeadZ - lake.LipZ));
+        var over = CourseFrame.CourseToWorld(lake.CentreX + RingCentreAcross * lake.HalfWidth, lake.LipZ + RingCentreShare * (lake.HeadZ - lake.LipZ));
         scene.AddReferenced(nameof(Manager.m_TextLakePos), "TextLakePos").Position = new Vector3(over.X, lake.FullHeight + 20f, over.Y);
         m.Set(nameof(Manager.m_NrWaterSourcesAtDamMax), LakeCounterOutOf);
         AddTuning(m);
     }
 
     /// <summary>Where kayak <paramref name="i"/> waits: on the river's bed, a little above it.</summary>
-    public static Vector3 Start(int i) => OnRiver(FirstKayakPlaneZ - KayakSpacingPlaneZ * i, KayakAcross[i]);
+    public static Vector3 Start(int i) => OnRiver(FirstKayakPlaneZ - KayakSpacingPlaneZ * i, KayakAcross);
 
     /// <summary>
     /// Kayak <paramref name="i"/>'s waypoints: an ellipse round a point of the lake's stretch by the dam, one a
@@ -111,7 +114,7 @@ public static class KayakContent
         {
             // The rings start at different points of their turn, so the kayaks do not meet on their way in.
             float a = MathF.Tau * (k + 0.4f * i) / WaypointsPerKayak;
-            float x = lake.CentreX + RingHalfAcross * lake.HalfWidth * grow * MathF.Cos(a);
+            float x = lake.CentreX + (RingCentreAcross + RingHalfAcross * grow * MathF.Cos(a)) * lake.HalfWidth;
             float z = centreZ + RingHalfAlong * length * grow * MathF.Sin(a);
             var world = CourseFrame.CourseToWorld(x, z);
             ring[k] = new Vector3(world.X, lake.FullHeight, world.Y);
