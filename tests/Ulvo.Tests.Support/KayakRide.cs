@@ -89,10 +89,14 @@ public sealed class KayakRide(RiverPlayer player)
         var boulder = M.m_LevelObjects.Single(lo => lo.gameObject.name == "RiverBoulder_" + index).transform.position;
         Assert.True(player.PanTo(PlaneZOf(boulder)));
         Assert.True(player.Bring(boulder, new Vector2(Screen.width * 0.5f, Screen.height * 0.3f)));
-        float courseZ = Manager.WorldToCourse(boulder).Y + 100f / CourseFrame.K;
-        var upstream = CourseFrame.CourseToWorld(Landscape.CentreX(courseZ) + 3f, courseZ);
-        var from = new Vector3(upstream.X, M.GetTerrainHeightSmoothed(new Vector3(upstream.X, 0f, upstream.Y)), upstream.Y);
-        DigChannel(from, boulder, strokes: 4);
+        // Two arms from either side of the stream's way meet at the stone, so the stream runs into one or the other.
+        float courseZ = Manager.WorldToCourse(boulder).Y + 110f / CourseFrame.K;
+        foreach (float across in new[] { -4f, 8f })
+        {
+            var upstream = CourseFrame.CourseToWorld(Landscape.CentreX(courseZ) + across, courseZ);
+            var from = new Vector3(upstream.X, M.GetTerrainHeightSmoothed(new Vector3(upstream.X, 0f, upstream.Y)), upstream.Y);
+            DigChannel(from, boulder, strokes: 4);
+        }
     }
 
     /// <summary>
@@ -109,29 +113,9 @@ public sealed class KayakRide(RiverPlayer player)
             Assert.True(++undos <= mostUndos, "the kayaks capsized ride after ride");
             var spot = capsized.m_CharacterComplaining!.transform.position;
             log?.Invoke($"kayak {M.m_Kayak.IndexOf(capsized)} capsized by plane Z {PlaneZOf(spot):F0} after {player.Frames} frames, {M.m_Kayak.Count(k => k.m_bSwimming)} in the lake");
-            // The water ran onto a stone there: a channel down the middle of the river's bed, past the stones on
-            // either side, leads the next water clear of them.
-            if (undos == 1) DigAChannelDownTheMiddle(PlaneZOf(spot));
             PressUndo(capsized);
         }
         return undos;
-    }
-
-    /// <summary>A channel down the middle of the river's bed from above the plane Z to below it, dug in two lengths.</summary>
-    public void DigAChannelDownTheMiddle(float planeZ)
-    {
-        foreach (var (from, to) in new[] { (planeZ + 320f, planeZ + 120f), (planeZ + 130f, planeZ - 70f) })
-        {
-            Vector3 At(float z)
-            {
-                float courseZ = CourseFrame.CourseZOnRamp(z);
-                var w = CourseFrame.CourseToWorld(Landscape.CentreX(courseZ), courseZ);
-                return new Vector3(w.X, M.GetTerrainHeightSmoothed(new Vector3(w.X, 0f, w.Y)), w.Y);
-            }
-            Assert.True(player.PanTo((from + to) / 2f));
-            Assert.True(player.Bring(At((from + to) / 2f), new Vector2(Screen.width * 0.5f, Screen.height * 0.5f)));
-            DigChannel(At(from), At(to), strokes: 4);
-        }
     }
 
     /// <summary>Taps the toolbar's terrain button until the lower brush is chosen.</summary>

@@ -19,8 +19,11 @@ public static class KayakContent
     /// </summary>
     public const float FirstKayakPlaneZ = 8750f, KayakSpacingPlaneZ = 50f, KayakAcross = 3f;
 
-    /// <summary>The undo's marker stands this far up the river from the first kayak.</summary>
-    public const float ResetMarkerAbovePlaneZ = 80f;
+    /// <summary>
+    /// The undo's marker stands this far up the river from the first kayak, above where the spring's water comes into
+    /// the channel: an undo takes the whole river's water away, and the kayaks wait dry for the next water to come down.
+    /// </summary>
+    public const float ResetMarkerAbovePlaneZ = 550f;
 
     /// <summary>
     /// The kayaks' rings on the lake, on its stretch by the dam where the full lake is widest and kayaks foam: the
