@@ -77,11 +77,12 @@ public partial class Manager
     }
 
     /// <summary>
-    /// True over the brush buttons' image, a shown undo button of a camper, a shown undo bubble in the town, or
-    /// any other shown control that takes presses.
+    /// True over the brush buttons' image, a shown undo button of a camper, a shown undo bubble in the town, a
+    /// button of the developer panel, or any other shown control that takes presses.
     /// </summary>
     public bool IsOverButton(float posx, float posy)
     {
+        if (Gui.IsOverButton(new Vector2(posx, posy))) return true;
         var image = m_ButtonRaiseTerrainImage.GetComponent<RectTransform>();
         if (image != null && image.ContainsScreenPoint(Pointer)) return true;
         var at = new Vector2(posx, posy);

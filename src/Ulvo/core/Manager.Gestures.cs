@@ -229,6 +229,8 @@ public partial class Manager
     private bool GestureFrameRuns(int n)
     {
         if (!m_bCameraDragOnSides || m_bMoveCameraToWater || !m_bDraggingEnabled || !(m_bTouch0Began || m_bDragCamera)) return false;
+        // A press on a button of the developer panel is the panel's.
+        if (!m_bDragCamera && Gui.IsOverButton(m_GesturePointer)) return false;
         float band = m_bPortrait ? m_CameraDragSidesSize * Screen.width : m_CameraDragSidesSizeLandscape * Screen.height;
         var p = m_GesturePointer;
         return p.X < band || p.Y < band || p.X > Screen.width - band || n > 1 || p.Y > Screen.height - band || m_bDragCamera;

@@ -171,7 +171,7 @@ public partial class Manager
 
     private void SetReleaseFlags()
     {
-        m_bDebug = false;
+        m_bDebug = s_DeveloperPanel;
         m_bMeshesCreateColliders = false;
         m_bAlwaysLoadOriginalTerrain = false;
         m_bDebugLoadAllMeshPages = false;
@@ -190,28 +190,26 @@ public partial class Manager
     /// </summary>
     private static void CreateTerrainHeightsFolder()
     {
-        try { Directory.CreateDirectory(DataFolder.File(TerrainHeightsFolder)); }
+        try { SetAside.MakeFolder(DataFolder.File(TerrainHeightsFolder)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DebugLog.LogError($"Folder '{TerrainHeightsFolder}' could not be created: {e.Message}");
         }
     }
 
-    private void SetBirdSoundWaveScale()
+    /// <summary>A stored ring scale beyond this would fill the screen many times over.</summary>
+    private const float MaxBirdWaveScale = 100f;
+
+    /// <summary>The bird rings' scale from the store, or 1 on a tablet and 0.9 on a phone while it holds none (or one that is no number).</summary>
+    private void SetBirdSoundWaveScale() =>
+        ApplyBirdWaveScale(Settings.GetFloat(BirdWaveScaleKey, 0f, MaxBirdWaveScale, IsIPad() ? 1f : 0.9f));
+
+    /// <summary>The guide bird's rings at a scale: ×1.5 and ×1.2 on a tablet, ×3 and ×2 on a phone.</summary>
+    private void ApplyBirdWaveScale(float s)
     {
-        bool hasKey = Settings.HasKey("BirdWaveScale");
-        if (IsIPad())
-        {
-            float s = hasKey ? Settings.GetFloat("BirdWaveScale") : 1f;
-            m_BirdObj.m_SoundWaveScale = 1.5f * s;
-            m_BirdObj.m_SoundWaveScaleMove = 1.2f * s;
-        }
-        else
-        {
-            float s = hasKey ? Settings.GetFloat("BirdWaveScale") : 0.9f;
-            m_BirdObj.m_SoundWaveScale = 3f * s;
-            m_BirdObj.m_SoundWaveScaleMove = 2f * s;
-        }
+        bool tablet = IsIPad();
+        m_BirdObj.m_SoundWaveScale = (tablet ? 1.5f : 3f) * s;
+        m_BirdObj.m_SoundWaveScaleMove = (tablet ? 1.2f : 2f) * s;
     }
 
     private void SetBrushInputFieldTexts()
@@ -309,8 +307,9 @@ public partial class Manager
     private static float RestoreVolumeSlider(SceneObject sliderObject, string key, ref bool ignoreChange, float current)
     {
         ignoreChange = true;
-        float volume = Settings.HasKey(key) ? Settings.GetFloat(key) : current;
-        sliderObject.GetComponent<Slider>()!.value = volume;
+        var slider = sliderObject.GetComponent<Slider>()!;
+        float volume = Settings.GetFloat(key, slider.minValue, slider.maxValue, current);
+        slider.value = volume;
         ignoreChange = false;
         return volume;
     }

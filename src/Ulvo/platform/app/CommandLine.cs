@@ -16,6 +16,9 @@ public sealed record CommandLine
 
     /// <summary>The stage to start at, past the tutorial; null for a normal start.</summary>
     public int? Stage { get; init; }
+
+    /// <summary>Start with the developer panel.</summary>
+    public bool Dev { get; init; }
     public bool Help { get; init; }
 
     public const string Usage =
@@ -28,6 +31,7 @@ public sealed record CommandLine
         "  --screenshot FILE   save the last frame as a PNG (needs a window)\n" +
         "  --stats             print frame-time figures at exit\n" +
         "  --stage N           start at the middle of stage N (1 to 18) with the tutorial done\n" +
+        "  --dev               open the developer panel (its top-right corner opens its menu)\n" +
         "  --help              show this text";
 
     /// <summary>Stages of the course.</summary>
@@ -50,6 +54,7 @@ public sealed record CommandLine
             {
                 case "--headless": result = result with { Headless = true }; break;
                 case "--stats": result = result with { Stats = true }; break;
+                case "--dev": result = result with { Dev = true }; break;
                 case "--help" or "-h": result = result with { Help = true }; break;
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1) { error = "--frames takes a whole number of at least 1"; return null; }

@@ -18,6 +18,9 @@ public sealed class HeadlessBackend(int width, int height) : IBackend
     /// <summary>Keyboard text that the next frame reads; a test types it as a player would.</summary>
     public string TypedText { get; set; } = "";
 
+    /// <summary>The mouse that the next frames read; a test moves it, presses its buttons and turns its wheel (one frame's notches).</summary>
+    public PointerState Pointer { get; set; }
+
     public IAudioOutput AudioOutput { get; } = new ClockAudioOutput();
 
     public (int width, int height) SurfaceSize => (Width, Height);
@@ -27,10 +30,12 @@ public sealed class HeadlessBackend(int width, int height) : IBackend
         float dt = FixedDeltaTime ?? (GameTime.targetFrameRate > 0 ? 1f / GameTime.targetFrameRate : 1f / 30f);
         string typed = TypedText;
         TypedText = "";
-        return new FrameInput(dt, Width, Height, HasFocus, false, default, Array.Empty<Touch>(), typed);
+        var pointer = Pointer;
+        Pointer = pointer with { wheel = 0f };
+        return new FrameInput(dt, Width, Height, HasFocus, false, pointer, Array.Empty<Touch>(), typed);
     }
 
-    public void Draw(Scene scene, string? screenshotPath) { }
+    public string? Draw(Scene scene, string? screenshotPath) => null;
 
     public void Present() { }
 

@@ -47,7 +47,8 @@ public static class UiEvents
     private static void Press(Scene scene, Vector2 point)
     {
         if (s_Pressed != null) Release(point, completed: false);
-        var target = Ui.SelectableAt(scene, point);
+        // The panel's buttons lie over the retained controls.
+        var target = Gui.IsOverButton(point) ? null : Ui.SelectableAt(scene, point);
         if (s_Focused != null && target != s_Focused) { s_Focused.EndEdit(); s_Focused = null; }
         s_Pressed = target;
         target?.OnPointerDown(point);

@@ -12,6 +12,9 @@ namespace Ulvo.Platform;
 public sealed class UiRenderer
 {
     private const int FontBaseSize = 96;
+
+    /// <summary>Pixels left clear round each panel button's background.</summary>
+    private const float ButtonGap = 2f;
     private static readonly ConditionalWeakTable<IBackend, UiRenderer> s_ByWindow = new();
     private static readonly int[] s_Codepoints = Enumerable.Range(32, 383 - 32 + 1).ToArray();
 
@@ -93,7 +96,10 @@ public sealed class UiRenderer
     {
         if (w.isButton)
         {
-            FillRect(w.rect, w.pressed ? w.style.pressedColor : w.style.buttonColor);
+            // A thin gap keeps neighbouring buttons (the panel's rows touch) apart.
+            var r = w.rect;
+            FillRect(new Rect(r.x + ButtonGap, r.y + ButtonGap, r.width - 2f * ButtonGap, r.height - 2f * ButtonGap),
+                w.pressed ? w.style.pressedColor : w.style.buttonColor);
             DrawText(w.rect, w.text, w.style.font, w.style.fontSize, w.style.textColor, TextAnchor.MiddleCenter);
         }
         else DrawText(w.rect, w.text, w.style.font, w.style.fontSize, w.style.textColor, TextAnchor.MiddleLeft);
@@ -216,7 +222,9 @@ public sealed class UiRenderer
         var font = Raylib.GetFontDefault();
         var resource = UiFonts.ResourceFor(name);
         var bytes = Resources.LoadBytes(resource);
-        if (bytes != null)
+        if (bytes != null && FontFile.Fault(bytes) is { } fault)
+            DebugLog.LogWarning($"Font '{name}' ({resource}) {fault}; the built-in font is used.");
+        else if (bytes != null)
         {
             var loaded = Raylib.LoadFontFromMemory(".ttf", bytes, FontBaseSize, s_Codepoints, s_Codepoints.Length);
             if (Raylib.IsFontValid(loaded) && loaded.Texture.Id != 0)
