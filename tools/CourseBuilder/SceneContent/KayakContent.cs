@@ -65,8 +65,10 @@ public static class KayakContent
             var complainer = scene.Add("KayakComplaining" + n);
             complainer.Model = "Models/Kayak/KayakerComplaining";
             complainer.Position = start;
-            // The figure faces its −z: turned to look down the course at the camera.
+            // The figure faces its −z: turned to look down the course at the camera, and a little larger than life so
+            // that he shows beside the river at the play zoom.
             complainer.Rotation = new Vector3(0f, CourseFrame.YawDegrees, 0f);
+            complainer.Scale = new Vector3(1.5f);
             complainer.Active = false;
             complainers.Add(new Ref(complainer.Key));
 
@@ -160,5 +162,5 @@ public static class KayakContent
         .Set(nameof(Manager.m_KayakCharacterOffsetX), 18f).Set(nameof(Manager.m_KayakCharacterOffsetZ), 18f)
         .Set(nameof(Manager.m_KayakCharacterOffsetRand), 3f)
         // The undo button floats above the kayaker's head.
-        .Set(nameof(Manager.m_CharacterReverseTimeOffsetY), 0.05f);
+        .Set(nameof(Manager.m_CharacterReverseTimeOffsetY), 0.07f);
 }
