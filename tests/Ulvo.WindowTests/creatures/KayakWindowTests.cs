@@ -113,11 +113,12 @@ public class KayakWindowTests
 
     private static bool IsUndoArrow(Color c) => c.b > 0.5f && c.r < 0.3f && c.g > 0.25f && c.g < 0.55f;
 
+    /// <summary>The save's files into another data folder; the running game's lock stays with it.</summary>
     private static void CopyFolder(string from, string to)
     {
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
             Directory.CreateDirectory(Path.Join(to, Path.GetRelativePath(from, dir)));
         foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Join(to, Path.GetRelativePath(from, file)), overwrite: true);
+            if (Path.GetFileName(file) != "ulvo.lock") File.Copy(file, Path.Join(to, Path.GetRelativePath(from, file)), overwrite: true);
     }
 }
