@@ -1,12 +1,11 @@
 using System.Numerics;
-using Ulvo.CourseBuilder.SceneContent;
 using Ulvo.Platform;
 
 namespace Ulvo.Tests;
 
 /// <summary>
-/// Kayaks over flat fixture ground on the dam's stretch of world x (pages x ∈ [11000, 11500), z ∈ [0, 500), the
-/// ground at <see cref="GroundY"/>), with the water map over it, a camera looking straight down and the kayaks linked
+/// Kayaks over the water fixture's flat ground moved to the dam's stretch of world x (pages x ∈ [11000, 11500),
+/// z ∈ [0, 500), the ground at <see cref="GroundY"/>), its camera looking straight down, and the kayaks linked
 /// to their figures, buttons and lake waypoints as the creature set-up links them, the view in the forest with the
 /// kayakers on. Water is laid by hand: particles with the velocity a test gives them.
 /// </summary>
@@ -17,36 +16,18 @@ public sealed class KayakRiver : IDisposable
     /// <summary>The middle of the fixture's ground.</summary>
     public static readonly Vector3 Middle = new(X0 + 250f, GroundY, 250f);
 
-    public TerrainFixture Terrain { get; }
-    public Manager M { get; }
-    public Camera Camera { get; }
+    private readonly WaterFixture m_Water;
+
+    public Manager M => m_Water.M;
+    private GameHost Host => m_Water.Terrain.Host;
 
     public KayakRiver(int kayaks = 3)
     {
-        Terrain = new TerrainFixture(new Vector3(X0, 0f, 0f));
-        M = Terrain.BakeAndShip((_, _) => GroundY / 600f);
-        Terrain.LoadAll();
-        WaterParticle.m_Manager = M;
-        ParticlePage.m_Manager = M;
+        m_Water = new WaterFixture((_, _) => GroundY / 600f, new Vector3(X0, 0f, 0f));
         LevelObject.m_Manager = M;
-
-        var cameraObject = SceneManager.CreateObject("Camera");
-        Camera = cameraObject.AddComponent<Camera>();
-        M.m_CameraObj = Camera;
-        M.m_Camera = cameraObject;
-        WaterParticle.m_Camera = Camera;
-        cameraObject.transform.position = Middle + new Vector3(0f, 3000f, 0f);
-        cameraObject.transform.eulerAngles = new Vector3(90f, 0f, 0f);
-        Camera.orthographicSize = 300f;
-        M.ComputeFrameScreenMeasures();
-        M.m_MessageSlidingIn = Ui("MessageSlidingIn").AddComponent<Image>().gameObject;
-        M.m_MessageSlidingInText1 = Ui("MessageSlidingInText1").AddComponent<Text>().gameObject;
-        M.m_MessageSlidingInText2 = Ui("MessageSlidingInText2").AddComponent<Text>().gameObject;
-        M.m_TextLake = Ui("TextLake").AddComponent<Text>().gameObject;
-
-        WaterTuning.ApplyTo(M, deleteBelow: -1000f);
-        M.m_WaterParticlesOffscreenMapOffsetX = -(int)(X0 / 100f);
-        M.InitMaps();
+        M.m_Camera = m_Water.Camera.gameObject;
+        M.m_TextLake = SceneManager.CreateObject("TextLake");
+        M.m_TextLake.AddComponent<Text>();
 
         for (int i = 0; i < kayaks; i++) AddKayak(i);
         M.m_bInSectionForest = M.m_bKayakersEnabled = true;
@@ -59,8 +40,6 @@ public sealed class KayakRiver : IDisposable
         M.m_WaterSourceDam4 = new WaterSource();
         M.m_WaterSourceDam5 = new WaterSource();
     }
-
-    private static SceneObject Ui(string name) => SceneManager.CreateObject(name);
 
     public Kayak Kayak(int i) => M.m_Kayak[i];
     public Transform Root(int i) => M.m_KayakGOs[i].transform;
@@ -122,7 +101,7 @@ public sealed class KayakRiver : IDisposable
     {
         for (int f = 0; f < frames; f++)
         {
-            Terrain.Host.Step();
+            Host.Step();
             M.m_NrIgnorePoints = 0;
             M.UpdateKayak();
         }
@@ -154,5 +133,5 @@ public sealed class KayakRiver : IDisposable
         return lo;
     }
 
-    public void Dispose() => Terrain.Dispose();
+    public void Dispose() => m_Water.Dispose();
 }

@@ -14,8 +14,10 @@ public sealed class RiverPlayer(GameHost host, Manager m)
     public GameHost Host => host;
     public Manager M => m;
 
+    private readonly int m_FirstFrame = GameTime.frameCount;
+
     /// <summary>Frames run so far by this player.</summary>
-    public int Frames { get; private set; }
+    public int Frames => GameTime.frameCount - m_FirstFrame;
 
     private static float Width => Screen.width;
     private static float Height => Screen.height;
@@ -28,7 +30,6 @@ public sealed class RiverPlayer(GameHost host, Manager m)
     {
         host.NextFrameTouches = touches;
         host.Step();
-        Frames++;
     }
 
     public void Wait(int frames)
@@ -48,16 +49,7 @@ public sealed class RiverPlayer(GameHost host, Manager m)
         WaitForLoading();
         var step = move / frames;
         var start = new Vector2(Width * 0.5f, Height * 0.5f) - move / 2f;
-        var a = start - new Vector2(Width * 0.1f, 0f);
-        var b = start + new Vector2(Width * 0.1f, 0f);
-        Frame(new Touch(0, a, default, TouchPhase.Began), new Touch(1, b, default, TouchPhase.Began));
-        for (int f = 0; f < frames; f++)
-        {
-            a += step;
-            b += step;
-            Frame(new Touch(0, a, step, TouchPhase.Moved), new Touch(1, b, step, TouchPhase.Moved));
-        }
-        Frame(new Touch(0, a, default, TouchPhase.Ended), new Touch(1, b, default, TouchPhase.Ended));
+        TwoFingerGesture.Run(host, start - new Vector2(Width * 0.1f, 0f), start + new Vector2(Width * 0.1f, 0f), step, step, frames);
         WaitForLoading();
     }
 
