@@ -111,7 +111,7 @@ public sealed class CourseTour
     }
 
     private void TwoFingers(Vector2 a, Vector2 b, Vector2 stepA, Vector2 stepB, int frames) =>
-        TwoFingerGesture.Run(m_Host, a, b, stepA, stepB, frames);
+        TouchGestures.TwoFingers(m_Host, a, b, stepA, stepB, frames);
 
     private void WaitForLoading()
     {

@@ -27,8 +27,8 @@ public sealed class KayakRide(RiverPlayer player)
     /// <summary>Pans up to the spring and waits there until its water runs, a player fetching the water.</summary>
     public void FetchTheSpringsWater()
     {
-        Assert.True(player.PanTo(SpringPlaneZ - 100f), $"the view did not reach the forest's spring; it stands at {player.GroundPoint}");
-        for (int i = 0; i < 300 && player.WaterHead() == null; i++) player.Frame();
+        Assert.True(player.PanTo(SpringPlaneZ - 100f), $"the view did not reach the forest's spring; it stands at plane Z {player.ViewPlaneZ}");
+        for (int i = 0; i < 300 && player.WaterHead() == null; i++) player.Course.Wait(1);
         Assert.NotNull(player.WaterHead());
     }
 
@@ -49,8 +49,8 @@ public sealed class KayakRide(RiverPlayer player)
                 player.FollowWater(done, 30);
                 continue;
             }
-            if (++dry < 60 || player.GroundPoint.Y > SpringPlaneZ - 200f) player.Frame();
-            else player.PanTo(player.GroundPoint.Y + 250f);
+            if (++dry < 60 || player.ViewPlaneZ > SpringPlaneZ - 200f) player.Course.Wait(1);
+            else player.PanTo(player.ViewPlaneZ + 250f);
         }
         return done();
     }
@@ -75,7 +75,7 @@ public sealed class KayakRide(RiverPlayer player)
         for (int press = 0; press < 3 && capsized.m_bCharacterComplaining; press++)
         {
             Assert.True(button.activeInHierarchy, "no undo button over the capsized kayaker");
-            player.Tap(button);
+            player.Course.Tap(button);
         }
         Assert.False(capsized.m_bCharacterComplaining, "the undo button did not answer");
     }
@@ -118,27 +118,17 @@ public sealed class KayakRide(RiverPlayer player)
         return undos;
     }
 
-    /// <summary>Taps the toolbar's terrain button until the lower brush is chosen.</summary>
-    public void ChooseTheLowerBrush()
-    {
-        for (int i = 0; i < 3 && M.m_BrushMode != 1; i++)
-        {
-            var shown = M.m_ButtonLowerTerrain.activeInHierarchy ? M.m_ButtonLowerTerrain : M.m_ButtonRaiseTerrain;
-            player.Tap(shown);
-        }
-        Assert.Equal(1, M.m_BrushMode);
-    }
-
     /// <summary>Strokes of the lower brush along the ground between two world points, over and over: a channel dug.</summary>
     public void DigChannel(Vector3 from, Vector3 to, int strokes)
     {
-        ChooseTheLowerBrush();
-        for (int s = 0; s < strokes; s++)
-        {
-            var points = Enumerable.Range(0, 9).Select(k => player.OnScreen(Vector3.Lerp(from, to, k / 8f))).ToList();
-            Assert.All(points, p => Assert.True(p.Y > Screen.height * 0.15f && p.Y < Screen.height * 0.85f
-                && p.X > Screen.width * 0.15f && p.X < Screen.width * 0.85f, $"the channel's stroke leaves the screen's middle at {p}"));
-            player.Stroke(points);
-        }
+        player.Course.ChooseLowering();
+        Assert.Equal(1, M.m_BrushMode);
+        Vector2 a = player.Course.ScreenOf(from), b = player.Course.ScreenOf(to);
+        foreach (var p in new[] { a, b })
+            Assert.True(p.Y > Screen.height * 0.15f && p.Y < Screen.height * 0.85f && p.X > Screen.width * 0.15f && p.X < Screen.width * 0.85f,
+                $"the channel's stroke leaves the screen's middle at {p}");
+        // A few pixels a frame, as a finger drawn slowly.
+        int frames = Math.Max(8, (int)(Vector2.Distance(a, b) / 8f));
+        for (int s = 0; s < strokes; s++) player.Course.Stroke(from, to, frames);
     }
 }

@@ -287,7 +287,12 @@ public partial class Manager
         m_bIntroCompleted = false;
         m_bPlayIntroMusic = true;
         m_IntroMusicTimer = 0f;
+        m_WaterFountainTimer = 0f;
         m_CurrentStage = 1;
+        m_NrVineyardTreesGrown = 0;
+        m_NrLavenderPlantsGrown = 0;
+        m_bFountainStarted = false;
+        m_WaterFountain?.SetActive(false);
         Hide(m_ButtonSmoothTerrain);
         Hide(m_ButtonRaiseTerrain);
         Hide(m_ButtonLowerTerrain);
@@ -317,6 +322,8 @@ public partial class Manager
         }
         foreach (var page in m_MeshPages) Settings.SetInt(TerrainNames.SavedKey(page.m_TileX, page.m_TileZ), 0);
         Settings.Save();
+        // The loops play on the mixer, which outlives the scene: a café or mill left playing would go on in the new game.
+        StopAllAmbienceLoops();
 
         const string noSheep = "0/21";
         string noLakes = "0/" + m_NrWaterSourcesAtDamMax.ToString(CultureInfo.InvariantCulture);
@@ -330,9 +337,17 @@ public partial class Manager
         Settings.Save();
 
         ResetAchievementsVars();
+        DeleteFlowers();
+        DeleteBushes();
+        DeleteLavenders();
+        DeleteTrees();
+        ResetVineyardTrees();
+        ResetLavenders();
+        DeleteStones();
         ResetParticles();
         ResetKayaks();
         ResetSheep();
+        ResetCharactersTown();
         ResetWallsForNewGame();
         DeleteAllMeshPages();
         LoadStage();

@@ -21,6 +21,10 @@ public partial class Manager
     [NotBuiltYet]
     public void UpdateCars() => CallTrace.Mark();
 
+    /// <summary>Not built yet: takes every car off the roads.</summary>
+    [NotBuiltYet]
+    public void ResetCars() => CallTrace.Mark();
+
     /// <summary>The cars exist (set once per run, by the zoning's first entry into the streets).</summary>
     internal bool m_bCarsCreated;
 

@@ -78,9 +78,6 @@ public partial class Manager
     /// <summary>Where the capsized kayaker stands from the kayak: across x and z, a random spread, and above the ground.</summary>
     public float m_KayakCharacterOffsetX = 5f, m_KayakCharacterOffsetZ = 5f, m_KayakCharacterOffsetRand = 5f, m_KayakCharacterOffsetY = 0.1f;
 
-    /// <summary>An undo button's height above its character, in screen widths.</summary>
-    public float m_CharacterReverseTimeOffsetY;
-
     /// <summary>A kayak falling below this has left the course.</summary>
     public const float KayakFallLimit = -359996f;
 

@@ -24,7 +24,7 @@ public class KayakCourseTests(ITestOutputHelper output)
         using var host = DefaultCourse.StartAtStage(10, data.Path, out var m);
         var player = new RiverPlayer(host, m);
         var ride = new KayakRide(player);
-        player.Wait(3);
+        player.Course.Wait(3);
 
         // Up the river to the boulders, where a channel dug from the stream's way to the second boulder will lead the
         // water (and what it carries) onto the stone.
@@ -44,14 +44,14 @@ public class KayakCourseTests(ITestOutputHelper output)
         Assert.False(capsized.m_bHitStone || capsized.m_bCharacterComplaining);
         Assert.Equal(starts[index], m.m_KayakGOs[index].transform.position);
         // The view is back at the first kayak's start, and the water on the near side of the marker above it is gone.
-        Assert.Equal(KayakRide.PlaneZOf(starts[0]), player.GroundPoint.Y, 60f);
+        Assert.Equal(KayakRide.PlaneZOf(starts[0]), player.ViewPlaneZ, 60f);
         var marker = m.m_KayakWaterResetPos!.transform.position;
         var facing = Vector2.Normalize(new Vector2(m.m_Camera.transform.forward.X, m.m_Camera.transform.forward.Z));
         var particles = m.m_WaterParticlesOffscreenMap.Cast<ParticlePage>().SelectMany(p => (IEnumerable<WaterParticle>?)p.m_Particles ?? Array.Empty<WaterParticle>());
         Assert.DoesNotContain(particles, p => Vector2.Dot(facing, new Vector2(marker.X - p.m_Position.X, marker.Z - p.m_Position.Z)) >= 0f);
         // Once the kayak's stage has loaded about it, the button is gone with the capsize.
-        player.WaitForLoading();
-        player.Wait(2);
+        player.Course.Wait(0);
+        player.Course.Wait(2);
         Assert.False(capsized.m_GOUI!.activeSelf);
     }
 
@@ -64,7 +64,7 @@ public class KayakCourseTests(ITestOutputHelper output)
         {
             var player = new RiverPlayer(host, m);
             var ride = new KayakRide(player);
-            player.Wait(3);
+            player.Course.Wait(3);
             ride.FetchTheSpringsWater();
             int undos = ride.BringTheKayaksToTheLake(RideFrames, mostUndos: 5, output.WriteLine);
             output.WriteLine($"three kayaks in the lake after {player.Frames} frames and {undos} undos");
@@ -76,7 +76,7 @@ public class KayakCourseTests(ITestOutputHelper output)
             // The lake fills up; the kayaks paddle round their waypoints.
             player.FollowWater(() => m.m_bDamWaterAnimated, 600);
             Assert.True(m.m_bDamWaterAnimated);
-            player.Wait(30);
+            player.Course.Wait(30);
             saved = m.m_KayakGOs.Select(g => g.transform.position).ToArray();
             host.End();
         }

@@ -49,16 +49,16 @@ public class KayakWindowTests
         using var host = DefaultCourse.StartAtStage(10, capsizedSave, out var m);
         var player = new RiverPlayer(host, m);
         var ride = new KayakRide(player);
-        player.Wait(3);
+        player.Course.Wait(3);
         ride.DigAChannelOntoBoulder(1);
         ride.FetchTheSpringsWater();
         Assert.True(ride.RideDown(() => m.m_Kayak.All(k => k.m_bNearWater), RideFrames));
-        player.Wait(90);
+        player.Course.Wait(90);
         // The player leaves the game for a moment: it saves.
         host.End();
         CopyFolder(capsizedSave, ridingSave);
         Assert.True(ride.RideDown(() => ride.Capsized() != null, RideFrames));
-        player.Wait(10);
+        player.Course.Wait(10);
         host.End();
     }
 
@@ -68,11 +68,11 @@ public class KayakWindowTests
         using var host = DefaultCourse.StartAtStage(9, save, out var m);
         var player = new RiverPlayer(host, m);
         var ride = new KayakRide(player);
-        player.Wait(3);
+        player.Course.Wait(3);
         ride.FetchTheSpringsWater();
         ride.BringTheKayaksToTheLake(RideFrames, mostUndos: 5);
         player.FollowWater(() => m.m_bDamWaterAnimated, 600);
-        player.Wait(60);
+        player.Course.Wait(60);
         host.End();
     }
 
@@ -86,7 +86,7 @@ public class KayakWindowTests
         host.Step();
         var m = host.Scene.FindAllOfType<Manager>().Single();
         var player = new RiverPlayer(host, m);
-        player.Wait(5);
+        player.Course.Wait(5);
         player.Bring(look(m), new Vector2(Ulvo.Platform.Screen.width * 0.5f, Ulvo.Platform.Screen.height * 0.45f));
         string path = Path.Join(ShotFolder, shot);
         host.Step(path);

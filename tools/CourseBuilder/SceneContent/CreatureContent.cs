@@ -5,7 +5,8 @@ namespace Ulvo.CourseBuilder.SceneContent;
 
 /// <summary>
 /// The creatures' part of the scene: the undo buttons, and the characters the zoning
-/// shows and hides by section (their looks and routes come with the creatures themselves), and the end markers.
+/// shows and hides by section (their looks and routes come with the creatures themselves), the end markers, the
+/// town square's café and fountain, and the vineyard worker.
 /// </summary>
 public static class CreatureContent
 {
@@ -19,12 +20,13 @@ public static class CreatureContent
         foreach (var name in new[]
         {
             "Fire1", "Fire2", "Character1Waving", "Character1ComingOut", "Character2Waving", "Character2ComingOut",
-            "Character3Waving", "Character3ComingOut", "VineyardWalkingBagEmpty", "VineyardWalkingBagFull",
-            "VineyardCollectingEmpty", "VineyardCollectingFull", "KidPlaying", "KidPlaying_3", "KidPlaying_4", "Bicycle1",
+            "Character3Waving", "Character3ComingOut", "KidPlaying", "KidPlaying_3", "KidPlaying_4", "Bicycle1",
         })
             scene.AddReferenced("m_" + name, name);
 
         AddEndMarkers(scene);
+        TownSquareContent.Add(scene);
+        VineyardWorkerContent.Add(scene);
     }
 
     /// <summary>

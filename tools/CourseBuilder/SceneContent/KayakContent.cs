@@ -40,8 +40,11 @@ public static class KayakContent
     /// <summary>The lake counter counts kayaks, and the deed wants all three.</summary>
     public const int LakeCounterOutOf = Manager.KayakCount;
 
-    /// <summary>The undo button's side in canvas units.</summary>
-    public const float ButtonSide = 84f;
+    /// <summary>
+    /// The undo button's side in canvas units: the town's bubbles' size, as every undo button floats the same height
+    /// over its character (the one shared offset, set with the bubbles).
+    /// </summary>
+    public const float ButtonSide = 64f;
 
     public static void Add(SceneDescription scene)
     {
@@ -160,7 +163,5 @@ public static class KayakContent
         .Set(nameof(Manager.m_KayakSplashesOffsetX), 3.5f).Set(nameof(Manager.m_KayakSplashesOffsetY), 0.3f)
         // The capsized kayaker climbs out onto the bank, across the river from where the kayak lies.
         .Set(nameof(Manager.m_KayakCharacterOffsetX), 18f).Set(nameof(Manager.m_KayakCharacterOffsetZ), 18f)
-        .Set(nameof(Manager.m_KayakCharacterOffsetRand), 3f)
-        // The undo button floats above the kayaker's head.
-        .Set(nameof(Manager.m_CharacterReverseTimeOffsetY), 0.07f);
+        .Set(nameof(Manager.m_KayakCharacterOffsetRand), 3f);
 }
