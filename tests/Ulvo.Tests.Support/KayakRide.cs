@@ -32,10 +32,14 @@ public sealed class KayakRide(RiverPlayer player)
         Assert.NotNull(player.WaterHead());
     }
 
+    /// <summary>The middle of the lake: a player following the water down stops there, where the kayaks come to.</summary>
+    private static float LakePlaneZ => (CourseLayout.Section("lake and dam").Upper + CourseLayout.Section("lake and dam").Lower) / 2f;
+
     /// <summary>
-    /// Follows the water down the river until <paramref name="done"/>, for at most <paramref name="frames"/> frames;
-    /// when no water shows for a while (the undo took it away), pans up the course to meet the water coming down.
-    /// True when it was done.
+    /// Follows the head of the water down the river, as far as the lake, until <paramref name="done"/>, for at most
+    /// <paramref name="frames"/> frames. A kayak the water has carried off but left behind out of view is fetched back
+    /// into view, so its water runs on; when no water shows for a while (the undo took it away), the view goes up the
+    /// course to meet the water coming down. True when it was done.
     /// </summary>
     public bool RideDown(Func<bool> done, int frames)
     {
@@ -43,10 +47,15 @@ public sealed class KayakRide(RiverPlayer player)
         while (player.Frames < until)
         {
             if (done()) return true;
+            if (LeftBehind() is { } kayak)
+            {
+                player.Bring(kayak.m_GO.transform.position, new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
+                continue;
+            }
             if (player.WaterHead() != null)
             {
                 dry = 0;
-                player.FollowWater(done, 30);
+                player.Follow(() => player.ViewPlaneZ > LakePlaneZ ? player.WaterHead() : null, done, 30);
                 continue;
             }
             if (++dry < 60 || player.ViewPlaneZ > SpringPlaneZ - 200f) player.Course.Wait(1);
@@ -54,6 +63,10 @@ public sealed class KayakRide(RiverPlayer player)
         }
         return done();
     }
+
+    /// <summary>A kayak the water has carried off, still on the river, that lies well above the top of the screen, or null.</summary>
+    private Kayak? LeftBehind() => M.m_Kayak.FirstOrDefault(k => k.m_bNearWater && !k.m_bSwimming && !k.m_bHitStone
+        && player.Course.ScreenOf(k.m_GO.transform.position).Y > Screen.height * 1.5f);
 
     /// <summary>Whether every kayak is done with the river: in the lake, or capsized with its kayaker on the bank.</summary>
     public bool EveryKayakDone() => M.m_Kayak.All(k => k.m_bSwimming || (k.m_bHitStone && k.m_bCharacterComplaining));
@@ -108,7 +121,11 @@ public sealed class KayakRide(RiverPlayer player)
         int undos = 0;
         while (M.m_Kayak.Count(k => k.m_bSwimming) < Manager.KayakCount)
         {
-            Assert.True(RideDown(EveryKayakDone, frames), "the kayaks did not come down to the lake");
+            Assert.True(RideDown(EveryKayakDone, frames), "the kayaks did not come down to the lake: " + string.Join("; ", M.m_Kayak.Select(k =>
+            {
+                var p = k.m_GO.transform.position;
+                return FormattableString.Invariant($"at plane Z {PlaneZOf(p):F0}, {(k.m_bSwimming ? "in the lake" : k.m_bHitStone ? "capsized" : "on the river")}");
+            })) + FormattableString.Invariant($"; the view at {player.ViewPlaneZ:F0}, the lake {(M.m_bDamWaterAnimated ? "full" : M.m_bDamWaterAnimate ? "filling" : "empty")}"));
             if (Capsized() is not { } capsized) continue;
             Assert.True(++undos <= mostUndos, "the kayaks capsized ride after ride");
             var spot = capsized.m_CharacterComplaining!.transform.position;

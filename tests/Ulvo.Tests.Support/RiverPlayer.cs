@@ -66,14 +66,20 @@ public sealed class RiverPlayer(GameHost host, Manager m)
     /// Keeps the head of the water in the lower middle of the screen, panning after it as it runs down, for at most
     /// <paramref name="frames"/> frames or until <paramref name="done"/>; true when it was done.
     /// </summary>
-    public bool FollowWater(Func<bool> done, int frames)
+    public bool FollowWater(Func<bool> done, int frames) => Follow(WaterHead, done, frames);
+
+    /// <summary>
+    /// Keeps what <paramref name="watched"/> shows on the screen (none: nothing to follow this frame) in the lower
+    /// middle of the screen, panning after it as it goes down the course, for at most <paramref name="frames"/> frames
+    /// or until <paramref name="done"/>; true when it was done.
+    /// </summary>
+    public bool Follow(Func<Vector2?> watched, Func<bool> done, int frames)
     {
         int until = Frames + frames;
         while (Frames < until)
         {
             if (done()) return true;
-            var head = WaterHead();
-            if (head is { } h && (h.Y < Height * 0.35f || MathF.Abs(h.X - Width * 0.5f) > Width * 0.25f))
+            if (watched() is { } h && (h.Y < Height * 0.35f || MathF.Abs(h.X - Width * 0.5f) > Width * 0.25f))
                 Pan(new Vector2(Width * 0.5f - h.X, Height * 0.55f - h.Y), frames: 4);
             else host.Step();
         }
