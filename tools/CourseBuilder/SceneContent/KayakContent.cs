@@ -32,8 +32,6 @@ public static class KayakContent
     /// </summary>
     public const float RingCentreShare = 0.17f, RingCentreAcross = 0.1f, RingHalfAcross = 0.22f, RingHalfAlong = 0.09f, RingGrowth = 0.12f;
 
-    public const int WaypointsPerKayak = 5;
-
     private static readonly string[] WaypointFields =
         { nameof(Manager.m_Kayak1Waypoints), nameof(Manager.m_Kayak2Waypoints), nameof(Manager.m_Kayak3Waypoints) };
 
@@ -117,11 +115,11 @@ public static class KayakContent
         var lake = DamLake.OfCourse();
         float length = lake.HeadZ - lake.LipZ;
         float centreZ = lake.LipZ + RingCentreShare * length, grow = 1f + RingGrowth * i;
-        var ring = new Vector3[WaypointsPerKayak];
-        for (int k = 0; k < WaypointsPerKayak; k++)
+        var ring = new Vector3[Manager.KayakWaypointCount];
+        for (int k = 0; k < Manager.KayakWaypointCount; k++)
         {
             // The rings start at different points of their turn, so the kayaks do not meet on their way in.
-            float a = MathF.Tau * (k + 0.4f * i) / WaypointsPerKayak;
+            float a = MathF.Tau * (k + 0.4f * i) / Manager.KayakWaypointCount;
             float x = lake.CentreX + (RingCentreAcross + RingHalfAcross * grow * MathF.Cos(a)) * lake.HalfWidth;
             float z = centreZ + RingHalfAlong * length * grow * MathF.Sin(a);
             var world = CourseFrame.CourseToWorld(x, z);
