@@ -95,7 +95,7 @@ public partial class Manager
         files.Add((WaterFileName, WaterFileBytes()));
         // The creatures' and the scenery's files, once they are written, join the same commit.
         SaveKayaks(files);
-        SaveSheep();
+        SaveSheep(files);
         SaveWallsPushed(files);
         SaveVineyardTrees(files);
         SaveLavenders(files);
@@ -114,6 +114,7 @@ public partial class Manager
         _ = Settings.ToBytes();
         _ = WaterFileBytes();
         _ = KayaksFileBytes();
+        _ = SheepFileBytes();
         _ = WallsPushedFileBytes();
         _ = PlantGrowthFile.ToBytes(m_TreesVinyards);
         _ = PlantGrowthFile.ToBytes(m_Lavenders);

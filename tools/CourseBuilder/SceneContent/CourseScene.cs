@@ -27,6 +27,7 @@ public static class CourseScene
         SkyContent.Add(scene);
         CreatureContent.Add(scene);
         KayakContent.Add(scene);
+        SheepContent.Add(scene);
         BirdContent.Add(scene);
         DevPanelContent.Add(scene);
         InterfaceContent.Add(scene);
