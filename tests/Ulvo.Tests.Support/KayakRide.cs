@@ -95,7 +95,7 @@ public sealed class KayakRide(RiverPlayer player)
 
     /// <summary>
     /// Pans down to a river boulder and digs a channel from the stream's way, a hundred plane units up the river,
-    /// onto the boulder: the water, and the kayaks it carries, will run onto the stone.
+    /// onto the boulder and on a little past it: the water, and the kayaks it carries, will run onto the stone.
     /// </summary>
     public void DigAChannelOntoBoulder(int index)
     {
@@ -108,7 +108,9 @@ public sealed class KayakRide(RiverPlayer player)
         {
             var upstream = CourseFrame.CourseToWorld(Landscape.CentreX(courseZ) + across, courseZ);
             var from = new Vector3(upstream.X, M.GetTerrainHeightSmoothed(new Vector3(upstream.X, 0f, upstream.Y)), upstream.Y);
-            DigChannel(from, boulder, strokes: 4);
+            // Dug on a little past the stone: a channel that stops short at it leaves a pool the stream can turn
+            // out of, and a kayak slips by the stone about one ride in three.
+            DigChannel(from, boulder + (boulder - from) * 0.15f, strokes: 4);
         }
     }
 
@@ -121,11 +123,7 @@ public sealed class KayakRide(RiverPlayer player)
         int undos = 0;
         while (M.m_Kayak.Count(k => k.m_bSwimming) < Manager.KayakCount)
         {
-            Assert.True(RideDown(EveryKayakDone, frames), "the kayaks did not come down to the lake: " + string.Join("; ", M.m_Kayak.Select(k =>
-            {
-                var p = k.m_GO.transform.position;
-                return FormattableString.Invariant($"at plane Z {PlaneZOf(p):F0}, {(k.m_bSwimming ? "in the lake" : k.m_bHitStone ? "capsized" : "on the river")}");
-            })) + FormattableString.Invariant($"; the view at {player.ViewPlaneZ:F0}, the lake {(M.m_bDamWaterAnimated ? "full" : M.m_bDamWaterAnimate ? "filling" : "empty")}"));
+            Assert.True(RideDown(EveryKayakDone, frames), "the kayaks did not come down to the lake: " + WhereTheKayaksAre());
             if (Capsized() is not { } capsized) continue;
             Assert.True(++undos <= mostUndos, "the kayaks capsized ride after ride");
             var spot = capsized.m_CharacterComplaining!.transform.position;
@@ -134,6 +132,13 @@ public sealed class KayakRide(RiverPlayer player)
         }
         return undos;
     }
+
+    /// <summary>Where each kayak is and how it fares, where the view is and how full the lake: for a failure's message.</summary>
+    public string WhereTheKayaksAre() => string.Join("; ", M.m_Kayak.Select(k =>
+    {
+        var p = k.m_GO.transform.position;
+        return FormattableString.Invariant($"at plane Z {PlaneZOf(p):F0}, {Manager.WorldToCourse(p).X - Landscape.CentreX(Manager.WorldToCourse(p).Y):F1} across, {(k.m_bSwimming ? "in the lake" : k.m_bHitStone ? "capsized" : k.m_bNearWater ? "on the river" : "waiting")}");
+    })) + FormattableString.Invariant($"; the view at {player.ViewPlaneZ:F0}, the lake {(M.m_bDamWaterAnimated ? "full" : M.m_bDamWaterAnimate ? "filling" : "empty")}");
 
     /// <summary>Strokes of the lower brush along the ground between two world points, over and over: a channel dug.</summary>
     public void DigChannel(Vector3 from, Vector3 to, int strokes)

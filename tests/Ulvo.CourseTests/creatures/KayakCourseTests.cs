@@ -31,7 +31,7 @@ public class KayakCourseTests(ITestOutputHelper output)
         ride.DigAChannelOntoBoulder(1);
         ride.FetchTheSpringsWater();
         var starts = m.m_Kayak.Select(k => k.m_StartPosition).ToArray();
-        Assert.True(ride.RideDown(() => ride.Capsized() != null, RideFrames), "no kayak capsized");
+        Assert.True(ride.RideDown(() => ride.Capsized() != null, RideFrames), "no kayak capsized: " + ride.WhereTheKayaksAre());
         var capsized = ride.Capsized()!;
         int index = m.m_Kayak.IndexOf(capsized);
         output.WriteLine($"kayak {index} capsized after {player.Frames} frames");
