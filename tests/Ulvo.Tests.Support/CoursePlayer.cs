@@ -43,14 +43,16 @@ public sealed class CoursePlayer(GameHost host, Manager m)
 
     /// <summary>
     /// Two-finger pans, each of at most a third of the screen, until the place lies within
-    /// <paramref name="tolerance"/> pixels of the screen's middle; false when the view stopped following.
+    /// <paramref name="tolerance"/> pixels of the screen's middle (or of <paramref name="onScreen"/>); false when the
+    /// view stopped following.
     /// </summary>
-    public bool PanTo(Vector3 world, float tolerance = 40f, int maxPans = 30)
+    public bool PanTo(Vector3 world, float tolerance = 40f, int maxPans = 30, Vector2? onScreen = null)
     {
+        var target = onScreen ?? Centre;
         for (int pan = 0; pan < maxPans; pan++)
         {
             WaitForLoading();
-            var move = Centre - ScreenOf(world);
+            var move = target - ScreenOf(world);
             if (move.Length() <= tolerance) return true;
             float most = Screen.height / 3f;
             if (move.Length() > most) move *= most / move.Length();
@@ -61,7 +63,7 @@ public sealed class CoursePlayer(GameHost host, Manager m)
             host.Step();
         }
         WaitForLoading();
-        return (Centre - ScreenOf(world)).Length() <= tolerance;
+        return (target - ScreenOf(world)).Length() <= tolerance;
     }
 
     /// <summary>One finger from one place on the ground to another over <paramref name="frames"/> frames, then lifted.</summary>

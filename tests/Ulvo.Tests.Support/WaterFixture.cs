@@ -18,9 +18,10 @@ public sealed class WaterFixture : IDisposable
     public static float Hillside(float x, float z) =>
         0.2f - 0.0003f * x + 0.01f * MathF.Sin(x / 37f) + 0.008f * MathF.Cos(z / 53f);
 
-    public WaterFixture(Func<float, float, float> height)
+    /// <param name="origin">Where the ground starts instead of the world's origin (on the 500-unit grid); the water map moves with it.</param>
+    public WaterFixture(Func<float, float, float> height, Vector3 origin = default)
     {
-        Terrain = new TerrainFixture(new Vector3(0f, 0f, 0f));
+        Terrain = new TerrainFixture(origin);
         M = Terrain.BakeAndShip(height);
         Terrain.LoadAll();
         WaterParticle.m_Manager = M;
@@ -31,7 +32,7 @@ public sealed class WaterFixture : IDisposable
         M.m_CameraObj = Camera;
         WaterParticle.m_Camera = Camera;
         M.ComputeFrameScreenMeasures();
-        LookAt(250f, 250f, 300f);
+        LookAt(origin.X + 250f, origin.Z + 250f, 300f);
         // The deeds the water reports are announced with the banner.
         M.m_MessageSlidingIn = SceneManager.CreateObject("MessageSlidingIn");
         M.m_MessageSlidingIn.AddComponent<Image>();
@@ -41,6 +42,8 @@ public sealed class WaterFixture : IDisposable
         M.m_MessageSlidingInText2.AddComponent<Text>();
 
         WaterTuning.ApplyTo(M, deleteBelow: -1000f);
+        M.m_WaterParticlesOffscreenMapOffsetX -= (int)(origin.X / 100f);
+        M.m_WaterParticlesOffscreenMapOffsetY -= (int)(origin.Z / 100f);
         M.InitMaps();
         M.UpdateParticlesOffscreenMap();
     }

@@ -14,6 +14,7 @@ public static class Program
         LakeSurfaceModel.Write, PowerLineModels.Write, TownBuildingModels.Write, WallBlockModel.Write, FenceModel.Write, PenModel.Write,
         TentModels.Write, CampFireModels.Write, CamperModels.Write, KidModels.Write, CyclistModel.Write,
         TownGuestModels.Write, CafeModels.Write, FountainModels.Write, WaterMillModels.Write, VineyardWorkerModels.Write,
+        KayakModels.Write,
     };
 
     public static int Main(string[] args)

@@ -106,7 +106,7 @@ public partial class Manager
         files.Add((Settings.FileName, Settings.ToBytes()));
         files.Add((WaterFileName, WaterFileBytes()));
         // The creatures' and the scenery's files, once they are written, join the same commit.
-        SaveKayaks();
+        SaveKayaks(files);
         SaveSheep(files);
         SaveWallsPushed(files);
         SaveVineyardTrees(files);
@@ -125,6 +125,7 @@ public partial class Manager
         _ = Settings.Snapshot();
         _ = Settings.ToBytes();
         _ = WaterFileBytes();
+        _ = KayaksFileBytes();
         _ = SheepFileBytes();
         _ = WallsPushedFileBytes();
         _ = PlantGrowthFile.ToBytes(m_TreesVinyards);

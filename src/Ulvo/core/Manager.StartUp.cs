@@ -87,6 +87,7 @@ public partial class Manager : IStagedStart
         ConnectColorSliders();
         ConnectLightSliders();
         ConnectCampButtons();
+        ConnectKayakButtons();
         GameTime.targetFrameRate = 30;
         DebugLog.Log("m_MeshResolutionM1: " + MeshPageData.QuadsPerSide.ToString(CultureInfo.InvariantCulture));
         yield return "settings and controls";

@@ -182,10 +182,15 @@ public partial class Manager
             p = 1f;
         }
         if (p > m_DamStartWater) SetDamSourcesOpen(true);
-        float h = EaseOutCurves.Evaluate(m_DamWaterAnimationType, m_DamAnimationStartY, m_DamAnimationEndY, p);
-        m_DamPositionY = h;
-        SetHeight(m_DamWater, h);
-        SetHeight(m_DamWaterFoam, h + m_DamWaterFoamOffset);
+        SetDamLevel(EaseOutCurves.Evaluate(m_DamWaterAnimationType, m_DamAnimationStartY, m_DamAnimationEndY, p));
+    }
+
+    /// <summary>The lake's level, its water plane and its foam at that height.</summary>
+    private void SetDamLevel(float level)
+    {
+        m_DamPositionY = level;
+        SetHeight(m_DamWater, level);
+        SetHeight(m_DamWaterFoam, level + m_DamWaterFoamOffset);
     }
 
     /// <summary>The dam's own sources: one line each once the dam opens, none while it is closed.</summary>

@@ -5,7 +5,7 @@ namespace Ulvo.AssetBuilder;
 /// <summary>
 /// The game screen's interface pictures: the brush buttons, the menu's circle, bar, fan icons and background,
 /// the banner and dialog plates, the loading ring and the brush markers. All are white (or light grey for inner
-/// detail) on clear (the dialog's button plate excepted), so the interface tints them with the level look's colours; 256 pixels across, which stays
+/// detail) on clear (the dialog's button plate and the undo pictures excepted), so the interface tints them with the level look's colours; 256 pixels across, which stays
 /// sharp at the largest size a 1920-wide screen draws them (a 92-unit button is 160 pixels there).
 /// </summary>
 public static class InterfaceImages
@@ -40,6 +40,7 @@ public static class InterfaceImages
         ("LoadingBack", Size, Size, c => c.DrawCircle(C, C, C - 2f, PngImage.Fill(new SKColor(0, 0, 0, 110)))),
         ("BrushMarker", Size, Size, c => c.DrawCircle(C, C, C - 10f, PngImage.Stroke(White, 14f))),
         ("UndoBubble", Size, Size, UndoBubble),
+        ("UndoButton", Size, Size, UndoButton),
     };
 
     /// <summary>The resource names, for the scene and the tests.</summary>
@@ -171,6 +172,18 @@ public static class InterfaceImages
         c.Translate(0f, -16f);
         c.Scale(-1f, 1f, C, C);
         TurnArrow(c, Shade);
+    }
+
+    /// <summary>
+    /// A kayak's undo, over the kayaker on the bank: a white button with a dark rim and a blue arrow turning back, in
+    /// colours of its own, as it stands over the world where a tint would lose it on some looks.
+    /// </summary>
+    private static void UndoButton(SKCanvas c)
+    {
+        c.DrawCircle(C, C, C - 8f, PngImage.Fill(White));
+        c.DrawCircle(C, C, C - 8f, PngImage.Stroke(new SKColor(40, 52, 64, 255), 10f));
+        c.Scale(-1f, 1f, C, C);
+        TurnArrow(c, new SKColor(36, 104, 168, 255));
     }
 
     /// <summary>A rounded plate with a lighter rim, tinted dark by the game for the banner and the dialog.</summary>

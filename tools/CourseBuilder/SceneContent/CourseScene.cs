@@ -26,6 +26,7 @@ public static class CourseScene
         ShadowContent.Add(scene);
         SkyContent.Add(scene);
         CreatureContent.Add(scene);
+        KayakContent.Add(scene);
         SheepContent.Add(scene);
         CampContent.Add(scene);
         TownWalkersContent.Add(scene);

@@ -14,11 +14,6 @@ public static class CreatureContent
     {
         scene.AddReferenced(nameof(Manager.m_ButtonReverseTime), "ButtonReverseTime").With<Button>();
 
-        foreach (var name in new[] { "Kayak1", "Kayak2" }) scene.Add(name).With<Kayak>();
-        foreach (var name in new[] { "KayakButtonReverseTime1", "KayakButtonReverseTime2" }) scene.Add(name);
-        scene.Manager.Set(nameof(Manager.m_KayakList), new List<object> { new Ref("Kayak1"), new Ref("Kayak2") });
-        scene.Manager.Set(nameof(Manager.m_KayakBtnsReverseTime), new List<object> { new Ref("KayakButtonReverseTime1"), new Ref("KayakButtonReverseTime2") });
-
         AddEndMarkers(scene);
         TownSquareContent.Add(scene);
         VineyardWorkerContent.Add(scene);

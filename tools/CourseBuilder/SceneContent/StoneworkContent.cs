@@ -82,7 +82,9 @@ public static class StoneworkContent
         water.Position = new Vector3(middle.X, lake.Crest - LakeStartBelowCrest, middle.Y);
         water.Rotation = new Vector3(0f, CourseFrame.YawDegrees, 0f);
         water.Scale = new Vector3(2f * DamLake.SurfaceHalfWidths * lake.HalfWidth, 1f, lake.HeadZ - lake.LipZ);
-        m.Set(nameof(Manager.m_DamAnimationStartY), lake.Crest - LakeStartBelowCrest).Set(nameof(Manager.m_DamAnimationEndY), lake.FullHeight)
+        // The lake's level starts where its rise starts: the kayaks read it as soon as the dam begins to fill.
+        m.Set(nameof(Manager.m_DamAnimationStartY), lake.Crest - LakeStartBelowCrest).Set(nameof(Manager.m_DamPositionY), lake.Crest - LakeStartBelowCrest)
+            .Set(nameof(Manager.m_DamAnimationEndY), lake.FullHeight)
             .Set(nameof(Manager.m_DamWaterAnimationDuration), 6000f).Set(nameof(Manager.m_DamWaterAnimationType), 1);
     }
 
@@ -145,12 +147,13 @@ public static class StoneworkContent
     }
 
     /// <summary>Where the river boulders lie: plane Z of the first, spacing down the river, and their offset across.</summary>
-    public const float RiverBouldersFrom = 7200f, RiverBouldersSpacing = 30f, RiverBouldersAcross = 9f;
+    public const float RiverBouldersFrom = 7200f, RiverBouldersSpacing = 30f, RiverBouldersAcross = 22f;
     public const int RiverBoulderCount = 10;
 
     /// <summary>
-    /// Boulders in the river of stage 10, alternately left and right of the channel's middle, for the kayaks to
-    /// steer round: solid ground followers whose colliders are filed in the water-map cells.
+    /// Boulders in the river of stage 10, alternately at the left and right edge of the channel's bed, clear of the
+    /// stream down its middle: the kayaks the water carries pass them, unless the player leads the water onto one.
+    /// Solid ground followers whose colliders are filed in the water-map cells.
     /// </summary>
     private static void AddRiverBoulders(SceneDescription scene)
     {
