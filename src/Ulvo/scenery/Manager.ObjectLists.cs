@@ -34,7 +34,7 @@ public partial class Manager
         CallTrace.Mark();
         foreach (var e in ReadObjectList("flowers", null))
         {
-            if (m_Flowers.Exists(f => HorizontalDistance(f.m_Position, e.Position) < FlowerMinDistance)) continue;
+            if (m_Flowers.Exists(f => VectorMath.HorizontalDistance(f.m_Position, e.Position) < FlowerMinDistance)) continue;
             CreateFlower(e.Position, false, true);
         }
     }
@@ -67,8 +67,6 @@ public partial class Manager
         if (countLine != null) DebugLog.Log(countLine + announced.ToString(CultureInfo.InvariantCulture));
         return entries;
     }
-
-    private static float HorizontalDistance(Vector3 a, Vector3 b) => MathF.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z));
 
     private static string Numbered(string prefix, int count) => prefix + (count + 1).ToString(CultureInfo.InvariantCulture);
 
@@ -113,7 +111,7 @@ public partial class Manager
 
     public void CreateTree(Vector3 position, float minDistanceToOther, int type, bool bCreateTrees, bool bCheckDistance)
     {
-        if (bCheckDistance && m_Trees.Exists(t => HorizontalDistance(position, t.transform.position) <= minDistanceToOther)) return;
+        if (bCheckDistance && m_Trees.Exists(t => VectorMath.HorizontalDistance(position, t.transform.position) <= minDistanceToOther)) return;
         m_bPlacedTree = true;
         var tree = NewTreeRecord("Tree", "TreeColllider", m_Trees.Count, position, type);
         m_Trees.Add(tree);
@@ -155,7 +153,7 @@ public partial class Manager
 
     public void CreateStone(Vector3 position, float minDistanceToOther, int type, bool bCreateStones, bool bCheckStoneDistance)
     {
-        if (bCheckStoneDistance && m_StonesGOs.Exists(s => HorizontalDistance(position, s.transform.position) <= minDistanceToOther)) return;
+        if (bCheckStoneDistance && m_StonesGOs.Exists(s => VectorMath.HorizontalDistance(position, s.transform.position) <= minDistanceToOther)) return;
         m_bPlacedStone = true;
         var scene = gameObject.scene!;
         var go = m_StoneCopy != null ? scene.Instantiate(m_StoneCopy) : scene.CreateObject("Stone");

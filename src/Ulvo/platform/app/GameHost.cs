@@ -106,6 +106,7 @@ public sealed class GameHost : IDisposable
         using (FrameTrace.Begin("starts")) BeginPending();
         using (FrameTrace.Begin("updates")) ForEachComponent(FrameCalls.UpdateFrame, c => c.UpdateFrame());
         using (FrameTrace.Begin("panels")) ForEachComponent(FrameCalls.DrawPanel, c => c.DrawPanel());
+        using (FrameTrace.Begin("contacts")) BodyContacts.Step(Scene, input.deltaTime);
         double updateMs = Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds;
 
         screenshotPath ??= ScreenCapture.TakeRequest();
