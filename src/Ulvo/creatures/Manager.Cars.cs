@@ -222,7 +222,7 @@ public partial class Manager
     };
 
     /// <summary>A gap from the range a draw in [0, 1] chooses by the two thresholds.</summary>
-    private float WeightedCarGap()
+    internal float WeightedCarGap()
     {
         float r = GameRandom.Range(0f, 1f);
         return r < m_CarsDistanceProb1 ? GameRandom.Range(m_CarsDistanceBetweenMin, m_CarsDistanceBetweenMax)

@@ -55,8 +55,9 @@ public static class ShadowContent
 
         // The moving things. The guide birds' spots take their size, opacity and offset from the bird's path
         // curves, their colour and inner radius from the level looks. The sheep (about 8 units long) and the loose
-        // wall blocks get a small pushed spot. The kids', the cyclist's, the worker's and the cars' values wait for
-        // those creatures: with their defaults (a clear colour, zero radii) they draw nothing one could see.
+        // wall blocks get a small pushed spot. The kids', the cyclist's and the worker's values wait for those
+        // creatures: with their defaults (a clear colour, zero radii) they draw nothing one could see. The cars' come
+        // with them (CarContent).
         m.Set(nameof(Manager.m_bUpdateBirdShadow), true).Set(nameof(Manager.m_BirdShadowNrSegments), 10);
         Spot(m, "m_SheepShadow", segments: 8, Pushed(1.5f), inner: 0f, outer: 6f);
         m.Set(nameof(Manager.m_SheepShadowColor), Shade(0.45f));
