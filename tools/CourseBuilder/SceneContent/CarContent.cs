@@ -158,8 +158,10 @@ public static class CarContent
         m.Set(nameof(Manager.m_CarsDistanceBetweenMin), 60f).Set(nameof(Manager.m_CarsDistanceBetweenMax), 150f)
             .Set(nameof(Manager.m_CarsDistanceBetweenMin_2), 150f).Set(nameof(Manager.m_CarsDistanceBetweenMax_2), 300f)
             .Set(nameof(Manager.m_CarsDistanceBetweenMin_3), 300f).Set(nameof(Manager.m_CarsDistanceBetweenMax_3), 500f);
-        // The water spins a car it carries a few degrees a frame.
-        m.Set(nameof(Manager.m_CarAnglesChange), 6f);
+        // The water spins a car it carries a few degrees a frame. It pushes a car off the road where it runs over
+        // the road at the car, not where it passes under the bridge beside the deck's end: the default radius of 30
+        // reaches the water beneath the deck from the embankment.
+        m.Set(nameof(Manager.m_CarAnglesChange), 6f).Set(nameof(Manager.m_CarsWaterDist), 14f);
     }
 
     /// <summary>
