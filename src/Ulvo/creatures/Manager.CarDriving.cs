@@ -73,7 +73,7 @@ public partial class Manager
         var s = WorldToScreen(go.transform.position);
         nearest = MathF.Min(nearest, Vector2.Distance(new Vector2(s.X, s.Y), new Vector2(m_ScreenWidth / 2f, m_ScreenHeight / 2f)));
         car.m_bOnScreen = InRectangle(s, m_CullBorderLeft, m_CullBorderTop, m_CullBorderRight, m_CullBorderBottom);
-        var water = WaterAroundCar(go.transform.position, out int particles);
+        var water = WaterNear(go.transform.position, m_CarsWaterDist, out int particles);
         if (car.m_bPushed) return RideOnWater(car, water, particles, ms);
 
         var road = CarRoad(car.m_WaypointsType);
@@ -229,28 +229,4 @@ public partial class Manager
     /// <summary>The road's own up off the ground: its direction turned a right angle up about the horizontal across it.</summary>
     private static Vector3 RoadNormal(Vector3 along) =>
         Rotations.AngleAxis(90f, Vector3.Cross(along, Vector3.UnitY)).Rotate(along);
-
-    /// <summary>
-    /// The mean velocity of the water particles within the car's radius (3-D) in the 3 × 3 water-map cells round
-    /// it, and how many there are; zero without any.
-    /// </summary>
-    private Vector3 WaterAroundCar(Vector3 at, out int count)
-    {
-        int column = ParticlePageColumn(at.X), row = ParticlePageRow(at.Z);
-        float reach = m_CarsWaterDist * m_CarsWaterDist;
-        count = 0;
-        var sum = Vector3.Zero;
-        for (int a = -1; a <= 1; a++)
-            for (int b = -1; b <= 1; b++)
-            {
-                if (GetParticlePage(column + a, row + b)?.m_Particles is not { } particles) continue;
-                foreach (var particle in particles)
-                    if (Vector3.DistanceSquared(particle.m_Position, at) < reach)
-                    {
-                        count++;
-                        sum += particle.m_Velo;
-                    }
-            }
-        return count > 0 ? sum / count : Vector3.Zero;
-    }
 }

@@ -123,7 +123,8 @@ public static class CarContent
 
     /// <summary>
     /// The 21 car templates, hidden, each showing its generated model below it, and the physics copy: a box of the
-    /// size the entering cars give it, with the body and the knock of a car carried by the water.
+    /// size the entering cars give it, with the body and the knock of a car carried by the water. The cars stand on
+    /// the structures' layer, which the water's cameras draw: a car the water carries shows over the water.
     /// </summary>
     private static void AddTemplates(SceneDescription scene)
     {
@@ -131,6 +132,7 @@ public static class CarContent
         {
             var template = scene.AddReferenced(t.Field, "Car" + t.Resource[(t.Resource.LastIndexOf('/') + 1)..]);
             template.Active = false;
+            template.Layer = Manager.StructureLayer;
             template.Model = t.Resource;
         }
         var copy = scene.AddReferenced(nameof(Manager.m_CarBoxPhysics), "CarBoxPhysics");
