@@ -25,6 +25,9 @@ public static class Program
 
     private static int Run(CommandLine options)
     {
+        // From here on an end signal waits for the exit save; before, there is no game to lose. It is let go last,
+        // once the host has finished its save and closed the log.
+        using var endSignals = new EndSignals();
         ScriptedInput? script = null;
         if (options.InputFile != null)
         {
@@ -57,7 +60,6 @@ public static class Program
 
         using var host = OpenHost(backend, options.DataDir, script);
         if (host == null) return 1;
-        using var endSignals = new EndSignals();
         Manager.s_StartStage = options.Stage ?? 0;
         Manager.s_DeveloperPanel = options.Dev;
         try
@@ -78,6 +80,8 @@ public static class Program
             }
             if (endSignals.Received is { } signal) DebugLog.Log($"Ending on {signal}, as a closed window does.");
             host.End();
+            if (endSignals.Count > 1)
+                DebugLog.Log(FormattableString.Invariant($"{endSignals.Count - 1} later end signals were held back until the game had saved."));
         }
         catch (SceneLoadException e)
         {
@@ -87,6 +91,11 @@ public static class Program
         }
 
         if (options.Stats) Console.WriteLine(host.Stats.Report() + "\n" + MemoryStats.Report());
+        if (host.ScreenshotFault is { } unwritten)
+        {
+            Console.Error.WriteLine("Ulvo: " + unwritten);
+            return 1;
+        }
         return 0;
     }
 

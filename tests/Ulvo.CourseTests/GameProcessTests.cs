@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Ulvo.Platform;
 
 namespace Ulvo.Tests;
@@ -98,13 +99,8 @@ public class GameProcessTests
     [Fact]
     public void AGameKilledAsItSavesResumesTheLastFinishedSaveOrTheOneBefore()
     {
-        int kills = int.TryParse(Environment.GetEnvironmentVariable("ULVO_REAL_KILLS"), out int asked) ? asked : 3;
-        using var dir = new TempDir();
-        using (var host = DefaultCourse.Start(dir.Path, out var m))
-        {
-            m.m_bIntroCompleted = true;
-            host.End();
-        }
+        int kills = Asked("ULVO_REAL_KILLS", 3);
+        using var dir = FolderWithAFirstSave();
         var random = new Random(20);
         int last = 1, resumedNew = 0, resumedPrevious = 0;
         bool lastRunFinishedItsSave = true;
@@ -133,6 +129,62 @@ public class GameProcessTests
         }
         if (Environment.GetEnvironmentVariable("ULVO_KILL_REPORT") is { Length: > 0 } report)
             File.AppendAllText(report, $"real kills {kills} (restarts that resumed the save the killed run was making {resumedNew}, the one before {resumedPrevious})\n");
+    }
+
+    /// <summary>How many rounds the environment variable asks for, or the test's own count.</summary>
+    private static int Asked(string variable, int count) => int.TryParse(Environment.GetEnvironmentVariable(variable), out int asked) ? asked : count;
+
+    /// <summary>A data folder holding quick-save 1 of a run past its tutorial, so that each run after it saves on ending.</summary>
+    private static TempDir FolderWithAFirstSave()
+    {
+        var dir = new TempDir();
+        using var host = DefaultCourse.Start(dir.Path, out var m);
+        m.m_bIntroCompleted = true;
+        host.End();
+        return dir;
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+
+    private const int SigHup = 1, SigTerm = 15;
+
+    /// <summary>
+    /// Two end signals a few milliseconds apart, as a closing terminal (SIGTERM then SIGHUP) or an impatient
+    /// stop (SIGTERM twice) sends them: the second is held back until the exit save is written, so every run
+    /// saves, and the next start resumes that save. Two trials here; <c>scripts/double-signal.sh</c> asks for
+    /// more with ULVO_DOUBLE_SIGNALS.
+    /// </summary>
+    [Fact]
+    public void ASecondEndSignalDuringTheExitSaveWaitsForTheSave()
+    {
+        int trials = Asked("ULVO_DOUBLE_SIGNALS", 2);
+        using var dir = FolderWithAFirstSave();
+        var random = new Random(61);
+        int saved = 1, made = 0, hangUps = 0;
+        for (int k = 0; k <= trials; k++)
+        {
+            using var game = new GameRun(dir.Path);
+            Assert.True(game.WaitForLine("Start: "), game.Output);
+            Assert.Contains($"Start: resuming quick-save {saved} ", game.Output);
+            if (k == trials) break;
+
+            Assert.True(game.WaitForLine("Set orientation: "), game.Output);
+            // Alternately SIGHUP 0 to 20 ms after the SIGTERM and a second SIGTERM 2 to 50 ms after it.
+            bool hangUp = k % 2 == 0;
+            int apart = hangUp ? random.Next(0, 21) : random.Next(2, 51);
+            Assert.Equal(0, kill(game.Process.Id, SigTerm));
+            if (apart > 0) Thread.Sleep(apart);
+            Assert.Equal(0, kill(game.Process.Id, hangUp ? SigHup : SigTerm));
+            Assert.True(game.Process.WaitForExit(60000));
+            Assert.True(game.Process.ExitCode == 0, $"exit {game.Process.ExitCode} after signals {apart} ms apart\n{game.Output}");
+            Assert.Contains($"Quick-save {saved + 1} made", game.Output);
+            saved++;
+            made++;
+            if (hangUp) hangUps++;
+        }
+        if (Environment.GetEnvironmentVariable("ULVO_KILL_REPORT") is { Length: > 0 } report)
+            File.AppendAllText(report, $"double signals {trials} ({hangUps} SIGTERM then SIGHUP 0 to 20 ms apart, {trials - hangUps} SIGTERM twice 2 to 50 ms apart): exit saves made {made}, each resumed by the next start\n");
     }
 
     [Fact]

@@ -110,23 +110,8 @@ public sealed class CourseTour
         m_Shot(name);
     }
 
-    private void TwoFingers(Vector2 a, Vector2 b, Vector2 stepA, Vector2 stepB, int frames)
-    {
-        Frame(new Touch(0, a, default, TouchPhase.Began), new Touch(1, b, default, TouchPhase.Began));
-        for (int f = 0; f < frames; f++)
-        {
-            a += stepA;
-            b += stepB;
-            Frame(new Touch(0, a, stepA, TouchPhase.Moved), new Touch(1, b, stepB, TouchPhase.Moved));
-        }
-        Frame(new Touch(0, a, default, TouchPhase.Ended), new Touch(1, b, default, TouchPhase.Ended));
-    }
-
-    private void Frame(params Touch[] touches)
-    {
-        m_Host.NextFrameTouches = touches;
-        m_Host.Step();
-    }
+    private void TwoFingers(Vector2 a, Vector2 b, Vector2 stepA, Vector2 stepB, int frames) =>
+        TouchGestures.TwoFingers(m_Host, a, b, stepA, stepB, frames);
 
     private void WaitForLoading()
     {

@@ -25,6 +25,7 @@ public sealed class UnusablePlacesTests : IDisposable
         { "/proc", "cannot be used" },
         { "a name too long", "cannot be used" },
         { "a folder held by another run", "another Ulvo is running" },
+        { "a read-only folder with its lock", "cannot be written" },
     };
 
     [Theory]
@@ -45,6 +46,14 @@ public sealed class UnusablePlacesTests : IDisposable
             Directory.CreateDirectory(folder);
             otherRun = new FileStream(folder + DataFolder.LockFileName, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
+        // An earlier run left the lock; only it opens, for writing, in a folder that takes no new file.
+        ReadOnlyFolder? readOnly = null;
+        if (kind == "a read-only folder with its lock")
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(folder + DataFolder.LockFileName, "");
+            readOnly = new ReadOnlyFolder(folder);
+        }
         try
         {
             var (code, error) = Run("--headless", "--frames", "1", "--data-dir", folder);
@@ -53,7 +62,11 @@ public sealed class UnusablePlacesTests : IDisposable
             Assert.Contains(message, error);
             Assert.DoesNotContain("   at ", error);
         }
-        finally { otherRun?.Dispose(); }
+        finally
+        {
+            otherRun?.Dispose();
+            readOnly?.Dispose();
+        }
         if (kind == "a plain file") Assert.Equal("not a folder", File.ReadAllText(folder));
     }
 

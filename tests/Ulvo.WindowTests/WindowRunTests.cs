@@ -46,6 +46,18 @@ public class WindowRunTests
         Assert.True(output.Count(line => line.Contains("audio", StringComparison.OrdinalIgnoreCase)) <= 1, stdout + stderr);
     }
 
+    /// <summary>A screenshot the disk refuses at the end (it passed the check at the start) is one line and a failure, not a quiet success.</summary>
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_ends_the_run_with_a_failure()
+    {
+        if (!File.Exists("/dev/full")) return;
+        using var dir = new TempDir();
+        var (exitCode, _, stderr) = RunGame($"--frames 3 --size 320x180 --data-dir \"{dir.File("data")}\" --screenshot /dev/full");
+        Assert.Equal(1, exitCode);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("Ulvo: ", StringComparison.Ordinal));
+        Assert.StartsWith("Ulvo: the screenshot '/dev/full' could not be written: No space left on device", line);
+    }
+
     /// <summary>Without a display the game says so in one line and ends with a failure, before any window is tried.</summary>
     [LinuxFact]
     public void Without_a_display_the_game_says_one_is_needed_and_fails()

@@ -11,7 +11,9 @@ public static class Program
     {
         BirdFlightModels.Write, SheepModel.Write, BirdSprites.Write, MenuButton.Write, InterfaceImages.Write, HandSprites.Write,
         LaunchLogo.Write, BirdChirp.Write, SoundWaveRing.Write, SoundCatalog.Write, StoneModel.Write,
-        LakeSurfaceModel.Write, PowerLineModels.Write, TownBuildingModels.Write, WallBlockModel.Write, CarModels.Write,
+        LakeSurfaceModel.Write, PowerLineModels.Write, TownBuildingModels.Write, WallBlockModel.Write,
+        TownGuestModels.Write, CafeModels.Write, FountainModels.Write, WaterMillModels.Write, VineyardWorkerModels.Write,
+        CarModels.Write,
     };
 
     public static int Main(string[] args)

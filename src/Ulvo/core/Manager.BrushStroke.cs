@@ -91,7 +91,7 @@ public partial class Manager
         if (m_bCharacter3ReverseTime && InControlBox(m_ButtonReverseTime3, at)) return true;
         if (m_bInSectionCityTown)
             for (int i = 0; i < m_CharactersTownComplainingUI.Count && i < m_bCharactersTownComplaining.Count; i++)
-                if (m_bCharactersTownComplaining[i] && InControlBox(m_CharactersTownComplainingUI[i], at)) return true;
+                if (m_bCharactersTownComplaining[i] && m_CharactersTownComplainingUI[i] is { } bubble && InControlBox(bubble, at)) return true;
         // On the desktop every shown control lies under the pointer that presses it; none of them paints.
         return Ui.IsPointerOverControl(at);
     }

@@ -25,6 +25,7 @@ public partial class Manager
     public Camera m_CameraObj = null!, m_CameraObjectAC = null!, m_CameraObjectWater = null!, m_CameraObjectWaterLine = null!;
 
     // Layout values; the scene supplies them.
+    [SceneRange(1e-3f, MaxCameraCoordinate)]
     public float m_OrthoSizePortrait = 150f, m_OrthoSizeLandscape = 150f, m_OrthoSizePortraitIPad = 150f, m_OrthoSizeLandscapeIPad = 150f;
     public Vector3 m_ButtonsScalePortrait, m_ButtonsScaleLandscape, m_ButtonsScalePortraitIPad, m_ButtonsScaleLandscapeIPad;
     public Vector3 m_ButtonsPositionsPortrait = DefaultButtonPosition, m_ButtonsPositionsLandscape = DefaultButtonPosition,

@@ -11,6 +11,7 @@ namespace Ulvo;
 public partial class Manager
 {
     /// <summary>Distance kept between the camera and the nearest ground it sees.</summary>
+    [SceneRange(0f, MaxCameraCoordinate)]
     public float m_CameraDistance = 10f;
 
     /// <summary>The hit the lock last stood the camera off from, and whether it found one.</summary>

@@ -45,5 +45,6 @@ public partial class Manager
             m_KidPlaying, m_KidPlaying_3, m_KidPlaying_4, m_Bicycle1,
         };
         foreach (var figure in workersKidsAndCyclist) yield return figure;
+        foreach (var guest in m_CharactersTownSitting.Concat(m_CharactersTownComplaining)) yield return guest;
     }
 }

@@ -155,13 +155,18 @@ public partial class Manager
             return;
         }
         PutBackKeys(save);
+        // A save decided but not wholly in place is finished before the next one, which then takes the next number.
+        bool decided = failure is CommitNotInPlaceException;
+        if (decided) Settings.SetInt(SaveNumberKey, save.Number);
         for (int i = 0; i < save.Pages.Count; i++)
         {
             var page = save.Pages[i];
             if (page.m_bLoaded) page.m_bEdited = true;
             else WriteUnloadedPage(page, save.Files[i].Bytes);
         }
-        DebugLog.LogError($"The quick-save could not be written ({failure.Message}); the previous save stays.");
+        DebugLog.LogError(decided
+            ? FormattableString.Invariant($"Quick-save {save.Number} is not made: it is decided, but {failure.Message}; the next save or start puts it in place first, and nothing is resumed until then.")
+            : $"The quick-save could not be written ({failure.Message}); the previous save stays.");
     }
 
     /// <summary>Every key the save changed, and nothing has changed since, goes back to its value before the save.</summary>
@@ -213,7 +218,9 @@ public partial class Manager
         Settings.SetFloat("m_PrevLevelProc", m_PrevLevelProc);
         Settings.SetInt("m_PrevLevel", m_PrevLevel);
         m_BirdObj.Save();
-        int number = Settings.GetInt(SaveNumberKey) + 1;
+        // The count starts again at 1 after the largest number (or a damaged one), instead of turning negative.
+        int last = Settings.GetInt(SaveNumberKey);
+        int number = last is >= 0 and < int.MaxValue ? last + 1 : 1;
         Settings.SetInt(SaveNumberKey, number);
         return number;
     }
@@ -279,7 +286,12 @@ public partial class Manager
         m_bIntroCompleted = false;
         m_bPlayIntroMusic = true;
         m_IntroMusicTimer = 0f;
+        m_WaterFountainTimer = 0f;
         m_CurrentStage = 1;
+        m_NrVineyardTreesGrown = 0;
+        m_NrLavenderPlantsGrown = 0;
+        m_bFountainStarted = false;
+        m_WaterFountain?.SetActive(false);
         Hide(m_ButtonSmoothTerrain);
         Hide(m_ButtonRaiseTerrain);
         Hide(m_ButtonLowerTerrain);
@@ -309,6 +321,8 @@ public partial class Manager
         }
         foreach (var page in m_MeshPages) Settings.SetInt(TerrainNames.SavedKey(page.m_TileX, page.m_TileZ), 0);
         Settings.Save();
+        // The loops play on the mixer, which outlives the scene: a café or mill left playing would go on in the new game.
+        StopAllAmbienceLoops();
 
         const string noSheep = "0/21";
         string noLakes = "0/" + m_NrWaterSourcesAtDamMax.ToString(CultureInfo.InvariantCulture);
@@ -322,9 +336,17 @@ public partial class Manager
         Settings.Save();
 
         ResetAchievementsVars();
+        DeleteFlowers();
+        DeleteBushes();
+        DeleteLavenders();
+        DeleteTrees();
+        ResetVineyardTrees();
+        ResetLavenders();
+        DeleteStones();
         ResetParticles();
         ResetKayaks();
         ResetSheep();
+        ResetCharactersTown();
         ResetWallsForNewGame();
         DeleteAllMeshPages();
         LoadStage();
@@ -342,6 +364,7 @@ public partial class Manager
     private string? WhyNotResumable()
     {
         if (!m_bResumeGame) return "resuming is switched off";
+        if (FileCommit.Unfinished is { } unfinished) return "the last save is decided but not wholly in place (" + unfinished + "), so the data folder holds parts of two saves";
         if (Settings.OpenFault != null) return Settings.OpenFault;
         if (!Settings.HasKey("ResumeGame")) return "no quick-save has been made in this data folder";
         if (Settings.GetInt("ResumeGame2") != 1 || Settings.GetInt("ResumeGame") != 1)

@@ -189,16 +189,19 @@ public partial class Manager
     /// </summary>
     private static void CreateTerrainHeightsFolder()
     {
-        try { Directory.CreateDirectory(DataFolder.File(TerrainHeightsFolder)); }
+        try { SetAside.MakeFolder(DataFolder.File(TerrainHeightsFolder)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DebugLog.LogError($"Folder '{TerrainHeightsFolder}' could not be created: {e.Message}");
         }
     }
 
-    /// <summary>The bird rings' scale from the store, or 1 on a tablet and 0.9 on a phone while it holds none.</summary>
+    /// <summary>A stored ring scale beyond this would fill the screen many times over.</summary>
+    private const float MaxBirdWaveScale = 100f;
+
+    /// <summary>The bird rings' scale from the store, or 1 on a tablet and 0.9 on a phone while it holds none (or one that is no number).</summary>
     private void SetBirdSoundWaveScale() =>
-        ApplyBirdWaveScale(Settings.HasKey(BirdWaveScaleKey) ? Settings.GetFloat(BirdWaveScaleKey) : IsIPad() ? 1f : 0.9f);
+        ApplyBirdWaveScale(Settings.GetFloat(BirdWaveScaleKey, 0f, MaxBirdWaveScale, IsIPad() ? 1f : 0.9f));
 
     /// <summary>The guide bird's rings at a scale: ×1.5 and ×1.2 on a tablet, ×3 and ×2 on a phone.</summary>
     private void ApplyBirdWaveScale(float s)
@@ -303,8 +306,9 @@ public partial class Manager
     private static float RestoreVolumeSlider(SceneObject sliderObject, string key, ref bool ignoreChange, float current)
     {
         ignoreChange = true;
-        float volume = Settings.HasKey(key) ? Settings.GetFloat(key) : current;
-        sliderObject.GetComponent<Slider>()!.value = volume;
+        var slider = sliderObject.GetComponent<Slider>()!;
+        float volume = Settings.GetFloat(key, slider.minValue, slider.maxValue, current);
+        slider.value = volume;
         ignoreChange = false;
         return volume;
     }

@@ -14,5 +14,9 @@ public partial class Manager
     [NotBuiltYet]
     public void UpdateBicycle() => CallTrace.Mark();
 
+    /// <summary>Not built yet: puts the cyclist back on its route, riding.</summary>
+    [NotBuiltYet]
+    public void ResetBicycle() => CallTrace.Mark();
+
     public SceneObject m_Bicycle1 = null!;
 }

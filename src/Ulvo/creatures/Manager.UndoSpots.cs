@@ -16,7 +16,10 @@ public partial class Manager
     /// <summary>Which campers' undo buttons show; the brush stays off them.</summary>
     internal bool m_bCharacter1ReverseTime, m_bCharacter2ReverseTime, m_bCharacter3ReverseTime;
 
+    /// <summary>Height of an undo button or bubble above its character's screen point, in screen widths (kayaks, campers, town guests).</summary>
+    public float m_CharacterReverseTimeOffsetY;
+
     /// <summary>The town people's undo bubbles and whether each shows.</summary>
-    public List<SceneObject> m_CharactersTownComplainingUI = new();
+    public List<SceneObject?> m_CharactersTownComplainingUI = new();
     internal List<bool> m_bCharactersTownComplaining = new();
 }

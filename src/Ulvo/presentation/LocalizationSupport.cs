@@ -52,30 +52,55 @@ public static class LocalizationSupport
     /// <summary>True once the strings are loaded for the current language.</summary>
     public static bool StringsLoaded => previousLanguage == currentLanguage && strings != null;
 
-    /// <summary>Reads the strings table for the current language, or English when the table lacks it.</summary>
+    /// <summary>
+    /// Reads the strings table for the current language, or English when the table lacks it. A table that is
+    /// missing, cut off, no XML or without the language is one error line naming the resource, and the tables
+    /// stay as they were (empty on the first load): the texts then read as missing, and the game goes on.
+    /// </summary>
     public static void LoadStrings()
     {
         DebugLog.Log("Load strings: " + stringsXMLPath);
         stringsXml = new XmlDocument();
+        if (ReadTable(stringsXml) is { } language) FillTables(language);
+        else
+        {
+            strings ??= new Dictionary<string, string>();
+            images ??= new Dictionary<string, string>();
+        }
+        previousLanguage = currentLanguage;
+    }
+
+    /// <summary>The element of the language to read, or null with the error logged.</summary>
+    private static XmlNode? ReadTable(XmlDocument document)
+    {
         try
         {
-            var text = Resources.LoadText(stringsXMLPath) ?? throw new FileNotFoundException(stringsXMLPath);
-            stringsXml.LoadXml(text);
+            // A missing table is this one line only, without the resources' own report of it.
+            var text = Resources.FindFile(stringsXMLPath) == null ? null : Resources.LoadText(stringsXMLPath);
+            if (text == null) return Failed("Localization Support: Could not load strings XML file. It is either empty or doesn't exist.", "not found or unreadable");
+            document.LoadXml(text);
         }
-        catch (Exception e) when (e is XmlException or IOException)
+        catch (XmlException e)
         {
-            throw new InvalidOperationException("Localization Support: Could not load strings XML file. It is either empty or doesn't exist.", e);
+            return Failed("Localization Support: Could not load strings XML file. It is either empty or doesn't exist.", e.Message);
         }
-        var root = stringsXml.GetElementsByTagName("strings").Cast<XmlNode>().FirstOrDefault()
-            ?? throw new InvalidOperationException("Localization Support: Strings XML is invalid.");
+        var root = document.GetElementsByTagName("strings").Cast<XmlNode>().FirstOrDefault();
+        if (root == null) return Failed("Localization Support: Strings XML is invalid.", "it has no \"strings\" element");
         var language = LanguageElement(root, currentLanguage);
-        if (language == null)
-        {
-            currentLanguage = LanguageId.English;
-            language = LanguageElement(root, currentLanguage)
-                ?? throw new InvalidOperationException("Localization Support: Strings for current language (" + currentLanguage + ") are not present.");
-        }
+        if (language != null) return language;
+        currentLanguage = LanguageId.English;
+        return LanguageElement(root, currentLanguage)
+            ?? Failed("Localization Support: Strings for current language (" + currentLanguage + ") are not present.", "no language of the table is the current one or English");
+    }
 
+    private static XmlNode? Failed(string message, string cause)
+    {
+        DebugLog.LogError($"{message} Resource '{stringsXMLPath}': {cause.TrimEnd('.')}. Every text reads as missing.");
+        return null;
+    }
+
+    private static void FillTables(XmlNode language)
+    {
         strings = new Dictionary<string, string>();
         images = new Dictionary<string, string>();
         // Only elements carry entries; text, white space and comments between them have no id.
@@ -90,7 +115,6 @@ public static class LocalizationSupport
             if (entry.LocalName == "string") strings.Add(id, entry.InnerText.Replace("\\n", "\n", StringComparison.Ordinal));
             else if (entry.LocalName == "image") images.Add(id, entry.InnerText);
         }
-        previousLanguage = currentLanguage;
     }
 
     private static XmlNode? LanguageElement(XmlNode root, LanguageId language) =>

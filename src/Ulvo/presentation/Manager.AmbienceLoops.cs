@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ulvo.Platform;
 
 namespace Ulvo;
@@ -117,6 +118,31 @@ public partial class Manager
     {
         CallTrace.Mark();
         StopLoop(m_AudioSourceLoop3, ref m_bAudioSourceLoop_3);
+    }
+
+    /// <summary>Stops every ambience loop, each member by its own rule.</summary>
+    internal void StopAllAmbienceLoops()
+    {
+        StopBackgroundMusic();
+        StopBackgroundMusic2();
+        StopBackgroundMusic3();
+        StopBackgroundMusic4();
+        StopBackgroundMusic5();
+        StopBackgroundMusic6();
+        StopBackgroundMusic_2();
+        StopBackgroundMusic_3();
+    }
+
+    /// <summary>
+    /// How far the ambience of a spot in the world has faded by its distance from the screen centre: 0 or less within
+    /// <paramref name="start"/> units of it, 1 or more from <paramref name="start"/> + <paramref name="length"/> units
+    /// on. A unit is <paramref name="unitPixels"/> pixels: the screen's width or height, as each ambience measures.
+    /// </summary>
+    internal float AmbienceFade(Vector3 spot, float start, float length, float unitPixels)
+    {
+        var p = WorldToScreen(spot);
+        float d = Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(Screen.width / 2f, Screen.height / 2f));
+        return (d - start * unitPixels) / (length * unitPixels);
     }
 
     /// <summary>Starts a member's loop, or only sets its volume while its flag is set; false when sound is off.</summary>

@@ -64,7 +64,11 @@ public partial class Manager
         var path = DataFolder.File(name);
         if (!File.Exists(path)) return null;
         var bytes = new FileInfo(path).Length == 0 ? Array.Empty<byte>() : FileReads.ReadAll(path, MaxGrowthFileBytes, out _);
-        if (bytes != null && PlantGrowthFile.Read(bytes) is { } entries) return entries;
+        if (bytes != null && PlantGrowthFile.Read(bytes, out var refused) is { } entries)
+        {
+            if (refused != null) DebugLog.LogWarning($"'{name}': {refused}.");
+            return entries;
+        }
         DebugLog.LogWarning($"'{name}' is damaged and is read as empty: no plant keeps its growth.");
         return new List<PlantGrowthEntry>();
     }

@@ -21,6 +21,32 @@ public partial class Manager
         foreach (var go in gameObject.scene!.FindAllWithTag("LevelObject")) AddLevelObject(go, false);
     }
 
+    /// <summary>
+    /// Every level object back to the pose it was registered with, at rest; then the campers unhit, and the cyclist,
+    /// the cars and the fountain put back.
+    /// </summary>
+    public void ResetLevelObjectPositions()
+    {
+        CallTrace.Mark();
+        for (int i = 0; i < m_Objects.Count; i++)
+        {
+            var lo = m_LevelObjects[i];
+            var t = m_Objects[i].transform;
+            lo.m_Position = lo.m_InitialPosition;
+            t.position = lo.m_InitialPosition;
+            t.eulerAngles = lo.m_InitialRotation;
+            if (lo.m_RigidBody is { } body)
+            {
+                body.velocity = Vector3.Zero;
+                body.angularVelocity = Vector3.Zero;
+            }
+        }
+        m_bCharacter1Hit = m_bCharacter2Hit = m_bCharacter3Hit = false;
+        ResetBicycle();
+        ResetCars();
+        ResetTables();
+    }
+
     /// <summary>Registers one level object; <paramref name="bUpdate"/> also puts a ground follower onto the terrain at once.</summary>
     public void AddLevelObject(SceneObject go, bool bUpdate)
     {

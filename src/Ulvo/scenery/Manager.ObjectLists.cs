@@ -175,8 +175,4 @@ public partial class Manager
         }
         if (bCreateStones) CreateStones();
     }
-
-    /// <summary>Not built yet: every level object back to its initial pose, the campers unhit, the cyclist, cars and tables reset.</summary>
-    [NotBuiltYet]
-    public void ResetLevelObjectPositions() => CallTrace.Mark();
 }

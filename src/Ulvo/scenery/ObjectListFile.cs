@@ -32,9 +32,13 @@ public static class ObjectListFile
         return bytes;
     }
 
+    /// <summary>A coordinate this far out is damage: no object stands anywhere near it.</summary>
+    public const float MaxCoordinate = 1e6f;
+
     /// <summary>
     /// The entries of a list; <paramref name="announced"/> is the count its header gives. A list shorter than its
-    /// count (or with no whole header) gives the entries that are whole and logs one line.
+    /// count (or with no whole header) gives the entries that are whole and logs one line; an entry whose position
+    /// is not a finite point within ±<see cref="MaxCoordinate"/> is left out, with one line for the list.
     /// </summary>
     public static List<ObjectListEntry> Read(ReadOnlySpan<byte> bytes, string name, out int announced)
     {
@@ -45,14 +49,24 @@ public static class ObjectListFile
         if (bytes.Length < HeaderSize || announced > whole || announced < 0)
             DebugLog.LogWarning("Object list " + name + " truncated: " + announced.ToString(CultureInfo.InvariantCulture)
                 + " entries announced, " + n.ToString(CultureInfo.InvariantCulture) + " whole");
+        string? refused = null;
+        int refusedCount = 0;
         for (int k = 0; k < n; k++)
         {
             var e = bytes.Slice(HeaderSize + EntrySize * k, EntrySize);
-            entries.Add(new ObjectListEntry(BinaryPrimitives.ReadInt32LittleEndian(e), new Vector3(
+            var position = new Vector3(
                 BinaryPrimitives.ReadSingleLittleEndian(e[4..]),
                 BinaryPrimitives.ReadSingleLittleEndian(e[8..]),
-                BinaryPrimitives.ReadSingleLittleEndian(e[12..]))));
+                BinaryPrimitives.ReadSingleLittleEndian(e[12..]));
+            if (CheckedFloat.Fault(position, MaxCoordinate) is { } fault)
+            {
+                if (refusedCount++ == 0) refused = FormattableString.Invariant($"entry {k}'s position {fault}");
+                continue;
+            }
+            entries.Add(new ObjectListEntry(BinaryPrimitives.ReadInt32LittleEndian(e), position));
         }
+        if (refused != null)
+            DebugLog.LogError(FormattableString.Invariant($"Object list '{name}': {refusedCount} entries left out, the first: {refused}."));
         return entries;
     }
 }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Ulvo.Platform;
 
 namespace Ulvo;
 
@@ -29,20 +30,35 @@ public static class PlantGrowthFile
         return bytes;
     }
 
-    /// <summary>The entries of a whole file; null when the file is damaged (a count that does not match its length).</summary>
-    public static List<PlantGrowthEntry>? Read(ReadOnlySpan<byte> bytes)
+    /// <summary>
+    /// The entries of a whole file; null when the file is damaged (a count that does not match its length, a flag
+    /// that is no bool). A growth that is not a finite number drops its entry (the plant starts ungrown), one
+    /// outside 0 to 1 is clamped into it; <paramref name="refused"/> then names the first such entry and the count.
+    /// </summary>
+    public static List<PlantGrowthEntry>? Read(ReadOnlySpan<byte> bytes, out string? refused)
     {
+        refused = null;
         var entries = new List<PlantGrowthEntry>();
         if (bytes.Length == 0) return entries;
         if (bytes.Length < 4) return null;
         int n = BinaryPrimitives.ReadInt32LittleEndian(bytes);
         if (n < 0 || bytes.Length != 4 + (long)EntrySize * n) return null;
+        int fixedUp = 0;
         for (int k = 0; k < n; k++)
         {
             var at = bytes[(4 + EntrySize * k)..];
             if (at[4] > 1) return null;
-            entries.Add(new PlantGrowthEntry(BinaryPrimitives.ReadInt32LittleEndian(at), at[4] == 1, BinaryPrimitives.ReadSingleLittleEndian(at[5..])));
+            int index = BinaryPrimitives.ReadInt32LittleEndian(at);
+            float size = BinaryPrimitives.ReadSingleLittleEndian(at[5..]);
+            if (CheckedFloat.Fault(size, 0f, 1f) is { } fault)
+            {
+                if (fixedUp++ == 0) refused = FormattableString.Invariant($"plant {index}'s growth {fault}");
+                if (!float.IsFinite(size)) continue;
+                size = Math.Clamp(size, 0f, 1f);
+            }
+            entries.Add(new PlantGrowthEntry(index, at[4] == 1, size));
         }
+        if (refused != null) refused = FormattableString.Invariant($"{fixedUp} entries refused (not a number) or clamped to 0 to 1, the first: {refused}");
         return entries;
     }
 }

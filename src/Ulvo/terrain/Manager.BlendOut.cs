@@ -24,11 +24,11 @@ public partial class Manager
         var bytes = Resources.LoadBytes(BlendOutResource);
         if (bytes == null) return;
 
-        var records = TerrainBlendOutFile.TryRead(bytes, out int count);
+        var records = TerrainBlendOutFile.TryRead(bytes, out int count, out var fault);
         DebugLog.Log("Load Nr BlendOutParams: " + count.ToString(CultureInfo.InvariantCulture));
         if (records == null)
         {
-            DebugLog.LogError($"'{BlendOutResource}' holds {bytes.Length} bytes, too few for its count; every page gets zero blend-out values.");
+            DebugLog.LogError($"'{BlendOutResource}' {fault}; every page gets zero blend-out values.");
             return;
         }
         foreach (var record in records)

@@ -74,7 +74,7 @@ public partial class Manager
                     var (mx, mz) = BrushMeshVertex(x, z);
                     rowMesh = mz;
                     if (IsStreetProtected(d, mx, mz)) continue;
-                    float h = d.m_Heights[z, x] + (bRaise ? w : -w) * brushstrength;
+                    float h = Math.Clamp(d.m_Heights[z, x] + (bRaise ? w : -w) * brushstrength, -HeightsPageFile.MaxHeight, HeightsPageFile.MaxHeight);
                     d.m_Heights[z, x] = h;
                     if (m_bLimitHeightEditingDown && h < d.m_HeightsMin[z, x])
                     {

@@ -36,6 +36,9 @@ public partial class Manager
     /// </summary>
     internal bool SaveEditedPage(MeshPage page)
     {
+        // A run that saves no settings writes no page either: its mark would not be kept, and the file may be one a
+        // kept save's mark points to.
+        if (!Settings.IsPersistent) return false;
         if (!SaveHeightsMeshPage(page, DataFolder.File(TerrainNames.PlayerFile(page.m_TileX, page.m_TileZ)))) return false;
         page.m_bEdited = false;
         page.m_bSaved = true;
@@ -55,12 +58,11 @@ public partial class Manager
             DebugLog.Log("Asset not found: " + name);
             FillFlatPage(data);
         }
-        else if (HeightsPageFile.Fault(bytes) is { } fault)
+        else if (!HeightsPageFile.TryRead(bytes, data, m_bDebugLoadAllMeshPages, out var fault))
         {
             DebugLog.LogError($"Terrain page resource '{name}' {fault}; the page is built flat.");
             FillFlatPage(data);
         }
-        else HeightsPageFile.TryRead(bytes, data, m_bDebugLoadAllMeshPages);
         LoadMinHeights(page);
     }
 
@@ -74,8 +76,7 @@ public partial class Manager
         if (data == null) return;
         var bytes = FileReads.ReadInto(path, MaxPageFileBytes, ref m_PageFileBuffer, out var fault);
         if (bytes.IsEmpty) fault ??= "does not exist";
-        else if (HeightsPageFile.Fault(bytes) is { } damage) fault = damage;
-        else HeightsPageFile.TryRead(bytes, data, m_bDebugLoadAllMeshPages);
+        else HeightsPageFile.TryRead(bytes, data, m_bDebugLoadAllMeshPages, out fault);
         if (fault != null)
         {
             DebugLog.LogError($"Terrain page file '{path}' {fault}; the shipped heights are used.");
@@ -105,8 +106,7 @@ public partial class Manager
         var name = TerrainNames.MinHeightsResource(page.m_TileX, page.m_TileZ);
         var bytes = LoadResourceBytes(name);
         if (!bytes.IsEmpty && MinHeightsFile.TryRead(bytes, data.m_HeightsMin)) return;
-        if (!bytes.IsEmpty)
-            DebugLog.LogError($"Minimum heights '{name}' hold {bytes.Length} of {MinHeightsFile.Size} bytes; the page gets no lower limit.");
+        if (!bytes.IsEmpty) DebugLog.LogError($"Minimum heights '{name}' {MinHeightsFile.Fault(bytes)}; the page gets no lower limit.");
         Fill(data.m_HeightsMin, NoMinimumHeight);
     }
 

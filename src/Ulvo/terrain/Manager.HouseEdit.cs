@@ -76,7 +76,7 @@ public partial class Manager
                 int x = lx - half + i, z = lz - half + j;
                 if (x < 0 || x > last || z < 0 || z > last) continue;
                 float w = brush.Weight(BrushPixel(brush.width, i, n), BrushPixel(brush.height, j, n));
-                float h = d.m_Heights[z, x] + w * strength;
+                float h = Math.Clamp(d.m_Heights[z, x] + w * strength, -HeightsPageFile.MaxHeight, HeightsPageFile.MaxHeight);
                 d.m_Heights[z, x] = m_bLimitHeightEditingDown ? MathF.Max(h, d.m_HeightsMin[z, x]) : h;
             }
         }

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using Ulvo.Platform;
 
 namespace Ulvo;
 
@@ -30,14 +31,27 @@ public static class TerrainBlendOutFile
         return bytes;
     }
 
+    /// <summary>A blend-out value this large is damage: the shader takes offsets and factors of a page's size at most.</summary>
+    public const float MaxValue = 1e6f;
+
     /// <summary>
-    /// The records in file order; null when the count is negative or the bytes cannot hold that many
-    /// records (a short file would otherwise stop the start-up).
+    /// The records in file order; null, with the reason, when the count is negative, the bytes cannot hold that
+    /// many records (a short file would otherwise stop the start-up) or a value is not a finite number within
+    /// ±<see cref="MaxValue"/>.
     /// </summary>
-    public static List<TerrainBlendOutParamsNoObject>? TryRead(ReadOnlySpan<byte> file, out int count)
+    public static List<TerrainBlendOutParamsNoObject>? TryRead(ReadOnlySpan<byte> file, out int count, out string? fault)
     {
         count = file.Length >= HeaderSize ? BinaryPrimitives.ReadInt32LittleEndian(file) : -1;
+        fault = FormattableString.Invariant($"holds {file.Length} bytes, too few for its count {count}");
         if (count < 0 || count > (file.Length - HeaderSize) / RecordSize) return null;
+        for (int k = 0; k < count; k++)
+            for (int offset = 8; offset < RecordSize; offset += 4)
+                if (CheckedFloat.Fault(BinaryPrimitives.ReadSingleLittleEndian(file[(HeaderSize + RecordSize * k + offset)..]), -MaxValue, MaxValue) is { } bad)
+                {
+                    fault = FormattableString.Invariant($"has a value {(offset - 8) / 4} of record {k} that {bad}");
+                    return null;
+                }
+        fault = null;
         var records = new List<TerrainBlendOutParamsNoObject>(count);
         for (int k = 0; k < count; k++)
         {

@@ -150,10 +150,23 @@ public partial class Manager
         if (bytes == null ? !present : bytes.Length < size * size)
             DebugLog.LogError(FormattableString.Invariant(
                 $"'{ParticlePagesResource}' holds {bytes?.Length ?? 0} of {size * size} pages; the missing ones count as over terrain."));
+        else if (bytes != null && ParticlePagesFault(bytes, size) is { } fault)
+        {
+            // A table of the wrong length or with other bytes than flags is not this map's: none of it is used.
+            DebugLog.LogError($"'{ParticlePagesResource}' {fault}; every page counts as over terrain.");
+            bytes = null;
+        }
         int k = 0;
         for (int i = 0; i < size; i++)
         for (int j = 0; j < size; j++, k++)
             m_WaterParticlesOffscreenMap[i, j].m_bOnTerrain = bytes == null || k >= bytes.Length || bytes[k] != 0;
+    }
+
+    private static string? ParticlePagesFault(byte[] bytes, int size)
+    {
+        if (bytes.Length != size * size) return FormattableString.Invariant($"holds {bytes.Length} bytes, not the {size * size} pages of the map");
+        int k = Array.FindIndex(bytes, b => b > 1);
+        return k < 0 ? null : FormattableString.Invariant($"holds the byte {bytes[k]} for page [{k / size}, {k % size}], which is no flag");
     }
 
     /// <summary>Writes which pages have been sampled, in the table's layout: a run over every page gives the table to ship.</summary>

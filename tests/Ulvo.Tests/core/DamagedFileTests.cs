@@ -68,6 +68,33 @@ public sealed class DamagedFileTests : IDisposable
         }
     }
 
+    /// <summary>A settings file whole and with a good checksum, holding a value the game cannot use as it stands.</summary>
+    [Theory]
+    [InlineData("MusicVolume", float.NaN, "'MusicVolume' holds NaN, not a finite number; 1 is used")]
+    [InlineData("AudioVolume", 5f, "'AudioVolume' holds 5, outside 0 to 1; 1 is used")]
+    [InlineData("AudioVolume", float.NegativeInfinity, "'AudioVolume' holds -Infinity, not a finite number; 1 is used")]
+    [InlineData("BirdWaveScale", float.PositiveInfinity, "'BirdWaveScale' holds Infinity, not a finite number; 0.9 is used")]
+    public void ASettingThatIsNoUsableNumberIsRefusedWithOneLineAndTheSaveResumes(string key, float value, string logged)
+    {
+        using (var game = new QuickSaveGame(m_Dir.Path))
+        {
+            Settings.SetInt("QuickSafe", 18);
+            game.PlayAndEdit(View);
+            game.Host.End();
+        }
+        DebugLog.EchoToConsole = false;
+        Settings.Open(m_Dir.File("settings.txt"));
+        Settings.SetFloat(key, value);
+        Settings.Save();
+        Settings.Open(null);
+
+        using var resumed = new QuickSaveGame(m_Dir.Path);
+        Assert.True(resumed.Resumed);
+        Assert.Single(DebugLog.RecentLines, l => l == "Warning: Settings file '/settings.txt': " + logged + ".");
+        Assert.True(float.IsFinite(resumed.M.m_AudioVolume) && float.IsFinite(resumed.M.m_BirdObj.m_SoundWaveScale));
+        Assert.InRange(resumed.M.m_MusicSlider.GetComponent<Slider>()!.value, 0f, 1f);
+    }
+
     public static TheoryData<string, Damage> ShippedFiles() => new()
     {
         { "particlepages", Damage.Pipe },
@@ -80,6 +107,10 @@ public sealed class DamagedFileTests : IDisposable
         { "0_0", Damage.OutOfRange },
         { "0_0", Damage.Pipe },
         { "0_0", Damage.Unreadable },
+        { "min_0_0", Damage.Cut },
+        { "min_0_0", Damage.Flipped },
+        { "min_0_0", Damage.NotANumber },
+        { "min_0_0", Damage.OutOfRange },
     };
 
     [Theory]
@@ -87,11 +118,87 @@ public sealed class DamagedFileTests : IDisposable
     public void ADamagedShippedResourceIsOneErrorNamingIt(string resource, Damage damage)
     {
         var path = m_Shipped.File(resource + ".bytes");
-        File.WriteAllBytes(path, resource == "0_0" ? FlatPage() : new byte[] { 1, 2, 3, 4 });
+        File.WriteAllBytes(path, resource switch
+        {
+            "0_0" => FlatPage(),
+            "min_0_0" => MinHeightsFile.ToBytes(new float[65, 65]),
+            _ => new byte[] { 1, 2, 3, 4 },
+        });
         Apply(damage, path, resource);
 
         using (new QuickSaveGame(m_Dir.Path, resourceRoot: m_Shipped.Path))
             Assert.Single(DebugLog.RecentLines, l => l.StartsWith("Error", StringComparison.Ordinal) && l.Contains($"'{resource}'", StringComparison.Ordinal));
+    }
+
+    /// <summary>A table of the map's size holding text, or one page too many: refused whole, every page counts as over terrain.</summary>
+    [Theory]
+    [InlineData("text", "which is no flag")]
+    [InlineData("long", "not the")]
+    public void AParticlePagesTableThatIsNotOneFlagPerPageIsRefusedWhole(string damage, string logged)
+    {
+        int size;
+        using (var game = new QuickSaveGame(m_Dir.Path)) size = game.M.m_WaterParticlesOffscreenMapSize;
+        var table = new byte[size * size + (damage == "long" ? 1 : 0)];
+        if (damage == "text") Array.Fill(table, (byte)'0');
+        File.WriteAllBytes(m_Shipped.File("particlepages.bytes"), table);
+
+        using var damaged = new QuickSaveGame(m_Dir.Path, resourceRoot: m_Shipped.Path);
+        Assert.Single(DebugLog.RecentLines, l => l.StartsWith("Error: 'particlepages' ", StringComparison.Ordinal) && l.Contains(logged, StringComparison.Ordinal));
+        Assert.All(damaged.M.m_WaterParticlesOffscreenMap.Cast<ParticlePage>(), p => Assert.True(p.m_bOnTerrain));
+    }
+
+    /// <summary>A strings table cut off or of garbage once ended the start with an unhandled exception: now one line, and the game plays.</summary>
+    [Theory]
+    [InlineData("cut")]
+    [InlineData("garbage")]
+    public void ADamagedStringsTableIsOneErrorAndTheGameStartsAndPlays(string damage)
+    {
+        var shipped = File.ReadAllText(Path.Join(Resources.ShippedRoot, "Strings.xml"));
+        File.WriteAllText(m_Shipped.File("Strings.xml"), damage == "cut" ? shipped[..(shipped.Length / 2)] : "\u0007PK\u0003\u0004 not XML at all");
+        LocalizationSupport.Reset();
+        try
+        {
+            using var game = new QuickSaveGame(m_Dir.Path, resourceRoot: m_Shipped.Path);
+            Assert.Single(DebugLog.RecentLines, l => l.StartsWith("Error: Localization Support: Could not load strings XML file", StringComparison.Ordinal) && l.Contains("'Strings'", StringComparison.Ordinal));
+            Settings.SetInt("QuickSafe", 18);
+            game.PlayAndEdit(View);
+            game.Host.End();
+            Assert.Contains(DebugLog.RecentLines, l => l.StartsWith("Quick-save 1 made", StringComparison.Ordinal));
+        }
+        finally { LocalizationSupport.Reset(); }
+    }
+
+    /// <summary>
+    /// A shipped minimum-heights file of values that are no heights (NaN, 5e29) once let strokes write them into the
+    /// page and its neighbours, and the next start threw those pages away with the player's edits. Refused, it
+    /// limits nothing: the strokes stay heights, the save keeps them and the next start brings them back.
+    /// </summary>
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(5e29f)]
+    public void StrokesOverRefusedMinimumHeightsAreSavedAndResumed(float value)
+    {
+        var grid = new float[65, 65];
+        for (int z = 0; z < 65; z++) for (int x = 0; x < 65; x++) grid[z, x] = value;
+        File.WriteAllBytes(m_Shipped.File("min_0_0.bytes"), MinHeightsFile.ToBytes(grid)[..MinHeightsFile.Size]);
+        float[] saved;
+        using (var game = new QuickSaveGame(m_Dir.Path, resourceRoot: m_Shipped.Path))
+        {
+            Assert.Contains(DebugLog.RecentLines, l => l.StartsWith("Error: Minimum heights 'min_0_0' has a minimum height", StringComparison.Ordinal));
+            Settings.SetInt("QuickSafe", 18);
+            game.PlayAndEdit(View);
+            game.PlayAndEdit(View);
+            saved = SavedState.Of(game.M).Heights;
+            Assert.All(saved, h => Assert.InRange(h, -HeightsPageFile.MaxHeight, HeightsPageFile.MaxHeight));
+            Assert.Contains(saved, h => h > 0f);
+            game.Host.End();
+        }
+        using (var game = new QuickSaveGame(m_Dir.Path, resourceRoot: m_Shipped.Path))
+        {
+            Assert.True(game.Resumed);
+            Assert.DoesNotContain(DebugLog.RecentLines, l => l.Contains("TerrainHeights", StringComparison.Ordinal) && l.StartsWith("Error", StringComparison.Ordinal));
+            Assert.Equal(saved, SavedState.Of(game.M).Heights);
+        }
     }
 
     [Theory]
@@ -150,6 +257,7 @@ public sealed class DamagedFileTests : IDisposable
         var bytes = File.ReadAllBytes(path);
         if (kind == "settings.txt") bytes = DamageSettings(damage, path, bytes);
         else if (kind == "water.txt") DamageWater(damage, bytes, ref bytes);
+        else if (kind == "min_0_0") DamageMinimumHeights(damage, bytes, ref bytes);
         else DamagePage(damage, bytes, ref bytes);
         File.WriteAllBytes(path, bytes);
         return bytes;
@@ -186,6 +294,18 @@ public sealed class DamagedFileTests : IDisposable
             case Damage.Flipped: file[particle] ^= 0x80; break;
             case Damage.NotANumber: BinaryPrimitives.WriteSingleLittleEndian(file.AsSpan(particle + 2), float.NaN); break;
             case Damage.OutOfRange: BinaryPrimitives.WriteSingleLittleEndian(file.AsSpan(particle + 2), 3e38f); break;
+        }
+    }
+
+    private static void DamageMinimumHeights(Damage damage, byte[] file, ref byte[] bytes)
+    {
+        switch (damage)
+        {
+            case Damage.Cut: bytes = file[..(file.Length / 2)]; break;
+            // A bit of a height that leaves it a small plausible number: only the checksum sees it.
+            case Damage.Flipped: file[100] ^= 0x01; break;
+            case Damage.NotANumber: BinaryPrimitives.WriteSingleLittleEndian(file.AsSpan(400), float.NaN); break;
+            case Damage.OutOfRange: BinaryPrimitives.WriteSingleLittleEndian(file.AsSpan(400), 5e29f); break;
         }
     }
 

@@ -70,14 +70,17 @@ public sealed class QuickSaveTests : IDisposable
         string staging = DataFolder.File(FileCommit.StagingFolderName);
         int decision = steps.FindIndex(s => s.op == FileOperation.Move && s.path == DataFolder.File(FileCommit.JournalName));
         Assert.True(decision > 0);
-        // Before the decision only the staging folder is written; after it, the staged files move over the live ones.
-        Assert.All(steps.Take(decision), s => Assert.StartsWith(staging, s.path, StringComparison.Ordinal));
+        // Before the decision only the staging folder is written, and a probe file in each live folder it goes to;
+        // after it, the staged files move over the live ones, and one rename takes the staging folder away.
+        Assert.All(steps.Take(decision), s => Assert.True(s.path.StartsWith(staging, StringComparison.Ordinal) || s.path.EndsWith("/commit-probe.tmp", StringComparison.Ordinal), s.path));
+        Assert.Contains(steps.Take(decision), s => s.path == DataFolder.File(Manager.TerrainHeightsFolder + "commit-probe.tmp"));
         var placed = steps.Skip(decision + 1).Where(s => s.op == FileOperation.Move).Select(s => s.path[DataFolder.path.Length..]).ToList();
         Assert.Contains(Settings.FileName, placed);
         Assert.Contains(Manager.WaterFileName, placed);
         Assert.Contains(placed, p => p.StartsWith(Manager.TerrainHeightsFolder, StringComparison.Ordinal));
-        Assert.Equal((FileOperation.Delete, staging), steps[^1]);
-        Assert.False(Directory.Exists(staging));
+        string done = DataFolder.File(FileCommit.FinishedFolderName);
+        Assert.Equal(new[] { (FileOperation.Move, done), (FileOperation.Delete, done) }, steps[^2..]);
+        Assert.False(Directory.Exists(staging) || Directory.Exists(done));
     }
 
     [Fact]
@@ -94,10 +97,12 @@ public sealed class QuickSaveTests : IDisposable
             if (op == FileOperation.Move && path == liveStore) throw new IOException("the store is held");
         };
         game.M.SaveGame();
+        Assert.Contains(DebugLog.RecentLines, l => l.Contains("is not made: it is decided, but the saved file '/settings.txt' could not be put in place"));
         var decidedStore = File.ReadAllBytes(stagedStore);
         game.M.m_CurrentStage = 3;
         game.M.SaveGame();
-        Assert.Contains(DebugLog.RecentLines, l => l.Contains("The quick-save could not be written"));
+        Assert.Contains(DebugLog.RecentLines, l => l.Contains("The quick-save could not be written (an earlier save could not be put in place yet"));
+        Assert.DoesNotContain(DebugLog.RecentLines, l => l.Contains(" made: stage"));
         Assert.True(File.Exists(DataFolder.File(FileCommit.JournalName)));
         Assert.Equal(decidedStore, File.ReadAllBytes(stagedStore));
 
@@ -150,6 +155,23 @@ public sealed class QuickSaveTests : IDisposable
             Assert.Contains(DebugLog.RecentLines, l => l.StartsWith("Error: The quick-save is not made: the camera position", StringComparison.Ordinal));
         }
         first.AssertRestoredAs(ResumeBeforeAnyFrame().state);
+    }
+
+    [Theory]
+    [InlineData(41, 42)]
+    [InlineData(int.MaxValue, 1)]
+    [InlineData(-7, 1)]
+    public void TheSaveNumberCountsOnAndStartsAgainAtOneRatherThanTurnNegative(int stored, int next)
+    {
+        using (var game = new QuickSaveGame(m_Dir.Path))
+        {
+            Settings.SetInt(Manager.SaveNumberKey, stored);
+            game.PlayAndEdit(FirstView);
+            game.Host.End();
+            Assert.Contains(DebugLog.RecentLines, l => l.StartsWith($"Quick-save {next} made", StringComparison.Ordinal));
+        }
+        using (new QuickSaveGame(m_Dir.Path))
+            Assert.Contains(DebugLog.RecentLines, l => l.StartsWith($"Start: resuming quick-save {next} ", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -122,6 +122,9 @@ public sealed class SaveKills
             return;
         }
         string at = $"round {m_Round}, killed before step {m_KillStep}";
+        // The start's log tells the two apart rightly: a save thrown away only when it was never decided.
+        bool thrownAway = DebugLog.RecentLines.Any(l => l.Contains("an unfinished save was found and thrown away", StringComparison.Ordinal));
+        Assert.True(thrownAway != m_KillAfterDecision, at + (thrownAway ? ": a decided save is logged as thrown away" : ": an undecided save is not logged as thrown away"));
         if (m_KillAfterDecision)
         {
             Assert.True(wasResumed, at + ": a decided save must be resumed");

@@ -77,17 +77,37 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal("eins", LocalizationSupport.GetString("a"));
     }
 
+    /// <summary>
+    /// A table that is missing, cut off, garbage, without its root or without the language: one error line naming
+    /// the resource, no exception (the game's start goes on), and the texts read as missing, or as they were
+    /// when an earlier load had read a table.
+    /// </summary>
     [Theory]
-    [InlineData(null, "Localization Support: Could not load strings XML file. It is either empty or doesn't exist.")]
-    [InlineData("<table/>", "Localization Support: Strings XML is invalid.")]
-    [InlineData("<strings><German/></strings>", "Localization Support: Strings for current language (English) are not present.")]
-    [InlineData("<strings><English>", "Localization Support: Could not load strings XML file. It is either empty or doesn't exist.")]
-    public void A_broken_table_stops_the_load_with_its_reason(string? xml, string message)
+    [InlineData(null, false, "Localization Support: Could not load strings XML file. It is either empty or doesn't exist. Resource 'Test': not found or unreadable.")]
+    [InlineData("<strings><English>", false, "Localization Support: Could not load strings XML file. It is either empty or doesn't exist. Resource 'Test': Unexpected end of file")]
+    [InlineData("\u0001\u00ff\u0010garbage", true, "Localization Support: Could not load strings XML file. It is either empty or doesn't exist. Resource 'Test': ")]
+    [InlineData("<table/>", false, "Localization Support: Strings XML is invalid. Resource 'Test': it has no \"strings\" element.")]
+    [InlineData("<strings><German/></strings>", true, "Localization Support: Strings for current language (English) are not present. Resource 'Test': no language")]
+    public void A_broken_table_is_one_error_line_and_the_texts_read_as_missing_or_as_before(string? xml, bool loadedBefore, string message)
     {
+        if (loadedBefore)
+        {
+            Table(TwoLanguages);
+            LocalizationSupport.StringsXMLPath = "Test";
+            LocalizationSupport.LoadStrings();
+        }
+        var test = Path.Join(m_Root.Path, "Test.xml");
         if (xml != null) Table(xml);
+        else File.Delete(test);
         LocalizationSupport.StringsXMLPath = "Test";
-        var error = Assert.Throws<InvalidOperationException>(LocalizationSupport.LoadStrings);
-        Assert.Equal(message, error.Message);
+        int before = DebugLog.RecentLines.Count;
+        LocalizationSupport.LoadStrings();
+
+        var lines = DebugLog.RecentLines.Skip(before).ToList();
+        Assert.Equal(new[] { "Load strings: Test" }, lines.Take(1));
+        Assert.StartsWith("Error: " + message, Assert.Single(lines.Skip(1)));
+        Assert.True(LocalizationSupport.StringsLoaded);
+        Assert.Equal(loadedBefore ? "one\nline" : null, LocalizationSupport.GetString("a"));
     }
 
     [Fact]

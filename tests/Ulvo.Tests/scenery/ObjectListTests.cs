@@ -60,6 +60,25 @@ public class ObjectListTests
         Assert.Equal(before + 1, DebugLog.RecentLines.Count(l => l.Contains("Object list stones truncated")));
     }
 
+    /// <summary>A tree at NaN once went into the scenery as it stood; an entry that is no place is left out, with one line for the list.</summary>
+    [Fact]
+    public void Entries_whose_position_is_no_place_are_left_out_with_one_line()
+    {
+        var bytes = ObjectListFile.ToBytes(s_Entries);
+        BinaryPrimitives.WriteSingleLittleEndian(bytes.AsSpan(4 + 16 * 0 + 8), float.NaN);
+        BinaryPrimitives.WriteSingleLittleEndian(bytes.AsSpan(4 + 16 * 2 + 4), -3e38f);
+        DebugLog.EchoToConsole = false;
+        int before = DebugLog.RecentLines.Count;
+
+        var read = ObjectListFile.Read(bytes, "trees", out int announced);
+
+        Assert.Equal(3, announced);
+        Assert.Equal(new[] { s_Entries[1] }, read);
+        var line = Assert.Single(DebugLog.RecentLines.Skip(before));
+        Assert.StartsWith("Error: Object list 'trees': 2 entries left out, the first: entry 0's position holds <", line);
+        Assert.EndsWith("-100, NaN, 3999.75>, not a finite vector.", line);
+    }
+
     [Fact]
     public void A_whole_list_logs_nothing_about_its_length()
     {

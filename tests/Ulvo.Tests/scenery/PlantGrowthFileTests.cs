@@ -30,9 +30,9 @@ public sealed class PlantGrowthFileTests : IDisposable
             1, 0, 0, 0, 0, 0x00, 0x00, 0x00, 0x3F,
             3, 0, 0, 0, 1, 0x00, 0x00, 0x80, 0x3F,
         }, bytes);
-        Assert.Equal(new[] { new PlantGrowthEntry(1, false, 0.5f), new PlantGrowthEntry(3, true, 1f) }, PlantGrowthFile.Read(bytes));
+        Assert.Equal(new[] { new PlantGrowthEntry(1, false, 0.5f), new PlantGrowthEntry(3, true, 1f) }, PlantGrowthFile.Read(bytes, out _));
         Assert.Equal(new byte[] { 0, 0, 0, 0 }, PlantGrowthFile.ToBytes(new List<SimpleObject>()));
-        Assert.Empty(PlantGrowthFile.Read(Array.Empty<byte>())!);
+        Assert.Empty(PlantGrowthFile.Read(Array.Empty<byte>(), out _)!);
     }
 
     // Cut off midway, a count that does not match, a negative count, a flag that is no bool: all damaged.
@@ -50,6 +50,24 @@ public sealed class PlantGrowthFileTests : IDisposable
         Assert.Equal(before + 1, DebugLog.RecentLines.Count(l => l.Contains("'/treesv.txt' is damaged")));
         Assert.Equal(0, M.m_NrVineyardTreesGrown);
         Assert.Contains("Nr vineyard trees grown: 0", DebugLog.RecentLines);
+    }
+
+    /// <summary>A bit flip once made a grown lavender's size infinite: it vanished, and the next save kept the infinity.</summary>
+    [Fact]
+    public void A_growth_that_is_no_number_drops_its_plant_with_one_line_and_one_past_grown_is_clamped()
+    {
+        Row("LavenderRow_0_", 0f, 55f);
+        var plants = Enumerable.Range(0, 3).Select(_ => new SimpleObject { m_GrapesSize = 1f, m_bGrapesActivated = true }).ToList();
+        var file = PlantGrowthFile.ToBytes(plants);
+        file[4 + 9 + 5 + 3] ^= 0x40;                                // plant 1: 1.0 becomes +Infinity
+        BitConverter.TryWriteBytes(file.AsSpan(4 + 18 + 5), 1.5f);  // plant 2: past grown
+        File.WriteAllBytes(DataFolder.File(Manager.LavendersFileName), file);
+        M.LoadLavenders();
+        Assert.Single(DebugLog.RecentLines, l => l.StartsWith("Warning: '/lavenders.txt': 2 entries refused (not a number) or clamped to 0 to 1, the first: plant 1's growth holds Infinity, not a finite number", StringComparison.Ordinal));
+        Assert.Equal(new[] { 1f, 0f, 1f }, M.m_Lavenders.Take(3).Select(p => p.m_GrapesSize));
+        Assert.Equal(2, M.m_NrLavenderPlantsGrown);
+        Assert.All(M.m_Lavenders, p => Assert.True(float.IsFinite(p.m_RotationGO!.transform.localScale.X)));
+        Assert.Equal(PlantGrowthFile.ToBytes(new[] { plants[0], new SimpleObject(), plants[2] }), PlantGrowthFile.ToBytes(M.m_Lavenders));
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public class PageFileIoTests : IDisposable
         page.m_bEdited = true;
         Assert.True(M.SaveEditedPage(page));
         Assert.Equal((false, true, 1), (page.m_bEdited, page.m_bSaved, Settings.GetInt("1_0_saved")));
-        Assert.Equal(HeightsPageFile.Size, new FileInfo(PlayerFile(page)).Length);
+        Assert.Equal(HeightsPageFile.FileSize, new FileInfo(PlayerFile(page)).Length);
 
         M.DeleteMeshPage(page);
         M.LoadMeshPage(page);

@@ -39,6 +39,7 @@ public static class InterfaceImages
         ("LoadingCircle", Size, Size, c => c.DrawCircle(C, C, C - 22f, PngImage.Stroke(White, 30f))),
         ("LoadingBack", Size, Size, c => c.DrawCircle(C, C, C - 2f, PngImage.Fill(new SKColor(0, 0, 0, 110)))),
         ("BrushMarker", Size, Size, c => c.DrawCircle(C, C, C - 10f, PngImage.Stroke(White, 14f))),
+        ("UndoBubble", Size, Size, UndoBubble),
     };
 
     /// <summary>The resource names, for the scene and the tests.</summary>
@@ -116,15 +117,18 @@ public static class InterfaceImages
 
     private static void Cross(SKCanvas c) => c.DrawLine(70f, 70f, 186f, 186f, PngImage.Stroke(White, 14f));
 
-    private static void Restart(SKCanvas c)
+    private static void Restart(SKCanvas c) => TurnArrow(c, White);
+
+    /// <summary>A ring most of the way round the middle with an arrow head at its top right, turning clockwise.</summary>
+    private static void TurnArrow(SKCanvas c, SKColor colour)
     {
-        c.DrawArc(new SKRect(72f, 72f, 184f, 184f), -60f, 300f, false, PngImage.Stroke(White, 14f));
+        c.DrawArc(new SKRect(72f, 72f, 184f, 184f), -60f, 300f, false, PngImage.Stroke(colour, 14f));
         using var head = new SKPath();
         head.MoveTo(150f, 52f);
         head.LineTo(190f, 84f);
         head.LineTo(140f, 104f);
         head.Close();
-        c.DrawPath(head, PngImage.Fill(White));
+        c.DrawPath(head, PngImage.Fill(colour));
     }
 
     private static void Close(SKCanvas c)
@@ -148,6 +152,25 @@ public static class InterfaceImages
         c.DrawArc(new SKRect(156f, 74f, 194f, 118f), -90f, 180f, false, line);
         c.DrawLine(C, 150f, C, 180f, PngImage.Stroke(White, 14f));
         c.DrawRoundRect(new SKRect(94f, 178f, 162f, 196f), 6f, 6f, PngImage.Fill(White));
+    }
+
+    /// <summary>
+    /// A character's undo: a speech bubble with its tail down to the character and a dark arrow turning back, so it
+    /// reads on any ground whatever the tint.
+    /// </summary>
+    private static void UndoBubble(SKCanvas c)
+    {
+        c.DrawCircle(C, 112f, 100f, PngImage.Fill(White));
+        using var tail = new SKPath();
+        tail.MoveTo(C - 34f, 196f);
+        tail.LineTo(C, 250f);
+        tail.LineTo(C + 34f, 196f);
+        tail.Close();
+        c.DrawPath(tail, PngImage.Fill(White));
+        // The arrow turns back, anticlockwise: the clockwise one mirrored, in the bubble's middle.
+        c.Translate(0f, -16f);
+        c.Scale(-1f, 1f, C, C);
+        TurnArrow(c, Shade);
     }
 
     /// <summary>A rounded plate with a lighter rim, tinted dark by the game for the banner and the dialog.</summary>

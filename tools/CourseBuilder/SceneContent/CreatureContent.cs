@@ -5,7 +5,8 @@ namespace Ulvo.CourseBuilder.SceneContent;
 
 /// <summary>
 /// The creatures' part of the scene: the undo buttons, and the characters the zoning
-/// shows and hides by section (their looks and routes come with the creatures themselves), and the end markers.
+/// shows and hides by section (their looks and routes come with the creatures themselves), the end markers, the
+/// town square's café and fountain, and the vineyard worker.
 /// </summary>
 public static class CreatureContent
 {
@@ -19,8 +20,7 @@ public static class CreatureContent
         foreach (var name in new[]
         {
             "Fire1", "Fire2", "Character1Waving", "Character1ComingOut", "Character2Waving", "Character2ComingOut",
-            "Character3Waving", "Character3ComingOut", "VineyardWalkingBagEmpty", "VineyardWalkingBagFull",
-            "VineyardCollectingEmpty", "VineyardCollectingFull", "KidPlaying", "KidPlaying_3", "KidPlaying_4", "Bicycle1",
+            "Character3Waving", "Character3ComingOut", "KidPlaying", "KidPlaying_3", "KidPlaying_4", "Bicycle1",
         })
             scene.AddReferenced("m_" + name, name);
         foreach (var name in new[] { "Kayak1", "Kayak2" }) scene.Add(name).With<Kayak>();
@@ -29,6 +29,8 @@ public static class CreatureContent
         scene.Manager.Set(nameof(Manager.m_KayakBtnsReverseTime), new List<object> { new Ref("KayakButtonReverseTime1"), new Ref("KayakButtonReverseTime2") });
 
         AddEndMarkers(scene);
+        TownSquareContent.Add(scene);
+        VineyardWorkerContent.Add(scene);
     }
 
     /// <summary>

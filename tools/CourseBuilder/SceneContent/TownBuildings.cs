@@ -48,8 +48,7 @@ public static class TownBuildings
         }
         float millZ = CourseFrame.CourseZOnRamp(MillPlaneZ);
         var mill = AddHouse(scene, root, "WaterMillHouse", "Models/Scenery/WaterMill", s_Footprints[0], Landscape.CentreX(millZ) + MillAcross, millZ);
-        scene.Add("WaterMill").Tag = "WaterMill";
-        scene.Objects[^1].Parent = mill.Key;
+        WaterMillContent.Add(scene, mill);
     }
 
     private static ObjectDescription AddHouse(SceneDescription scene, ObjectDescription root, string name, string model, Vector2 footprint, float courseX, float courseZ)

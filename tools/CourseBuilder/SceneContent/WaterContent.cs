@@ -6,7 +6,7 @@ namespace Ulvo.CourseBuilder.SceneContent;
 
 /// <summary>
 /// The water's part of the scene: the map it simulates on, its tuning, the springs (the tutorial's, one at the
-/// head of each section, four hidden ones), the dam's outflow sources and the boxes where the sea swallows water.
+/// head of each section, the mill stream's, four hidden ones), the dam's outflow sources and the boxes where the sea swallows water.
 /// </summary>
 public static class WaterContent
 {
@@ -18,6 +18,14 @@ public static class WaterContent
 
     /// <summary>Sections whose head has a spring, so every stretch of the course has water to lead.</summary>
     public static readonly string[] SpringSections = { "springs", "gully", "grassland", "forest", "streets", "vineyards", "lavender" };
+
+    /// <summary>
+    /// The mill stream's spring, at the head of the watermill section in line with the mill wheel's outer side: the
+    /// town's own water (the lavender fields' is held above the city until the player lets it through). On the town's
+    /// gentle ground water keeps its way down the course, so the stream runs by the wheel and on into the town.
+    /// </summary>
+    public static Vector3 MillStreamSpring =>
+        OnGround(CourseFrame.CourseToWorld(WaterMillContent.StreamX, CourseFrame.CourseZOnRamp(SpringPlaneZ("watermill"))));
 
     /// <summary>Plane Z of the spring at the head of a section: a little below its top, so its water starts inside it.</summary>
     public static float SpringPlaneZ(string section) => CourseLayout.Section(section).Upper - 60f;
@@ -46,6 +54,7 @@ public static class WaterContent
         AddSource(scene, number++, OnGround(CourseMarkers.HelpLinePos2 - Vector2.Normalize(new Vector2(1f, -1f)) * 20f));
         foreach (var name in SpringSections)
             AddSource(scene, number++, OnCourse(SpringPlaneZ(name), 0f));
+        AddSource(scene, number++, MillStreamSpring);
         for (int i = 0; i < HiddenSprings.Length; i++)
         {
             var (name, across) = HiddenSprings[i];

@@ -40,7 +40,8 @@ public sealed class GameHost : IDisposable
         DataFolder.Set(dataDir);
         DebugLog.Open(DataFolder.File(LogFileName));
         RecoverInterruptedWrites();
-        Settings.Open(DataFolder.File(Settings.FileName));
+        // While a decided save is only partly in place, this run writes nothing that could mix with it.
+        Settings.Open(DataFolder.File(Settings.FileName), persistent: FileCommit.Unfinished == null);
         Resources.Reset();
         Resources.AddRoot(Resources.ShippedRoot);
         foreach (var root in extraResourceRoots ?? Array.Empty<string>()) Resources.AddRoot(root);
@@ -66,7 +67,11 @@ public sealed class GameHost : IDisposable
     {
         try
         {
-            if (FileCommit.Recover() is { } recovered) DebugLog.Log("Data folder: " + recovered + ".");
+            if (FileCommit.Recover() is { } recovered)
+            {
+                if (FileCommit.Unfinished == null) DebugLog.Log("Data folder: " + recovered + ".");
+                else DebugLog.LogError("Data folder: " + recovered + "; this run saves nothing until it is put in place.");
+            }
             int leftovers = AtomicFile.RemoveLeftovers(DataFolder.path);
             if (leftovers > 0) DebugLog.Log(FormattableString.Invariant($"Data folder: {leftovers} temporary files of cut-off writes removed."));
         }
@@ -83,6 +88,9 @@ public sealed class GameHost : IDisposable
     }
 
     public bool WindowCloseRequested { get; private set; }
+
+    /// <summary>Why the last screenshot that failed could not be written, or null when none failed.</summary>
+    public string? ScreenshotFault { get; private set; }
 
     /// <summary>Runs one frame; the last frame of a run passes the screenshot path.</summary>
     public void Step(string? screenshotPath = null)
@@ -112,7 +120,11 @@ public sealed class GameHost : IDisposable
         screenshotPath ??= ScreenCapture.TakeRequest();
         if (screenshotPath != null) screenshotPath = PrepareScreenshotPath(screenshotPath);
         long drawStart = Stopwatch.GetTimestamp();
-        m_Backend.Draw(Scene, screenshotPath);
+        if (m_Backend.Draw(Scene, screenshotPath) is { } screenshotFault)
+        {
+            ScreenshotFault = $"the screenshot '{screenshotPath}' could not be written: {screenshotFault}";
+            DebugLog.LogError(ScreenshotFault[..1].ToUpperInvariant() + ScreenshotFault[1..] + ".");
+        }
         long presentStart = Stopwatch.GetTimestamp();
         m_Backend.Present();
         double drawMs = Stopwatch.GetElapsedTime(drawStart, presentStart).TotalMilliseconds;

@@ -35,7 +35,7 @@ public sealed class HeadlessBackend(int width, int height) : IBackend
         return new FrameInput(dt, Width, Height, HasFocus, false, pointer, Array.Empty<Touch>(), typed);
     }
 
-    public void Draw(Scene scene, string? screenshotPath) { }
+    public string? Draw(Scene scene, string? screenshotPath) => null;
 
     public void Present() { }
 

@@ -16,9 +16,9 @@ public interface IBackend : IDisposable
 
     /// <summary>
     /// Draws the scene and waits until the picture is finished; with <paramref name="screenshotPath"/> it is also
-    /// saved as a PNG.
+    /// saved as a PNG. Gives why that screenshot could not be saved, or null.
     /// </summary>
-    void Draw(Scene scene, string? screenshotPath);
+    string? Draw(Scene scene, string? screenshotPath);
 
     /// <summary>Shows the drawn picture; under a frame-rate cap this includes the wait for the next frame.</summary>
     void Present();

@@ -84,7 +84,7 @@ public sealed class RaylibBackend : IBackend
         return typed.ToString();
     }
 
-    public unsafe void Draw(Scene scene, string? screenshotPath)
+    public unsafe string? Draw(Scene scene, string? screenshotPath)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(40, 52, 60, 255));
@@ -95,29 +95,41 @@ public sealed class RaylibBackend : IBackend
         // The swap would wait for the finished picture anyway; waiting here puts the drawing's cost in the
         // drawing's time, apart from the swap and the frame-rate cap's wait.
         Gl.Finish();
-        if (screenshotPath != null) SaveScreenshot(screenshotPath);
+        return screenshotPath != null ? SaveScreenshot(screenshotPath) : null;
     }
 
     public void Present() => Raylib.EndDrawing();
 
-    private static void SaveScreenshot(string path)
+    /// <summary>
+    /// Saves the screen as a PNG at the path; gives why it could not be, or null. The picture is encoded in memory
+    /// and written by our own file code, which sees a write the disk refuses (a full disk, /dev/full) as raylib's
+    /// file export does not.
+    /// </summary>
+    private static unsafe string? SaveScreenshot(string path)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        try
-        {
-            if (folder != null) Directory.CreateDirectory(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            DebugLog.LogError($"Screenshot folder '{folder}' could not be created: {e.Message}");
-            return;
-        }
         var image = Raylib.LoadImageFromScreen();
+        byte* png = null;
         try
         {
-            if (!Raylib.ExportImage(image, path)) DebugLog.LogError($"Screenshot could not be written to '{path}'.");
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder != null) Directory.CreateDirectory(folder);
+            int size = 0;
+            fixed (byte* type = ".png\0"u8) png = (byte*)Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png == null || size <= 0) return "the picture could not be encoded as PNG";
+            using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+            file.Write(new ReadOnlySpan<byte>(png, size));
+            file.Flush(flushToDisk: true);
+            return null;
         }
-        finally { Raylib.UnloadImage(image); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
+        finally
+        {
+            if (png != null) Raylib.MemFree(png);
+            Raylib.UnloadImage(image);
+        }
     }
 
     public void Dispose()

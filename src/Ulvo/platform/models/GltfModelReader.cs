@@ -99,10 +99,10 @@ public static class GltfModelReader
         {
             // Mirroring turns glTF's counter-clockwise front faces clockwise, as the game's are, once two corners swap.
             int i = corners[v + (v % 3 == 1 ? 1 : v % 3 == 2 ? -1 : 0)];
-            mesh.vertices[v] = Mirror(positions[i]);
-            mesh.colors[v] = colors?[i] ?? Vector4.One;
-            if (uvs != null) mesh.uv[v] = uvs[i];
-            if (normals != null) mesh.normals[v] = Mirror(normals[i]);
+            mesh.vertices[v] = CheckedFloat.Require(Mirror(positions[i]), MaxValue, $"mesh '{meshName}' vertex {i}'s position");
+            mesh.colors[v] = CheckedFloat.Require(colors?[i] ?? Vector4.One, MaxValue, $"mesh '{meshName}' vertex {i}'s colour");
+            if (uvs != null) mesh.uv[v] = CheckedFloat.Require(new Vector4(uvs[i], 0f, 0f), MaxValue, $"mesh '{meshName}' vertex {i}'s texture point").AsVector2();
+            if (normals != null) mesh.normals[v] = CheckedFloat.Require(Mirror(normals[i]), MaxValue, $"mesh '{meshName}' vertex {i}'s normal");
         }
         if (normals == null)
         {
@@ -120,6 +120,9 @@ public static class GltfModelReader
     private static ModelNode ReadNode(Node node, Dictionary<int, List<ModelPart>> partsOfMesh)
     {
         var pose = node.LocalTransform;
+        CheckedFloat.Require(pose.Translation, MaxValue, $"node '{NodeName(node)}''s position");
+        CheckedFloat.Require(pose.Scale, MaxValue, $"node '{NodeName(node)}''s scale");
+        CheckedFloat.Require(new Vector4(pose.Rotation.X, pose.Rotation.Y, pose.Rotation.Z, pose.Rotation.W), MaxValue, $"node '{NodeName(node)}''s rotation");
         var parts = node.Mesh != null ? partsOfMesh[node.Mesh.LogicalIndex] : new List<ModelPart>();
         return new ModelNode(NodeName(node), Mirror(pose.Translation), Mirror(pose.Rotation), pose.Scale, node.GetVisibility() != false, parts,
             node.VisualChildren.Select(c => ReadNode(c, partsOfMesh)).ToList());
@@ -141,7 +144,15 @@ public static class GltfModelReader
 
     private static NodeTrack ReadTrack(AnimationChannel channel, Node? owner)
     {
-        var path = PathFrom(owner, channel.TargetNode)!;
+        var track = ReadKeys(channel, PathFrom(owner, channel.TargetNode)!);
+        string field = $"animation key of node '{NodeName(channel.TargetNode)}'";
+        foreach (var time in track.Times) CheckedFloat.Require(time, 0f, MaxValue, field + "'s time");
+        foreach (var value in track.Values) CheckedFloat.Require(value, MaxValue, field);
+        return track;
+    }
+
+    private static NodeTrack ReadKeys(AnimationChannel channel, string[] path)
+    {
         switch (channel.TargetNodePath)
         {
             case PropertyPath.rotation:
@@ -184,6 +195,9 @@ public static class GltfModelReader
         steps.Reverse();
         return steps.ToArray();
     }
+
+    /// <summary>A coordinate, colour or key of a model beyond this is damage: no model comes near it.</summary>
+    private const float MaxValue = 1e6f;
 
     private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
 

@@ -14,6 +14,7 @@ public sealed class Camera : Component
     public bool orthographic = true;
 
     /// <summary>Half the view's height in world units.</summary>
+    [SceneRange(1e-3f, 1e6f)]
     public float orthographicSize = 100f;
 
     /// <summary>Vertical field of view in degrees, for a perspective camera.</summary>

@@ -120,14 +120,21 @@ public static class SceneFileLoader
                 var field = type.GetField(prop.Name, BindingFlags.Instance | BindingFlags.Public);
                 if (field != null)
                 {
-                    field.SetValue(target, ReadValue(field.FieldType, prop.Value, $"{where}.{prop.Name}"));
+                    field.SetValue(target, InRange(field, ReadValue(field.FieldType, prop.Value, $"{where}.{prop.Name}"), $"{where}.{prop.Name}"));
                     continue;
                 }
                 var property = type.GetProperty(prop.Name, BindingFlags.Instance | BindingFlags.Public);
                 if (property is not { CanWrite: true } || property.SetMethod?.IsPublic != true)
                     throw new SceneLoadException($"{where}: {type.Name} has no public field '{prop.Name}'");
-                property.SetValue(target, ReadValue(property.PropertyType, prop.Value, $"{where}.{prop.Name}"));
+                property.SetValue(target, InRange(property, ReadValue(property.PropertyType, prop.Value, $"{where}.{prop.Name}"), $"{where}.{prop.Name}"));
             }
+        }
+
+        /// <summary>The value, when its member gives no range or the value lies in it.</summary>
+        private static object? InRange(MemberInfo member, object? value, string where)
+        {
+            if (value is not float f || member.GetCustomAttribute<SceneRangeAttribute>() is not { } range) return value;
+            return CheckedFloat.Fault(f, range.Min, range.Max) is { } fault ? throw new SceneLoadException($"{where} {fault}") : value;
         }
 
         private object? ReadValue(Type type, JsonElement v, string where)
@@ -142,8 +149,8 @@ public static class SceneFileLoader
             if (v.ValueKind == JsonValueKind.Null)
                 return type.IsValueType ? throw new SceneLoadException($"{where}: null for a {type.Name}") : null;
             if (type == typeof(int)) return ReadInt(v, where);
-            if (type == typeof(float)) return v.GetSingle();
-            if (type == typeof(double)) return v.GetDouble();
+            if (type == typeof(float)) return Finite(v, where);
+            if (type == typeof(double)) return double.IsFinite(v.GetDouble()) ? v.GetDouble() : throw NotFinite(v, where);
             if (type == typeof(bool)) return ReadBool(v, where);
             if (type == typeof(string)) return v.GetString();
             if (type.IsEnum)
@@ -221,9 +228,14 @@ public static class SceneFileLoader
                 throw new SceneLoadException($"{where}: expected an array of {count} numbers");
             var f = new float[count];
             int i = 0;
-            foreach (var item in v.EnumerateArray()) f[i++] = item.GetSingle();
+            foreach (var item in v.EnumerateArray()) f[i] = Finite(item, $"{where}[{i++}]");
             return f;
         }
+
+        /// <summary>A number too large for a float reads as an infinity: no scene value is one.</summary>
+        private static float Finite(JsonElement v, string where) => float.IsFinite(v.GetSingle()) ? v.GetSingle() : throw NotFinite(v, where);
+
+        private static SceneLoadException NotFinite(JsonElement v, string where) => new($"{where}: {v.GetRawText()} is not a finite number");
 
         private static int ReadInt(JsonElement v, string where) =>
             v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw new SceneLoadException($"{where}: expected a whole number");

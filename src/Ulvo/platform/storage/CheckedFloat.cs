@@ -28,6 +28,12 @@ public static class CheckedFloat
         return FormattableString.Invariant($"holds {value}, ") + (finite ? FormattableString.Invariant($"outside ±{limit}") : "not a finite vector");
     }
 
+    /// <summary>Why the four-vector (a colour, a rotation) cannot be one whose every component lies within ±<paramref name="limit"/>, or null when it can.</summary>
+    public static string? Fault(Vector4 value, float limit) =>
+        Fault(new Vector3(value.X, value.Y, value.Z), limit) == null && Fault(value.W, -limit, limit) == null
+            ? null
+            : FormattableString.Invariant($"holds {value}, not a finite vector within ±{limit}");
+
     /// <summary>The value when it is a finite number within [<paramref name="min"/>, <paramref name="max"/>].</summary>
     /// <exception cref="InvalidDataException">It is not; the message names <paramref name="field"/> and the value.</exception>
     public static float Require(float value, float min, float max, string field) =>
@@ -36,6 +42,11 @@ public static class CheckedFloat
     /// <summary>The vector when every component is a finite number within ±<paramref name="limit"/>.</summary>
     /// <exception cref="InvalidDataException">It is not; the message names <paramref name="field"/> and the vector.</exception>
     public static Vector3 Require(Vector3 value, float limit, string field) =>
+        Fault(value, limit) is { } fault ? throw new InvalidDataException(field + " " + fault) : value;
+
+    /// <summary>The four-vector when every component is a finite number within ±<paramref name="limit"/>.</summary>
+    /// <exception cref="InvalidDataException">It is not; the message names <paramref name="field"/> and the vector.</exception>
+    public static Vector4 Require(Vector4 value, float limit, string field) =>
         Fault(value, limit) is { } fault ? throw new InvalidDataException(field + " " + fault) : value;
 
     /// <summary>Reads a float and checks it as <see cref="Require(float, float, float, string)"/> does.</summary>

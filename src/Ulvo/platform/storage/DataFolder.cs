@@ -10,6 +10,9 @@ public static class DataFolder
     public const string AppName = "Ulvo";
     public const string LockFileName = "/ulvo.lock";
 
+    /// <summary>The file the start-up writes and removes to see that the folder takes files; a temporary file, so a cut-off start's is tidied away.</summary>
+    private const string ProbeFileName = "/ulvo-probe" + AtomicFile.TempSuffix;
+
     private static string? s_Path;
     private static FileStream? s_Lock;
 
@@ -52,7 +55,28 @@ public static class DataFolder
             throw new DataFolderException($"the data folder '{folder}' cannot be used: {e.Message}");
         }
         s_Lock = TakeLock(full);
+        try { ProbeWriting(full); }
+        catch (DataFolderException)
+        {
+            Release();
+            throw;
+        }
         s_Path = full;
+    }
+
+    /// <summary>A file written, flushed and removed again: the lock alone, once it exists, opens in a folder that takes no new file.</summary>
+    private static void ProbeWriting(string folder)
+    {
+        var probe = folder + ProbeFileName;
+        try
+        {
+            using (var stream = FileOps.Create(probe)) FileOps.WriteAndFlush(stream, "ulvo"u8);
+            FileOps.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException($"the data folder '{folder}' cannot be written: {e.Message}");
+        }
     }
 
     /// <summary>Lets go of the folder's lock; another run may take the folder from now on.</summary>

@@ -5,21 +5,36 @@ namespace Ulvo.Platform;
 
 /// <summary>
 /// A set of data-folder files replaced together or not at all. The new files are written beside the live ones,
-/// into a staging folder; the set is decided in one step, the rename of its journal (the list of its files) into
-/// place; then each staged file is renamed over its live one and the staging folder goes. A kill before the
-/// journal leaves the live files as they were, and the next start throws the staged ones away; a kill after it
-/// leaves a decided set that the next start finishes (<see cref="Recover"/>). The live files keep their names.
+/// into a staging folder, and every place they go is made ready (its folder can take a file; a folder standing
+/// where a file goes is set aside); the set is decided in one step, the rename of its journal (the list of its
+/// files) into place; then each staged file is renamed over its live one, and the staging folder is renamed to
+/// "commit-done" in one step and removed. A kill before the journal leaves the live files as they were, and the
+/// next start throws the staged ones away; a kill after it leaves a decided set that the next start finishes
+/// (<see cref="Recover"/>). The live files keep their names.
 /// </summary>
 public sealed class FileCommit
 {
     public const string StagingFolderName = "/commit-next";
     public const string JournalName = StagingFolderName + "/journal.txt";
+
+    /// <summary>A finished set's staging folder, on its way out: what is in it is in place already.</summary>
+    public const string FinishedFolderName = "/commit-done";
+
     private const string JournalHeader = "ulvo-commit 1";
 
     /// <summary>The most files one set holds, and so the most lines a journal may list.</summary>
     private const int MaxFiles = 100_000;
 
+    /// <summary>A file each folder a set writes into takes and gives back before the set is decided.</summary>
+    private const string ProbeName = "/commit-probe" + AtomicFile.TempSuffix;
+
     private readonly List<string> m_Files = new();
+
+    /// <summary>
+    /// Why a set decided earlier is still not wholly in place (for the start-up's log), or null. While one is, no
+    /// new set can be made and nothing may be resumed from the live files, which hold parts of two saves.
+    /// </summary>
+    public static string? Unfinished { get; private set; }
 
     /// <summary>
     /// Starts a set: whatever an earlier set left in the staging folder is finished or thrown away first. A
@@ -28,8 +43,8 @@ public sealed class FileCommit
     public FileCommit()
     {
         Recover();
-        if (File.Exists(DataFolder.File(JournalName))) throw new IOException("an earlier save could not be put in place yet");
-        Directory.CreateDirectory(DataFolder.File(StagingFolderName));
+        if (Unfinished != null) throw new IOException("an earlier save could not be put in place yet: " + Unfinished);
+        SetAside.MakeFolder(DataFolder.File(StagingFolderName));
     }
 
     /// <summary>Writes the new content of a data-folder file (a name such as "/water.txt") into the staging folder.</summary>
@@ -43,13 +58,51 @@ public sealed class FileCommit
     }
 
     /// <summary>
-    /// Decides the set and puts it in place. A failure before the decision leaves the live files untouched and
-    /// throws; a failure after it (one rename refused) is logged, and the next start finishes the set.
+    /// Makes every place ready, decides the set and puts it in place. A place that cannot take its file fails the
+    /// set before the decision, with the live files untouched; so does any other failure before it. A file that
+    /// still cannot be put in place after the decision fails it too: the set stays decided, and the next set or
+    /// start finishes it first.
     /// </summary>
+    /// <exception cref="IOException">The set was not decided; the live files are as they were.</exception>
+    /// <exception cref="CommitNotInPlaceException">The set was decided but not every file is in place; the message names the file.</exception>
     public void Commit()
     {
+        foreach (var folder in m_Files.Select(f => Path.GetDirectoryName(DataFolder.File(f))!).Distinct()) PrepareFolder(folder);
+        foreach (var name in m_Files) ClearPlace(name);
         AtomicFile.WriteAllBytes(DataFolder.File(JournalName), Encoding.UTF8.GetBytes(JournalText(m_Files)));
-        Apply(m_Files);
+        Unfinished = Apply(m_Files);
+        if (Unfinished != null) throw new CommitNotInPlaceException(Unfinished);
+    }
+
+    /// <summary>
+    /// The live folder exists and takes a file: a file standing in its place is set aside, and a probe file is
+    /// written into it and removed again, as a folder that refuses files would refuse the set's renames.
+    /// </summary>
+    private static void PrepareFolder(string folder)
+    {
+        try
+        {
+            SetAside.MakeFolder(folder);
+            var probe = folder + ProbeName;
+            using (FileOps.Create(probe)) { }
+            FileOps.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"the folder '{folder}' cannot take the save's files ({e.Message})", e);
+        }
+    }
+
+    /// <summary>A folder standing where a file of the set goes is set aside, as a damaged file is; the rename would fail on it.</summary>
+    private static void ClearPlace(string name)
+    {
+        var live = DataFolder.File(name);
+        if (!Directory.Exists(live)) return;
+        try { DebugLog.LogWarning($"A folder stood where the saved file '{name}' goes; it was set aside as '{SetAside.Move(live)}'."); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"a folder stands where the saved file '{name}' goes and cannot be set aside ({e.Message})", e);
+        }
     }
 
     /// <summary>
@@ -58,12 +111,12 @@ public sealed class FileCommit
     /// </summary>
     public static void Discard()
     {
-        if (DecidedFiles() == null) RemoveStagingFolder();
+        if (DecidedFiles() == null) RemoveFolder(StagingFolderName);
     }
 
-    private static void RemoveStagingFolder()
+    private static void RemoveFolder(string name)
     {
-        var folder = DataFolder.File(StagingFolderName);
+        var folder = DataFolder.File(name);
         if (Directory.Exists(folder)) FileOps.DeleteFolder(folder);
     }
 
@@ -76,27 +129,34 @@ public sealed class FileCommit
 
     /// <summary>
     /// Finishes a set whose journal is in place, or throws away one that was never decided. Run at start-up
-    /// before anything reads the live files; gives what it did for the log, or null when there was nothing.
+    /// before anything reads the live files, and before each new set; gives what it did for the log, or null when
+    /// there was nothing. A decided set it cannot finish is kept, and named by <see cref="Unfinished"/>.
     /// </summary>
     public static string? Recover()
     {
+        Unfinished = null;
+        RemoveFinishedFolder();
         var folder = DataFolder.File(StagingFolderName);
         if (!Directory.Exists(folder)) return null;
         var files = DecidedFiles();
         if (files == null)
         {
-            RemoveStagingFolder();
+            RemoveFolder(StagingFolderName);
             return "an unfinished save was found and thrown away; the previous save stays";
         }
-        bool whole = Apply(files);
-        return FormattableString.Invariant($"a decided save of {files.Count} files was found and finished")
-            + (whole ? "" : ", but not every file could be put in place");
+        Unfinished = Apply(files);
+        return FormattableString.Invariant($"a decided save of {files.Count} files was found and ")
+            + (Unfinished == null ? "finished" : "could not be finished: " + Unfinished);
     }
 
-    /// <summary>Renames every staged file that is still there over its live file, then removes the staging folder.</summary>
-    private static bool Apply(IReadOnlyList<string> files)
+    /// <summary>
+    /// Renames every staged file that is still there over its live file (a folder in its way set aside), then
+    /// takes the staging folder out of the way in one rename and removes it. Null when every file is in place;
+    /// otherwise what stopped it, every file it could move moved and the journal kept, for the next try.
+    /// </summary>
+    private static string? Apply(IReadOnlyList<string> files)
     {
-        bool whole = true;
+        string? fault = null;
         foreach (var name in files)
         {
             var staged = DataFolder.File(StagingFolderName + name);
@@ -106,17 +166,37 @@ public sealed class FileCommit
             {
                 var live = DataFolder.File(name);
                 Directory.CreateDirectory(Path.GetDirectoryName(live)!);
+                ClearPlace(name);
                 FileOps.Move(staged, live);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                whole = false;
+                fault ??= $"the saved file '{name}' could not be put in place ({e.Message})";
                 DebugLog.LogError($"Saved file '{name}' could not be put in place: {e.Message}");
             }
         }
-        // The journal goes with the folder only once every file is in place, so a refused rename is retried at the next start.
-        if (whole) RemoveStagingFolder();
-        return whole;
+        if (fault != null) return fault;
+        // One rename ends the set: a kill before it leaves a decided set with nothing left to move, after it a
+        // folder whose removal the next set or start finishes. Every file is in place either way.
+        RemoveFinishedFolder();
+        try { FileOps.MoveFolder(DataFolder.File(StagingFolderName), DataFolder.File(FinishedFolderName)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.LogWarning($"The finished save's folder '{StagingFolderName}' could not be taken away ({e.Message}); the next save or start does it.");
+            return null;
+        }
+        RemoveFinishedFolder();
+        return null;
+    }
+
+    /// <summary>Removes the staging folder of a set that is wholly in place; one that cannot go yet is only logged.</summary>
+    private static void RemoveFinishedFolder()
+    {
+        try { RemoveFolder(FinishedFolderName); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.LogWarning($"The finished save's folder '{FinishedFolderName}' could not be removed: {e.Message}");
+        }
     }
 
     private static string JournalText(IReadOnlyList<string> files)

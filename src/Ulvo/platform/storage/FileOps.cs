@@ -36,6 +36,13 @@ public static class FileOps
         File.Move(from, to, overwrite: true);
     }
 
+    /// <summary>Renames a folder, which must not exist under its new name, in one step.</summary>
+    public static void MoveFolder(string from, string to)
+    {
+        Before(FileOperation.Move, to);
+        Directory.Move(from, to);
+    }
+
     public static void Delete(string path)
     {
         Before(FileOperation.Delete, path);

@@ -29,14 +29,15 @@ public static class Settings
     public static string? OpenFault { get; private set; }
 
     /// <summary>
-    /// Loads the store from <paramref name="path"/>; null keeps it in memory only. What stands there and cannot be
-    /// read as a settings file (damaged, unreadable, not a plain file) is renamed aside, never overwritten, and the
-    /// store starts empty.
+    /// Loads the store from <paramref name="path"/>; null keeps it in memory only, and so does
+    /// <paramref name="persistent"/> false, after reading the file. What stands there and cannot be read as a
+    /// settings file (damaged, unreadable, not a plain file) is renamed aside, never overwritten (a store in memory
+    /// only leaves it where it is), and the store starts empty.
     /// </summary>
-    internal static void Open(string? path)
+    internal static void Open(string? path, bool persistent = true)
     {
         s_Values.Clear();
-        s_Path = path;
+        s_Path = persistent ? path : null;
         OpenFault = null;
         if (path == null) return;
         var bytes = FileReads.ReadAll(path, MaxFileBytes, out var fault);
@@ -45,22 +46,14 @@ public static class Settings
         if (bytes != null && TryParse(Encoding.UTF8.GetString(bytes), s_Values, out parseFault)) return;
         s_Values.Clear();
         fault ??= "is damaged (" + parseFault + ")";
-        OpenFault = $"the settings file '{path}' {fault}; {KeepAside(path)}";
+        OpenFault = $"the settings file '{path}' {fault}; {(persistent ? KeepAside(path) : "it is left where it is")}";
         DebugLog.LogWarning($"Starting with empty settings: {OpenFault}.");
     }
 
     /// <summary>Renames what stands at the path out of the way, under a name no other file takes.</summary>
     private static string KeepAside(string path)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{path}.damaged-{stamp}";
-        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}";
-        try
-        {
-            if (Directory.Exists(path)) Directory.Move(path, aside);
-            else File.Move(path, aside);
-            return $"it was kept as '{aside}'";
-        }
+        try { return $"it was kept as '{SetAside.Move(path)}'"; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Saving would put the new store over it: the store stays in memory for this run instead.
@@ -76,6 +69,20 @@ public static class Settings
     public static int GetInt(string key, int defaultValue = 0) => s_Values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
     public static float GetFloat(string key, float defaultValue = 0f) => s_Values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
     public static string GetString(string key, string defaultValue = "") => s_Values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+
+    /// <summary>
+    /// A stored float the game uses as it stands (a volume, a scale), or <paramref name="defaultValue"/> without
+    /// one. A stored value that is not a finite number is refused, giving the default, and one outside
+    /// [<paramref name="min"/>, <paramref name="max"/>] is clamped into it; either with a line naming the file and the key.
+    /// </summary>
+    public static float GetFloat(string key, float min, float max, float defaultValue)
+    {
+        if (!s_Values.TryGetValue(key, out var v) || v is not float f) return defaultValue;
+        if (CheckedFloat.Fault(f, min, max) is not { } fault) return f;
+        float used = float.IsFinite(f) ? Math.Clamp(f, min, max) : defaultValue;
+        DebugLog.LogWarning(FormattableString.Invariant($"Settings file '{FileName}': '{key}' {fault}; {used} is used."));
+        return used;
+    }
 
     public static void SetInt(string key, int value) => s_Values[key] = value;
     public static void SetFloat(string key, float value) => s_Values[key] = value;

@@ -222,7 +222,9 @@ public sealed class UiRenderer
         var font = Raylib.GetFontDefault();
         var resource = UiFonts.ResourceFor(name);
         var bytes = Resources.LoadBytes(resource);
-        if (bytes != null)
+        if (bytes != null && FontFile.Fault(bytes) is { } fault)
+            DebugLog.LogWarning($"Font '{name}' ({resource}) {fault}; the built-in font is used.");
+        else if (bytes != null)
         {
             var loaded = Raylib.LoadFontFromMemory(".ttf", bytes, FontBaseSize, s_Codepoints, s_Codepoints.Length);
             if (Raylib.IsFontValid(loaded) && loaded.Texture.Id != 0)

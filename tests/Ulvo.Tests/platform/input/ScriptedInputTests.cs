@@ -42,6 +42,8 @@ public class ScriptedInputTests
     [InlineData("0 0 1,5 2 began", "test:1: expected")]
     [InlineData("-1 0 1 2 began", "test:1: expected")]
     [InlineData("0 0 NaN 2 began", "test:1: expected")]
+    [InlineData("0 0 3e38 2 began", "test:1: expected")]
+    [InlineData("0 0 1 -100001 began", "test:1: expected")]
     [InlineData("0 0 1 2 moved", "test:1: finger 0 is moved but has not begun")]
     [InlineData("0 0 1 2 began\n1 0 1 2 began", "test:2: finger 0 begins again")]
     [InlineData("0 0 1 2 began\n0 0 3 4 moved", "test:2: finger 0 has a second record in frame 0")]
@@ -49,6 +51,40 @@ public class ScriptedInputTests
     {
         var e = Assert.Throws<FormatException>(() => ScriptedInput.Parse(text.Split('\n'), "test"));
         Assert.StartsWith(messageStart, e.Message);
+    }
+
+    [Fact]
+    public void A_faulty_line_is_quoted_cut_short()
+    {
+        var line = "0 0 1 2 " + new string('x', 5_000_000);
+        var e = Assert.Throws<FormatException>(() => ScriptedInput.Parse(new[] { line }, "long.txt"));
+        Assert.InRange(e.Message.Length, 0, 300);
+        Assert.Contains("got '0 0 1 2 xxx", e.Message);
+        Assert.EndsWith("...' (5000008 characters in all)", e.Message);
+    }
+
+    /// <summary>
+    /// Two thousand fingers resting over ten thousand frames once took 1.7 GB, each frame holding every resting
+    /// finger; only the records are kept now, and the resting fingers are worked out frame by frame.
+    /// </summary>
+    [Fact]
+    public void Resting_fingers_are_not_stored_frame_by_frame()
+    {
+        const int fingers = 2000, frames = 10_000;
+        var lines = new List<string>();
+        for (int f = 0; f < fingers; f++) lines.Add($"0 {f} {f} 10 began");
+        for (int frame = 1; frame < frames; frame++) lines.Add($"{frame} 0 {frame % 100} 10 moved");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var script = ScriptedInput.Parse(lines, "many.txt");
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64L << 20);
+
+        var at = script.TouchesAt(frames / 2);
+        Assert.Equal(fingers, at.Count);
+        Assert.Equal(new Touch(0, new(0, 10), new(-99, 0), TouchPhase.Moved), at[0]);
+        Assert.Equal(new Touch(7, new(7, 10), Vector2.Zero, TouchPhase.Stationary), at[7]);
+        Assert.Equal(new Touch(0, new(99, 10), Vector2.Zero, TouchPhase.Stationary), script.TouchesAt(frames + 5)[0]);
+        // Asked again from the start, the replay starts over.
+        Assert.Equal(TouchPhase.Began, script.TouchesAt(0)[1999].phase);
     }
 
     [Fact]

@@ -53,16 +53,25 @@ public class ReplacedModelTests
     }
 
     [Theory]
-    [InlineData(false)] // not a model at all
-    [InlineData(true)]  // a model damaged so that a triangle names a corner it does not have
-    public void A_file_that_is_not_a_model_we_can_read_loads_as_missing_with_a_log_line(bool cornerPastTheEnd)
+    [InlineData("not a model at all", "is not a glTF binary file")]
+    [InlineData("a triangle names a corner it does not have", "is not a glTF binary file")]
+    [InlineData("a corner at NaN", "Invalid Position")]
+    [InlineData("an animation key at NaN", "animation key of node 'sheepEating4' holds <NaN, 0, 0, 0>, not a finite vector")]
+    public void A_file_that_is_not_a_model_we_can_read_loads_as_missing_with_a_log_line(string damage, string logged)
     {
         using var root = new TempDir();
         Directory.CreateDirectory(root.File("Models"));
-        File.WriteAllBytes(root.File("Models/Sheep.glb"), cornerPastTheEnd ? CornerPastTheEnd(TetrahedronSheep()) : "not a model"u8.ToArray());
+        File.WriteAllBytes(root.File("Models/Sheep.glb"), damage switch
+        {
+            "not a model at all" => "not a model"u8.ToArray(),
+            "a triangle names a corner it does not have" => CornerPastTheEnd(TetrahedronSheep()),
+            "a corner at NaN" => AtNaN(TetrahedronSheep(), new Vector3(4, 0, 0)),
+            _ => AtNaN(TetrahedronSheep(), new Vector3(3, 0, 0)),
+        });
         using var assets = new AssetHost(root.Path);
         Assert.Null(Resources.Load<Model>("Models/Sheep"));
-        Assert.Contains("Models/Sheep", File.ReadAllText(DataFolder.File(GameHost.LogFileName)));
+        Assert.Single(File.ReadAllLines(DataFolder.File(GameHost.LogFileName)), l =>
+            l.StartsWith("Error: Resource 'Models/Sheep' (Model) could not be read: ", StringComparison.Ordinal) && l.Contains(logged, StringComparison.Ordinal));
         var error = Assert.Throws<SceneLoadException>(() => SceneFileLoader.Load("""{ "objects": [ { "name": "S", "model": "Models/Sheep" } ] }""", "Pen", "test"));
         Assert.Contains("no model named 'Models/Sheep'", error.Message);
     }
@@ -105,6 +114,18 @@ public class ReplacedModelTests
         int at = glb.AsSpan().IndexOf(indices);
         Assert.True(at > 0, "the index data is not in the file");
         glb[at + indices.Length - 2] = 9;
+        return glb;
+    }
+
+    /// <summary>
+    /// The first place the file holds the vector (the second corner (4, 0, 0), or the animation's key (3, 0, 0)), with
+    /// its x a NaN: the file still parses.
+    /// </summary>
+    private static byte[] AtNaN(byte[] glb, Vector3 value)
+    {
+        int at = glb.AsSpan().IndexOf(Bytes(new[] { value }));
+        Assert.True(at > 0, "the value is not in the file");
+        BitConverter.TryWriteBytes(glb.AsSpan(at), float.NaN);
         return glb;
     }
 

@@ -46,6 +46,12 @@ public class SceneFileLoaderTests
     [InlineData("{ \"objects\": [ { \"name\": \"A\", \"components\": [ { \"type\": \"Manager\", \"fields\": { \"m_Camera\": { \"ref\": \"ghost\" } } } ] } ] }", "'ghost', which does not exist")]
     [InlineData("{ \"objects\": [ { \"name\": \"A\", \"components\": [ { \"type\": \"Manager\", \"fields\": { \"m_CurrentStage\": \"three\" } } ] } ] }", "m_CurrentStage")]
     [InlineData("{ \"objects\": [ { \"name\": \"A\", \"parent\": \"B\" } ] }", "parent 'B' does not exist")]
+    // Values that are no tuning values: a number too large for a float (it would read as an infinity) anywhere, and
+    // a negative camera distance or a camera size of 0 where the field gives its range.
+    [InlineData("{ \"objects\": [ { \"name\": \"A\", \"components\": [ { \"type\": \"Manager\", \"fields\": { \"m_CameraDistance\": 1e39 } } ] } ] }", "object 'A' Manager.m_CameraDistance: 1e39 is not a finite number")]
+    [InlineData("{ \"objects\": [ { \"name\": \"A\", \"position\": [0, -3e39, 0] } ] }", "object 'A'.position[1]: -3e39 is not a finite number")]
+    [InlineData("{ \"objects\": [ { \"name\": \"A\", \"components\": [ { \"type\": \"Manager\", \"fields\": { \"m_CameraDistance\": -100 } } ] } ] }", "Manager.m_CameraDistance holds -100, outside 0 to 1000000")]
+    [InlineData("{ \"objects\": [ { \"name\": \"A\", \"components\": [ { \"type\": \"Camera\", \"fields\": { \"orthographicSize\": 0 } } ] } ] }", "Camera.orthographicSize holds 0, outside 0.001 to 1000000")]
     public void A_malformed_scene_file_names_the_file_and_the_fault(string json, string fault)
     {
         var e = Assert.Throws<SceneLoadException>(() => SceneFileLoader.Load(json, "Test", "broken.json"));

@@ -66,8 +66,8 @@ public sealed class CourseBuildTests : IDisposable
         foreach (var o in s_Corner)
         foreach (var (tx, tz) in o.Tiles())
         {
-            Assert.Equal(HeightsPageFile.Size, new FileInfo(DataFile(TerrainNames.PageResource(tx, tz))).Length);
-            Assert.Equal(MinHeightsFile.Size, new FileInfo(DataFile(TerrainNames.MinHeightsResource(tx, tz))).Length);
+            Assert.Equal(HeightsPageFile.FileSize, new FileInfo(DataFile(TerrainNames.PageResource(tx, tz))).Length);
+            Assert.Equal(MinHeightsFile.FileSize, new FileInfo(DataFile(TerrainNames.MinHeightsResource(tx, tz))).Length);
         }
         Assert.Equal(TerrainBlendOutFile.HeaderSize, new FileInfo(DataFile(CourseWriter.BlendOutResource)).Length);
         var pages = File.ReadAllBytes(DataFile(CourseWriter.ParticlePagesResource));

@@ -118,7 +118,8 @@ public sealed class CourseStartTests : IClassFixture<CourseStartTests.BuiltCorne
         var tutorial = new Rect(250f, 0f, 250f, 250f);
         Assert.All(m.m_AnimationSources, s => Assert.True(tutorial.Contains(new(s.m_Position.X, s.m_Position.Z)), $"{s.m_Position}"));
 
-        int springs = 1 + WaterContent.SpringSections.Length + WaterContent.HiddenSprings.Length, dam = 5;
+        const int tutorialSpring = 1, millStream = 1, dam = 5;
+        int springs = tutorialSpring + WaterContent.SpringSections.Length + millStream + WaterContent.HiddenSprings.Length;
         Assert.Equal(springs + dam, m.m_WaterSources.Count);
         Assert.Equal(new[] { 1, 2, 3, 4 }, m.m_WaterSources.Where(s => s.m_bSecret).Select(s => s.m_Secret));
         // Only the tutorial's corner is built here, so the sources down the course are checked against the

@@ -4,13 +4,13 @@ namespace Ulvo.AssetBuilder;
 
 /// <summary>
 /// The town: "Models/Scenery/HouseFoundation" (a unit cube centred on its origin, scaled under each house down into
-/// the ground), three houses "Models/Scenery/House1" … "House3" (walls, windows, a door and a gabled roof, facing −z,
-/// standing on y = 0) and "Models/Scenery/WaterMill" (a mill house with its wheel on the right side).
+/// the ground) and three houses "Models/Scenery/House1" … "House3" (walls, windows, a door and a gabled roof, facing −z,
+/// standing on y = 0). The water mill has its own models.
 /// </summary>
 public static class TownBuildingModels
 {
     private static readonly Vector4 s_Stone = SceneryModel.Rgb(176, 168, 150), s_Window = SceneryModel.Rgb(58, 70, 84);
-    private static readonly Vector4 s_Door = SceneryModel.Rgb(104, 70, 46), s_Wheel = SceneryModel.Rgb(112, 84, 56);
+    private static readonly Vector4 s_Door = SceneryModel.Rgb(104, 70, 46);
 
     /// <summary>Per house: width (x), depth (z), wall height, roof height, wall and roof colour.</summary>
     private static readonly (float w, float d, float h, float roof, Vector4 wall, Vector4 tiles)[] s_Houses =
@@ -25,13 +25,10 @@ public static class TownBuildingModels
         SceneryModel.Write(output, "Models/Scenery/HouseFoundation", ("Foundation", new LowPolyMesh().Box(Vector3.Zero, Vector3.One, s_Stone)));
         for (int i = 0; i < s_Houses.Length; i++)
             SceneryModel.Write(output, $"Models/Scenery/House{i + 1}", ("House", House(s_Houses[i])));
-        var (w, d, h, roof, wall, tiles) = s_Houses[0];
-        var mill = House((w, d, h, roof, SceneryModel.Rgb(214, 196, 160), tiles));
-        Wheel(mill, new Vector3(w / 2f + 2.5f, 9f, 0f), 10f);
-        SceneryModel.Write(output, "Models/Scenery/WaterMill", ("WaterMill", mill));
     }
 
-    private static LowPolyMesh House((float w, float d, float h, float roof, Vector4 wall, Vector4 tiles) s)
+    /// <summary>A house of the given size and colours: walls, a gabled roof along x, windows and a door on its front (−z).</summary>
+    public static LowPolyMesh House((float w, float d, float h, float roof, Vector4 wall, Vector4 tiles) s)
     {
         var mesh = new LowPolyMesh().Box(new Vector3(0f, s.h / 2f, 0f), new Vector3(s.w, s.h, s.d), s.wall);
         float x = s.w / 2f + 1f, z = s.d / 2f + 1.5f, y = s.h, top = s.h + s.roof;
@@ -53,19 +50,5 @@ public static class TownBuildingModels
         }
         mesh.Box(new Vector3(-s.w / 2f + s.w * (windows / 2 + 0.5f) / windows, 3f, front), new Vector3(4f, 6f, 0.3f), s_Door, 0f);
         return mesh;
-    }
-
-    /// <summary>A paddle wheel in the plane x = centre.x: a rim of eight boards round a hub.</summary>
-    private static void Wheel(LowPolyMesh mesh, Vector3 centre, float radius)
-    {
-        for (int k = 0; k < 8; k++)
-        {
-            float a = MathF.Tau * k / 8f;
-            var at = centre + new Vector3(0f, MathF.Sin(a) * radius, MathF.Cos(a) * radius);
-            mesh.Box(at, new Vector3(3f, 1f + 3f * MathF.Abs(MathF.Cos(a)), 1f + 3f * MathF.Abs(MathF.Sin(a))), s_Wheel);
-        }
-        mesh.Box(centre, new Vector3(3.5f, 2.5f, 2.5f), s_Wheel);
-        mesh.Box(centre, new Vector3(1f, 2f * radius, 1f), s_Wheel);
-        mesh.Box(centre, new Vector3(1f, 1f, 2f * radius), s_Wheel);
     }
 }
