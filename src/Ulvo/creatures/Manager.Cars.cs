@@ -274,12 +274,14 @@ public partial class Manager
 
     /// <summary>
     /// Takes every car off the roads and puts the playing kids back. The roads stay filled in the run's eyes, so
-    /// they fill again through entering cars only.
+    /// they fill again through entering cars only; a car swept away before the level was put back no longer
+    /// costs the streets' deed.
     /// </summary>
     public void ResetCars()
     {
         CallTrace.Mark();
         RemoveAllCars();
+        m_bCarSweptAway = false;
         ResetKidPlaying();
     }
 

@@ -350,10 +350,12 @@ public sealed class CarTests : IDisposable
         M.CreateCars();
         var cars = M.m_Cars.ToList();
         Assert.NotEmpty(cars);
+        M.m_bCarSweptAway = true;
         var calls = TestGame.Trace(M.ResetCars);
         Assert.Contains("ResetKidPlaying", calls);
         Assert.Empty(M.m_Cars);
         Assert.True(M.m_bCarsCreated);
+        Assert.False(M.m_bCarSweptAway);
 
         M.UpdateCars();
         Assert.Equal(new[] { m_Road0[1]!.transform.position, m_Road1[1]!.transform.position }, M.m_Cars.Select(At));

@@ -80,10 +80,12 @@ public class CarWindowTests
         // Frames in a window are longer: the cars cross the water in fewer of them, and the water comes on slower.
         Assert.True(visit.Wait(3600, m.IsACarPushed), "no car was pushed off the road");
         var car = m.m_Cars.Single(c => c.m_bPushed);
+        var pushedAt = car.m_GO!.transform.position;
         visit.Shot(Path.Join(ShotFolder, "water-pushes-a-car.png"));
-        visit.Wait(45);
-        visit.LookAt(car.m_GO!.transform.position);
-        Assert.True(m.m_Cars.Contains(car) && car.m_bPushed, "the carried car went before its picture");
+        // The water moves the car by a share of its own speed each frame, while the car goes after a span of time:
+        // on a slow machine fewer frames pass before it goes, so the picture is taken once it has been carried a little.
+        visit.Wait(300, () => !m.m_Cars.Contains(car) || VectorMath.HorizontalDistance(pushedAt, car.m_GO.transform.position) > 6f);
+        Assert.True(m.m_Cars.Contains(car) && car.m_bPushed && car.m_bOnScreen, "the carried car went before its picture");
         string path = Path.Join(ShotFolder, "car-carried-by-the-water.png");
         ShotShowingCars(visit, path, c => c == car);
         // The water's blue round it.
