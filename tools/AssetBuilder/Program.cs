@@ -15,6 +15,7 @@ public static class Program
         TentModels.Write, CampFireModels.Write, CamperModels.Write, KidModels.Write, CyclistModel.Write,
         TownGuestModels.Write, CafeModels.Write, FountainModels.Write, WaterMillModels.Write, VineyardWorkerModels.Write,
         KayakModels.Write,
+        CarModels.Write,
     };
 
     public static int Main(string[] args)

@@ -60,7 +60,7 @@ public static class Landscape
     /// <summary>The ground at course coordinates, before the tutorial plateau is blended in.</summary>
     public static Ground Land(float courseX, float courseZ)
     {
-        var valley = ValleyGround(courseX, courseZ);
+        var valley = WithEmbankments(ValleyGround(courseX, courseZ), courseX, courseZ);
         float hill = RoadTunnel.OfCourse.HillHeight(courseX, courseZ);
         if (hill <= valley.Height) return valley;
         // The tunnel's hill is grassland of the valley's kind, over the road's paving where it reaches it.
@@ -68,7 +68,23 @@ public static class Landscape
         return new Ground(hill, hill - CourseLayout.DigDepth, kind);
     }
 
-    /// <summary>The valley's own ground, without the hill the road's tunnel runs into.</summary>
+    /// <summary>The ground raised where a bridge's embankment is higher; its kind stays (paved on the road).</summary>
+    private static Ground WithEmbankments(Ground valley, float courseX, float courseZ)
+    {
+        foreach (var bridge in RoadBridge.All)
+        {
+            float bank = bridge.EmbankmentHeight(courseX, courseZ);
+            if (bank <= valley.Height) continue;
+            float dig = IsSpecial(valley.Kind) ? CourseLayout.BenchDigDepth : CourseLayout.DigDepth;
+            valley = new Ground(bank, bank - dig, valley.Kind);
+        }
+        return valley;
+    }
+
+    /// <summary>The roads are paved this far across from the centre line: past the band's edge, where the cars come and go.</summary>
+    public const float RoadPavedAcross = CourseLayout.BandHalfWidth + 150f;
+
+    /// <summary>The valley's own ground, without the hill the road's tunnel runs into or the bridges' embankments.</summary>
     public static Ground ValleyGround(float courseX, float courseZ)
     {
         float planeZ = CourseFrame.PlaneZOnRamp(courseZ);
@@ -93,8 +109,9 @@ public static class Landscape
         height += ridge - river;
 
         float capped = Smooth.Cap(height, Ceiling, CeilingBlend);
-        // Roads and streets are special ground, paved level across the valley floor and a little up its sides.
-        bool paved = along.BenchKind is CourseLayout.KindRoad or CourseLayout.KindStreet && t < 1.2f;
+        // Roads and streets are special ground, paved level across the valley floor and up its sides (the streets a
+        // little way, the roads past the band's edge).
+        bool paved = along.BenchKind == CourseLayout.KindRoad ? across < RoadPavedAcross : along.BenchKind == CourseLayout.KindStreet && t < 1.2f;
         if (along.BenchKind != CourseLayout.KindMeadow && !paved && !IsSpecial(along.BenchKind)) kind = along.BenchKind;
         // The river's bed is sand and gravel below the grass of its banks.
         if (river > RiverBedDepth) kind = CourseLayout.KindSand;

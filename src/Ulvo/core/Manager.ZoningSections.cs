@@ -155,7 +155,7 @@ public partial class Manager
             ReportDeed("FireExtinguishedCompl", "fire");
     }
 
-    /// <summary>The cars are built on the first visit; leaving the streets downwards with no car pushed is a deed.</summary>
+    /// <summary>The cars are built on the first visit; leaving the streets downwards with no car swept away in the run is a deed.</summary>
     private void UpdateStreets(float z)
     {
         if (Between(z, -3150.1f, 2091.1f))
@@ -164,7 +164,7 @@ public partial class Manager
             if (!m_bCarsCreated) CreateCars();
             return;
         }
-        if (z < -3000f && m_bInSectionStreets && !IsACarPushed() && Settings.GetInt("CarsNotHit") == 0)
+        if (z < -3000f && m_bInSectionStreets && !IsACarPushed() && !m_bCarSweptAway && Settings.GetInt("CarsNotHit") == 0)
             ReportDeed("CarsNotHit", "cars");
         m_bInSectionStreets = false;
         StopBackgroundMusic2();

@@ -53,6 +53,7 @@ public static class SceneValidator
         RequireComponents<Sheep>(manager.m_SheepList, nameof(Manager.m_SheepList), missing);
         RequireComponents<Kayak>(manager.m_KayakList, nameof(Manager.m_KayakList), missing);
         RequireComponents<Transform>(manager.m_FencesGOs, nameof(Manager.m_FencesGOs), missing);
+        RequireCarRoads(manager, missing);
         foreach (var name in RequiredResources)
             if (Resources.FindFile(name) == null) missing.Add($"resource \"{name}\"");
         // The water map holds size × size pages: a size below 1 cannot be built and a huge one fills the memory.
@@ -101,6 +102,20 @@ public static class SceneValidator
             if (list[i] == null) missing.Add(FormattableString.Invariant($"entry {i} of {field}"));
             else if (list[i]!.GetComponent<T>() == null) missing.Add(FormattableString.Invariant($"a {typeof(T).Name} on entry {i} of {field} (\"{list[i]!.name}\")"));
         }
+    }
+
+    /// <summary>
+    /// Every marker of the two roads carries its segment's flags; where a road has a place for cars to enter, every
+    /// car template and the physics copy are there to make them from.
+    /// </summary>
+    private static void RequireCarRoads(Manager manager, List<string> missing)
+    {
+        RequireComponents<CarWaypoint>(manager.m_CarsWaypointsGOs, nameof(Manager.m_CarsWaypointsGOs), missing);
+        RequireComponents<CarWaypoint>(manager.m_CarsWaypointsGOsDown, nameof(Manager.m_CarsWaypointsGOsDown), missing);
+        if (manager.m_CarsWaypointsGOs.Length < 2 && manager.m_CarsWaypointsGOsDown.Length < 2) return;
+        if (manager.m_CarBoxPhysics == null) missing.Add("the cars' physics copy m_CarBoxPhysics");
+        foreach (var (name, (template, _)) in Manager.CarTemplateFields.Zip(manager.CarTemplates()))
+            if (template == null) missing.Add("car template " + name);
     }
 
     /// <summary>

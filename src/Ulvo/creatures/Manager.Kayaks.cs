@@ -216,7 +216,7 @@ public partial class Manager
         if (kayak.m_Waypoints.Count == 0) return;
         var target = kayak.m_Waypoints[kayak.m_DriveToWaypoint].transform.position;
         var p = root.position;
-        if (HorizontalDistance(p, target) < m_KayakWaypointDistanceReached)
+        if (VectorMath.HorizontalDistance(p, target) < m_KayakWaypointDistanceReached)
         {
             kayak.m_DriveToWaypoint = (kayak.m_DriveToWaypoint + 1) % kayak.m_Waypoints.Count;
             target = kayak.m_Waypoints[kayak.m_DriveToWaypoint].transform.position;
@@ -247,7 +247,7 @@ public partial class Manager
             {
                 seen++;
                 var q = particle.m_Position;
-                float d = HorizontalDistance(p, q);
+                float d = VectorMath.HorizontalDistance(p, q);
                 if (d < nearest) nearest = d;
                 if (d >= reach) continue;
                 near++;

@@ -60,7 +60,7 @@ public partial class Manager
             var (cx, cz) = Cell(p);
             for (int i = -1; i <= 1; i++)
             for (int j = -1; j <= 1; j++)
-                if (near.TryGetValue((cx + i, cz + j), out var list) && list.Exists(f => HorizontalDistance(f, p) < FlowerMinDistance)) return true;
+                if (near.TryGetValue((cx + i, cz + j), out var list) && list.Exists(f => VectorMath.HorizontalDistance(f, p) < FlowerMinDistance)) return true;
             return false;
         }
         foreach (var f in m_Flowers) Note(f.m_Position);
@@ -114,8 +114,6 @@ public partial class Manager
         return entries;
     }
 
-    private static float HorizontalDistance(Vector3 a, Vector3 b) => MathF.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z));
-
     private static string Numbered(string prefix, int count) => prefix + (count + 1).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A new record object of a template at p, named by its kind's count.</summary>
@@ -159,7 +157,7 @@ public partial class Manager
 
     public void CreateTree(Vector3 position, float minDistanceToOther, int type, bool bCreateTrees, bool bCheckDistance)
     {
-        if (bCheckDistance && m_Trees.Exists(t => HorizontalDistance(position, t.transform.position) <= minDistanceToOther)) return;
+        if (bCheckDistance && m_Trees.Exists(t => VectorMath.HorizontalDistance(position, t.transform.position) <= minDistanceToOther)) return;
         m_bPlacedTree = true;
         var tree = NewTreeRecord("Tree", "TreeColllider", m_Trees.Count, position, type);
         m_Trees.Add(tree);
@@ -201,7 +199,7 @@ public partial class Manager
 
     public void CreateStone(Vector3 position, float minDistanceToOther, int type, bool bCreateStones, bool bCheckStoneDistance)
     {
-        if (bCheckStoneDistance && m_StonesGOs.Exists(s => HorizontalDistance(position, s.transform.position) <= minDistanceToOther)) return;
+        if (bCheckStoneDistance && m_StonesGOs.Exists(s => VectorMath.HorizontalDistance(position, s.transform.position) <= minDistanceToOther)) return;
         m_bPlacedStone = true;
         var scene = gameObject.scene!;
         var go = m_StoneCopy != null ? scene.Instantiate(m_StoneCopy) : scene.CreateObject("Stone");

@@ -69,10 +69,6 @@ public partial class Manager
         collider.transform.position = crown.transform.position + up * collider.transform.localScale.Y;
     }
 
-    /// <summary>Not built yet (comes with the cars): puts the car waypoints onto the ground.</summary>
-    [NotBuiltYet]
-    public void BringWaypointsToGround() => CallTrace.Mark();
-
     /// <summary>The one-time first-frame pass: billboards face the camera, ground followers stand on the ground.</summary>
     public void UpdateObjects()
     {

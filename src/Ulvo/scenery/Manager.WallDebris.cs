@@ -49,22 +49,8 @@ public partial class Manager
     /// <summary>A share of the mean velocity of the particles near the point, when enough of them are near; else zero.</summary>
     private Vector3 WaterShove(Vector3 at)
     {
-        int c = ParticlePageColumn(at.X), r = ParticlePageRow(at.Z);
-        float reach = m_BlocksWaterDistPush * m_BlocksWaterDistPush;
-        int count = 0;
-        var sum = Vector3.Zero;
-        for (int a = -1; a <= 1; a++)
-        for (int b = -1; b <= 1; b++)
-        {
-            if (GetParticlePage(c + a, r + b)?.m_Particles is not { } particles) continue;
-            foreach (var particle in particles)
-                if (Vector3.DistanceSquared(particle.m_Position, at) < reach)
-                {
-                    count++;
-                    sum += particle.m_Velo;
-                }
-        }
-        return count > 0 && count >= m_BlocksMinimumParticlesPush ? sum / count * m_BlocksWaterSpeed : Vector3.Zero;
+        var mean = WaterNear(at, m_BlocksWaterDistPush, out int count);
+        return count > 0 && count >= m_BlocksMinimumParticlesPush ? mean * m_BlocksWaterSpeed : Vector3.Zero;
     }
 
     /// <summary>Destroys every piece of debris at once.</summary>

@@ -69,6 +69,8 @@ public class SceneryByStageTests
             .Sum(lo => Objects(lo.m_HouseFoundation) + Objects(lo.m_CollisionCopy)) + Objects(m.m_OceansInstance);
         // The lavender fields are planted the first time their meshes are made, and stay.
         added += m.m_Lavenders.Sum(l => Objects(l.gameObject));
+        // The cars fill their roads on the first visit of the streets and wait there, out of the streets, for the view's return.
+        added += m.m_Cars.Sum(c => Objects(c.m_GO) + Objects(c.m_GOBoxPhysics));
         var before = seen.First(s => s.stage == 6 && !s.buildings).objects;
         var after = seen.Last(s => s.stage == 6).objects;
         Assert.Equal(before + added, after);

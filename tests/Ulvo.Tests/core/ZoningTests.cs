@@ -199,6 +199,21 @@ public class ZoningTests : IDisposable
         Assert.Equal(0, Count(Evaluate(Off, 0f), "CreateCars"));
     }
 
+    /// <summary>The deed is for sparing the cars: a car being carried off, or one carried off earlier in the run and gone since, withholds it.</summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Leaving_the_streets_after_the_water_swept_a_car_away_is_no_deed(bool carriedNow, bool sweptEarlier)
+    {
+        KeepStage();
+        Evaluate(Off, 0f);
+        if (carriedNow) M.m_Cars.Add(new Car { m_bPushed = true });
+        M.m_bCarSweptAway = sweptEarlier;
+        Evaluate(Off, -3200f);
+        Assert.False(Reported("cars"));
+        Assert.Equal(0, Settings.GetInt("CarsNotHit"));
+    }
+
     [Fact]
     public void Leaving_the_streets_upwards_is_no_deed()
     {

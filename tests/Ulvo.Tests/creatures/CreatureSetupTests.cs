@@ -154,8 +154,10 @@ public sealed class CreatureSetupTests : IDisposable
         bridges[0].SetActive(false);
         var road = Markers("CarWaypoint", 4);
         var roadDown = Markers("CarWaypointDown", 3);
+        foreach (var marker in road.Concat(roadDown)) marker.AddComponent<CarWaypoint>();
         M.m_CarsWaypointsGOs = road;
         M.m_CarsWaypointsGOsDown = roadDown;
+        CarKit.Equip(M);
         m_Game.Step();
 
         Assert.Equal(new[] { stars[0], stars[2] }, M.m_Stars);
@@ -165,6 +167,20 @@ public sealed class CreatureSetupTests : IDisposable
         Assert.Equal(roadDown, M.m_CarsWaypointsDown);
         Assert.False(M.m_CheckEndGamePosition.activeSelf);
         Assert.False(M.m_CheckEndGamePosition6.activeSelf);
+    }
+
+    [Fact]
+    public void A_road_marker_without_its_flags_or_a_missing_car_template_stops_the_start_with_the_scene_error()
+    {
+        var road = Markers("CarWaypoint", 4);
+        foreach (var marker in road.Skip(1)) marker.AddComponent<CarWaypoint>();
+        M.m_CarsWaypointsGOs = road;
+        CarKit.Equip(M);
+        M.m_Car4_3 = null;
+        var e = Assert.Throws<SceneLoadException>(() => m_Game.Step());
+        Assert.Contains("a CarWaypoint on entry 0 of m_CarsWaypointsGOs (\"CarWaypoint0\")", e.Message);
+        Assert.Contains("car template m_Car4_3", e.Message);
+        Assert.DoesNotContain("m_Car4_2", e.Message);
     }
 
     [Fact]

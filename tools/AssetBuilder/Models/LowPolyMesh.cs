@@ -74,6 +74,26 @@ public sealed class LowPolyMesh
         return this;
     }
 
+    /// <summary>
+    /// A convex outline in the x-y plane (corners in order round it) drawn out across z from <paramref name="z0"/> to
+    /// <paramref name="z1"/>: a car's body seen from the side, or a wheel. Alternate sides shade a little.
+    /// </summary>
+    public LowPolyMesh Prism(IReadOnlyList<Vector2> outline, float z0, float z1, Vector4 color, float shade = 0.06f)
+    {
+        var middle = Vector2.Zero;
+        foreach (var p in outline) middle += p;
+        middle /= outline.Count;
+        var inside = new Vector3(middle, (z0 + z1) / 2f);
+        Vector3 At(int k, float z) => new(outline[k % outline.Count], z);
+        for (int k = 0; k < outline.Count; k++)
+        {
+            Quad(At(k, z0), At(k + 1, z0), At(k + 1, z1), At(k, z1), k % 2 == 0 ? color : Shade(color, shade), inside);
+            Triangle(new Vector3(middle, z0), At(k, z0), At(k + 1, z0), Shade(color, 0.5f * shade), inside);
+            Triangle(new Vector3(middle, z1), At(k, z1), At(k + 1, z1), Shade(color, 0.5f * shade), inside);
+        }
+        return this;
+    }
+
     /// <summary>A four-sided pyramid from a square base round <paramref name="baseCentre"/> to <paramref name="tip"/> (a beak, an ear, a hoof).</summary>
     public LowPolyMesh Pyramid(Vector3 baseCentre, float halfSize, Vector3 tip, Vector4 color)
     {

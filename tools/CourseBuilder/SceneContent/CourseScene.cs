@@ -30,6 +30,7 @@ public static class CourseScene
         SheepContent.Add(scene);
         CampContent.Add(scene);
         TownWalkersContent.Add(scene);
+        CarContent.Add(scene);
         BirdContent.Add(scene);
         DevPanelContent.Add(scene);
         InterfaceContent.Add(scene);

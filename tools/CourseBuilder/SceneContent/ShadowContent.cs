@@ -64,9 +64,9 @@ public static class ShadowContent
 
         // The moving things. The guide birds' spots take their size, opacity and offset from the bird's path
         // curves, their colour and inner radius from the level looks. The sheep (about 8 units long) and the loose
-        // wall blocks get a small pushed spot. The kids' and the cyclist's come with them (TownWalkersContent); the
-        // worker's and the cars' wait for those creatures: with their defaults (a clear colour, zero radii) they draw
-        // nothing one could see.
+        // wall blocks get a small pushed spot. The kids' and the cyclist's come with them (TownWalkersContent), the
+        // cars' with theirs (CarContent); the worker's waits for that creature: with its defaults (a clear colour,
+        // zero radii) it draws nothing one could see.
         m.Set(nameof(Manager.m_bUpdateBirdShadow), true).Set(nameof(Manager.m_BirdShadowNrSegments), 10);
         Spot(m, "m_SheepShadow", segments: 8, Pushed(1.5f), inner: 0f, outer: 6f);
         m.Set(nameof(Manager.m_SheepShadowColor), Shade(0.45f));

@@ -20,8 +20,7 @@ public static class StoneworkContent
         AddStoneShape(scene.Manager);
         AddDam(scene);
         AddTunnel(scene);
-        AddBridge(scene, "upper road");
-        AddBridge(scene, "lower road");
+        foreach (var bridge in RoadBridge.All) AddBridge(scene, bridge);
         AddRiverBoulders(scene);
     }
 
@@ -108,11 +107,8 @@ public static class StoneworkContent
             .Set(nameof(Manager.m_TunnelMaterial), new SceneMaterial(Model.ShaderName, s_Masonry));
     }
 
-    /// <summary>The bridge spans this share of the valley's half-width either side of the centre line: the flat floor the water runs on.</summary>
-    public const float BridgeSpanShare = 0.2f;
-
-    /// <summary>Deck height above the ground at its ends, deck thickness, foundation length and arch radius.</summary>
-    public const float BridgeClearance = 12f, BridgeDeck = 3f, BridgeFoundation = 12f, BridgeArch = 8f;
+    /// <summary>Deck thickness and arch radius (the span, the clearance and the end blocks are the road's, see <see cref="RoadBridge"/>).</summary>
+    public const float BridgeDeck = 3f, BridgeArch = 8f;
 
     /// <summary>
     /// A bridge carries the road over the valley's flat floor, where the water runs: the deck stands on a foundation
@@ -120,19 +116,16 @@ public static class StoneworkContent
     /// clear of the ground. It stands on the structures' layer: the water's ground rays pass it, and it hides the
     /// water running beneath it.
     /// </summary>
-    private static void AddBridge(SceneDescription scene, string road)
+    private static void AddBridge(SceneDescription scene, RoadBridge placed)
     {
-        float roadZ = CourseLayout.BenchMiddleCourseZ(road), centreX = Landscape.CentreX(roadZ);
-        float half = BridgeSpanShare * Landscape.ValleyAt(CourseFrame.PlaneZOnRamp(roadZ), out _).HalfWidth;
-        float depth = Array.Find(CourseLayout.Terraces, t => t.Name == road)!.Length * 0.8f;
-        float nearZ = roadZ - depth / 2f;
-        float near = Landscape.Land(centreX - half, nearZ).Height, far = Landscape.Land(centreX + half, nearZ).Height;
+        float centreX = placed.CentreX, half = placed.Half, depth = placed.Depth, nearZ = placed.NearZ;
+        float near = placed.NearHeight, far = placed.FarHeight;
 
-        var bridge = scene.Add("Bridge " + road);
+        var bridge = scene.Add("Bridge " + placed.Road);
         bridge.Tag = "Bridge";
         bridge.Layer = Manager.StructureLayer;
         var at = CourseFrame.CourseToWorld(centreX - half, nearZ);
-        bridge.Position = new Vector3(at.X, near + BridgeClearance, at.Y);
+        bridge.Position = new Vector3(at.X, near + RoadBridge.Clearance, at.Y);
         // Local x runs across the valley (course +X), local z up it (course +Z).
         bridge.Rotation = new Vector3(0f, CourseFrame.YawDegrees, 0f);
         bridge.With<SimpleObject>(c => c
@@ -140,8 +133,8 @@ public static class StoneworkContent
             .Set(nameof(SimpleObject.m_OffsetY), far - near)
             // The deck hangs below the road surface; the foundations reach well into the ground.
             .Set(nameof(SimpleObject.m_TopSize), -BridgeDeck)
-            .Set(nameof(SimpleObject.m_FoundationSize), BridgeFoundation)
-            .Set(nameof(SimpleObject.m_FoundationSizeHeight), -(BridgeClearance + 40f))
+            .Set(nameof(SimpleObject.m_FoundationSize), RoadBridge.EndBlock)
+            .Set(nameof(SimpleObject.m_FoundationSizeHeight), -(RoadBridge.Clearance + 40f))
             .Set(nameof(SimpleObject.m_ArcSize), BridgeArch).Set(nameof(SimpleObject.m_ArcNrSegments), 8));
         bridge.With<MeshCollider>();
     }

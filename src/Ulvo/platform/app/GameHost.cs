@@ -113,6 +113,7 @@ public sealed class GameHost : IDisposable
         using (FrameTrace.Begin("starts")) m_Begins.Run(Scene, static () => true);
         using (FrameTrace.Begin("updates")) ForEachComponent(FrameCalls.UpdateFrame, c => c.UpdateFrame());
         using (FrameTrace.Begin("panels")) ForEachComponent(FrameCalls.DrawPanel, c => c.DrawPanel());
+        using (FrameTrace.Begin("contacts")) BodyContacts.Step(Scene, input.deltaTime);
         double updateMs = Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds;
 
         screenshotPath ??= ScreenCapture.TakeRequest();

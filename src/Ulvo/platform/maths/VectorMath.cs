@@ -21,4 +21,7 @@ public static class VectorMath
         float length = v.Length();
         return length > ShortestDirection ? v / length : Vector2.Zero;
     }
+
+    /// <summary>The distance between two points seen from above: x and z only.</summary>
+    public static float HorizontalDistance(Vector3 a, Vector3 b) => MathF.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z));
 }

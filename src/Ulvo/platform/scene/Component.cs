@@ -54,6 +54,9 @@ public abstract class Component
     /// <summary>Each immediate-mode GUI pass.</summary>
     public virtual void DrawPanel() { }
 
+    /// <summary>When a box of this object's moving body has begun to touch another body's (see <see cref="BodyContacts"/>).</summary>
+    public virtual void OnContact(Collision collision) { }
+
     /// <summary>
     /// Copies this component's state onto <paramref name="copy"/> for <see cref="Scene.Instantiate"/>.
     /// The default copies every instance field; references into the template are remapped by the caller.
