@@ -13,6 +13,7 @@ public static class Program
         LaunchLogo.Write, BirdChirp.Write, SoundWaveRing.Write, SoundCatalog.Write, StoneModel.Write,
         LakeSurfaceModel.Write, PowerLineModels.Write, TownBuildingModels.Write, WallBlockModel.Write,
         TownGuestModels.Write, CafeModels.Write, FountainModels.Write, WaterMillModels.Write, VineyardWorkerModels.Write,
+        SailingShipModel.Write, StarSprites.Write,
     };
 
     public static int Main(string[] args)

@@ -88,7 +88,7 @@ public partial class Manager
         m_bGameStarted = m_bStartGame = false;
         m_GameStartedTimer = 0f;
 
-        AnimateStars();
+        ShowStars();
         StopHelpLine();
         UpdateIntro();
     }
