@@ -162,7 +162,7 @@ public sealed class CreatureSetupTests : IDisposable
         foreach (var star in stars)
         {
             star.tag = "Stars";
-            star.AddComponent<Star>();
+            star.AddComponent<Star>().m_Manager = M;
         }
         stars[1].SetActive(false);
         var bridges = Markers("Bridge", 2);
