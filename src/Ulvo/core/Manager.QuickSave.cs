@@ -95,7 +95,7 @@ public partial class Manager
         files.Add((WaterFileName, WaterFileBytes()));
         // The creatures' and the scenery's files, once they are written, join the same commit.
         SaveKayaks();
-        SaveSheep();
+        SaveSheep(files);
         SaveWallsPushed(files);
         SaveVineyardTrees(files);
         SaveLavenders(files);
@@ -113,6 +113,7 @@ public partial class Manager
         _ = Settings.Snapshot();
         _ = Settings.ToBytes();
         _ = WaterFileBytes();
+        _ = SheepFileBytes();
         _ = WallsPushedFileBytes();
         _ = PlantGrowthFile.ToBytes(m_TreesVinyards);
         _ = PlantGrowthFile.ToBytes(m_Lavenders);

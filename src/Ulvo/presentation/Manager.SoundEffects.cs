@@ -78,13 +78,19 @@ public partial class Manager
             m_AudioClipBirdFlap5, m_AudioClipBirdFlap6, m_AudioClipBirdFlap7, m_AudioClipBirdFlap8), m_AudioBirdFlapVolume);
     }
 
-    public void PlaySoundSheep() => PlayClipNextSource(
-        OneOf(m_AudioClipSheep1, m_AudioClipSheep2, m_AudioClipSheep3, m_AudioClipSheep4, m_AudioClipSheep5), m_AudioSheepVolume);
+    public void PlaySoundSheep()
+    {
+        CallTrace.Mark();
+        PlayClipNextSource(OneOf(m_AudioClipSheep1, m_AudioClipSheep2, m_AudioClipSheep3, m_AudioClipSheep4, m_AudioClipSheep5), m_AudioSheepVolume);
+    }
 
-    public void PlaySoundSheepBell() => PlayClipNextSource(
-        OneOf(m_AudioClipSheepBell1, m_AudioClipSheepBell2, m_AudioClipSheepBell3, m_AudioClipSheepBell4, m_AudioClipSheepBell5,
+    public void PlaySoundSheepBell()
+    {
+        CallTrace.Mark();
+        PlayClipNextSource(OneOf(m_AudioClipSheepBell1, m_AudioClipSheepBell2, m_AudioClipSheepBell3, m_AudioClipSheepBell4, m_AudioClipSheepBell5,
             m_AudioClipSheepBell6, m_AudioClipSheepBell7, m_AudioClipSheepBell8, m_AudioClipSheepBell9, m_AudioClipSheepBell10),
-        m_AudioSheepBellVolume);
+            m_AudioSheepBellVolume);
+    }
 
     public void PlaySoundPaddle() => PlayClipNextSource(PaddleClip(), m_AudioPaddleVolume);
 

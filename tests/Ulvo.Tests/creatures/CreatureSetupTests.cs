@@ -16,23 +16,7 @@ public sealed class CreatureSetupTests : IDisposable
 
     public void Dispose() => m_Game.Dispose();
 
-    private static readonly string[] SheepFigures = { "sheepEating4", "sheepEating7", "sheepLooking1", "sheepLooking2", "sheepWalking1", "sheepRunning1" };
-
-    /// <summary>A sheep as its model builds it: the figures under "SheepRotation", each with its animation; only the first shown.</summary>
-    private SceneObject AddSheep(string name, Vector3 position)
-    {
-        var root = Scene.CreateObject(name);
-        root.transform.position = position;
-        root.AddComponent<Sheep>();
-        var rotation = Scene.CreateObject("SheepRotation", root.transform);
-        for (int i = 0; i < SheepFigures.Length; i++)
-        {
-            var figure = Scene.CreateObject(SheepFigures[i], rotation.transform);
-            figure.AddComponent<Animator>();
-            figure.SetActive(i == 0);
-        }
-        return root;
-    }
+    private SceneObject AddSheep(string name, Vector3 position) => FlockGame.AddSheep(Scene, name, position);
 
     private SceneObject AddKayak(string name)
     {
@@ -64,7 +48,7 @@ public sealed class CreatureSetupTests : IDisposable
             Assert.Equal("SheepRotation", sheep.m_RotationGO!.name);
             // The hidden figures are linked as well as the shown one, each with its own animation.
             var figures = new[] { sheep.m_Eating1, sheep.m_Eating2, sheep.m_Looking1, sheep.m_Looking2, sheep.m_Walking, sheep.m_Running };
-            Assert.Equal(SheepFigures, figures.Select(f => f!.name));
+            Assert.Equal(FlockGame.Figures, figures.Select(f => f!.name));
             var animators = new[] { sheep.m_AnimatorEating1, sheep.m_AnimatorEating2, sheep.m_AnimatorLooking1, sheep.m_AnimatorLooking2, sheep.m_AnimatorWalking, sheep.m_AnimatorRunning };
             Assert.Equal(figures.Select(f => f!.GetComponent<Animator>()), animators);
             Assert.InRange(sheep.m_Courage, 0f, 1f);

@@ -26,6 +26,7 @@ public static class CourseScene
         ShadowContent.Add(scene);
         SkyContent.Add(scene);
         CreatureContent.Add(scene);
+        SheepContent.Add(scene);
         BirdContent.Add(scene);
         DevPanelContent.Add(scene);
         InterfaceContent.Add(scene);

@@ -61,6 +61,9 @@ public static class ShadowContent
         Spot(m, "m_SheepShadow", segments: 8, Pushed(1.5f), inner: 0f, outer: 6f);
         m.Set(nameof(Manager.m_SheepShadowColor), Shade(0.45f));
         Spot(m, "m_WallsShadow", segments: 8, Pushed(1f), inner: 0f, outer: 4f);
+        // The pen's fence panels (22 long) get a light spot under their middle; the default draws a black ring.
+        Spot(m, "m_FencesShadow", segments: 8, Pushed(1.5f), inner: 0f, outer: 9f);
+        m.Set(nameof(Manager.m_FencesShadowColor), Shade(0.25f));
         m.Set(nameof(Manager.m_WallsShadowColor), Shade(0.45f));
 
         // Stones cast their outline (see StoneShadow): a soft band round it. The outline's points come in pairs

@@ -10,9 +10,12 @@ public static class SceneryModel
 {
     public const string Material = "Scenery";
 
-    public static void Write(AssetOutput output, string resourcePath, params (string node, LowPolyMesh mesh)[] parts)
+    public static void Write(AssetOutput output, string resourcePath, params (string node, LowPolyMesh mesh)[] parts) =>
+        Write(output, resourcePath, parts.Select(p => new NodeDescription(p.node) { Mesh = p.mesh, Material = Material }).ToArray());
+
+    /// <summary>The same with posed nodes, each drawing with <see cref="Material"/>.</summary>
+    public static void Write(AssetOutput output, string resourcePath, params NodeDescription[] nodes)
     {
-        var nodes = parts.Select(p => new NodeDescription(p.node) { Mesh = p.mesh, Material = Material }).ToList();
         var materials = new Dictionary<string, Vector4> { [Material] = Vector4.One };
         output.Write(resourcePath + ".glb", GlbWriter.Write(new ModelDescription(nodes, materials, Array.Empty<AnimationDescription>())));
     }
