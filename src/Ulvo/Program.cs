@@ -25,6 +25,7 @@ public static class Program
 
     private static int Run(CommandLine options)
     {
+        DebugLog.EchoEverything = options.Log;
         // From here on an end signal waits for the exit save; before, there is no game to lose. It is let go last,
         // once the host has finished its save and closed the log.
         using var endSignals = new EndSignals();
@@ -58,26 +59,33 @@ public static class Program
             return 1;
         }
 
+        // Compiled on a worker while the window opens and the logo shows, the game's code is ready for the start-up.
+        CodeWarmUp.Start(typeof(Program).Assembly, typeof(SharpGLTF.Schema2.ModelRoot).Assembly);
         using var host = OpenHost(backend, options.DataDir, script);
         if (host == null) return 1;
+        string launchReport = "";
         Manager.s_StartStage = options.Stage ?? 0;
         Manager.s_DeveloperPanel = options.Dev;
         try
         {
-            // The game opens on the launch screen, which loads the game scene by name; the course is checked as it arrives.
+            // The game opens on the launch screen, which loads the game scene by name; the course is checked once
+            // it is built, before anything in it starts.
+            SceneManager.SceneBuilt += scene =>
+            {
+                if (scene.Name == GameSceneName) SceneValidator.CheckCourse(scene);
+            };
             SceneManager.RegisterBuilder(LaunchScene.Name, LaunchScene.Build);
             host.LoadScene(LaunchScene.Name);
-            bool courseChecked = false;
+            var launch = new LaunchTimes(GameSceneName);
             int frame = 0;
             while (!host.WindowCloseRequested && endSignals.Received == null && (options.Frames == null || frame < options.Frames))
             {
                 bool last = options.Frames != null && frame == options.Frames - 1;
                 host.Step(last ? options.ScreenshotFile : null);
+                launch.FrameEnded(host.Scene, host.Stats.Last.frameMs);
                 frame++;
-                if (courseChecked || host.Scene.Name != GameSceneName) continue;
-                SceneValidator.CheckCourse(host.Scene);
-                courseChecked = true;
             }
+            launchReport = launch.Report();
             if (endSignals.Received is { } signal) DebugLog.Log($"Ending on {signal}, as a closed window does.");
             host.End();
             if (endSignals.Count > 1)
@@ -90,7 +98,7 @@ public static class Program
             return 1;
         }
 
-        if (options.Stats) Console.WriteLine(host.Stats.Report() + "\n" + MemoryStats.Report());
+        if (options.Stats) Console.WriteLine(host.Stats.Report() + "\n" + MemoryStats.Report() + "\n" + launchReport);
         if (host.ScreenshotFault is { } unwritten)
         {
             Console.Error.WriteLine("Ulvo: " + unwritten);

@@ -7,59 +7,8 @@ namespace Ulvo.Tests;
 /// <summary>The game as a process of its own: how it ends on a signal, and what a second run on its folder does.</summary>
 public class GameProcessTests
 {
-    /// <summary>The game from its own output, where the build put the default course, headless on the folder.</summary>
-    private sealed class GameRun : IDisposable
-    {
-        private readonly List<string> m_Lines = new();
-        public Process Process { get; }
-
-        public GameRun(string dataDir, string extra = "")
-        {
-            var exe = Path.Join(RepoFolders.GameOutput, "Ulvo.dll");
-            Process = new Process
-            {
-                StartInfo = new ProcessStartInfo("dotnet", $"\"{exe}\" --headless --data-dir \"{dataDir}\" {extra}")
-                {
-                    RedirectStandardOutput = true,
-                    RedirectStandardError = true,
-                },
-            };
-            Process.OutputDataReceived += (_, e) => Add(e.Data);
-            Process.ErrorDataReceived += (_, e) => Add(e.Data);
-            Process.Start();
-            Process.BeginOutputReadLine();
-            Process.BeginErrorReadLine();
-        }
-
-        private void Add(string? line)
-        {
-            if (line == null) return;
-            lock (m_Lines) m_Lines.Add(line);
-        }
-
-        public string Output
-        {
-            get { lock (m_Lines) return string.Join('\n', m_Lines); }
-        }
-
-        /// <summary>Waits up to a minute for a line starting so; false when the game ended or the minute passed first.</summary>
-        public bool WaitForLine(string start)
-        {
-            for (var until = DateTime.UtcNow.AddMinutes(1); DateTime.UtcNow < until; Thread.Sleep(20))
-            {
-                lock (m_Lines)
-                    if (m_Lines.Any(l => l.StartsWith(start, StringComparison.Ordinal))) return true;
-                if (Process.HasExited) return false;
-            }
-            return false;
-        }
-
-        public void Dispose()
-        {
-            if (!Process.HasExited) Process.Kill();
-            Process.Dispose();
-        }
-    }
+    /// <summary>The game headless on the folder, with its whole debug log on the console for the waits below.</summary>
+    private sealed class GameRun(string dataDir, string extra = "") : GameProcess($"--headless --log --data-dir \"{dataDir}\" {extra}");
 
     [Fact]
     public void ATerminationSignalEndsTheGameAsAClosedWindowDoesAndASecondRunIsTurnedAway() => EndOnSignal("TERM");
@@ -117,8 +66,8 @@ public class GameProcessTests
             else if (k > 0) resumedPrevious++;
             if (k == kills) break;
 
-            // The start-up is over (its last step applies the layout); the signal is seen at the end of a frame.
-            Assert.True(game.WaitForLine("Set orientation: "), game.Output);
+            // The game scene is shown (its start-up ran behind the logo); the signal is seen at the end of a frame.
+            Assert.True(game.WaitForLine(GameShown), game.Output);
             using (var term = Process.Start("kill", $"-TERM {game.Process.Id}")) term.WaitForExit();
             Thread.Sleep(random.Next(0, 300));
             try { game.Process.Kill(); }
@@ -130,6 +79,12 @@ public class GameProcessTests
         if (Environment.GetEnvironmentVariable("ULVO_KILL_REPORT") is { Length: > 0 } report)
             File.AppendAllText(report, $"real kills {kills} (restarts that resumed the save the killed run was making {resumedNew}, the one before {resumedPrevious})\n");
     }
+
+    /// <summary>
+    /// The line of the frame that shows the game scene. Its start-up runs behind the logo, so its own lines come
+    /// earlier; a run ended before this line has played nothing and has nothing to save.
+    /// </summary>
+    private const string GameShown = "Loading scene " + Program.GameSceneName;
 
     /// <summary>How many rounds the environment variable asks for, or the test's own count.</summary>
     private static int Asked(string variable, int count) => int.TryParse(Environment.GetEnvironmentVariable(variable), out int asked) ? asked : count;
@@ -169,7 +124,7 @@ public class GameProcessTests
             Assert.Contains($"Start: resuming quick-save {saved} ", game.Output);
             if (k == trials) break;
 
-            Assert.True(game.WaitForLine("Set orientation: "), game.Output);
+            Assert.True(game.WaitForLine(GameShown), game.Output);
             // Alternately SIGHUP 0 to 20 ms after the SIGTERM and a second SIGTERM 2 to 50 ms after it.
             bool hangUp = k % 2 == 0;
             int apart = hangUp ? random.Next(0, 21) : random.Next(2, 51);

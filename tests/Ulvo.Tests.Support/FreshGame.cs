@@ -41,10 +41,18 @@ public sealed class FreshGame
         }
         var m = Manager = host.Scene.FindAllOfType<Manager>().Single();
         var player = new TutorialPlayer(host, m, log);
+        bool lastDragShot = false;
         player.AfterFrame = _ =>
         {
             TitleVerticesSeen = Math.Max(TitleVerticesSeen, m.m_CurrentVertexIntro);
             if (BirdStops.Count == 0 || m.m_BirdObj.m_Animation != BirdStops[^1]) BirdStops.Add(m.m_BirdObj.m_Animation);
+            // The last drag hint, its hand pressed and on its way.
+            if (!lastDragShot && Shot("3b-last-drag-hint") is { } shot && m.m_bHelpDragging4 && m.m_Hand.activeInHierarchy
+                && m.m_Hand.GetComponent<Image>()!.sprite == m.m_HandTwoFingerDown && m.m_DrawHelpLineTimer > 1500f)
+            {
+                lastDragShot = true;
+                ScreenCapture.Request(shot);
+            }
         };
         // The title half painted: half its run time.
         while (m.m_IntroRunTimer < m.m_IntroRunDuration / 2f) player.Step();

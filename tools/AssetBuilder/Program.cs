@@ -26,7 +26,12 @@ public static class Program
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         var watch = Stopwatch.StartNew();
         var output = new AssetOutput(args[1]);
-        foreach (var generate in s_Generators) generate(output);
+        // A line per generator, so a first build shows it is at work (the sounds take the longest).
+        foreach (var generate in s_Generators)
+        {
+            ProgressLines.Write($"Assets: {generate.Method.DeclaringType!.Name} ({watch.Elapsed.TotalSeconds:F0} s)");
+            generate(output);
+        }
         Console.WriteLine($"Assets written to {Path.GetFullPath(args[1])} in {watch.Elapsed.TotalSeconds:F1} s: {output.Files} files, {output.Bytes / 1e3:F0} kB.");
         return 0;
     }

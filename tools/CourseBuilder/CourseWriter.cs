@@ -15,8 +15,10 @@ public static partial class CourseWriter
     /// <summary>What a build wrote, for its report; no water map when the scene part was not written.</summary>
     public sealed record Summary(int TerrainObjects, int Pages, WaterMap? WaterMap, long Bytes);
 
-    public static Summary Write(string outDir, IReadOnlyList<TerrainObject>? objects = null, CourseParts parts = CourseParts.All)
+    public static Summary Write(string outDir, IReadOnlyList<TerrainObject>? objects = null, CourseParts parts = CourseParts.All, BuildProgress? progress = null)
     {
+        progress ??= BuildProgress.Silent;
+        progress.Step("laying out the course");
         objects ??= TerrainCoverage.Objects();
         Directory.CreateDirectory(outDir);
         var written = new HashSet<string>(StringComparer.Ordinal);
@@ -33,7 +35,9 @@ public static partial class CourseWriter
         int pages = 0;
         if (parts.HasFlag(CourseParts.Pages))
         {
-            foreach (var (name, content) in TerrainBake.Bake(objects)) Put(name + DataExtension, content);
+            var baked = TerrainBake.Bake(objects, progress);
+            progress.Step($"terrain: writing {baked.Count} page files");
+            foreach (var (name, content) in baked) Put(name + DataExtension, content);
             pages = 4 * objects.Count;
         }
 
@@ -42,11 +46,13 @@ public static partial class CourseWriter
         {
             // No page fades out into the backdrop yet: an empty blend-out table.
             Put(BlendOutResource + DataExtension, TerrainBlendOutFile.ToBytes(Array.Empty<TerrainBlendOutParamsNoObject>()));
+            progress.Step("water map and scenery");
             waterMap = new WaterMap(objects);
             Put(ParticlePagesResource + DataExtension, waterMap.ParticlePages());
             var scenery = new SceneryPlacement(waterMap);
             foreach (var (name, entries) in new[] { ("flowers", scenery.Flowers), ("bushes", scenery.Bushes), ("trees", scenery.Trees), ("stones", scenery.Stones) })
                 Put(name + DataExtension, ObjectListFile.ToBytes(entries));
+            progress.Step("scene");
             Put(CourseScene.ResourceName, SceneFileWriter.ToBytes(CourseScene.Build(objects)));
         }
 

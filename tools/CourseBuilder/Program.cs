@@ -22,7 +22,7 @@ public static class Program
         }
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         var watch = Stopwatch.StartNew();
-        var summary = CourseWriter.Write(args[1], parts: parts.Value);
+        var summary = CourseWriter.Write(args[1], parts: parts.Value, progress: new BuildProgress(AssetBuilder.ProgressLines.Write));
         Console.WriteLine($"Course ({parts.Value.ToString().ToLowerInvariant()}) written to {Path.GetFullPath(args[1])} in " +
             $"{watch.Elapsed.TotalSeconds:F1} s: {summary.TerrainObjects} terrain objects, {summary.Pages} pages, {summary.Bytes / 1e6:F1} MB.");
         Console.WriteLine($"Frame: pitch {CourseFrame.PitchDegrees} deg, ground plane y {CourseFrame.PlaneY:F1}, " +

@@ -22,7 +22,7 @@ public static class TerrainBake
     private const int OcclusionRays = 30;
 
     /// <summary>The page files by resource name, in page order.</summary>
-    public static List<(string name, byte[] bytes)> Bake(IReadOnlyList<TerrainObject> objects)
+    public static List<(string name, byte[] bytes)> Bake(IReadOnlyList<TerrainObject> objects, BuildProgress progress)
     {
         var dataDir = Path.Join(Path.GetTempPath(), "ulvo-course-" + Guid.NewGuid().ToString("N"));
         DebugLog.EchoToConsole = false;
@@ -42,7 +42,7 @@ public static class TerrainBake
                 return scene;
             });
             host.LoadScene(SceneName);
-            return BakePages(StartManager());
+            return BakePages(StartManager(), progress);
         }
         finally
         {
@@ -62,9 +62,10 @@ public static class TerrainBake
         return m;
     }
 
-    private static List<(string, byte[])> BakePages(Manager m)
+    private static List<(string, byte[])> BakePages(Manager m, BuildProgress progress)
     {
         var pages = m.m_MeshPages;
+        progress.Step($"terrain: {pages.Count} pages, heights from the landscape");
         foreach (var page in pages) m.LoadMeshPage(page);
         Parallel.ForEach(pages, FillPage);
 
@@ -73,6 +74,7 @@ public static class TerrainBake
         foreach (var page in pages) m.InitMeshRandomVerts(page);
         foreach (var page in pages) m.CreateRandomVertexOffsets(page);
 
+        progress.Step("terrain: meshes");
         Parallel.ForEach(pages, m.BakePageMesh);
         // A collider's first query settles its cached pose and bounds; after that queries only read.
         foreach (var page in pages) _ = page.m_MeshCollider!.bounds;
@@ -80,7 +82,12 @@ public static class TerrainBake
         Parallel.ForEach(pages, m.UpdateTangents);
         m.m_ACNrRays = OcclusionRays;
         m.m_PointsOnSphere = Manager.PointsOnSphere(m.m_ACNrRays);
-        Parallel.ForEach(pages, m.CreateAmbientOcclusionMeshPage);
+        progress.StartCount("terrain: ambient occlusion");
+        Parallel.ForEach(pages, page =>
+        {
+            m.CreateAmbientOcclusionMeshPage(page);
+            progress.CountOne("terrain: ambient occlusion, pages", pages.Count);
+        });
 
         var files = new List<(string, byte[])>(2 * pages.Count);
         foreach (var page in pages)

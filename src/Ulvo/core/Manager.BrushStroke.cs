@@ -20,7 +20,7 @@ public partial class Manager
     public float m_ModifyingTerrainChangeHitPosDistance = 1f;
     public bool m_bModifyingTerrainChangeHitPosAdd, m_bModifyingTerrainChangeHitPosRemove;
 
-    /// <summary>0 raise, 1 lower; the other modes select editor brushes that a finger stroke does not apply.</summary>
+    /// <summary>0 raise, 1 lower; the other modes of the brush settings select editor brushes (Manager.Brush.cs).</summary>
     public int m_BrushMode;
 
     public bool m_bDrawLine = true;

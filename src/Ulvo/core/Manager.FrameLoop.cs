@@ -72,6 +72,7 @@ public partial class Manager
         m_bViewChangedThisFrame = materialGate;
         UpdateTerrainMaterial();
         if (m_bSettingsWaterSourcePosition) SetWaterSourcePosition();
+        if (m_bSelectingPage) SelectTerrainPage();
         if (materialGate)
         {
             UpdateWaterMaterial();

@@ -57,12 +57,10 @@ public partial class Manager
         DebugLog.Log("AnimationSourceHit: " + whichSource.ToString(CultureInfo.InvariantCulture));
         if (whichSource == 4)
         {
-            if (!m_StartDragging4) return;
-            DebugLog.Log(">>> m_StartDragging4");
+            // Marked at once like the other stops, so the spot is not tested (and logged) again every frame: water
+            // that comes before the lowering step is done waits there, and the step's end asks for the drag then.
             MarkStopHit(whichSource, source);
-            m_StartDragging4 = false;
-            m_bStartShowHelpDragging4 = true;
-            m_StartShowHelpDragging4Timer = 0f;
+            if (m_StartDragging4) StartFourthDragHelp();
             return;
         }
         if (whichSource < m_BirdObj.m_Animation)
@@ -95,6 +93,18 @@ public partial class Manager
         m_bStartShowHelpDragging2 = true;
         m_StartShowHelpDragging2Timer = 0f;
     }
+
+    /// <summary>Water has reached the stop-4 spot with the lowering step done: the last drag help is asked for.</summary>
+    internal void StartFourthDragHelp()
+    {
+        DebugLog.Log(">>> m_StartDragging4");
+        m_StartDragging4 = false;
+        m_bStartShowHelpDragging4 = true;
+        m_StartShowHelpDragging4Timer = 0f;
+    }
+
+    /// <summary>Water has reached a spot of the stop.</summary>
+    internal bool IsStopHit(int stop) => m_AnimationSources.Exists(spot => spot.m_Animation == stop && spot.m_bHit);
 
     private void MarkStopHit(int stop, AnimationSource source)
     {

@@ -33,6 +33,18 @@ public partial class Manager
     }
 
     /// <summary>
+    /// Ending the game in the tutorial, once its first hint is up, saves too (losing focus there does not), so the
+    /// next start goes on from the tutorial's place instead of playing the logo, the intro and the tutorial again.
+    /// Before the first hint nothing is saved: the intro is soon seen again.
+    /// </summary>
+    public override void OnEnding()
+    {
+        if (m_bIntroCompleted || !m_bGameStarted) return;
+        DebugLog.Log("Ulvo closed in the tutorial");
+        SaveGame();
+    }
+
+    /// <summary>
     /// Writes the quick-save: the keys into the store, then the edited pages, the store and the water as one file
     /// commit. A save that fails before the commit is decided changes nothing on disk, and in memory puts back
     /// what it changed.

@@ -4,8 +4,8 @@ using Ulvo.Platform;
 
 namespace Ulvo;
 
-// The start-up sequence: everything the first stage needs is built here, in one go, before the first frame.
-public partial class Manager
+// The start-up sequence: everything the first stage needs is built here before the first frame.
+public partial class Manager : IStagedStart
 {
     public SceneObject m_BlackImageLoading = null!;
     internal bool m_bBlackImageLoading;
@@ -39,7 +39,11 @@ public partial class Manager
     public const string TerrainHeightsFolder = "/TerrainHeights/";
     public const string RenderTypeTag = "RenderType";
 
-    public override void OnBegin()
+    /// <summary>
+    /// The start-up sequence, a step at a time: a direct load runs it whole before the first frame; the launch screen's
+    /// preparation spreads it over the logo's frames. Each step yields its name and stays short (a few tens of ms).
+    /// </summary>
+    public IEnumerable<string> StartUp()
     {
         SceneValidator.Check(this);
         Screen.sleepTimeout = Screen.NeverSleep;
@@ -82,6 +86,7 @@ public partial class Manager
         ConnectMenuControls();
         GameTime.targetFrameRate = 30;
         DebugLog.Log("m_MeshResolutionM1: " + MeshPageData.QuadsPerSide.ToString(CultureInfo.InvariantCulture));
+        yield return "settings and controls";
         CreateRenderTargets();
         m_bPortrait = Screen.orientation is ScreenOrientation.Portrait or ScreenOrientation.PortraitUpsideDown;
         UpdateTextSize();
@@ -98,17 +103,20 @@ public partial class Manager
         InitIds();
         LogTerrainResolution();
         customButton = new GuiStyle("Areal", 42);
-        CollectMarkersAndCharacters();
+        yield return "render targets and menu";
+        foreach (var step in CollectMarkersAndCharacters()) yield return step;
         CreateRandomColors();
-        BuildWorldContainers();
+        foreach (var step in BuildWorldContainers()) yield return step;
         m_Shader = Shader.Find("Unlit/LinesShaderWithColorAC");
         m_ShaderZAlways = Shader.Find("Unlit/LinesShaderZAlways");
         CreateRenderObjects();
         RestoreMusicSettings();
         RestoreEffectsSettings();
+        yield return "render objects";
         m_CurrentStage = 1;
         bool fresh = !ResumeOrResetGame();
-        BuildTerrainAndStage();
+        yield return fresh ? "fresh start" : "resume";
+        foreach (var step in BuildTerrainAndStage()) yield return step;
         m_bUpdateTerrainMaterial = true;
         UpdateBrushButtons();
         if (fresh)
@@ -120,9 +128,12 @@ public partial class Manager
         ApplyLayoutAndLook();
         CreateShadowsPages();
         CreateWaterTexture();
+        yield return "layout, look and shadows";
         SetObjectsToTerrain();
+        yield return "objects to the ground";
         WarmQuickSave();
         if (fresh) StartIntro();
+        yield return fresh ? "intro" : "quick-save warmed";
     }
 
     /// <summary>The launch screen asks for a fade from black once; the key is cleared at once so a reload starts plainly.</summary>
@@ -225,11 +236,12 @@ public partial class Manager
         DebugLog.Log("Terrain resolution width: " + samples + " height: " + samples);
     }
 
-    private void CollectMarkersAndCharacters()
+    private IEnumerable<string> CollectMarkersAndCharacters()
     {
         InitLevelColors();
         InitLevelCameras();
         InitWaterSources();
+        yield return "looks, cameras and water sources";
         InitDontCrossLines();
         InitLevelColorPoints();
         InitBicycle();
@@ -237,6 +249,7 @@ public partial class Manager
         InitKidsPlaying();
         InitTables();
         ResetCharacters();
+        yield return "markers and characters";
     }
 
     private void CreateRandomColors()
@@ -251,20 +264,27 @@ public partial class Manager
         }
     }
 
-    private void BuildWorldContainers()
+    private IEnumerable<string> BuildWorldContainers()
     {
         InitMaps();
+        yield return "water map";
         InitBirdPathes();
-        LoadFlowersStart();
-        LoadBushesStart();
-        LoadTreesStart();
+        yield return "bird paths";
+        foreach (var _ in LoadFlowersInParts()) yield return "flowers";
+        yield return "flowers";
+        foreach (var _ in LoadBushesInParts()) yield return "bushes";
+        yield return "bushes";
+        foreach (var _ in LoadTreesInParts()) yield return "trees";
+        yield return "trees";
         InitObjects();
         InitEndScene();
         CreateObjects();
+        yield return "level objects";
         LoadStonesStart();
         InitParticleModifiers();
         CloseBrushSettings();
         CloseEditLightAngles();
+        yield return "stones";
     }
 
     private void CreateRenderObjects()
@@ -335,7 +355,7 @@ public partial class Manager
         return false;
     }
 
-    private void BuildTerrainAndStage()
+    private IEnumerable<string> BuildTerrainAndStage()
     {
         CollectTerrainPages();
         DebugLog.Log("Start Manager: CreateSky");
@@ -343,8 +363,10 @@ public partial class Manager
         LoadBlendOutParams();
         DebugLog.Log("Start Manager: CreateMeshes");
         CreateMeshes();
-        LoadStage();
+        yield return "sky and terrain pages";
+        foreach (var page in LoadStagePages()) yield return "terrain page " + page.TileName;
         UpdateObjectsForStage(false);
+        yield return "the stage's objects";
         DebugLog.Log("Start Manager: LinkMeshes");
         LinkMeshes();
         DebugLog.Log("Start Manager: UpdateDirtyMeshes");
@@ -353,6 +375,7 @@ public partial class Manager
         CreateShadows();
         CreateDam();
         DebugLog.Log("Start Manager: UpdateLight");
+        yield return "pages shown, shadows and dam";
     }
 
     private void ApplyLayoutAndLook()

@@ -86,6 +86,7 @@ public partial class Manager
             m_bHelpDragging3 = false;
             m_StartDragging4 = true;
             BirdStartFlyingToNextTarget();
+            if (IsStopHit(4)) StartFourthDragHelp();
         }
         return true;
     }

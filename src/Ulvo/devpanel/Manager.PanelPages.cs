@@ -270,27 +270,35 @@ public partial class Manager
         },
 
         // Level, animation, water-source, bird and ambient-occlusion pages.
-        new(m => ref m.m_bSettingsLevelKeys, Continues) { BackTo = m => ref m.m_bSettingsLevelAnimation, Close = KeepsDrag },
+        new(m => ref m.m_bSettingsLevelKeys, Continues)
+        {
+            BackTo = m => ref m.m_bSettingsLevelAnimation,
+            Close = KeepsDrag,
+            Draw = m => m.DrawLevelKeysPage(),
+        },
         new(m => ref m.m_bSettingsLevelKeysSlowDownWater, Continues)
         {
             BackTo = m => ref m.m_bSettingsLevelAnimation,
             Close = KeepsDrag,
+            Draw = m => m.DrawLevelKeysSlowDownWaterPage(),
         },
         new(m => ref m.m_bSettingsLevelSpeeds, Continues)
         {
             BackTo = m => ref m.m_bSettingsLevelAnimation,
             Close = KeepsDrag,
+            Draw = m => m.DrawLevelSpeedsPage(),
         },
         new(m => ref m.m_bSettingsLevelSpeedsSlowDownWater, Continues)
         {
             BackTo = m => ref m.m_bSettingsLevelAnimation,
             Close = KeepsDrag,
+            Draw = m => m.DrawLevelSpeedsSlowDownWaterPage(),
         },
-        new(m => ref m.m_bSettingsWaterSource, Continues),
-        new(m => ref m.m_bSettingsBird, Continues),
-        new(m => ref m.m_bSettingsAmbientOcclusion, Continues),
-        new(m => ref m.m_bSettingsLevelPosition, Continues),
-        new(m => ref m.m_bSettingsLevelAnimation, Continues),
+        new(m => ref m.m_bSettingsWaterSource, Continues) { Draw = m => m.DrawWaterSourcePage() },
+        new(m => ref m.m_bSettingsBird, Continues) { Draw = m => m.DrawBirdPage() },
+        new(m => ref m.m_bSettingsAmbientOcclusion, Continues) { Draw = m => m.DrawAmbientOcclusionPage() },
+        new(m => ref m.m_bSettingsLevelPosition, Continues) { Draw = m => m.DrawLevelPage() },
+        new(m => ref m.m_bSettingsLevelAnimation, Continues) { Draw = m => m.DrawLevelAnimationPage() },
 
         // The remaining colour pages and the light angles.
         new(m => ref m.m_bEditBirdColor, Continues) { BackTo = m => ref m.m_bEditColors, Close = KeepsDrag | Sliders },
@@ -314,9 +322,9 @@ public partial class Manager
         },
 
         // Terrain.
-        new(m => ref m.m_bEditTerrainSlope, Continues) { BackTo = m => ref m.m_bEditTerrain, Close = KeepsDrag },
-        new(m => ref m.m_bEditTerrainRandom, Continues) { BackTo = m => ref m.m_bEditTerrain, Close = KeepsDrag },
-        new(m => ref m.m_bEditTerrain, Ends),
+        new(m => ref m.m_bEditTerrainSlope, Continues) { BackTo = m => ref m.m_bEditTerrain, Close = KeepsDrag, Draw = m => m.DrawTerrainSlopePage() },
+        new(m => ref m.m_bEditTerrainRandom, Continues) { BackTo = m => ref m.m_bEditTerrain, Close = KeepsDrag, Draw = m => m.DrawTerrainRandomPage() },
+        new(m => ref m.m_bEditTerrain, Ends) { Draw = m => m.DrawTerrainPage() },
 
         // Debug information.
         new(m => ref m.m_bDebugInfo2, Ends) { BackTo = m => ref m.m_bDebugInfo, Close = KeepsDrag },

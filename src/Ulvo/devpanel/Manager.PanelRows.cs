@@ -11,7 +11,7 @@ namespace Ulvo;
 public partial class Manager
 {
     private const float RowLabelX = 50f, RowLabelWidth = 400f, PlusX = 850f, MinusX = 1000f, StepButtonSide = 100f;
-    private const float SelectorX = 50f, SelectorWidth = 800f, RowHeight = 100f;
+    private const float SelectorX = 50f, SelectorWidth = 800f, RowHeight = 100f, WideLabelWidth = 800f;
 
     /// <summary>The one style of every button and label of the panel.</summary>
     private GuiStyle PanelStyle => customButton ??= new GuiStyle("Areal", 42);
@@ -49,20 +49,21 @@ public partial class Manager
     }
 
     /// <summary>A read-only row: the text followed directly by the value.</summary>
-    internal void ValueRow(float y, string text, string value) => PanelLabel(new Rect(RowLabelX, y, RowLabelWidth, RowHeight), text + value);
+    internal void ValueRow(float y, string text, string value, float labelWidth = RowLabelWidth) =>
+        PanelLabel(new Rect(RowLabelX, y, labelWidth, RowHeight), text + value);
 
     /// <summary>The row's label and its "+" and "-" buttons: +1 or −1 for the one pressed, else 0.</summary>
-    internal int StepButtons(float y, string text, string value)
+    internal int StepButtons(float y, string text, string value, float labelWidth = RowLabelWidth)
     {
-        ValueRow(y, text, value);
+        ValueRow(y, text, value, labelWidth);
         int sign = PanelButton(new Rect(PlusX, y, StepButtonSide, StepButtonSide), "+") ? 1 : 0;
         if (PanelButton(new Rect(MinusX, y, StepButtonSide, StepButtonSide), "-")) sign = -1;
         return sign;
     }
 
-    internal bool StepRow(float y, string text, ref float value, float step)
+    internal bool StepRow(float y, string text, ref float value, float step, float labelWidth = RowLabelWidth)
     {
-        int sign = StepButtons(y, text, PanelValue(value));
+        int sign = StepButtons(y, text, PanelValue(value), labelWidth);
         value += sign * step;
         return sign != 0;
     }
@@ -74,10 +75,18 @@ public partial class Manager
         return sign != 0;
     }
 
-    /// <summary>"+" sets the flag, "-" clears it.</summary>
-    internal bool SwitchRow(float y, string text, ref bool value)
+    /// <summary>"+" multiplies the value by <paramref name="up"/>, "-" by <paramref name="down"/>.</summary>
+    internal bool ScaleRow(float y, string text, ref float value, float up, float down)
     {
         int sign = StepButtons(y, text, PanelValue(value));
+        if (sign != 0) value *= sign > 0 ? up : down;
+        return sign != 0;
+    }
+
+    /// <summary>"+" sets the flag, "-" clears it.</summary>
+    internal bool SwitchRow(float y, string text, ref bool value, float labelWidth = RowLabelWidth)
+    {
+        int sign = StepButtons(y, text, PanelValue(value), labelWidth);
         if (sign != 0) value = sign > 0;
         return sign != 0;
     }

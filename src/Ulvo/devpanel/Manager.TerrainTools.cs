@@ -30,7 +30,10 @@ public partial class Manager
         }
     }
 
-    /// <summary>Every loaded page's minimum heights become its heights plus <see cref="m_HeightsMinOffset"/> (in height units).</summary>
+    /// <summary>
+    /// Every loaded page's minimum heights become its heights plus <see cref="m_HeightsMinOffset"/> (in height
+    /// units), and the pages are rebuilt; the water stays.
+    /// </summary>
     public void ResetMinHeights()
     {
         foreach (var page in m_MeshPages)
@@ -41,6 +44,7 @@ public partial class Manager
             for (int x = 0; x < MeshPageData.HeightResolution; x++)
                 d.m_HeightsMin[z, x] = d.m_Heights[z, x] + m_HeightsMinOffset;
         }
+        RebuildLoadedPages(BakeWithFreshGrids);
     }
 
     /// <summary>The flow-tangent rotation from <see cref="m_TangentRotation"/>, then every loaded page's flow directions with it.</summary>

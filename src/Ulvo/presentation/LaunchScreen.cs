@@ -7,7 +7,9 @@ namespace Ulvo;
 /// <summary>
 /// The first scene's only behaviour: the logo waits half a second, fades in, holds, fades out, and then the game
 /// scene loads, asked to start from black. A tap (counted when the finger lifts) shortens what is left of the fades.
-/// Times are milliseconds.
+/// The game scene is made ready behind the logo from the first frame on, its start-up included, so it shows as soon
+/// as the logo has gone; should it still be getting ready when the logo is due to fade out, the logo holds until it
+/// is. Times are milliseconds.
 /// </summary>
 public sealed class LaunchScreen : Component
 {
@@ -40,6 +42,10 @@ public sealed class LaunchScreen : Component
         m_TimeBlendingInSkip = m_TimeBlendingOutSkip = m_TimeBlendingOut2Skip = 500f;
         var (k, s) = w > h ? (0.005f, 0.15f) : ratio > 0.6f ? (0.015f, 0.24f) : (0.05f, 0.33f);
         PlaceLogo(k * w, s * w);
+        // The game's start-up reads the request to start from black, so it is made before the start-up runs.
+        Settings.SetInt(BlackStartKey, 1);
+        Settings.Save();
+        SceneManager.PrepareScene(Program.GameSceneName);
     }
 
     private void PlaceLogo(float y, float size)
@@ -75,13 +81,12 @@ public sealed class LaunchScreen : Component
 
         float d = m_Timer - m_StartTime;
         LogoImage.color = new Color(Grey, Grey, Grey, LogoAlpha(d));
-        if (d >= m_TimeShowing + BlackBeforeLoad)
-        {
-            Settings.SetInt(BlackStartKey, 1);
-            Settings.Save();
-            SceneManager.LoadScene(Program.GameSceneName);
-        }
-        m_Timer += GameTime.deltaTime * 1000f;
+        if (d >= m_TimeShowing + BlackBeforeLoad) SceneManager.LoadScene(Program.GameSceneName);
+        float next = m_Timer + GameTime.deltaTime * 1000f;
+        // While the game scene is still getting ready, the logo waits at the start of its fade-out, fully shown.
+        float fadeOutStart = m_StartTime + m_TimeShowing - m_TimeBlendingOut;
+        if (m_Timer <= fadeOutStart && next > fadeOutStart && SceneManager.IsStillPreparing(Program.GameSceneName)) next = fadeOutStart;
+        m_Timer = next;
     }
 
     /// <summary>A released tap during the fade-in finishes it quicker and fades straight out; during the hold it starts the short fade-out.</summary>

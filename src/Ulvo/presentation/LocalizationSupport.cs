@@ -5,11 +5,49 @@ namespace Ulvo;
 
 /// <summary>
 /// The game's texts by id, from the XML resource "Strings": one element per language, named by the language,
-/// holding "string" entries (a backslash and n make a line break) and "image" entries (sprite names). The language
-/// follows the system's; a language the table lacks falls back to English.
+/// holding "string" entries (a backslash and n make a line break) and "image" entries (names of pictures in the
+/// sprite library). The language follows the system's; a language the table lacks falls back to English. The
+/// table is process-wide and outlives scene loads.
+/// As a component of a scene it loads the table when it begins (unless a setup component does), and at its start
+/// (its first frame, once every component of the scene has begun) shows each text control's string id as its text
+/// and gives each image control named as an image id its picture.
 /// </summary>
-public static class LocalizationSupport
+public sealed class LocalizationSupport : Component
 {
+    /// <summary>A setup component that loads the table in this one's place; none: this one loads it.</summary>
+    public LocalizationSetup? LocalizationSetupObjectOptional;
+
+    /// <summary>The creation callback: loads the table when it is stale and no setup component does.</summary>
+    public override void OnBegin()
+    {
+        if (!StringsLoaded && LocalizationSetupObjectOptional == null) LoadStrings();
+    }
+
+    /// <summary>The start, once: the scene's texts and pictures by their ids.</summary>
+    public override void UpdateFrame()
+    {
+        enabled = false;
+        if (StringsLoaded) ReplaceTextsAndImages(gameObject.scene!);
+    }
+
+    /// <summary>
+    /// Every text control among the scene's objects, active or not, whose text is a string id shows the id's
+    /// string; every image control whose object is named as an image id shows the picture the entry names.
+    /// </summary>
+    private static void ReplaceTextsAndImages(Scene scene)
+    {
+        foreach (var obj in scene.Objects)
+            foreach (var component in obj.Components)
+            {
+                if (component is Text text && strings!.TryGetValue(text.text, out var replaced)) text.text = replaced;
+                else if (component is Image image && images!.TryGetValue(obj.name, out var spriteName))
+                {
+                    if (LocalizationSpriteLibrary.GetSprite(spriteName) is { } sprite) image.sprite = sprite;
+                    else DebugLog.LogWarning("Localization Support: An image named: " + spriteName + " is declared, but not present in the sprite library. Skipping.");
+                }
+            }
+    }
+
     private static string stringsXMLPath = "Strings";
     private static LanguageId currentLanguage = LanguageId.English;
     private static bool useSystemLanguage = true;
@@ -133,7 +171,10 @@ public static class LocalizationSupport
         return null;
     }
 
-    /// <summary>The sprite name an image entry gives; null (and an error line) when there is none.</summary>
+    /// <summary>
+    /// The picture (a resource name) of an image entry, from the sprite library; null (and an error line) when the
+    /// table has no such entry or the library no such picture. Without a library it raises the library's error.
+    /// </summary>
     public static string? GetImage(string id)
     {
         if (images == null)
@@ -141,8 +182,13 @@ public static class LocalizationSupport
             DebugLog.LogError("Localization Support: Tried to get image: " + id + " while Strings XML is not loaded!");
             return null;
         }
-        if (images.TryGetValue(id, out var sprite)) return sprite;
-        DebugLog.LogError("Localization Support: Tried to get image which does not exist: " + id);
+        if (!images.TryGetValue(id, out var name))
+        {
+            DebugLog.LogError("Localization Support: Tried to get image which does not exist: " + id);
+            return null;
+        }
+        if (LocalizationSpriteLibrary.GetSprite(name) is { } sprite) return sprite;
+        DebugLog.LogError("Localization Support: Tried to get image: " + id + " while it doesn't exist in the sprite library!");
         return null;
     }
 

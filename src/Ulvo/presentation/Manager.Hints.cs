@@ -29,6 +29,12 @@ public partial class Manager
     public string m_HandUp = "Interface/HandUp", m_HandDown = "Interface/HandDown";
     public string m_HandTwoFingerUp = "Interface/HandTwoFingerUp", m_HandTwoFingerDown = "Interface/HandTwoFingerDown";
 
+    /// <summary>
+    /// An arrow on the hand (a picture pointing right, over the hand's rectangle) that the drag hints turn the way
+    /// their drag goes, as the hand's pictures cannot; hidden with the other hints. Optional.
+    /// </summary>
+    public SceneObject? m_HandArrow;
+
     /// <summary>Hand size as a share of the shorter screen side, by layout.</summary>
     public float m_HandScale = 0.17f, m_HandScaleLandscape = 0.17f, m_HandScaleIPad = 0.17f, m_HandScaleIPadLandscape = 0.17f;
 
@@ -220,7 +226,9 @@ public partial class Manager
         AdvanceHintTimers(dashesShown: !dragging);
         float cycle = dragging ? m_HandMaxTimeDragging : m_HandMaxTime;
         float pause = dragging ? m_HandResetTimeDragging : m_bHideHand ? m_HandResetTimeHidden : m_HandResetTime;
-        if (!ShowHandPhase(cycle, pause, twoFingers: dragging)) return;
+        bool shown = ShowHandPhase(cycle, pause, twoFingers: dragging);
+        PointArrow(dragging ? d : null);
+        if (!shown) return;
 
         float travel = (dragging ? m_HandMoveTimeDragging : m_HandMoveTime) * (Aspect > 0.7f ? 1.2f : 1f);
         float f = MathF.Min(MathF.Max(0f, m_DrawHelpLineTimer - HandStartTime) / travel, m_HandMaxProc);
@@ -248,6 +256,19 @@ public partial class Manager
 
         AdvanceHintTimers(dashesShown: true);
         ShowHandPhase(m_HandMaxTime, m_HandResetTime, twoFingers: false);
+        PointArrow(null);
+    }
+
+    /// <summary>Turns the hand's arrow the way of <paramref name="drag"/> (screen pixels, y up), as opaque as the hand; hides it without a drag.</summary>
+    private void PointArrow(Vector2? drag)
+    {
+        if (m_HandArrow == null) return;
+        bool shown = drag is { } d && d != Vector2.Zero;
+        m_HandArrow.SetActive(shown);
+        if (!shown) return;
+        m_HandArrow.transform.localEulerAngles = new Vector3(0f, 0f, MathF.Atan2(drag!.Value.Y, drag.Value.X) * Rotations.Rad2Deg);
+        var arrow = m_HandArrow.GetComponent<Image>() ?? m_HandArrow.AddComponent<Image>();
+        arrow.color = (m_Hand.GetComponent<Image>() ?? m_Hand.AddComponent<Image>()).color;
     }
 
     /// <summary>The canvas spot of the screen-spot tap hint for the layout.</summary>

@@ -160,12 +160,31 @@ public partial class Manager
     public void UpdateTextSheep()
     {
         CallTrace.Mark();
-        if (m_TextSheepPos == null) return;
-        var anchor = m_TextSheepPos.transform.position;
+        if (!HasCounterAnchor(m_TextSheep, m_TextSheepPos)) return;
+        var anchor = m_TextSheepPos!.transform.position;
         float h = GetTerrainHeightSimplifiedTerrain(anchor) + m_TextSheepOffsetY;
         if (h > -10000f) m_TextSheepPos.transform.position = anchor = new Vector3(anchor.X, h, anchor.Z);
         var p = m_CameraObj.WorldToScreenPoint(anchor);
         RectOf(m_TextSheep).position = new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>
+    /// A counter stands over its world anchor; one whose anchor the scene does not place has nowhere to stand and
+    /// stays hidden, rather than at the middle of the screen where its control was left.
+    /// </summary>
+    private static bool HasCounterAnchor(SceneObject counter, SceneObject? anchor)
+    {
+        if (anchor != null) return true;
+        counter.SetActive(false);
+        return false;
+    }
+
+    /// <summary>Keeps the lake counter at its anchor's screen point, as the dam's update asks.</summary>
+    private void PlaceLakeCounter()
+    {
+        if (!HasCounterAnchor(m_TextLake, m_TextLakePos)) return;
+        var p = m_CameraObj.WorldToScreenPoint(m_TextLakePos!.transform.position);
+        RectOf(m_TextLake).position = new Vector2(p.X, p.Y);
     }
 
     /// <summary>The zoom the counters were last scaled for.</summary>

@@ -18,6 +18,12 @@ public partial class Manager
     public float m_HideIntroDuration = 1000f;
     /// <summary>Distance of the stroke plane in front of the camera, world units per stroke-plane unit, stroke half-width.</summary>
     public float m_IntroDepth = 10f, m_IntroMoveScale = 1f, m_BrushScale = 1f;
+    /// <summary>
+    /// The stroke plane's unit is the main camera's view width, taken afresh each frame, in place of
+    /// <see cref="m_IntroMoveScale"/>: the title keeps its place and size on the screen in every layout and while
+    /// the camera's flight zooms.
+    /// </summary>
+    public bool m_bIntroFollowsView;
     public int m_IntroCircleNrAngles = 20;
     public int m_IntroNrSteps = 5;
     public Shader? m_ShaderIntro;
@@ -235,7 +241,7 @@ public partial class Manager
         }
         var camera = m_Camera.transform;
         Vector3 right = camera.right, up = camera.up, forward = camera.forward;
-        float s = m_IntroMoveScale;
+        float s = m_bIntroFollowsView ? 2f * m_CameraObj.orthographicSize * Screen.width / Screen.height : m_IntroMoveScale;
         var origin = camera.position + forward * m_IntroDepth;
         Vector3 World(float x, float y) => origin + x * s * right + y * s * up;
 

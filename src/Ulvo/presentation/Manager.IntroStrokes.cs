@@ -17,11 +17,14 @@ public partial class Manager
     public List<BrushPoint> m_IntroVertices = new();
 
     /// <summary>Number of points of the title's stroke list.</summary>
-    public const int IntroPointCount = 26;
+    public const int IntroPointCount = 20;
 
     /// <summary>
-    /// Lays the title out for the current intro time: U, l, v and o written with joins from letter to letter, the
-    /// joins and the v's bottom arcs drawing back as the hide timers run.
+    /// Lays the title out for the current intro time: a capital U and a tall l, then v and o half as high, each
+    /// written in one stroke, with joins from the l to the v and from the v to the o that draw back into the next
+    /// letter as the hide timers run (the first timer's first unit the l's join, the second timer's second unit the
+    /// v's). The o is painted from its left round the top, and its linked bottom-right arc paints the bottom-left
+    /// quarter with it, so the ring closes as it ends.
     /// </summary>
     public void UpdateIntroPositions()
     {
@@ -34,52 +37,54 @@ public partial class Manager
         float h = m_IntroPositionsLettersSize * m_IntroLetterHeight;
         float y0 = m_IntroPositionsLettersYOffset + k * (m_IntroPositionsLettersYOffsetEnd - m_IntroPositionsLettersYOffset);
         float top = y0 + h, bottom = y0 - h;
+        // The small letters stand two arc radii high.
+        float middle = bottom + 2f * b;
         float x1 = m_IntroOffsetX + m_IntroLetterRX * w, x2 = m_IntroOffsetX - w / 2f, x3 = m_IntroOffsetX + w / 2f, x4 = m_IntroOffsetX + 1.5f * w;
         float u1 = HideSegmentsProgress(t, m_IntroTimerHideSegmentsStart), u2 = HideSegmentsProgress(t, m_IntroTimerHideSegmentsStart2);
 
-        float joinL = Math.Clamp(u1, 0f, 1f);
-        float joinV = Math.Clamp(u1 - 1f, 0f, 1f);
-        float g = joinV < 1f ? 0f : 2f * MathF.Min(MathF.Max(u1 - 2f, 0f), 0.5f);
-        float e = b * (1f - Math.Clamp(2f * (u2 - 0.5f), 0f, 1f));
-        float vArc = MathF.Min(2f * u2, 1f);
-        // The o sits right of its anchor; its left half is the mirror of its lower right arc.
-        float xo = x4 + 2f * b;
-
         m_IntroVertices = new List<BrushPoint>(IntroPointCount)
         {
-            // U: the left stem and its bottom arc.
+            // U: the left stem, the bottom in two arcs, the right stem.
             new(x1 - b, top),
             new(x1 - b, bottom + b, CircleType.BottomLeft2),
-            new(x1, bottom) { m_bDraw = false },
-            // The join to the l along the top.
-            new(x1 + b + joinL * (x2 - x1 - b), top),
-            // l: the stem and its foot; the rest of its points rest at the foot.
+            new(x1, bottom, CircleType.BottomRight),
+            new(x1 + b, bottom + b),
+            // The capital stands apart: a join from it to the l, at any height, would make an H or an N of their
+            // stems.
+            new(x1 + b, top) { m_bDraw = false },
+            // l: the stem and its foot.
             new(x2, top),
             new(x2, bottom + b, CircleType.BottomLeft2),
-            new(x2 + b, bottom),
-            new(x2 + b, bottom),
-            new(x2 + b, bottom),
-            new(x2 + b, bottom),
             new(x2 + b, bottom) { m_bDraw = false },
-            // The join to the v from the l's top, then the v's arc into its left stem.
-            joinV < 1f ? new(x2 + joinV * (x3 - b - x2), top) : new(x3 - b + b * g, top),
-            new(x3 - b * (1f - g), top, CircleType.TopRight),
-            new(x3, top - b * (1f - g)),
-            // v: the left stem, the bottom arcs, the right stem.
-            new(x3, bottom + e, CircleType.BottomLeft2),
-            new(x3 + e, bottom) { m_bDraw = false },
-            new(x4 - 2f * b, bottom, CircleType.BottomRight) { m_CircleOffsetStart = vArc, m_bDraw = vArc < 1f },
-            new(x3 + 2f * b, bottom + b),
-            new(x3 + 2f * b, top),
-            // o: from its top round the right and the bottom; the linked arc paints the lower left with it.
-            new(xo, top, CircleType.TopRight2),
-            new(xo + b, top - b),
-            new(xo + b, bottom + b, CircleType.BottomRight2) { m_bLinkedToLastSegment = true },
-            new(xo, bottom),
-            new(xo, bottom) { m_bDraw = false },
-            new(xo - b, bottom + b, CircleType.BottomLeft2) { m_bAnimate = false },
-            new(xo, bottom) { m_bAnimate = false },
+            // The join from the l's foot into the middle of the v's first stroke, low, so it makes no peak of its own.
+            Join(new Vector2(x2 + b, bottom), new Vector2(x3 - b / 2f, bottom + b), u1),
+            // v: down and up again; the join arrives half way down.
+            new(x3 - b / 2f, bottom + b) { m_bDraw = false },
+            new(x3 - b, middle),
+            new(x3, bottom),
+            new(x3 + b, middle) { m_bDraw = false },
+            // The join down to the o's left.
+            Join(new Vector2(x3 + b, middle), new Vector2(x4 - b, bottom + b), u2 - 1f),
+            // o: up round the top and down the right; the linked arc paints the bottom-left quarter in step with
+            // the bottom-right one, from the mirror pair at the end of the list.
+            new(x4 - b, bottom + b, CircleType.TopLeft),
+            new(x4, middle, CircleType.TopRight),
+            new(x4 + b, bottom + b, CircleType.BottomRight2) { m_bLinkedToLastSegment = true },
+            new(x4, bottom) { m_bDraw = false },
+            new(x4 - b, bottom + b, CircleType.BottomLeft2) { m_bAnimate = false },
+            new(x4, bottom) { m_bAnimate = false },
         };
+    }
+
+    /// <summary>
+    /// The start of a join from <paramref name="from"/> to the next letter at <paramref name="to"/>, drawn back
+    /// towards it by <paramref name="retracted"/> (0 to 1); once it has reached it the pen lifts.
+    /// </summary>
+    private static BrushPoint Join(Vector2 from, Vector2 to, float retracted)
+    {
+        float f = Math.Clamp(retracted, 0f, 1f);
+        var at = Vector2.Lerp(from, to, f);
+        return new BrushPoint(at.X, at.Y) { m_bDraw = f < 1f };
     }
 
     /// <summary>How far the hide timer starting at <paramref name="start"/> has run, in durations; a zero duration jumps.</summary>

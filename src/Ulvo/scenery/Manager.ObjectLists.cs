@@ -29,26 +29,72 @@ public partial class Manager
     /// <summary>The developer panel's placement flags.</summary>
     internal bool m_bPlacedTree, m_bPlacedStone;
 
-    public void LoadFlowersStart()
+    /// <summary>List entries made per part, so the start-up can spread the thousands of flowers, bushes and trees over frames.</summary>
+    private const int ListPart = 250;
+
+    public void LoadFlowersStart() => MakeAll(LoadFlowersInParts());
+    public void LoadBushesStart() => MakeAll(LoadBushesInParts());
+    public void LoadTreesStart() => MakeAll(LoadTreesInParts());
+
+    private static void MakeAll(IEnumerable<int> parts)
     {
-        CallTrace.Mark();
+        foreach (var _ in parts) { }
+    }
+
+    /// <summary>The flowers of the list, but none closer than the least distance to one made before; yields the entries done per part.</summary>
+    internal IEnumerable<int> LoadFlowersInParts()
+    {
+        CallTrace.Mark(nameof(LoadFlowersStart));
+        // Flowers so far by cell of the least distance: an entry's near flowers lie in its cell's 3 × 3 block. With
+        // a look at every flower for every entry the thousands of the list took a third of a second.
+        var near = new Dictionary<(int, int), List<Vector3>>();
+        static (int, int) Cell(Vector3 p) => ((int)MathF.Floor(p.X / FlowerMinDistance), (int)MathF.Floor(p.Z / FlowerMinDistance));
+        void Note(Vector3 p)
+        {
+            var cell = Cell(p);
+            if (!near.TryGetValue(cell, out var list)) near[cell] = list = new List<Vector3>();
+            list.Add(p);
+        }
+        bool HasNear(Vector3 p)
+        {
+            var (cx, cz) = Cell(p);
+            for (int i = -1; i <= 1; i++)
+            for (int j = -1; j <= 1; j++)
+                if (near.TryGetValue((cx + i, cz + j), out var list) && list.Exists(f => HorizontalDistance(f, p) < FlowerMinDistance)) return true;
+            return false;
+        }
+        foreach (var f in m_Flowers) Note(f.m_Position);
+        int done = 0;
         foreach (var e in ReadObjectList("flowers", null))
         {
-            if (m_Flowers.Exists(f => HorizontalDistance(f.m_Position, e.Position) < FlowerMinDistance)) continue;
-            CreateFlower(e.Position, false, true);
+            if (!HasNear(e.Position))
+            {
+                CreateFlower(e.Position, false, true);
+                Note(m_Flowers[^1].m_Position);
+            }
+            if (++done % ListPart == 0) yield return done;
         }
     }
 
-    public void LoadBushesStart()
+    internal IEnumerable<int> LoadBushesInParts()
     {
-        CallTrace.Mark();
-        foreach (var e in ReadObjectList("bushes", "Nr bushes: ")) CreateBush(e.Position, false);
+        CallTrace.Mark(nameof(LoadBushesStart));
+        return InParts(ReadObjectList("bushes", "Nr bushes: "), e => CreateBush(e.Position, false));
     }
 
-    public void LoadTreesStart()
+    internal IEnumerable<int> LoadTreesInParts()
     {
-        CallTrace.Mark();
-        foreach (var e in ReadObjectList("trees", "Nr trees: ")) CreateTree(e.Position, -1f, e.Kind, false, false);
+        CallTrace.Mark(nameof(LoadTreesStart));
+        return InParts(ReadObjectList("trees", "Nr trees: "), e => CreateTree(e.Position, -1f, e.Kind, false, false));
+    }
+
+    private static IEnumerable<int> InParts(List<ObjectListEntry> entries, Action<ObjectListEntry> make)
+    {
+        for (int i = 0; i < entries.Count; i++)
+        {
+            make(entries[i]);
+            if ((i + 1) % ListPart == 0) yield return i + 1;
+        }
     }
 
     public void LoadStonesStart()
@@ -168,7 +214,8 @@ public partial class Manager
         stone.m_Type = type;
         m_LevelObjects.Add(stone);
         m_Objects.Add(go);
-        stone.m_GO = go;
+        // The stone's own object carries its mesh (see CreateStones), and a spot shadow stands under it.
+        stone.m_GO = stone.m_MeshGO = go;
         stone.m_MeshOffset.Y = m_StonesHeightOffset;
         if (GetParticlePage(position) is { } page)
         {

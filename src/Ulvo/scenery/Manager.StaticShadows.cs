@@ -51,7 +51,12 @@ public partial class Manager
     public float m_LavendersShadowInnerRadius, m_LavendersShadowOuterRadius = 3f;
     public float m_LavendersShadowInnerRadiusGrown, m_LavendersShadowOuterRadiusGrown = 3f;
 
-    /// <summary>Trees by type: the base set for type 1 and lower, _2 and _3 for those types, _4 (with the base colour) for 4 and up; vines take their own segment count.</summary>
+    /// <summary>
+    /// Trees by type: the base set for type 1 and lower, _2 and _3 for those types, _4 (with the base colour) for 4 and
+    /// up; vines take their own segment count, and their own offset, radii and colour (a vine is a tenth of a tree,
+    /// and its rows stand close: with a tree's spot the rows' shadows piled up into black bands). The vines' values
+    /// start as the ones type 4 and up take.
+    /// </summary>
     public int m_TreesShadowNrSegments = 10, m_TreesShadowNrSegmentsVineyard = 10;
     public Vector2 m_TreesShadowOffset, m_TreesShadowOffset_2, m_TreesShadowOffset_3, m_TreesShadowOffset_4;
     public float m_TreesShadowInnerRadius = 10f, m_TreesShadowOuterRadius = 20f;
@@ -60,6 +65,9 @@ public partial class Manager
     public float m_TreesShadowInnerRadius_4 = 10f, m_TreesShadowOuterRadius_4 = 20f;
     public Color m_TreesShadowColor = Color.black, m_TreesShadowColor_2 = Color.black, m_TreesShadowColor_3 = Color.black;
     public float m_TreesShadowScale = 1f;
+    public Vector2 m_TreesShadowOffsetVineyard;
+    public float m_TreesShadowInnerRadiusVineyard = 10f, m_TreesShadowOuterRadiusVineyard = 20f;
+    public Color m_TreesShadowColorVineyard = Color.black;
 
     /// <summary>Fences: the spot sits this far along the fence's forward axis from its point.</summary>
     public int m_FencesShadowNrSegments = 10;
@@ -215,6 +223,7 @@ public partial class Manager
             2 => (m_TreesShadowOffset_2, m_TreesShadowInnerRadius_2, m_TreesShadowOuterRadius_2, m_TreesShadowColor_2),
             3 => (m_TreesShadowOffset_3, m_TreesShadowInnerRadius_3, m_TreesShadowOuterRadius_3, m_TreesShadowColor_3),
             <= 1 => (m_TreesShadowOffset, m_TreesShadowInnerRadius, m_TreesShadowOuterRadius, m_TreesShadowColor),
+            VineTreeType => (m_TreesShadowOffsetVineyard, m_TreesShadowInnerRadiusVineyard, m_TreesShadowOuterRadiusVineyard, m_TreesShadowColorVineyard),
             _ => (m_TreesShadowOffset_4, m_TreesShadowInnerRadius_4, m_TreesShadowOuterRadius_4, m_TreesShadowColor),
         };
         int segments = tree.m_Type == VineTreeType ? m_TreesShadowNrSegmentsVineyard : m_TreesShadowNrSegments;

@@ -32,13 +32,23 @@ public partial class Manager
 
     /// <summary>
     /// One brush application at a global height cell; y is the z index. The stroke has passed its gates and
-    /// follows the edit up (Manager.BrushStroke.cs); modes other than raise and lower change no height.
+    /// follows the edit up (Manager.BrushStroke.cs). The player raises and lowers; the other modes of the brush
+    /// settings choose an editor brush (Manager.EditorBrushes.cs), the smoothing ones at the smoothing strength.
     /// </summary>
     public void ModifyTerrainWithIndex(int x, int y, float brushstrength)
     {
         CallTrace.Mark();
-        if (m_BrushMode == 0) RaiseTerrainWithBrushWithIndex(x, y, brushstrength, true);
-        else if (m_BrushMode == 1) RaiseTerrainWithBrushWithIndex(x, y, brushstrength, false);
+        switch (m_BrushMode)
+        {
+            case 0: RaiseTerrainWithBrushWithIndex(x, y, brushstrength, true); break;
+            case 1: RaiseTerrainWithBrushWithIndex(x, y, brushstrength, false); break;
+            case 2: SmoothTerrainWithBrushWithIndex(x, y, true, m_SmoothStrengthAfterRaising); break;
+            case 3: SlopeTerrainWithBrushDiagonalWithIndex(x, y); break;
+            case 4: SetTerrainWithBrushWithIndex(x, y, brushstrength, true); break;
+            case 6: SmoothTerrainWithBrushWithIndex2(x, y, true, m_SmoothStrengthAfterRaising); break;
+            case 7: CopyTerrainWithBrushWithIndex(x, y, true, m_SmoothStrengthAfterRaising); break;
+            case 10: TerrainWithBrushType(x, y); break;
+        }
     }
 
     /// <summary>Raises (or lowers) the loaded pages under the brush centred on the global cell (terX, terZ).</summary>
@@ -150,79 +160,6 @@ public partial class Manager
         return t[mx, mz] != 0f || t[lox, mz] != 0f || t[lox, loz] != 0f || t[hix, hiz] != 0f
             || t[hix, mz] != 0f || t[hix, loz] != 0f || t[mx, loz] != 0f || t[mx, hiz] != 0f;
     }
-
-    /// <summary>
-    /// Brush-weighted smoothing of one page around its local cell (terX, terZ): each cell moves towards the mean
-    /// of its neighbours (across loaded page borders too) that lie within 0.2 height units of it, so cliffs stay.
-    /// </summary>
-    public void SmoothTerrainWithBrushStrengthWithIndex(MeshPage meshPage, int terX, int terZ, bool bUpdate, float smoothstrength)
-    {
-        var d = meshPage.m_Data;
-        if (d == null) return;
-        CreateBrush();
-        var brush = m_CurBrush!;
-        int n = m_CurBrushSize, half = FloatMath.TruncToInt(n * 0.5f);
-        int x0 = terX - half, z0 = terZ - half;
-        const int last = MeshPageData.HeightResolution - 1;
-        int xa = Math.Max(x0, 0), xb = Math.Min(x0 + n, last + 1), za = Math.Max(z0, 0), zb = Math.Min(z0 + n, last + 1);
-        var left = LoadedNeighbour(meshPage.m_LeftNeighbor);
-        var right = LoadedNeighbour(meshPage.m_RightNeighbor);
-        var bottom = LoadedNeighbour(meshPage.m_BottomNeighbor);
-        var top = LoadedNeighbour(meshPage.m_TopNeighbor);
-        var heights = d.m_Heights;
-        var temp = m_HeightsTemp;
-
-        for (int z = za; z < zb; z++)
-        for (int x = xa; x < xb; x++)
-        {
-            float o = heights[z, x], sum = o;
-            int count = 1;
-            void Sample(float s)
-            {
-                if (s - o < -0.2f || s - o > 0.2f) return;
-                sum += s;
-                count++;
-            }
-            void SampleNeighbour(MeshPage? nb, int row, int col)
-            {
-                if (nb == null || row < 0 || row > last || col < 0 || col > last) return;
-                Sample(nb.m_Data!.m_Heights[row, col] + (nb.m_Height - meshPage.m_Height) / HeightScale);
-            }
-            for (int b = -1; b <= 1; b++)
-            for (int a = -1; a <= 1; a++)
-            {
-                int cx = x + a, cz = z + b;
-                bool colOn = cx >= 0 && cx <= last, rowOn = cz >= 0 && cz <= last, centre = a == 0 && b == 0;
-                if (colOn && rowOn && !centre) Sample(heights[cz, cx]);
-                if (rowOn && (!colOn || centre))
-                {
-                    SampleNeighbour(left, cz, cx + last);
-                    SampleNeighbour(right, cz, cx - last);
-                }
-                if (colOn && (!rowOn || centre))
-                {
-                    SampleNeighbour(bottom, cz + last, cx);
-                    SampleNeighbour(top, cz - last, cx);
-                }
-            }
-            temp[z, x] = sum / count;
-        }
-
-        for (int z = za; z < zb; z++)
-        for (int x = xa; x < xb; x++)
-        {
-            float w = brush.Weight(x - x0, z - z0);
-            var (mx, mz) = BrushMeshVertex(x, z);
-            if (IsStreetProtected(d, mx, mz)) continue;
-            float h = heights[z, x];
-            h += w * (temp[z, x] - h) * smoothstrength;
-            if (m_bLimitHeightEditingDown) h = MathF.Max(h, d.m_HeightsMin[z, x]);
-            heights[z, x] = h;
-        }
-        if (bUpdate) QueueOrRebuildPageWindow(meshPage, x0 - 1, z0 - 1, n + 2, n + 2);
-    }
-
-    private static MeshPage? LoadedNeighbour(MeshPage? page) => page is { m_bLoaded: true, m_Data: not null } ? page : null;
 
     /// <summary>Takes the brush size and smoothing from the level look.</summary>
     public void UpdateBrushSize()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ulvo.Platform;
 
 namespace Ulvo;
@@ -60,8 +59,7 @@ public partial class Manager
     /// A number typed into a field, read in the invariant culture; a text that is not a number keeps the last
     /// valid one.
     /// </summary>
-    private static float FieldNumber(InputField field, float last) =>
-        float.TryParse(field.text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) ? v : last;
+    private static float FieldNumber(InputField field, float last) => TryFieldNumber(field, out float v) ? v : last;
 
     private static BrushImage PointCopy(BrushImage source, int width)
     {

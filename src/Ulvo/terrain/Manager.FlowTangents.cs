@@ -94,7 +94,10 @@ public partial class Manager
                 j = Math.Min(FloatMath.TruncToInt(lz / HeightCell), MeshPageData.HeightCellsPerSide);
             h = InterpolateCell(grid, page.m_Height, HeightCell, MeshPageData.HeightCellsPerSide, lx, lz, i, j, out _, out _, out _, out _);
         }
-        return float.IsNaN(h) ? 0f : h - page.m_Height;
+        if (float.IsNaN(h)) return 0f;
+        // A page without a lower limit keeps its points' floor at the lowest value its page file holds, so the
+        // file of a baked page reads back.
+        return minimum ? MathF.Max(h - page.m_Height, -HeightsPageFile.MaxValue) : h - page.m_Height;
     }
 
     /// <summary>

@@ -23,10 +23,20 @@ public partial class Manager
     /// <summary>Unloads the pages out of reach of the current stage, then loads every page in reach.</summary>
     public void LoadStage()
     {
-        CallTrace.Mark();
+        foreach (var _ in LoadStagePages()) { }
+    }
+
+    /// <summary>The loads of <see cref="LoadStage"/>, yielding each page once it is loaded, so a caller can spread them.</summary>
+    internal IEnumerable<MeshPage> LoadStagePages()
+    {
+        CallTrace.Mark(nameof(LoadStage));
         DeleteOldPages();
         foreach (var page in m_MeshPages)
-            if ((IsStageInReach(page) || m_bDebugLoadAllMeshPages) && !page.m_bLoaded) LoadMeshPage(page);
+            if ((IsStageInReach(page) || m_bDebugLoadAllMeshPages) && !page.m_bLoaded)
+            {
+                LoadMeshPage(page);
+                yield return page;
+            }
     }
 
     /// <summary>

@@ -154,11 +154,7 @@ public partial class Manager
     public void UpdateDam()
     {
         CallTrace.Mark();
-        if (m_bInSectionDam && m_TextLakePos != null)
-        {
-            var p = WorldToScreen(m_TextLakePos.transform.position);
-            m_TextLake.transform.position = new Vector3(p.X, p.Y, 0f);
-        }
+        if (m_bInSectionDam) PlaceLakeCounter();
         if (m_bInSectionDamWater)
         {
             m_WaterPlaneFoamTimer += GameTime.deltaTime * m_WaterPlaneFoamSpeed;

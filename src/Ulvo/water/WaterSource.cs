@@ -32,6 +32,10 @@ public sealed class WaterSource : Component
     /// <summary>Random jitter of the emission point, per axis.</summary>
     public float m_WaterSourceOffsetPosition;
 
+    /// <summary>A timed offset of the emission, kept and tuned on the panel's water-source page; the emission does not use it.</summary>
+    public bool m_bWaterSourceOffsetTimer, m_bWaterSourceOffsetTimerIndividuel;
+    public float m_WaterSourceOffset, m_WaterSourceOffsetTimeMin, m_WaterSourceOffsetTimeMax;
+
     public bool m_bSplashesOnGround = true;
     public Vector3 m_SplashDirection = new(1.3f, 2f, -1f);
 

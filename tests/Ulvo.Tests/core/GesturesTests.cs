@@ -363,6 +363,26 @@ public class GesturesTests : IDisposable
     }
 
     [Fact]
+    public void Water_already_at_the_fourth_spot_when_the_lowering_step_ends_asks_for_the_last_drag_at_once()
+    {
+        M.m_bHelpDrawing3 = true;
+        M.m_bHelpDrawing3_3 = true;
+        M.m_BrushMode = 1;
+        M.m_HelpLinePos3.transform.position = BrushGame.Ground;
+        m_Game.Page(1, 0).m_Data!.m_Heights[3, 52] = 0.1f;
+        var spot = SceneManager.CreateObject("AnimationSource_test").AddComponent<AnimationSource>();
+        spot.m_Animation = 4;
+        M.m_AnimationSources.Add(spot);
+        M.AnimationSourceHit(4, spot);
+        Assert.True(spot.m_bHit);
+        Assert.False(M.m_bStartShowHelpDragging4);
+
+        m_Game.Finger(BrushGame.Inside, TouchPhase.Began);
+        Assert.True(M.m_bStartShowHelpDragging4);
+        Assert.False(M.m_StartDragging4);
+    }
+
+    [Fact]
     public void The_intro_draws_nothing_and_starts_no_gesture()
     {
         M.m_bIntro = true;

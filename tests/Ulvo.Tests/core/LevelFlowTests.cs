@@ -23,7 +23,7 @@ public sealed class LevelFlowTests : IDisposable
 
     // stop, bird's stop, dragging-4 step, first drawing hint, hits before → stop marked, bird sent on
     [Theory]
-    [InlineData(4, 4, false, false, 0, false, false)]   // stop 4 waits for its step
+    [InlineData(4, 4, false, false, 0, true, false)]    // stop 4 is marked, and waits for its step
     [InlineData(4, 4, true, false, 0, true, false)]
     [InlineData(1, 2, false, false, 0, true, false)]    // a passed stop is only marked
     [InlineData(3, 2, false, false, 0, false, false)]   // a later stop waits for the bird
@@ -45,7 +45,7 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal((marked, marked), (spot.m_bHit, sibling.m_bHit));
         Assert.Equal(birdSent, trace.Contains("BirdStartFlyingToNextTarget"));
         if (birdSent && firstHint) Assert.True(M.m_bStartShowHelpDragging && M.m_bDraggingEnabled && !M.m_bHelpDrawing);
-        if (stop == 4 && marked) Assert.True(M.m_bStartShowHelpDragging4 && !M.m_StartDragging4);
+        if (stop == 4) Assert.Equal(dragging4, M.m_bStartShowHelpDragging4 && !M.m_StartDragging4);
     }
 
     // cell size, distance of the water from the spot → hit

@@ -190,9 +190,32 @@ public sealed class QuickSaveTests : IDisposable
     [Fact]
     public void LosingFocusDuringTheTutorialSavesNothing()
     {
-        using (var game = new QuickSaveGame(m_Dir.Path)) game.Host.End();
+        using (var game = new QuickSaveGame(m_Dir.Path))
+        {
+            game.M.m_bGameStarted = true;
+            game.M.OnFocusChanged(false);
+        }
         Assert.False(File.Exists(m_Dir.File("water.txt")));
         Assert.False(ResumeBeforeAnyFrame().intro);
+    }
+
+    /// <summary>
+    /// Ending the game (its window closed, Escape) in the intro saves nothing; in the tutorial, once its first hint
+    /// is up, it saves, and the next start resumes there.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EndingTheGameInTheTutorialSavesOnceTheFirstHintIsUp(bool hintUp)
+    {
+        using (var game = new QuickSaveGame(m_Dir.Path))
+        {
+            Assert.False(game.Resumed);
+            game.M.m_bGameStarted = hintUp;
+            game.Host.End();
+        }
+        Assert.Equal(hintUp, File.Exists(m_Dir.File("water.txt")));
+        Assert.Equal(hintUp, ResumeBeforeAnyFrame().intro);
     }
 
     [Fact]

@@ -207,6 +207,13 @@ public class PanelPageTableTests
         foreach (var extra in r.AlsoCleared) Set(m, extra, true);
         Set(m, flag, true);
         m.m_bDragCamera = m.m_bDontDragCamera = true;
+        // The water-source page ends the pass while its number finds no source, and the test scene has none.
+        if (flag == nameof(Manager.m_bSettingsWaterSource))
+        {
+            var marker = m.gameObject.scene!.CreateObject("WaterSource");
+            m.m_WaterSourcesGOs.Add(marker);
+            m.m_WaterSources.Add(marker.AddComponent<WaterSource>());
+        }
         panel.Pass();
         // The close button comes first (the main menu, opened too for the title-vertex page, is drawn before it);
         // the idle corners follow only a page that lets the pass go on.

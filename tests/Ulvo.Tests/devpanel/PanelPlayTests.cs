@@ -18,35 +18,15 @@ public class PanelPlayTests
         finally { Manager.s_DeveloperPanel = false; }
     }
 
-    /// <summary>A touch at a point from the top left of the screen, as the panel measures.</summary>
-    private static Vector2 FromTop(Vector2 p) => new(p.X, Screen.height - p.Y);
+    private static Vector2 FromTop(Vector2 p) => PanelTouches.FromTop(p);
 
-    private static void Tap(TestGame game, Vector2 fromTop)
-    {
-        var at = FromTop(fromTop);
-        game.Host.NextFrameTouches = new[] { new Touch(0, at, Vector2.Zero, TouchPhase.Began) };
-        game.Step();
-        game.Host.NextFrameTouches = new[] { new Touch(0, at, Vector2.Zero, TouchPhase.Ended) };
-        game.Step();
-    }
+    private static void Tap(TestGame game, Vector2 fromTop) => PanelTouches.Tap(game.Host, fromTop);
 
-    private static GuiWidget Widget(string text) => Gui.widgets.First(w => w.text == text);
+    private static GuiWidget Widget(string text) => PanelTouches.Widget(text);
 
-    /// <summary>Taps the button of this caption, first turning the wheel over the panel until it is on the screen.</summary>
-    private static void TapButton(TestGame game, string caption)
-    {
-        // A page opened by the last press may lie before its opener in the pass: it is drawn from the next frame on.
-        game.Step();
-        for (int i = 0; i < 40 && Widget(caption).rect.yMax > Screen.height; i++) Wheel(game, -1f);
-        Assert.InRange(Widget(caption).rect.yMax, 0f, Screen.height);
-        Tap(game, Widget(caption).rect.center);
-    }
+    private static void TapButton(TestGame game, string caption) => PanelTouches.TapButton(game.Host, caption);
 
-    private static void Wheel(TestGame game, float notches)
-    {
-        game.Backend.Pointer = new PointerState(FromTop(new Vector2(450f, 400f)), false, false, notches);
-        game.Step();
-    }
+    private static void Wheel(TestGame game, float notches) => PanelTouches.Wheel(game.Host, notches);
 
     [Fact]
     public void A_developer_opens_the_panel_in_its_corner_and_goes_through_its_pages_by_touch_and_wheel()

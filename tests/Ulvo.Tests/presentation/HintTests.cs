@@ -104,6 +104,36 @@ public sealed class HintTests : IDisposable
         Assert.True(M.m_Hand.activeSelf);
     }
 
+    /// <summary>
+    /// The drag hints turn the hand's arrow the way the fingers move: the first ones across (left, with the course's
+    /// offsets), the last one up the screen; it fades with the hand and hides for a hint without a drag.
+    /// </summary>
+    [Theory]
+    [InlineData(false, -0.4f, 0f, 180f)]
+    [InlineData(true, 0f, 0.2f, 90f)]
+    public void A_drag_hint_points_its_arrow_the_way_its_drag_goes(bool last, float across, float up, float degrees)
+    {
+        var hand = m_Game.Host.Scene.CreateObject("HandArrow", M.m_Hand.transform);
+        hand.AddComponent<RectTransform>();
+        M.m_HandArrow = hand;
+        M.m_HandMaxTimeDragging = 3000f;
+        if (last) (M.m_HelpDraggingOffset4, M.m_HelpDraggingOffsetY4) = (across, up);
+        else (M.m_HelpDraggingOffset, M.m_HelpDraggingOffsetY) = (across, up);
+        M.m_bHelpDragging = !last;
+        M.m_bHelpDragging4 = last;
+        M.m_DrawHelpLineTimer = 500f;
+        M.DrawHelpLine();
+
+        Assert.True(hand.activeSelf);
+        float turn = hand.transform.localEulerAngles.Z;
+        Assert.Equal(0f, MathF.Abs((float)Math.IEEERemainder(turn - degrees, 360.0)), 0.01f);
+        Assert.Equal(M.m_Hand.GetComponent<Image>()!.color, hand.GetComponent<Image>()!.color);
+
+        M.m_bHelpDragging = M.m_bHelpDragging4 = false;
+        M.DrawHelpHand();
+        Assert.False(hand.activeSelf);
+    }
+
     /// <summary>The hand fades in over 400 ms and out over the cycle's last 200 ms, in whole 255ths.</summary>
     [Theory]
     [InlineData(0f, 1500f, 0f)]

@@ -6,8 +6,9 @@ namespace Ulvo.Tests;
 /// <summary>The title's stroke layout and the lettering's stroke pieces, on a manager with its default measures.</summary>
 public class IntroStrokeTests
 {
-    // The default measures: b = 0.1 · 0.1, the letter pitch 3b, half the letter height 0.1 · 0.5.
-    private const float B = 0.01f, Top = 0.05f, Bottom = -0.05f;
+    // The default measures: b = 0.1 · 0.1, the letter pitch 3b, half the letter height 0.1 · 0.5; the small
+    // letters stand 2b high.
+    private const float B = 0.01f, Top = 0.05f, Bottom = -0.05f, Middle = Bottom + 2f * B;
     private const float X1 = -1.7f * 3f * B, X2 = -1.5f * B, X3 = 1.5f * B, X4 = 4.5f * B;
 
     private static List<BrushPoint> LayoutAt(float t)
@@ -21,19 +22,17 @@ public class IntroStrokeTests
 
     /// <summary>Points numbered from 1 as the layout numbers them, at run times before, during and after the joins draw back.</summary>
     [Theory]
-    [InlineData(0f, 1, X1 - B, Top)]
-    [InlineData(0f, 4, X1 + B, Top)]            // the join to the l starts at the U's right top
-    [InlineData(9500f, 4, X1 + B + 0.5f * (X2 - X1 - B), Top)] // half way back
-    [InlineData(11500f, 4, X2, Top)]            // gone into the l
-    [InlineData(0f, 12, X2, Top)]               // the join to the v starts at the l's top
-    [InlineData(10500f, 12, X2 + 0.5f * (X3 - B - X2), Top)]
-    [InlineData(11500f, 12, X3, Top)]           // and the v's top arc has drawn back with it
-    [InlineData(0f, 13, X3 - B, Top)]
-    [InlineData(11500f, 14, X3, Top)]
-    [InlineData(0f, 15, X3, Bottom + B)]
-    [InlineData(11500f, 15, X3, Bottom)]        // the v's bottom arc is gone
-    [InlineData(0f, 17, X4 - 2f * B, Bottom)]
-    [InlineData(0f, 26, X4 + 2f * B, Bottom)]
+    [InlineData(0f, 1, X1 - B, Top)]            // the U's left stem
+    [InlineData(0f, 5, X1 + B, Top)]            // the top of its right stem
+    [InlineData(0f, 6, X2, Top)]                // the l
+    [InlineData(0f, 9, X2 + B, Bottom)]         // the join to the v starts at the l's foot
+    [InlineData(9500f, 9, X2 + B + 0.5f * (X3 - 1.5f * B - X2), Bottom + 0.5f * B)] // half way back
+    [InlineData(0f, 11, X3 - B, Middle)]        // the v, half as high
+    [InlineData(0f, 12, X3, Bottom)]
+    [InlineData(0f, 14, X3 + B, Middle)]        // the join to the o starts at the v's right
+    [InlineData(10500f, 14, X3 + B + 0.5f * (X4 - X3 - 2f * B), Middle - 0.5f * B)]
+    [InlineData(0f, 16, X4, Middle)]            // the o's top
+    [InlineData(0f, 20, X4, Bottom)]            // the mirror pair ends at the o's bottom
     public void Points_lie_where_the_measures_put_them(float t, int number, float x, float y)
     {
         var p = At(LayoutAt(t), number);
@@ -42,17 +41,18 @@ public class IntroStrokeTests
     }
 
     [Fact]
-    public void The_pen_lifts_and_links_where_the_layout_says()
+    public void The_pen_lifts_and_links_where_the_layout_says_and_the_joins_lift_once_drawn_back()
     {
+        static IEnumerable<int> Numbers(List<BrushPoint> points, Func<BrushPoint, bool> which) =>
+            Enumerable.Range(1, points.Count).Where(n => which(points[n - 1]));
         var points = LayoutAt(0f);
         Assert.Equal(Manager.IntroPointCount, points.Count);
-        var lifted = Enumerable.Range(1, points.Count).Where(n => !points[n - 1].m_bDraw);
-        Assert.Equal(new[] { 3, 11, 16, 24 }, lifted);
-        Assert.Equal(new[] { 22 }, Enumerable.Range(1, points.Count).Where(n => points[n - 1].m_bLinkedToLastSegment));
-        Assert.Equal(new[] { 25, 26 }, Enumerable.Range(1, points.Count).Where(n => !points[n - 1].m_bAnimate));
-        // The v's bottom-right arc retracts over the first half of the second timer and is then lifted.
-        Assert.Equal(0.5f, LayoutAt(9250f)[16].m_CircleOffsetStart, 1e-5f);
-        Assert.False(LayoutAt(9500f)[16].m_bDraw);
+        Assert.Equal(new[] { 5, 8, 10, 13, 18 }, Numbers(points, p => !p.m_bDraw));
+        Assert.Equal(new[] { 17 }, Numbers(points, p => p.m_bLinkedToLastSegment));
+        Assert.Equal(new[] { 19, 20 }, Numbers(points, p => !p.m_bAnimate));
+        // With the default timers the l's join draws back from 9 to 10 s, the v's from 10 to 11 s.
+        Assert.Equal(new[] { 5, 8, 9, 10, 13, 18 }, Numbers(LayoutAt(10000f), p => !p.m_bDraw));
+        Assert.Equal(new[] { 5, 8, 9, 10, 13, 14, 18 }, Numbers(LayoutAt(11000f), p => !p.m_bDraw));
     }
 
     /// <summary>Every arc of the title runs from its point to the next, so the strokes join up.</summary>

@@ -13,18 +13,27 @@ public sealed class LocalizationTests : IDisposable
     {
         DebugLog.EchoToConsole = false;
         LocalizationSupport.Reset();
+        LocalizationSpriteLibrary.Reset();
         m_Host = new GameHost(new HeadlessBackend(64, 64), m_Root.File("data"), extraResourceRoots: new[] { m_Root.Path });
     }
 
     public void Dispose()
     {
         LocalizationSupport.Reset();
+        LocalizationSpriteLibrary.Reset();
         SystemLanguage.Override = null;
         m_Host.Dispose();
         m_Root.Dispose();
     }
 
     private void Table(string xml) => File.WriteAllText(Path.Join(m_Root.Path, "Test.xml"), xml);
+
+    private void LoadTwoLanguages()
+    {
+        Table(TwoLanguages);
+        LocalizationSupport.StringsXMLPath = "Test";
+        LocalizationSupport.LoadStrings();
+    }
 
     private const string TwoLanguages = """
         <strings>
@@ -50,23 +59,86 @@ public sealed class LocalizationTests : IDisposable
         Assert.Null(LocalizationSupport.GetString("missing"));
     }
 
-    [Fact]
-    public void Entries_keep_the_first_of_an_id_and_images_name_sprites()
+    private string Log => File.ReadAllText(m_Root.File("data") + GameHost.LogFileName);
+
+    /// <summary>A scene of the given objects with their components, begun by one frame.</summary>
+    private void Begin(Action<Scene> build)
     {
-        Table(TwoLanguages);
-        LocalizationSupport.StringsXMLPath = "Test";
-        LocalizationSupport.LoadStrings();
+        SceneManager.RegisterBuilder("Localized", () =>
+        {
+            var scene = new Scene("Localized");
+            build(scene);
+            return scene;
+        });
+        m_Host.LoadScene("Localized");
+        m_Host.Step();
+    }
+
+    private static void Library(Scene scene, params (string name, string sprite)[] entries) =>
+        scene.CreateObject("Sprites").AddComponent<LocalizationSpriteLibrary>().sprites =
+            entries.Select(e => new SpriteEntry { name = e.name, sprite = e.sprite }).ToArray();
+
+    [Fact]
+    public void Entries_keep_the_first_of_an_id_and_images_name_pictures_of_the_sprite_library()
+    {
+        LoadTwoLanguages();
         Assert.Equal("one\nline", LocalizationSupport.GetString("a"));
-        Assert.Equal("Interface/HandUp", LocalizationSupport.GetImage("pic"));
-        Assert.Contains("Localization Support: Duplicate string found: a", File.ReadAllText(m_Root.File("data") + GameHost.LogFileName));
+        Assert.Contains("Localization Support: Duplicate string found: a", Log);
+        // The image entry names a picture of the library, which is asked before any library exists.
+        Assert.Contains("not been initialized", Assert.Throws<InvalidOperationException>(() => LocalizationSupport.GetImage("pic")).Message);
+        Begin(scene => Library(scene, ("Interface/HandUp", "Interface/HandDown"), ("Interface/HandUp", "Interface/Logo")));
+        Assert.Equal("Interface/HandDown", LocalizationSupport.GetImage("pic"));
+        Assert.Null(LocalizationSupport.GetImage("a"));
+        Assert.Contains("Localization Support: Tried to get image which does not exist: a", Log);
+    }
+
+    [Fact]
+    public void An_image_entry_whose_picture_the_library_lacks_gives_nothing_and_an_error_line()
+    {
+        LoadTwoLanguages();
+        Begin(scene => Library(scene, ("other", "Interface/Logo")));
+        Assert.Null(LocalizationSupport.GetImage("pic"));
+        Assert.Contains("Localization Support: Tried to get image: pic while it doesn't exist in the sprite library!", Log);
+    }
+
+    /// <summary>
+    /// A support component loads the table and, once its scene has begun, shows the strings of the ids that the
+    /// scene's texts hold (hidden ones too) and gives an image named as an image id the library's picture; a
+    /// picture the library lacks is skipped with a warning.
+    /// </summary>
+    [Fact]
+    public void The_support_component_puts_the_strings_and_pictures_in_place_of_their_ids()
+    {
+        Table(TwoLanguages.Replace("<image id=\"pic\">Interface/HandUp</image>", "<image id=\"pic\">Interface/HandUp</image><image id=\"lost\">nowhere</image>"));
+        LocalizationSupport.StringsXMLPath = "Test";
+        Text shown = null!, hidden = null!, plain = null!;
+        Image pic = null!, lost = null!;
+        Begin(scene =>
+        {
+            scene.CreateObject("Strings").AddComponent<LocalizationSupport>();
+            shown = scene.CreateObject("Title").AddComponent<Text>();
+            shown.text = "a";
+            var off = scene.CreateObject("Hidden");
+            off.SetActive(false);
+            hidden = off.AddComponent<Text>();
+            hidden.text = "a";
+            plain = scene.CreateObject("Plain").AddComponent<Text>();
+            plain.text = "not an id";
+            pic = scene.CreateObject("pic").AddComponent<Image>();
+            lost = scene.CreateObject("lost").AddComponent<Image>();
+            lost.sprite = "Interface/Logo";
+            Library(scene, ("Interface/HandUp", "Interface/HandDown"));
+        });
+        Assert.True(LocalizationSupport.StringsLoaded);
+        Assert.Equal(("one\nline", "one\nline", "not an id"), (shown.text, hidden.text, plain.text));
+        Assert.Equal(("Interface/HandDown", "Interface/Logo"), (pic.sprite, lost.sprite));
+        Assert.Contains("Localization Support: An image named: nowhere is declared, but not present in the sprite library. Skipping.", Log);
     }
 
     [Fact]
     public void A_language_change_is_ignored_while_the_system_language_is_followed_and_stale_until_loaded()
     {
-        Table(TwoLanguages);
-        LocalizationSupport.StringsXMLPath = "Test";
-        LocalizationSupport.LoadStrings();
+        LoadTwoLanguages();
         LocalizationSupport.CurrentLanguage = LanguageId.German;
         Assert.Equal(LanguageId.English, LocalizationSupport.CurrentLanguage);
         LocalizationSupport.UseSystemLanguage = false;

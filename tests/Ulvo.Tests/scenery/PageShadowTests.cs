@@ -97,12 +97,12 @@ public sealed class PageShadowTests : IDisposable
     [Theory]
     [InlineData(3, 3f, 10)]     // the _3 set
     [InlineData(5, 4f, 10)]     // the _4 radii, the base segments
-    [InlineData(6, 4f, 5)]      // a vine: the _4 radii, the vineyard segments
+    [InlineData(6, 2f, 5)]      // a vine: the vineyard's radii and segments
     [InlineData(1, 1f, 10)]     // the base set
     public void A_tree_takes_the_shadow_values_of_its_type(int type, float outer, int segments)
     {
-        (M.m_TreesShadowOuterRadius, M.m_TreesShadowOuterRadius_3, M.m_TreesShadowOuterRadius_4) = (1f, 3f, 4f);
-        M.m_TreesShadowInnerRadius = M.m_TreesShadowInnerRadius_3 = M.m_TreesShadowInnerRadius_4 = 0.5f;
+        (M.m_TreesShadowOuterRadius, M.m_TreesShadowOuterRadius_3, M.m_TreesShadowOuterRadius_4, M.m_TreesShadowOuterRadiusVineyard) = (1f, 3f, 4f, 2f);
+        M.m_TreesShadowInnerRadius = M.m_TreesShadowInnerRadius_3 = M.m_TreesShadowInnerRadius_4 = M.m_TreesShadowInnerRadiusVineyard = 0.5f;
         (M.m_TreesShadowNrSegments, M.m_TreesShadowNrSegmentsVineyard) = (10, 5);
         M.CreateTree(new Vector3(250f, 0f, 250f), -1f, type, false, false);
         M.CreateShadowsPages();

@@ -23,7 +23,7 @@ public class BrushTests : IDisposable
     [Theory]
     [InlineData(0, 1f)]
     [InlineData(1, -1f)]
-    [InlineData(2, 0f)] // an editor brush: a finger stroke leaves the heights
+    [InlineData(5, 0f)] // a mode with no brush: a tap leaves the heights
     public void A_tap_moves_every_cell_under_the_brush_by_its_weight_times_the_strength(int mode, float sign)
     {
         M.m_BrushToggleSmooth.isOn = false;

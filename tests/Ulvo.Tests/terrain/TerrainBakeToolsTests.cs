@@ -174,9 +174,13 @@ public class TerrainBakeToolsTests : IDisposable
         var d = m_F.Page(0, 0).m_Data!;
         Assert.Equal(d.m_Heights[7, 9] - 0.1f, d.m_HeightsMin[7, 9]);
 
+        // The reset rebuilt the pages: the mesh points stand on the new floor.
+        Assert.Equal(d.m_MeshVertices[10, 10].Y - 0.1f * 600f, d.m_MeshVerticesMin[10, 10], 1e-3f);
+
+        d.m_MeshVerticesMin[10, 10] = 123f;
         M.m_SelectedPageIndex = -1;
         M.UpdateTerrainMinHeight();
-        Assert.Equal(d.m_MeshVertices[10, 10].Y - 0.05f * 600f, d.m_MeshVerticesMin[10, 10], 1e-3f);
+        Assert.Equal(123f, d.m_MeshVerticesMin[10, 10]);
 
         M.m_SelectedPageIndex = 0;
         M.UpdateTerrainMinHeight();

@@ -30,7 +30,9 @@ public class GameScreenWindowTests
             first.End();
         }
 
-        using var host = DefaultCourse.Launch(new RaylibBackend(width, height, "game screen test"), data.Path);
+        // A frame of game time per step, however long the drawing takes on a loaded machine: the banner below is
+        // timed in game time and would have slid away after 30 slow frames.
+        using var host = DefaultCourse.Launch(new RaylibBackend(width, height, "game screen test") { FixedDeltaTime = 1f / 30f }, data.Path);
         host.Step();
         var m = host.Scene.FindAllOfType<Manager>().Single();
         Assert.True(m.m_bIntroCompleted, "the run resumed");

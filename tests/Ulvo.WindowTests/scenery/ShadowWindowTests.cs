@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ulvo.Platform;
+using Xunit.Abstractions;
 
 namespace Ulvo.Tests;
 
@@ -9,7 +10,7 @@ namespace Ulvo.Tests;
 /// them, and its lit side is left as it was. The pictures with and without the shadows stay under
 /// artifacts/screenshots/shadows to be looked at.
 /// </summary>
-public class ShadowWindowTests
+public class ShadowWindowTests(ITestOutputHelper output)
 {
 
     /// <summary>
@@ -73,6 +74,73 @@ public class ShadowWindowTests
             float shadowSide = casters.Average(p => p.shadow.Max(Darkening));
             float litSide = casters.Average(p => Darkening(p.lit));
             Assert.True(shadowSide > 2f * litSide, $"stage {stage}, {kind.Name}: shadow side darkened by {shadowSide}, lit side by {litSide}");
+        }
+    }
+
+    /// <summary>Side of the squares of the screen whose mean brightness is weighed, pixels.</summary>
+    private const int Block = 20;
+
+    /// <summary>
+    /// At the stages with the most casters (the grassland's edge and the forest, the stones, the vineyard), the
+    /// shadows read as shadows and pile up into no band: no square of the screen is darker than the darkest of the
+    /// terrain's own colours in the view (its darkest square drawn without shadows) under one shadow of the
+    /// strongest kind there, as the vineyard's overlapping spots once made near-black bands; and no label stands in
+    /// the middle of the screen.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(10)]
+    [InlineData(14)]
+    [InlineData(15)]
+    public void No_band_of_shadow_is_darker_than_the_terrain_and_no_label_stands_in_the_middle(int stage)
+    {
+        using var data = new TempDir();
+        Manager.s_StartStage = stage;
+        var window = new RaylibBackend(1280, 720, "shadow band test") { FixedDeltaTime = 1f / 30f };
+        using var host = DefaultCourse.Start(data.Path, out var m, window);
+        // Past the stage's loading and any banner it brings.
+        for (int i = 0; i < 30 || m.m_bSwitchStage || m.m_bMessageSlidingIn; i++) host.Step();
+        var folder = ScreenshotFolder.Create("shadows");
+        var withShot = Path.Join(folder, $"stage-{stage}-bands-with.png");
+        var withoutShot = Path.Join(folder, $"stage-{stage}-bands-without.png");
+        // The same frame twice, next to no time passing: the water and the birds stand still between the two.
+        window.FixedDeltaTime = 1e-4f;
+        host.Step(withShot);
+        var renderers = ShadowRenderers(host).ToList();
+        renderers.ForEach(r => r.enabled = false);
+        host.Step(withoutShot);
+        renderers.ForEach(r => r.enabled = true);
+
+        var plain = BlockMeans(Texture2D.FromFile(withoutShot)!).ToDictionary(b => (b.x, b.y), b => b.mean);
+        float darkestTerrain = plain.Values.Min();
+        float strongest = new[] { m.m_TreesShadowColor, m.m_TreesShadowColor_2, m.m_TreesShadowColor_3, m.m_TreesShadowColorVineyard, m.m_BushesShadowColor, m.m_FlowerShadowColor }
+            .Concat(m.m_Stones.Select(s => s.m_ShadowGroundColor)).Max(c => c.a) * m.m_ShadowStrength;
+        float floor = darkestTerrain * (1f - strongest);
+        var shaded = BlockMeans(Texture2D.FromFile(withShot)!).ToList();
+        var bands = shaded.Where(b => b.mean < floor && b.mean < plain[(b.x, b.y)]).ToList();
+        output.WriteLine($"stage {stage}: darkest terrain {darkestTerrain:F3}, strongest shadow {strongest:F2}, floor {floor:F3}, darkest square with shadows {shaded.Min(b => b.mean):F3}");
+        Assert.True(bands.Count == 0, $"stage {stage}: {bands.Count} squares of {Block} pixels are darker than the floor {floor:F3}, at "
+            + string.Join(", ", bands.Take(8).Select(b => $"({b.x}, {b.y}) {b.mean:F3}")));
+
+        var centre = new Vector2(640f, 360f);
+        var labels = Ui.ShownControls(host.Scene).OfType<Text>().Where(t => t.text.Length > 0 && t.rectTransform.ContainsScreenPoint(centre));
+        Assert.Empty(labels.Select(t => $"{t.gameObject.name} \"{t.text}\""));
+    }
+
+    private static float Luminance(ReadOnlySpan<byte> t, int i) => (0.2126f * t[4 * i] + 0.7152f * t[4 * i + 1] + 0.0722f * t[4 * i + 2]) / 255f;
+
+    private static IEnumerable<(int x, int y, float mean)> BlockMeans(Texture2D picture)
+    {
+        var texels = picture.Texels.ToArray();
+        for (int by = 0; by + Block <= picture.height; by += Block)
+        for (int bx = 0; bx + Block <= picture.width; bx += Block)
+        {
+            float sum = 0f;
+            for (int y = by; y < by + Block; y++)
+            for (int x = bx; x < bx + Block; x++) sum += Luminance(texels, y * picture.width + x);
+            yield return (bx, by, sum / (Block * Block));
         }
     }
 

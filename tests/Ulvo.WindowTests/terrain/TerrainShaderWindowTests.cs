@@ -18,7 +18,7 @@ public class TerrainShaderWindowTests
     /// ambient colour is black or blue and its light colour one colour, so the expected colour is that colour
     /// times the light term (layer 1 shades from blue).
     /// </summary>
-    [Theory]
+    [WindowTheory]
     [InlineData("Custom/TerrainComplex1", 0.887f, 0.887f, 0f, 0.707f, 0f, 0.293f)]
     [InlineData("Custom/TerrainComplex2", 0.887f, 0f, 0.113f, 0.707f, 0.707f, 0f)]
     public void Each_kind_of_ground_takes_its_layers_lit_colour(string shader, float steepR, float steepG, float steepB, float spanR, float spanG, float spanB)

@@ -5,7 +5,8 @@ namespace Ulvo.AssetBuilder;
 /// <summary>
 /// The hint hand, 128 × 128 pixels: white with a dark outline so it reads on any ground, the tip of its pointing
 /// finger at the picture's centre, where the hint places it. Released and pressed (shorter finger, a ring at the
-/// tip), with one finger or two; and the desktop's stand-in for two fingers, a mouse with its right button held.
+/// tip), with one finger or two; and the desktop's stand-in for two fingers, a mouse with its right button held, with
+/// an arrow of its own that the drag hints turn the way the drag goes.
 /// </summary>
 public static class HandSprites
 {
@@ -18,6 +19,7 @@ public static class HandSprites
             output.Write($"Interface/{name}.png", PngImage.Draw(Size, Size, canvas => DrawHand(canvas, fingers, pressed)));
         foreach (var (name, pressed) in new[] { ("MouseRightUp", false), ("MouseRightDown", true) })
             output.Write($"Interface/{name}.png", PngImage.Draw(Size, Size, canvas => DrawMouse(canvas, pressed)));
+        output.Write("Interface/DragArrow.png", PngImage.Draw(Size, Size, DrawArrow));
     }
 
     private static void DrawHand(SKCanvas canvas, int fingers, bool pressed)
@@ -63,14 +65,21 @@ public static class HandSprites
         using var line = PngImage.Stroke(new SKColor(40, 40, 40, 230), 3f);
         canvas.DrawLine(Tip, Tip - 34f, Tip, Tip - 8f, line);
         canvas.DrawLine(Tip - 22f, Tip - 8f, Tip + 22f, Tip - 8f, line);
-        // Arrows either side: the mouse is moved while the button is held.
+    }
+
+    /// <summary>An arrow pointing right, beside the mouse's body (which it clears however it is turned).</summary>
+    private static void DrawArrow(SKCanvas canvas)
+    {
+        const float from = Tip + 40f, to = Tip + 60f;
+        using var path = new SKPath();
+        path.MoveTo(from, Tip);
+        path.LineTo(to, Tip);
+        path.MoveTo(to - 9f, Tip - 9f);
+        path.LineTo(to, Tip);
+        path.LineTo(to - 9f, Tip + 9f);
+        using var outline = PngImage.Stroke(new SKColor(40, 40, 40, 230), 9f);
         using var arrow = PngImage.Stroke(SKColors.White, 5f);
-        foreach (float side in new[] { -1f, 1f })
-        {
-            float x0 = Tip + side * 30f, x1 = Tip + side * 50f;
-            canvas.DrawLine(x0, Tip, x1, Tip, arrow);
-            canvas.DrawLine(x1, Tip, x1 - side * 8f, Tip - 8f, arrow);
-            canvas.DrawLine(x1, Tip, x1 - side * 8f, Tip + 8f, arrow);
-        }
+        canvas.DrawPath(path, outline);
+        canvas.DrawPath(path, arrow);
     }
 }

@@ -74,7 +74,14 @@ public static class SoundCatalog
     public static void Write(AssetOutput output)
     {
         var rendered = new float[All.Count][];
-        Parallel.For(0, All.Count, i => rendered[i] = All[i].Make());
+        int done = 0;
+        // A line every two seconds: the songs, the longest, come last.
+        using (new Timer(_ => ProgressLines.Write($"Assets: sounds {Volatile.Read(ref done)}/{All.Count}"), null, 2000, 2000))
+            Parallel.For(0, All.Count, i =>
+            {
+                rendered[i] = All[i].Make();
+                Interlocked.Increment(ref done);
+            });
         for (int i = 0; i < All.Count; i++) output.Write(All[i].Resource + ".wav", WavWriter.Write(rendered[i], Synth.Rate));
     }
 }

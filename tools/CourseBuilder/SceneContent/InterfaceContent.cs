@@ -7,7 +7,8 @@ namespace Ulvo.CourseBuilder.SceneContent;
 /// The game screen's interface: the pictures of the menu and brush buttons, the radial menu with its volume
 /// sliders, the reset dialog, the banner and the loading circle, with the layout values that place them. Added
 /// last, so it lies over every other control. The menu lives in the top left corner of the canvas, the brush
-/// buttons in the bottom right one; positions are canvas units from those corners.
+/// buttons in the bottom right one; positions are canvas units from those corners. The fade from black that opens the
+/// game scene is added after all of them.
 /// </summary>
 public static class InterfaceContent
 {
@@ -36,6 +37,23 @@ public static class InterfaceContent
         AddResetDialog(scene);
         AddBanner(scene);
         AddLoadingCircle(scene);
+        AddLakeCounterAnchor(scene);
+        AddLoadingFade(scene);
+    }
+
+    /// <summary>Height of the lake counter over the full lake, world units.</summary>
+    private const float LakeCounterOverWater = 20f;
+
+    /// <summary>
+    /// The lake counter hovers over the dam's lake, a third of the way up from the dam: the counter shows while the
+    /// view is in the lake's lower part (its section), which the lake's middle lies above. (The sheep counter's
+    /// anchor, over the pen, comes with the flock; without one the counter stays hidden.)
+    /// </summary>
+    private static void AddLakeCounterAnchor(SceneDescription scene)
+    {
+        var lake = DamLake.OfCourse();
+        var over = CourseFrame.CourseToWorld(lake.CentreX, lake.LipZ + (lake.HeadZ - lake.LipZ) / 3f);
+        scene.AddReferenced(nameof(Manager.m_TextLakePos), "TextLakePos").Position = new Vector3(over.X, lake.FullHeight + LakeCounterOverWater, over.Y);
     }
 
     private static ObjectDescription Existing(SceneDescription scene, string name) => scene.Objects.Single(o => o.Name == name);
@@ -192,6 +210,15 @@ public static class InterfaceContent
         scene.Manager.Set(nameof(Manager.m_MessageSlidingInY), 0.85f).Set(nameof(Manager.m_MessageSlidingInYIPad), 0.85f)
             .Set(nameof(Manager.m_MessageSlidingInYLandscape), 0.8f).Set(nameof(Manager.m_MessageSlidingInYLandscapeIPad), 0.8f);
     }
+
+    /// <summary>
+    /// The fade from black as the game scene opens, over the whole screen and every other control (the default
+    /// rectangle is a small square in its middle); it starts opaque black, the default white would flash the screen.
+    /// Presses go through it.
+    /// </summary>
+    private static void AddLoadingFade(SceneDescription scene) =>
+        FullScreen(scene.AddReferenced(nameof(Manager.m_BlackImageLoading), "BlackImageLoading"))
+            .With<Image>(c => c.Set(nameof(Image.color), new Color(0f, 0f, 0f, 1f)).Set(nameof(Image.raycastTarget), false));
 
     /// <summary>The loading circle in the middle of the screen: a ring that fills clockwise over a soft disc.</summary>
     private static void AddLoadingCircle(SceneDescription scene)

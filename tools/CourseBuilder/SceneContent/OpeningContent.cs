@@ -8,9 +8,6 @@ namespace Ulvo.CourseBuilder.SceneContent;
 /// </summary>
 public static class OpeningContent
 {
-    /// <summary>The landscape view's world width (its ortho size is 80 at 16 : 9): one stroke-plane unit of the title.</summary>
-    public const float TitleWidth = 2f * 80f * 16f / 9f;
-
     public static void Add(SceneDescription scene)
     {
         var m = scene.Manager;
@@ -28,10 +25,17 @@ public static class OpeningContent
         foreach (var field in new[] { nameof(Manager.m_IntroTimeStartBird), nameof(Manager.m_IntroTimeStartBirdIPhone), nameof(Manager.m_IntroTimeStartBirdLandscape) })
             m.Set(field, 4000f);
         m.Set(nameof(Manager.m_BirdSpeedIntro1), 0.5f).Set(nameof(Manager.m_BirdSpeedIntro1IPhone), 0.55f);
-        // A stroke-plane unit is a screen width; the default 1 world unit would make the word a speck.
-        m.Set(nameof(Manager.m_IntroMoveScale), TitleWidth).Set(nameof(Manager.m_BrushScale), 0.012f);
-        m.Set(nameof(Manager.m_IntroPositionsLettersSize), 0.5f).Set(nameof(Manager.m_IntroCircleSize), 0.1f).Set(nameof(Manager.m_IntroLetterHeight), 0.2f);
-        m.Set(nameof(Manager.m_IntroPositionsLettersYOffset), 0.15f).Set(nameof(Manager.m_IntroPositionsLettersYOffsetEnd), 0.3f);
+        // A stroke-plane unit is the view's width in every layout and all through the camera's flight, so the word
+        // (0.52 of the width, 0.2 high) stays whole on the screen; the default 1 world unit would make it a speck.
+        m.Set(nameof(Manager.m_bIntroFollowsView), true).Set(nameof(Manager.m_BrushScale), 0.012f);
+        // Arc radius b = 0.05, the capitals 0.2 high; the U stands a little more than a letter gap left of the l.
+        const float size = 0.5f, circle = 0.1f, letterRx = -1.25f;
+        m.Set(nameof(Manager.m_IntroPositionsLettersSize), size).Set(nameof(Manager.m_IntroCircleSize), circle).Set(nameof(Manager.m_IntroLetterHeight), 0.2f);
+        m.Set(nameof(Manager.m_IntroLetterRX), letterRx);
+        // Centred across: the word runs from the U's left stem (rx · 3b − b) to the o's right (1.5 · 3b + b).
+        m.Set(nameof(Manager.m_IntroOffsetX), -(letterRx + 1.5f) * 3f * size * circle / 2f);
+        // Centred on the screen, rising a little as it fades.
+        m.Set(nameof(Manager.m_IntroPositionsLettersYOffset), 0f).Set(nameof(Manager.m_IntroPositionsLettersYOffsetEnd), 0.06f);
         m.Set(nameof(Manager.m_ShaderIntro), new Asset("Unlit/IntroLettering"));
 
         // The default −10 makes every stroke fail the near-the-line test, and the first hint can never be done.
@@ -49,6 +53,13 @@ public static class OpeningContent
         // On the desktop the view is dragged with the right mouse button held (two fingers on a touch screen), so the
         // drag hints show the mouse with that button held rather than a two-finger hand.
         m.Set(nameof(Manager.m_HandTwoFingerUp), "Interface/MouseRightUp").Set(nameof(Manager.m_HandTwoFingerDown), "Interface/MouseRightDown");
+        // The mouse shows the button held; its arrow, turned by the hint, the way the drag goes.
+        var arrow = scene.AddReferenced(nameof(Manager.m_HandArrow), "HandArrow")
+            .With<RectTransform>(c => c.Set(nameof(RectTransform.anchorMin), System.Numerics.Vector2.Zero).Set(nameof(RectTransform.anchorMax), System.Numerics.Vector2.One)
+                .Set(nameof(RectTransform.sizeDelta), System.Numerics.Vector2.Zero))
+            .With<Image>(c => c.Set(nameof(Image.sprite), "Interface/DragArrow").Set(nameof(Image.raycastTarget), false));
+        arrow.Parent = "Hand";
+        arrow.Active = false;
         // The drag hints point the way the view must go: the view moves on across the course (to larger X) when the
         // fingers go left, and down the course when they go up; the defaults point right, the wrong way.
         m.Set(nameof(Manager.m_HelpDraggingOffset), -0.4f).Set(nameof(Manager.m_HelpDraggingOffset4), 0f).Set(nameof(Manager.m_HelpDraggingOffsetY4), 0.2f);

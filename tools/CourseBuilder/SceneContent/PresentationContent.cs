@@ -2,14 +2,11 @@ using Ulvo.Platform;
 
 namespace Ulvo.CourseBuilder.SceneContent;
 
-/// <summary>The presentation's part of the scene: the loading fade, the sound settings, the texts and the sound.</summary>
+/// <summary>The presentation's part of the scene: the sound settings, the texts and the sound.</summary>
 public static class PresentationContent
 {
     public static void Add(SceneDescription scene)
     {
-        // The loading fade starts opaque black; the default white would flash the screen.
-        scene.AddReferenced(nameof(Manager.m_BlackImageLoading), "BlackImageLoading")
-            .With<Image>(c => c.Set(nameof(Image.color), new Color(0f, 0f, 0f, 1f)));
         scene.AddReferenced(nameof(Manager.m_AudioSettings), "AudioSettings");
         // The three rings of a chirp, each the generated arc.
         scene.AddReferenced(nameof(Manager.m_ImgSoundWave), "ImgSoundWave").With<Image>(SoundWaveArc);

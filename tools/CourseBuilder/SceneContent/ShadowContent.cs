@@ -18,6 +18,12 @@ public static class ShadowContent
     /// <summary>A spot centre this far from its caster's foot, away from the light.</summary>
     private static Vector2 Pushed(float distance) => Away * distance;
 
+    /// <summary>
+    /// A broadleaf tree's spot at its darkest: where a forest's spots overlap they darken each other, so each one is
+    /// lighter than a lone tree's shadow might be.
+    /// </summary>
+    private const float TreeShade = 0.4f;
+
     public static void Add(SceneDescription scene)
     {
         var m = scene.Manager;
@@ -39,10 +45,13 @@ public static class ShadowContent
         Spot(m, "m_TreesShadow", segments: null, Pushed(9f), inner: 0f, outer: 16f, suffix: "_2");
         Spot(m, "m_TreesShadow", segments: null, Pushed(9f), inner: 0f, outer: 16f, suffix: "_3");
         Spot(m, "m_TreesShadow", segments: null, Pushed(10f), inner: 0f, outer: 18f, suffix: "_4");
-        m.Set(nameof(Manager.m_TreesShadowColor), Shade(0.5f)).Set(nameof(Manager.m_TreesShadowColor_2), Shade(0.55f))
-            .Set(nameof(Manager.m_TreesShadowColor_3), Shade(0.5f));
-        // Vines stand five units apart in their rows: fewer segments keep a full row's page under the buffer.
-        m.Set(nameof(Manager.m_TreesShadowNrSegmentsVineyard), 6);
+        m.Set(nameof(Manager.m_TreesShadowColor), Shade(TreeShade)).Set(nameof(Manager.m_TreesShadowColor_2), Shade(TreeShade + 0.05f))
+            .Set(nameof(Manager.m_TreesShadowColor_3), Shade(TreeShade));
+        // Vines (about 2 units across, five apart in their rows) cast a small, light spot of their own: with a
+        // tree's the rows' spots piled up into black bands. Fewer segments keep a full row's page under the buffer.
+        m.Set(nameof(Manager.m_TreesShadowNrSegmentsVineyard), 6).Set(nameof(Manager.m_TreesShadowOffsetVineyard), Pushed(1.5f))
+            .Set(nameof(Manager.m_TreesShadowInnerRadiusVineyard), 0f).Set(nameof(Manager.m_TreesShadowOuterRadiusVineyard), 3.5f)
+            .Set(nameof(Manager.m_TreesShadowColorVineyard), Shade(0.25f));
 
         // Bushes (4.6 units across) and lavenders, a spot just beside them; the flowers' a small ring round the stem.
         Spot(m, "m_BushesShadow", segments: 8, Pushed(2.5f), inner: 0f, outer: 8f);
@@ -66,9 +75,6 @@ public static class ShadowContent
         m.Set(nameof(Manager.m_FencesShadowColor), Shade(0.25f));
         m.Set(nameof(Manager.m_WallsShadowColor), Shade(0.45f));
 
-        // Stones cast their outline (see StoneShadow): a soft band round it. The outline's points come in pairs
-        // that meet (see StoneShadow), so each corner's mitre halves the band: the scale makes up for it.
-        m.Set(nameof(Manager.m_StonesShadowGroundScale), 3f).Set(nameof(Manager.m_StonesShadowGroundColor), Shade(0.5f));
     }
 
     /// <summary>Black at the given opacity.</summary>
@@ -81,29 +87,15 @@ public static class ShadowContent
     }
 
     /// <summary>
-    /// A stone's shadow: a band round a ring a little smaller than its foot, pushed away from the light, so it is
-    /// widest on the shadow side; clockwise seen from above, so the band lies outside the ring. The top outline (eight
-    /// points, radius 5, 12 units over the stone's point) looks steeply down onto the ring, 4 units over it: every ray
-    /// meets the ground, and only beyond the ring's point on all but the steepest banks, so both rays that end at a
-    /// point give that point exactly. A ray that met a bank short of it, or none at all, would leave a short stray
-    /// edge whose normal sticks out of the band as a spike. The band seats every point on the ground.
+    /// A stone's shadow: a filled spot, darkest at its middle (inner radius 0) and fading out a little beyond the
+    /// stone's foot (the boulders are about 12 across), pushed away from the light. A band round the stone's outline
+    /// left a lit disc inside a dark halo, and its stray edges spikes.
     /// </summary>
-    public static ComponentDescription StoneShadow(ComponentDescription stone)
-    {
-        const int points = 8;
-        var top = new List<object>();
-        var bottom = new List<object>();
-        var push = Pushed(1.5f);
-        for (int k = 0; k < points; k++)
-        {
-            float a = -MathF.Tau * k / points;
-            var ring = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            top.Add(new Vector3(ring.X * 5f, 12f, ring.Y * 5f));
-            bottom.Add(new Vector3(ring.X * 5f + push.X, 4f, ring.Y * 5f + push.Y));
-        }
-        return stone.Set(nameof(LevelObject.m_bShadowUseVertices), true)
-            .Set(nameof(LevelObject.m_VerticesTop), top).Set(nameof(LevelObject.m_Vertices), bottom);
-    }
+    public static ComponentDescription StoneShadow(ComponentDescription stone) =>
+        stone.Set(nameof(LevelObject.m_bShadowSpot), true).Set(nameof(LevelObject.m_ShadowSpotNrSegments), 10)
+            .Set(nameof(LevelObject.m_ShadowSpotInnerRadius), 0f).Set(nameof(LevelObject.m_ShadowSpotOuterRadius), 8f)
+            .Set(nameof(LevelObject.m_ShadowSpotOffset), Pushed(2f)).Set(nameof(LevelObject.m_ShadowGroundColor), Shade(0.45f))
+            .Set(nameof(LevelObject.m_ShadowGroundScale), 1f);
 
     /// <summary>
     /// A house's shadow: a spot under it, opaque at its centre (inner radius 0) and fading out past the walls. The

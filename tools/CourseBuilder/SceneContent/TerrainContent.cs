@@ -23,6 +23,8 @@ public static class TerrainContent
         // A stroke walks up to the finger's cell but one: with a longer trail the ground follows the finger only
         // once it is that many cells away, and a short stroke changes nothing beyond its first cell.
         m.Set(nameof(Manager.m_DrawLineLendth), 1);
+        // The developer panel's normals view: lines of 20 units, about five height cells, read at a glance.
+        m.Set(nameof(Manager.m_NormalLength), 20f);
         // The brush settings fields belong to the closed brush settings panel.
         foreach (var (field, name) in new[]
         {
@@ -30,6 +32,7 @@ public static class TerrainContent
             (nameof(Manager.m_BrushInputFieldThreshold), "BrushInputFieldThreshold"),
             (nameof(Manager.m_BrushInputFieldSizeMultipiler), "BrushInputFieldSizeMultipiler"),
             (nameof(Manager.m_BrushInputFieldType), "BrushInputFieldType"),
+            (nameof(Manager.m_BrushInputFieldHeightThreshold), "BrushInputFieldHeightThreshold"),
         })
             scene.AddReferenced(field, name).With<InputField>().Active = false;
 
@@ -91,7 +94,8 @@ public static class TerrainContent
             InSettings("m_" + name, name);
         // Smoothing, kept kinds, building edits, size changes and the highest-point rule start on; the rest off.
         var on = new[] { "BrushToggleSmooth", "DontChangeTypeHeight", "BrushToggleModifyBuildings", "ChangeBrushSize", "BrushToggleHighest" };
-        var off = new[] { "BrushToggleVeryFast", "BrushToggleAverage", "BrushToggleLowest", "BrushToggleUsePipette", "BrushToggleDiag1", "BrushToggleDiag2", "BrushToggleRand", "BrushToggleOrient" };
+        var off = new[] { "BrushToggleVeryFast", "BrushToggleAverage", "BrushToggleLowest", "BrushToggleUsePipette", "BrushToggleDiag1", "BrushToggleDiag2", "BrushToggleRand", "BrushToggleOrient",
+            "BrushToggleSetWholePage", "BrushToggleQuad", "BrushToggleHeightThreshold" };
         foreach (var name in on.Concat(off))
             InSettings("m_" + name, name).With<Toggle>(c => c.Set(nameof(Toggle.isOn), on.Contains(name)));
     }

@@ -14,6 +14,9 @@ public sealed record CommandLine
     public string? ScreenshotFile { get; init; }
     public bool Stats { get; init; }
 
+    /// <summary>Every debug-log line goes to the console too, not only the warnings and errors.</summary>
+    public bool Log { get; init; }
+
     /// <summary>The stage to start at, past the tutorial; null for a normal start.</summary>
     public int? Stage { get; init; }
 
@@ -30,6 +33,7 @@ public sealed record CommandLine
         "  --input FILE        replay scripted touches (lines 'FRAME FINGER X Y PHASE')\n" +
         "  --screenshot FILE   save the last frame as a PNG (needs a window)\n" +
         "  --stats             print frame-time figures at exit\n" +
+        "  --log               print the whole debug log, not only its warnings and errors\n" +
         "  --stage N           start at the middle of stage N (1 to 18) with the tutorial done\n" +
         "  --dev               open the developer panel (its top-right corner opens its menu)\n" +
         "  --help              show this text";
@@ -54,6 +58,7 @@ public sealed record CommandLine
             {
                 case "--headless": result = result with { Headless = true }; break;
                 case "--stats": result = result with { Stats = true }; break;
+                case "--log": result = result with { Log = true }; break;
                 case "--dev": result = result with { Dev = true }; break;
                 case "--help" or "-h": result = result with { Help = true }; break;
                 case "--frames":

@@ -4,7 +4,8 @@ namespace Ulvo.Platform;
 
 /// <summary>
 /// The game loop: it owns the back end, loads the scene, begins new components, runs every component's
-/// frame, draws, destroys what was destroyed and carries out a requested scene load, in that order.
+/// frame, draws, destroys what was destroyed and carries out a requested scene load, in that order; a scene being
+/// prepared behind the active one gets a slice of work after each frame.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -15,7 +16,7 @@ public sealed class GameHost : IDisposable
     private readonly ScriptedInput? m_Script;
     private readonly FrameStats m_Stats = new();
     private readonly List<Component> m_FrameComponents = new();
-    private readonly List<Component> m_ReadyToBegin = new();
+    private readonly ComponentBegins m_Begins = new();
     private readonly NativeHeap m_NativeHeap = new();
     private bool m_HasFocus = true;
     private int m_Frame;
@@ -82,10 +83,7 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>Builds the named scene and makes it active; its components begin on the first frame.</summary>
-    public void LoadScene(string sceneName)
-    {
-        SceneManager.Activate(SceneManager.Build(sceneName));
-    }
+    public void LoadScene(string sceneName) => SceneManager.LoadNow(sceneName);
 
     public bool WindowCloseRequested { get; private set; }
 
@@ -111,7 +109,8 @@ public sealed class GameHost : IDisposable
         long updateStart = Stopwatch.GetTimestamp();
         using (FrameTrace.Begin("save finish")) BackgroundCommit.FinishIfDone();
         using (FrameTrace.Begin("assets")) Assets.Pump();
-        using (FrameTrace.Begin("starts")) BeginPending();
+        // Components created by an OnBegin begin in the same pass, before any frame update sees them.
+        using (FrameTrace.Begin("starts")) m_Begins.Run(Scene, static () => true);
         using (FrameTrace.Begin("updates")) ForEachComponent(FrameCalls.UpdateFrame, c => c.UpdateFrame());
         using (FrameTrace.Begin("panels")) ForEachComponent(FrameCalls.DrawPanel, c => c.DrawPanel());
         double updateMs = Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds;
@@ -132,21 +131,27 @@ public sealed class GameHost : IDisposable
 
         long flushStart = Stopwatch.GetTimestamp();
         using (FrameTrace.Begin("destroyed")) Scene.FlushDestroyed();
-        if (SceneManager.PendingSceneName is { } next)
+        if (SceneManager.PendingSceneName is { } next && !SceneManager.IsStillPreparing(next))
         {
             DebugLog.Log($"Loading scene {next}");
-            SceneManager.Activate(SceneManager.Build(next));
+            SceneManager.LoadNow(next);
         }
+        else if (SceneManager.Preparation is { } preparation)
+            using (FrameTrace.Begin("preparing")) preparation.Advance();
         updateMs += Stopwatch.GetElapsedTime(flushStart).TotalMilliseconds;
         Audio.Pump(input.deltaTime);
         m_Stats.Add(new FrameTimes(updateMs, drawMs, presentMs, Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds));
         m_Frame++;
     }
 
-    /// <summary>Ends the run as closing the window does: every component hears that focus is lost.</summary>
+    /// <summary>Ends the run as closing the window does: every component hears that focus is lost, then that the run ends.</summary>
     public void End()
     {
-        if (SceneManager.activeScene != null) ForEachComponent(FrameCalls.OnFocusChanged, c => c.OnFocusChanged(false));
+        if (SceneManager.activeScene != null)
+        {
+            ForEachComponent(FrameCalls.OnFocusChanged, c => c.OnFocusChanged(false));
+            ForEachComponent(FrameCalls.OnEnding, c => c.OnEnding());
+        }
         m_HasFocus = false;
         BackgroundCommit.FinishInFlight();
     }
@@ -200,18 +205,6 @@ public sealed class GameHost : IDisposable
         }
         // Typed text reaches the fields a frame after it was read, so a press that focuses a field comes first.
         Input.QueueTypedText(input.typedText);
-    }
-
-    private void BeginPending()
-    {
-        // Components created by an OnBegin begin in the same pass, before any frame update sees them.
-        while (Scene.TakeReadyToBegin(m_ReadyToBegin))
-            foreach (var c in m_ReadyToBegin)
-                if (!c.HasBegun && c.gameObject.scene == Scene)
-                {
-                    c.HasBegun = true;
-                    c.OnBegin();
-                }
     }
 
     /// <summary>

@@ -42,8 +42,11 @@ public sealed class AudioMixer
         for (int i = m_Voices.Count - 1; i >= 0; i--)
         {
             var voice = m_Voices[i];
-            // A source whose object left the running scene (destroyed, or the scene replaced) is heard no more.
-            bool gone = voice.IsAttached && voice.gameObject.scene != SceneManager.activeScene;
+            var scene = voice.IsAttached ? voice.gameObject.scene : null;
+            // A source of a scene still being prepared waits, unmoved, until that scene is shown; one whose object
+            // left the running scene (destroyed, or the scene replaced) is heard no more.
+            if (SceneManager.IsBeingPrepared(scene)) continue;
+            bool gone = voice.IsAttached && scene != SceneManager.activeScene;
             if (gone || !voice.MixInto(output)) m_Voices.RemoveAt(i);
         }
         Limit(output);

@@ -3,7 +3,12 @@ using Raylib_cs;
 
 namespace Ulvo.Platform;
 
-/// <summary>A resizable window with OpenGL 3.3 drawing, mouse input and (where a device opens) audio.</summary>
+/// <summary>
+/// A resizable window with OpenGL 3.3 drawing, mouse input and (where a device opens) audio. A mouse press released
+/// again within a frame still reaches the game, as a press held for that frame (<see cref="MouseButtonEvents"/>).
+/// Escape asks the game to end as closing the window does, with the same quick-save, instead of being the window
+/// library's own exit key.
+/// </summary>
 public sealed class RaylibBackend : IBackend
 {
     /// <summary>A fixed frame time in seconds instead of the measured one, so a scripted run plays the same however slowly it draws.</summary>
@@ -30,6 +35,9 @@ public sealed class RaylibBackend : IBackend
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is a display available?)");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (!MouseButtonEvents.Install() && OperatingSystem.IsLinux())
+            DebugLog.LogWarning("The window's mouse-button events could not be reached: a click shorter than a frame may be missed.");
         AudioReady = OpenAudio();
         if (!AudioReady) DebugLog.LogWarning("No audio device; the game runs without sound.");
         AudioOutput = AudioReady ? new RaylibAudioStream() : new ClockAudioOutput();
@@ -66,22 +74,35 @@ public sealed class RaylibBackend : IBackend
         var mouse = Raylib.GetMousePosition();
         var pointer = new PointerState(
             new Vector2(mouse.X, h - mouse.Y),
-            Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib.IsMouseButtonDown(MouseButton.Right),
+            IsHeldOrWasPressed(MouseButton.Left),
+            IsHeldOrWasPressed(MouseButton.Right),
             Raylib.GetMouseWheelMove());
+        var (escape, typed) = ReadKeys();
         // On the desktop the window's only pointer is the mouse; touches are derived from it.
-        return new FrameInput(FixedDeltaTime ?? Raylib.GetFrameTime(), w, h, Raylib.IsWindowFocused(), Raylib.WindowShouldClose(), pointer,
-            Array.Empty<Touch>(), ReadTypedText());
+        return new FrameInput(FixedDeltaTime ?? Raylib.GetFrameTime(), w, h, Raylib.IsWindowFocused(), Raylib.WindowShouldClose() || escape, pointer,
+            Array.Empty<Touch>(), typed);
     }
 
-    private static string ReadTypedText()
+    /// <summary>Held now, or pressed since the last frame however briefly.</summary>
+    private static bool IsHeldOrWasPressed(MouseButton button) => MouseButtonEvents.TakePresses(button) > 0 | Raylib.IsMouseButtonDown(button);
+
+    /// <summary>
+    /// Whether Escape was pressed, and the text typed, since the last frame ("\b" for a backspace, "\n" for Enter),
+    /// from the library's queues of key presses and characters, which keep a press however short.
+    /// </summary>
+    private static (bool escape, string typed) ReadKeys()
     {
+        bool escape = false;
         var typed = new System.Text.StringBuilder();
-        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            typed.Append(char.ConvertFromUtf32(c));
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) typed.Append('\b');
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) typed.Append('\n');
-        return typed.ToString();
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (key == KeyboardKey.Escape) escape = true;
+            else if (key == KeyboardKey.Backspace) typed.Append('\b');
+            else if (key is KeyboardKey.Enter or KeyboardKey.KpEnter) typed.Append('\n');
+        }
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) typed.Append('\b');
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) typed.Append(char.ConvertFromUtf32(c));
+        return (escape, typed.ToString());
     }
 
     public unsafe string? Draw(Scene scene, string? screenshotPath)

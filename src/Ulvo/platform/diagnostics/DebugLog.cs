@@ -1,9 +1,10 @@
 namespace Ulvo.Platform;
 
 /// <summary>
-/// The debug log: every line goes to the console and to "log.txt" in the data folder, the previous run's log
-/// kept beside it as "log.previous.txt". The last lines are kept in memory so tests and the stats report can read
-/// them. An exception that nothing handles is written to it before the process ends.
+/// The debug log: every line goes to "log.txt" in the data folder, the previous run's log kept beside it as
+/// "log.previous.txt"; the warnings and errors also go to the console, and every line does when asked
+/// (<see cref="EchoEverything"/>). The last lines are kept in memory so tests and the stats report can read them.
+/// An exception that nothing handles is written to it before the process ends.
 /// </summary>
 public static class DebugLog
 {
@@ -13,6 +14,9 @@ public static class DebugLog
 
     /// <summary>When false the console stays quiet (tests), the file and the memory still get every line.</summary>
     public static bool EchoToConsole { get; set; } = true;
+
+    /// <summary>Every line goes to the console too, not only the warnings and errors (the game's "--log").</summary>
+    public static bool EchoEverything { get; set; }
 
     public static IReadOnlyCollection<string> RecentLines => s_Recent;
 
@@ -37,7 +41,7 @@ public static class DebugLog
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             s_File = null;
-            Write($"Log file '{path}' could not be opened: {e.Message}");
+            Write($"Log file '{path}' could not be opened: {e.Message}", problem: true);
         }
     }
 
@@ -58,18 +62,18 @@ public static class DebugLog
         s_File = null;
     }
 
-    public static void Log(string message) => Write(message);
-    public static void LogWarning(string message) => Write("Warning: " + message);
-    public static void LogError(string message) => Write("Error: " + message);
+    public static void Log(string message) => Write(message, problem: false);
+    public static void LogWarning(string message) => Write("Warning: " + message, problem: true);
+    public static void LogError(string message) => Write("Error: " + message, problem: true);
 
     /// <summary>A save written on a worker thread logs too, so lines are written one at a time.</summary>
-    private static void Write(string line)
+    private static void Write(string line, bool problem)
     {
         lock (s_Recent)
         {
             if (s_Recent.Count == KeptLines) s_Recent.Dequeue();
             s_Recent.Enqueue(line);
-            if (EchoToConsole) Console.WriteLine(line);
+            if (EchoToConsole && (problem || EchoEverything)) Console.WriteLine(line);
             try { s_File?.WriteLine(line); }
             catch (IOException) { s_File = null; }
         }

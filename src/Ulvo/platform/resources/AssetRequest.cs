@@ -13,7 +13,14 @@ public sealed class AssetRequest
     /// <summary>Runs on the main thread in the frame the load completes.</summary>
     public event Action<AssetRequest>? Completed;
 
-    internal AssetRequest(string address) => Address = address;
+    /// <summary>The scene that asked, active when it asked.</summary>
+    internal Scene? Scene { get; }
+
+    internal AssetRequest(string address, Scene? scene)
+    {
+        Address = address;
+        Scene = scene;
+    }
 
     internal void Complete(object? result, string? error)
     {

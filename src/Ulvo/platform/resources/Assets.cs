@@ -2,7 +2,7 @@ namespace Ulvo.Platform;
 
 /// <summary>
 /// Assets by address, loaded off the main thread and completed on it: the host calls <see cref="Pump"/> once
-/// per frame, which delivers every finished request.
+/// per frame, which delivers every finished request (one made by a scene being prepared once that scene is shown).
 /// </summary>
 public static class Assets
 {
@@ -15,7 +15,7 @@ public static class Assets
     /// <summary>Starts loading; with no provider for the address the request completes with an error.</summary>
     public static AssetRequest LoadAsync(string address)
     {
-        var request = new AssetRequest(address);
+        var request = new AssetRequest(address, SceneManager.activeScene);
         if (s_Providers.TryGetValue(address, out var provider))
             request.Work = Task.Run(() => provider(address));
         else
@@ -29,7 +29,8 @@ public static class Assets
         for (int i = 0; i < s_Pending.Count; i++)
         {
             var r = s_Pending[i];
-            if (!r.Work!.IsCompleted) continue;
+            // A request of a scene being prepared completes once that scene is shown, so its callback works in it.
+            if (!r.Work!.IsCompleted || SceneManager.IsBeingPrepared(r.Scene)) continue;
             s_Pending.RemoveAt(i--);
             if (r.Work.IsCompletedSuccessfully) r.Complete(r.Work.Result, null);
             else

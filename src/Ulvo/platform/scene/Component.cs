@@ -1,7 +1,7 @@
 namespace Ulvo.Platform;
 
 /// <summary>
-/// Base of everything attached to a <see cref="SceneObject"/>. The host calls the four entry points;
+/// Base of everything attached to a <see cref="SceneObject"/>. The host calls the entry points;
 /// a component overrides only the ones it needs.
 /// </summary>
 public abstract class Component
@@ -44,6 +44,9 @@ public abstract class Component
 
     /// <summary>When the app gains or loses focus; losing it also comes before the program ends.</summary>
     public virtual void OnFocusChanged(bool hasFocus) { }
+
+    /// <summary>Once, as the program ends (its window closed or Escape pressed, or a signal), after the loss of focus.</summary>
+    public virtual void OnEnding() { }
 
     /// <summary>When its object becomes active in the hierarchy again after having been deactivated.</summary>
     internal virtual void OnActivated() { }

@@ -15,6 +15,7 @@ internal enum FrameCalls
     UpdateFrame = 1,
     DrawPanel = 2,
     OnFocusChanged = 4,
+    OnEnding = 8,
 }
 
 internal static class FrameCallsOf
@@ -24,7 +25,8 @@ internal static class FrameCallsOf
     public static FrameCalls Type(Type type) => s_ByType.GetOrAdd(type, static t =>
         Overrides(t, nameof(Component.UpdateFrame), FrameCalls.UpdateFrame)
         | Overrides(t, nameof(Component.DrawPanel), FrameCalls.DrawPanel)
-        | Overrides(t, nameof(Component.OnFocusChanged), FrameCalls.OnFocusChanged));
+        | Overrides(t, nameof(Component.OnFocusChanged), FrameCalls.OnFocusChanged)
+        | Overrides(t, nameof(Component.OnEnding), FrameCalls.OnEnding));
 
     private static FrameCalls Overrides(Type type, string method, FrameCalls call) =>
         type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public)?.DeclaringType == typeof(Component) ? FrameCalls.None : call;

@@ -22,21 +22,60 @@ public static class SceneFileLoader
 {
     public static Scene LoadFile(string path, string sceneName)
     {
-        var text = FileReads.ReadAllText(path, Resources.MaxResourceBytes, out var fault)
-            ?? throw new SceneLoadException($"scene file '{path}' {fault ?? "does not exist"}");
-        return Load(text, sceneName, path);
+        using var doc = ReadFile(path);
+        return Build(doc, sceneName, path);
     }
 
     public static Scene Load(string json, string sceneName, string sourceName)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
+        using var doc = Parse(json, sourceName);
+        return Build(doc, sceneName, sourceName);
+    }
+
+    /// <summary>The scene file read and parsed: work that touches nothing else, so a worker thread may do it.</summary>
+    internal static JsonDocument ReadFile(string path)
+    {
+        var text = FileReads.ReadAllText(path, Resources.MaxResourceBytes, out var fault)
+            ?? throw new SceneLoadException($"scene file '{path}' {fault ?? "does not exist"}");
+        return Parse(text, path);
+    }
+
+    private static JsonDocument Parse(string json, string sourceName)
+    {
+        try { return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
         catch (JsonException e)
         { throw new SceneLoadException($"scene file '{sourceName}': not valid JSON (line {e.LineNumber + 1}): {e.Message}"); }
+    }
 
-        using (doc)
+    private static Scene Build(JsonDocument doc, string sceneName, string sourceName)
+    {
+        var build = new SteppedBuild(doc, sceneName, sourceName);
+        while (!build.Step()) { }
+        return build.Scene!;
+    }
+
+    /// <summary>
+    /// The scene of a parsed file built a step at a time, each step one object, parent, model, component or
+    /// component's fields, so that a scene prepared behind another one is built between that one's frames.
+    /// </summary>
+    internal sealed class SteppedBuild(JsonDocument doc, string sceneName, string sourceName)
+    {
+        private readonly Builder m_Builder = new(sceneName);
+        private IEnumerator<bool>? m_Steps;
+
+        /// <summary>The scene, once the last step is done.</summary>
+        public Scene? Scene { get; private set; }
+
+        /// <summary>Runs one step; true when the scene is complete.</summary>
+        public bool Step()
         {
-            try { return new Builder(sceneName).Build(doc.RootElement); }
+            try
+            {
+                m_Steps ??= m_Builder.Steps(doc.RootElement).GetEnumerator();
+                if (m_Steps.MoveNext()) return false;
+                Scene = m_Builder.Scene;
+                return true;
+            }
             catch (SceneLoadException e) { throw new SceneLoadException($"scene file '{sourceName}': {e.Message}"); }
         }
     }
@@ -47,7 +86,10 @@ public static class SceneFileLoader
         private readonly Dictionary<string, SceneObject> m_ById = new(StringComparer.Ordinal);
         private readonly List<(Component component, JsonElement fields, string where)> m_Deferred = new();
 
-        public Scene Build(JsonElement root)
+        public Scene Scene => m_Scene;
+
+        /// <summary>The build's passes, a step per object (or component) of each; the scene holds its objects after the last.</summary>
+        public IEnumerable<bool> Steps(JsonElement root)
         {
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
                 throw new SceneLoadException("expected a JSON object with an \"objects\" array");
@@ -71,6 +113,7 @@ public static class SceneFileLoader
                 if (desc.TryGetProperty("scale", out var s)) obj.transform.localScale = (Vector3)ReadValue(typeof(Vector3), s, where + ".scale")!;
                 m_ById[id] = obj;
                 created.Add((obj, desc));
+                yield return true;
             }
 
             foreach (var (obj, desc) in created)
@@ -80,6 +123,7 @@ public static class SceneFileLoader
                 if (!m_ById.TryGetValue(pid, out var parent)) throw new SceneLoadException($"object '{obj.name}': parent '{pid}' does not exist");
                 obj.transform.SetParent(parent.transform, false);
             }
+            yield return true;
 
             foreach (var (obj, desc) in created)
             {
@@ -87,6 +131,7 @@ public static class SceneFileLoader
                 var modelName = modelEl.GetString() ?? "";
                 var model = Resources.Load<Model>(modelName) ?? throw new SceneLoadException($"object '{obj.name}': no model named '{modelName}'");
                 model.BuildInto(obj);
+                yield return true;
             }
 
             foreach (var (obj, desc) in created)
@@ -101,33 +146,44 @@ public static class SceneFileLoader
                     if (cdesc.TryGetProperty("fields", out var fields))
                         m_Deferred.Add((component, fields, $"object '{obj.name}' {typeName}"));
                 }
+                yield return true;
             }
 
-            // Fields are set once every object and component exists, so references may point anywhere.
-            foreach (var (component, fields, where) in m_Deferred) SetFields(component, fields, where);
+            // Fields are set once every object and component exists, so references may point anywhere. One field a
+            // step: a component with hundreds (the game's manager, its sounds among them) would fill a frame alone.
+            foreach (var (component, fields, where) in m_Deferred)
+            {
+                if (fields.ValueKind != JsonValueKind.Object) throw new SceneLoadException($"{where}: \"fields\" must be an object");
+                foreach (var prop in fields.EnumerateObject())
+                {
+                    SetField(component, prop, where);
+                    yield return true;
+                }
+            }
 
             foreach (var (obj, _) in created)
                 if (obj.transform.parent == null) m_Scene.Add(obj);
-            return m_Scene;
         }
 
         private void SetFields(object target, JsonElement fields, string where)
         {
             if (fields.ValueKind != JsonValueKind.Object) throw new SceneLoadException($"{where}: \"fields\" must be an object");
+            foreach (var prop in fields.EnumerateObject()) SetField(target, prop, where);
+        }
+
+        private void SetField(object target, JsonProperty prop, string where)
+        {
             var type = target.GetType();
-            foreach (var prop in fields.EnumerateObject())
+            var field = type.GetField(prop.Name, BindingFlags.Instance | BindingFlags.Public);
+            if (field != null)
             {
-                var field = type.GetField(prop.Name, BindingFlags.Instance | BindingFlags.Public);
-                if (field != null)
-                {
-                    field.SetValue(target, InRange(field, ReadValue(field.FieldType, prop.Value, $"{where}.{prop.Name}"), $"{where}.{prop.Name}"));
-                    continue;
-                }
-                var property = type.GetProperty(prop.Name, BindingFlags.Instance | BindingFlags.Public);
-                if (property is not { CanWrite: true } || property.SetMethod?.IsPublic != true)
-                    throw new SceneLoadException($"{where}: {type.Name} has no public field '{prop.Name}'");
-                property.SetValue(target, InRange(property, ReadValue(property.PropertyType, prop.Value, $"{where}.{prop.Name}"), $"{where}.{prop.Name}"));
+                field.SetValue(target, InRange(field, ReadValue(field.FieldType, prop.Value, $"{where}.{prop.Name}"), $"{where}.{prop.Name}"));
+                return;
             }
+            var property = type.GetProperty(prop.Name, BindingFlags.Instance | BindingFlags.Public);
+            if (property is not { CanWrite: true } || property.SetMethod?.IsPublic != true)
+                throw new SceneLoadException($"{where}: {type.Name} has no public field '{prop.Name}'");
+            property.SetValue(target, InRange(property, ReadValue(property.PropertyType, prop.Value, $"{where}.{prop.Name}"), $"{where}.{prop.Name}"));
         }
 
         /// <summary>The value, when its member gives no range or the value lies in it.</summary>

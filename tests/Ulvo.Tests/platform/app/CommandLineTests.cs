@@ -7,9 +7,9 @@ public class CommandLineTests
     [Fact]
     public void Every_option_is_read()
     {
-        var c = CommandLine.Parse(new[] { "--headless", "--frames", "90", "--data-dir", "/tmp/x", "--size", "720x1280", "--input", "in.txt", "--stats", "--stage", "8", "--dev" }, out var error);
+        var c = CommandLine.Parse(new[] { "--headless", "--frames", "90", "--data-dir", "/tmp/x", "--size", "720x1280", "--input", "in.txt", "--stats", "--log", "--stage", "8", "--dev" }, out var error);
         Assert.Null(error);
-        Assert.Equal(new CommandLine { Headless = true, Frames = 90, DataDir = "/tmp/x", Width = 720, Height = 1280, InputFile = "in.txt", Stats = true, Stage = 8, Dev = true }, c);
+        Assert.Equal(new CommandLine { Headless = true, Frames = 90, DataDir = "/tmp/x", Width = 720, Height = 1280, InputFile = "in.txt", Stats = true, Log = true, Stage = 8, Dev = true }, c);
     }
 
     [Theory]

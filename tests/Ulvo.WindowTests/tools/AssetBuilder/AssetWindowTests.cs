@@ -20,7 +20,8 @@ public class AssetWindowTests
     {
         using var data = new TempDir();
         Directory.CreateDirectory(ShotFolder);
-        using var host = DefaultCourse.Start(data.Path, out var m, new RaylibBackend(1280, 720, "model test"));
+        // Past the intro, whose white title would stand where the sheep is looked for.
+        using var host = DefaultCourse.StartPastIntro(data.Path, out var m, new RaylibBackend(1280, 720, "model test"));
         m.SetRigSize(m.m_OrthoSizeMin);
         for (int i = 0; i < 5; i++) host.Step();
         string empty = Path.Join(ShotFolder, "course-without-models.png");
