@@ -16,6 +16,7 @@ public static class Program
         TownGuestModels.Write, CafeModels.Write, FountainModels.Write, WaterMillModels.Write, VineyardWorkerModels.Write,
         KayakModels.Write,
         CarModels.Write,
+        SailingShipModel.Write, StarSprites.Write,
     };
 
     public static int Main(string[] args)

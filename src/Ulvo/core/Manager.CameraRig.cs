@@ -46,9 +46,6 @@ public partial class Manager
         m_TextBy1IPhonePortrait = null!, m_TextBy2IPhonePortrait = null!, m_TextBy3IPhonePortrait = null!,
         m_TextBy1IPhoneLandscape = null!, m_TextBy2IPhoneLandscape = null!, m_TextBy3IPhoneLandscape = null!;
 
-    /// <summary>The credit texts must be written again (the end scene's).</summary>
-    internal bool m_bEndSceneTextChanged;
-
     // The zoom range that the easing restores and the pinch's overshoot curve; the layout sets them.
     public float m_OrthoSizeMin = 50f, m_OrthoSizeMax = 200f;
     public float m_OrthoSizeMaxStart = -500f, m_OrthoSizeMaxEnd = -800f, m_OrthoSizeMaxEnd2 = -700f;
@@ -149,31 +146,6 @@ public partial class Manager
         if (m_bEndScene) ShowCreditTextsOfLayout();
         UpdateButtonSize();
         DebugLog.Log("Orientation changed");
-    }
-
-    private void ShowCreditTextsOfLayout()
-    {
-        SceneObject[] all =
-        {
-            m_TextBy1IPadPortrait, m_TextBy2IPadPortrait, m_TextBy3IPadPortrait,
-            m_TextBy1IPadLandscape, m_TextBy2IPadLandscape, m_TextBy3IPadLandscape,
-            m_TextBy1IPhonePortrait, m_TextBy2IPhonePortrait, m_TextBy3IPhonePortrait,
-            m_TextBy1IPhoneLandscape, m_TextBy2IPhoneLandscape, m_TextBy3IPhoneLandscape,
-        };
-        int first = (IsIPad() ? 0 : 6) + (m_bPortrait ? 0 : 3);
-        for (int i = 0; i < all.Length; i++) all[i].SetActive(false);
-        for (int i = first; i < first + 3; i++)
-        {
-            all[i].SetActive(true);
-            var text = all[i].GetComponent<Text>();
-            if (text == null)
-            {
-                DebugLog.Log("Error happened in changing orientation");
-                continue;
-            }
-            text.color = new Color(1f, 1f, 1f, 0f);
-        }
-        m_bEndSceneTextChanged = true;
     }
 
     /// <summary>Eases the camera size back into [m_OrthoSizeMin, m_OrthoSizeMax] by a share of the gap per frame; it never snaps.</summary>

@@ -16,16 +16,18 @@ public partial class Manager
     /// <summary>The end test waits until the ground point is at least this far down the course.</summary>
     public const float CheckEndGameZ = -10643.3f;
 
+    private SceneObject[] EndMarkers =>
+    [
+        m_CheckEndGamePosition, m_CheckEndGamePosition2, m_CheckEndGamePosition3,
+        m_CheckEndGamePosition4, m_CheckEndGamePosition5, m_CheckEndGamePosition6,
+    ];
+
     /// <summary>Starts the end scene once water reaches the town's end.</summary>
     public void CheckEndGame()
     {
         CallTrace.Mark();
         if (m_HitGroundPosZOriented > CheckEndGameZ) return;
-        var markers = new[]
-        {
-            m_CheckEndGamePosition, m_CheckEndGamePosition2, m_CheckEndGamePosition3,
-            m_CheckEndGamePosition4, m_CheckEndGamePosition5, m_CheckEndGamePosition6,
-        }.Select(m => new Vector2(m.transform.position.X, m.transform.position.Z)).ToArray();
+        var markers = EndMarkers.Select(m => new Vector2(m.transform.position.X, m.transform.position.Z)).ToArray();
 
         var first = m_CheckEndGamePosition.transform.position;
         int column = WaterMapIndex(first.X, m_WaterParticlesOffscreenMapOffsetX);

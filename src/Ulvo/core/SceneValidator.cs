@@ -54,6 +54,9 @@ public static class SceneValidator
         RequireComponents<Kayak>(manager.m_KayakList, nameof(Manager.m_KayakList), missing);
         RequireComponents<Transform>(manager.m_FencesGOs, nameof(Manager.m_FencesGOs), missing);
         RequireCarRoads(manager, missing);
+        // The stars' twinkle steps every star the tag finds.
+        foreach (var star in SceneManager.FindAllWithTag(Manager.StarsTag))
+            if (star.GetComponent<Star>() == null) missing.Add($"a Star on the star \"{star.name}\"");
         foreach (var name in RequiredResources)
             if (Resources.FindFile(name) == null) missing.Add($"resource \"{name}\"");
         // The water map holds size × size pages: a size below 1 cannot be built and a huge one fills the memory.

@@ -37,7 +37,7 @@ public partial class Manager
     {
         CallTrace.Mark();
         InitCharactersTown();
-        m_Stars.AddRange(SceneManager.FindAllWithTag("Stars"));
+        m_Stars.AddRange(SceneManager.FindAllWithTag(StarsTag));
         UpdateStarTexture();
         HideEndMarkersAndCredits();
         AddObjects();
@@ -53,16 +53,7 @@ public partial class Manager
     /// <summary>The end scene shows the end markers' spots and the credit texts itself; until then they are hidden.</summary>
     private void HideEndMarkersAndCredits()
     {
-        SceneObject?[] hidden =
-        {
-            m_CheckEndGamePosition, m_CheckEndGamePosition2, m_CheckEndGamePosition3,
-            m_CheckEndGamePosition4, m_CheckEndGamePosition5, m_CheckEndGamePosition6,
-            m_TextBy1IPadPortrait, m_TextBy2IPadPortrait, m_TextBy3IPadPortrait,
-            m_TextBy1IPadLandscape, m_TextBy2IPadLandscape, m_TextBy3IPadLandscape,
-            m_TextBy1IPhonePortrait, m_TextBy2IPhonePortrait, m_TextBy3IPhonePortrait,
-            m_TextBy1IPhoneLandscape, m_TextBy2IPhoneLandscape, m_TextBy3IPhoneLandscape,
-        };
-        foreach (var o in hidden) o?.SetActive(false);
+        foreach (var o in EndMarkers.Concat(CreditTexts)) Hide(o);
     }
 
     private void InitSheep(int index, SceneObject go)

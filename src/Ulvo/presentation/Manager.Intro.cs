@@ -94,7 +94,7 @@ public partial class Manager
         m_bGameStarted = m_bStartGame = false;
         m_GameStartedTimer = 0f;
 
-        AnimateStars();
+        ShowStars();
         StopHelpLine();
         UpdateIntro();
     }

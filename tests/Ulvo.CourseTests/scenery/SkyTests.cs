@@ -139,9 +139,9 @@ public sealed class SkyTests : IDisposable
     public static TheoryData<bool, bool, string> StarCases => new()
     {
         // The look's stars, whether they show now, and the star calls of the update.
-        { true, false, "ShowStars" },
+        { true, false, "ShowStars UpdateStarsColor" },
         { true, true, "UpdateStarsColor" },
-        { false, true, "HideStars UpdateStarsColor" },
+        { false, true, "HideStars" },
         { false, false, "" },
     };
 
@@ -154,7 +154,8 @@ public sealed class SkyTests : IDisposable
         m_M.m_bStarsVisible = visible;
         CallTrace.Begin();
         m_M.UpdateSky();
-        // The star operations themselves are still empty, so the flag keeps its value.
+        // Shown stars take the looks' brightness in the same update; hidden ones are left as they are.
         Assert.Equal(calls, string.Join(" ", CallTrace.End().Where(c => c.Contains("Stars"))));
+        Assert.Equal(lookHasStars, m_M.m_bStarsVisible);
     }
 }

@@ -11,7 +11,7 @@ public class StartUpTests
         "InitBicycle", "InitCarPositions", "InitKidsPlaying", "InitTables", "ResetCharacters",
         "InitMaps", "InitBirdPathes", "LoadFlowersStart", "LoadBushesStart", "LoadTreesStart", "InitObjects",
         "InitCharactersTown", "UpdateStarTexture", "StopPaddleAnimation", "StopPaddleAnimation", "UpdateCarWaypointDistances",
-        "InitEndScene", "CreateObjects", "LoadStonesStart", "InitParticleModifiers", "CloseBrushSettings", "CloseEditLightAngles",
+        "InitEndScene", "ResetEndScene", "StopBackgroundMusic_3", "CreateObjects", "LoadStonesStart", "InitParticleModifiers", "CloseBrushSettings", "CloseEditLightAngles",
         "InitWaterTris", "InitWaterBorders", "InitIntro", "InitLines", "InitParticles", "InitWaterParticles", "InitShadows",
     };
 
@@ -37,9 +37,9 @@ public class StartUpTests
         using var game = new TestGame();
         var trace = BeginTrace(game);
         var expected = MarkerAndWorldSteps
-            .Concat(new[] { "ResetAchievementsVars", "ResetGameVars", "LevelChanged", "CameraToLevel", "ResetEndScene" })
+            .Concat(new[] { "ResetAchievementsVars", "ResetGameVars", "LevelChanged", "CameraToLevel", "ResetEndScene", "StopBackgroundMusic_3" })
             .Concat(StageSteps)
-            .Concat(new[] { "StartIntro", "AnimateStars", "StopHelpLine", "UpdateIntro" });
+            .Concat(new[] { "StartIntro", "ShowStars", "StopHelpLine", "UpdateIntro" });
         Assert.Equal(expected, trace);
     }
 

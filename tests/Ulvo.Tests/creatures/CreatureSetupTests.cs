@@ -143,7 +143,11 @@ public sealed class CreatureSetupTests : IDisposable
     public void Only_active_stars_and_bridges_are_collected_the_end_markers_hide_and_the_roads_keep_their_order()
     {
         var stars = Markers("Star", 3);
-        foreach (var star in stars) star.tag = "Stars";
+        foreach (var star in stars)
+        {
+            star.tag = "Stars";
+            star.AddComponent<Star>().m_Manager = M;
+        }
         stars[1].SetActive(false);
         var bridges = Markers("Bridge", 2);
         foreach (var bridge in bridges)

@@ -12,7 +12,7 @@ public class StringsFileTests
             .Concat(new[] { "chaptercompleted", "gamecompleted" })
             .Concat(new[] { "sheep", "kayakers", "cars", "camper", "fire", "vineyard", "lavender" }.SelectMany(d => new[] { d + "title", d + "text" }))
             .Concat(Enumerable.Range(1, 4).Select(n => $"secretsource{n}")).Append("secretsource")
-            .Concat(new[] { "gameby", "musicby", "thanksto", "lovingmemory", "lovingmemory2" })
+            .Concat(Manager.CreditPages.SelectMany(p => new[] { p.Heading, p.Name, p.Closing }).OfType<string>())
             .ToArray();
 
     /// <summary>The element names a language may have: the names of the system languages.</summary>

@@ -22,13 +22,19 @@ public static class BirdContent
     public static BirdFlightPath Flight(int stop, float heightFactor = 1f) =>
         BirdFlightPath.Between(BirdStops.Perch(stop), BirdStops.Perch(stop + 1), heightFactor);
 
+    /// <summary>
+    /// The friend bird's stop in the town: it waits on the take-off place of the guide's last flight, which the end
+    /// scene's reset puts it on at every start, and sees the guide land on the last stop beyond it.
+    /// </summary>
+    public const int FriendStop = BirdStops.LastStop - 1;
+
     /// <summary>The perched bird's sprite material; each bird makes its own copy.</summary>
     public const string SpriteMaterial = "Custom/BirdSprite";
 
     public static void Add(SceneDescription scene)
     {
-        AddBird(scene, nameof(Manager.m_Bird), nameof(Manager.m_BirdObj), "Bird", BirdStops.Perch(1), friend: false);
-        AddBird(scene, nameof(Manager.m_Bird2), nameof(Manager.m_Bird2Obj), "Bird2", BirdStops.Perch(BirdStops.LastStop), friend: true);
+        AddBird(scene, nameof(Manager.m_Bird), nameof(Manager.m_BirdObj), "Bird", 1, friend: false);
+        AddBird(scene, nameof(Manager.m_Bird2), nameof(Manager.m_Bird2Obj), "Bird2", FriendStop, friend: true);
         AddPaths(scene);
         AddTuning(scene.Manager);
         AddLooks(scene);
@@ -48,13 +54,14 @@ public static class BirdContent
     }
 
     /// <summary>
-    /// A bird perched at <paramref name="perch"/>: this object is its sprite. At their defaults it would chirp
+    /// A bird perched at stop <paramref name="stop"/>: this object is its sprite. At their defaults it would chirp
     /// every 20 ms and change its pose every 20 frames, and a terrain edit under it would leave it standing in the
     /// air; the values here make a chirp every ten to twenty-five seconds, rarer down the course, and a pose held for
     /// a few seconds.
     /// </summary>
-    private static void AddBird(SceneDescription scene, string objectField, string componentField, string name, Vector3 perch, bool friend)
+    private static void AddBird(SceneDescription scene, string objectField, string componentField, string name, int stop, bool friend)
     {
+        var perch = BirdStops.Perch(stop);
         // The models turn side-on to the view at a yaw of ±90 about their frame, which is turned like the play camera.
         var models = scene.Add(name + "Models");
         models.Rotation = CoreContent.CameraRotation;
@@ -72,6 +79,7 @@ public static class BirdContent
             .Set(nameof(Bird.m_Camera), new Ref("MainCamera"))
             .Set(nameof(Bird.m_Material), new Asset(SpriteMaterial))
             .Set(nameof(Bird.m_Position), perch)
+            .Set(nameof(Bird.m_Animation), stop)
             .Set(nameof(Bird.m_bBird2), friend)
             .Set(nameof(Bird.m_bBirdOnGround), true)
             .Set(nameof(Bird.m_CurChirpIterMin), 9000f).Set(nameof(Bird.m_CurChirpIterMax), 16000f)

@@ -86,15 +86,6 @@ public static class CoreContent
         foreach (var variant in new[] { "Portrait", "Landscape", "PortraitIPad", "LandscapeIPad" })
             m.Set("m_ButtonsScale" + variant, Vector3.One);
         scene.AddReferenced(nameof(Manager.m_ButtonOpenMenu), "ButtonOpenMenu").With<Button>();
-
-        // The end scene's credit lines, one set per layout; the end scene fills and shows them.
-        foreach (var device in new[] { "IPad", "IPhone" })
-        foreach (var orientation in new[] { "Portrait", "Landscape" })
-        for (int line = 1; line <= 3; line++)
-        {
-            var name = FormattableString.Invariant($"TextBy{line}{device}{orientation}");
-            scene.AddReferenced("m_" + name, name).With<Text>(c => c.Set(nameof(Text.text), "")).Active = false;
-        }
     }
 
     /// <summary>

@@ -7,8 +7,9 @@ namespace Ulvo.CourseBuilder.SceneContent;
 /// <summary>
 /// The sea below the town: the ocean pieces the game loads by address when the view nears the sea, and the mesh
 /// maker that gives them their shared wave grid. The pieces lie flat at the sea's surface, turned along the course:
-/// a row of twelve across the bay from the beach out past the course's end (the middle five, 4 to 8, are the
-/// stages' own), and three wider ones beyond for the end scene.
+/// a row of twelve across the bay from the beach out past the course's end, and three wider ones beyond for the end
+/// scene. The middle five of the row are the stages' own, and the end scene keeps the last five of the list: so the
+/// outer seven come first in it ("Ocean1" … "Ocean7", from the left) and the middle five last ("Ocean8" … "Ocean12").
 /// </summary>
 public static class OceanContent
 {
@@ -25,8 +26,22 @@ public static class OceanContent
     /// </summary>
     public const float SurfaceBelowBeach = CourseLayout.SeaBedDepth - 6f;
 
-    /// <summary>The index of the piece whose middle lies on the centre line.</summary>
+    /// <summary>The index across the bay of the piece whose middle lies on the centre line.</summary>
     private const int CentrePiece = 6;
+
+    /// <summary>The middle five pieces across the bay (indices 4 to 8), and where they stand in the list of pieces.</summary>
+    private const int MiddleFirst = 4, MiddleCount = 5, MiddleInList = PieceCount - MiddleCount;
+
+    /// <summary>The height of the sea's surface: <see cref="SurfaceBelowBeach"/> below the top of the beach on the centre line.</summary>
+    public static float SurfaceHeight
+    {
+        get
+        {
+            float beachPlaneZ = CourseLayout.BeachPlaneZ;
+            var beach = CourseFrame.CourseToWorld(CentreLineSpline.X(beachPlaneZ), CourseFrame.CourseZOnRamp(beachPlaneZ));
+            return Landscape.At(beach.X, beach.Y).Height - SurfaceBelowBeach;
+        }
+    }
 
     public static void Add(SceneDescription scene)
     {
@@ -34,16 +49,18 @@ public static class OceanContent
         m.Set(nameof(Manager.m_OceansAddress), Address);
         scene.AddReferenced(nameof(Manager.m_OceanCreator), "OceanCreator").With<Brackmere>();
 
+        foreach (int stage in new[] { 16, 17, 18 })
+            m.Set($"m_Oceans_{N(stage)}_Low", MiddleInList).Set($"m_Oceans_{N(stage)}_High", PieceCount - 1);
+
         var template = scene.AddReferenced(nameof(Manager.m_OceansTemplate), "Oceans");
         template.Active = false;
         float beachPlaneZ = CourseLayout.BeachPlaneZ;
         float beachZ = CourseFrame.CourseZOnRamp(beachPlaneZ);
         float centreX = CentreLineSpline.X(beachPlaneZ);
-        var beach = CourseFrame.CourseToWorld(centreX, beachZ);
-        float surface = Landscape.At(beach.X, beach.Y).Height - SurfaceBelowBeach;
+        float surface = SurfaceHeight;
         float bayEnd = beachZ - PieceLength;
         for (int i = 0; i < PieceCount; i++)
-            AddPiece(scene, template, "Ocean" + N(i + 1), centreX + (i - CentrePiece - 0.5f) * PieceWidth, bayEnd, PieceWidth, PieceLength, surface);
+            AddPiece(scene, template, "Ocean" + N(ListNumber(i)), centreX + (i - CentrePiece - 0.5f) * PieceWidth, bayEnd, PieceWidth, PieceLength, surface);
         for (int i = 0; i < LastPieceCount; i++)
             AddPiece(scene, template, "Ocean" + N(i + 1) + "Last", centreX + (i - LastPieceCount / 2f) * LastPieceWidth, bayEnd - LastPieceLength,
                 LastPieceWidth, LastPieceLength, surface);
@@ -60,6 +77,11 @@ public static class OceanContent
         piece.Scale = new Vector3(width / Manager.OceanMeshResolution, 1f, length / Manager.OceanMeshResolution);
         piece.With<MeshFilter>().With<MeshRenderer>(c => c.Set(nameof(MeshRenderer.material), new Asset(Material)));
     }
+
+    /// <summary>The number in the list ("Ocean" + number) of the piece at index <paramref name="across"/> across the bay.</summary>
+    internal static int ListNumber(int across) =>
+        across is >= MiddleFirst and < MiddleFirst + MiddleCount ? MiddleInList + across - MiddleFirst + 1
+        : across < MiddleFirst ? across + 1 : across - MiddleCount + 1;
 
     private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
 }
