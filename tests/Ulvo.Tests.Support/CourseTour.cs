@@ -47,12 +47,13 @@ public sealed class CourseTour
     /// One two-finger pan; the fingers move up the screen (the view goes down the course) or down it, and sideways
     /// towards the course's centre line, as a player follows the valley's bends. Before a pan down the course a
     /// little water is put under the bottom of the screen: the water a player leads down, without which the game
-    /// holds a pan down the course.
+    /// holds a pan down the course. Past the end line none is put: water there would reach the end markers on the
+    /// beach and start the end scene, which a tour does not play.
     /// </summary>
     public float Pan(bool downCourse)
     {
         WaitForLoading();
-        if (downCourse) KeepWaterInView();
+        if (downCourse && GroundPoint.Y > Manager.CheckEndGameZ) KeepWaterInView();
         float travel = Height * 0.8f;
         // Sideways to where the centre line will be once the pan has moved as far as the last one did; a finger
         // moving right moves the view left, by the pan strength of the zoom per screen length.

@@ -37,13 +37,12 @@ public sealed class EndOfCourse(GameHost host, Manager m)
     }
 
     /// <summary>
-    /// Leads the water to the end markers: while the end scene does not show, a lowering channel from the water
-    /// nearest the first marker to a little past it, then a wait. Whether the end scene showed within
-    /// <paramref name="frames"/> frames of play.
+    /// Leads the water to the end markers once they are in view: while the end scene does not show, a lowering
+    /// channel from the water nearest the first marker to a little past it, then a wait. Whether the end scene
+    /// showed within <paramref name="frames"/> frames of play.
     /// </summary>
     public bool LeadTheWaterToTheEndMarkers(int frames = 2400)
     {
-        if (!FollowTheWaterToTheEnd()) return false;
         for (int waited = 0; waited < frames && !EndSceneShows; waited += 150)
         {
             if (NearestWater(EndMarker) is { } water && Vector2.Distance(Flat(water), Flat(EndMarker)) > m.m_CheckEndDistance)

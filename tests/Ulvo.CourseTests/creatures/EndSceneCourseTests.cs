@@ -21,6 +21,10 @@ public class EndSceneCourseTests
         using var host = DefaultCourse.StartAtStage(18, data.Path, out var m);
         var end = new EndOfCourse(host, m);
         int startsBefore = Logged("StartEndScene");
+        // The water the course brings down the town stops short of the markers: the end waits for the player's channel.
+        Assert.True(end.FollowTheWaterToTheEnd(), "the view never reached the end markers");
+        Assert.False(m.m_bEndScene, "the end scene started before the player led any water to the end markers");
+        Assert.Equal(startsBefore, Logged("StartEndScene"));
         Assert.True(end.LeadTheWaterToTheEndMarkers(), "the water led to the end markers did not start the end scene");
         Assert.True(m.m_bEndScene);
         Assert.False(m.m_BrushTypeSelected.activeSelf);

@@ -62,6 +62,7 @@ public class EndSceneWindowTests
         using var data = new TempDir();
         using var host = DefaultCourse.StartAtStage(18, data.Path, out var m, Window("end scene test"));
         var end = new EndOfCourse(host, m);
+        Assert.True(end.FollowTheWaterToTheEnd(), "the view never reached the end markers");
         Assert.True(end.LeadTheWaterToTheEndMarkers(), "the water led to the end markers did not start the end scene");
         Shoot(host, "end-scene-begins.png");
 
