@@ -47,13 +47,13 @@ public sealed class CourseTour
     /// One two-finger pan; the fingers move up the screen (the view goes down the course) or down it, and sideways
     /// towards the course's centre line, as a player follows the valley's bends. Before a pan down the course a
     /// little water is put under the bottom of the screen: the water a player leads down, without which the game
-    /// holds a pan down the course. Past the end line none is put: water there would reach the end markers on the
-    /// beach and start the end scene, which a tour does not play.
+    /// holds a pan down the course. None is put near the end markers on the beach: there it would start the end
+    /// scene, which a tour does not play.
     /// </summary>
     public float Pan(bool downCourse)
     {
         WaitForLoading();
-        if (downCourse && GroundPoint.Y > Manager.CheckEndGameZ) KeepWaterInView();
+        if (downCourse) KeepWaterInView();
         float travel = Height * 0.8f;
         // Sideways to where the centre line will be once the pan has moved as far as the last one did; a finger
         // moving right moves the view left, by the pan strength of the zoom per screen length.
@@ -123,8 +123,18 @@ public sealed class CourseTour
     private void KeepWaterInView()
     {
         for (int i = 0; i < 9; i++)
-            if (m_M.PickTerrainSimplified(m_M.ScreenRay(new Vector2(Width * (0.1f + 0.1f * i), Height * 0.15f)), out var ground, out _))
+            if (m_M.PickTerrainSimplified(m_M.ScreenRay(new Vector2(Width * (0.1f + 0.1f * i), Height * 0.15f)), out var ground, out _)
+                && !NearTheEndMarkers(ground))
                 m_M.AddWaterParticle(ground.X, ground.Y + 1f, ground.Z, onGround: false, 0f, 0f, 0f);
+    }
+
+    /// <summary>Within twice the end check's reach of an end marker, across the ground.</summary>
+    private bool NearTheEndMarkers(Vector3 ground)
+    {
+        var m = m_M;
+        return new[] { m.m_CheckEndGamePosition, m.m_CheckEndGamePosition2, m.m_CheckEndGamePosition3,
+                m.m_CheckEndGamePosition4, m.m_CheckEndGamePosition5, m.m_CheckEndGamePosition6 }
+            .Any(marker => Vector2.Distance(new(marker.transform.position.X, marker.transform.position.Z), new(ground.X, ground.Z)) < 2f * m.m_CheckEndDistance);
     }
 
     /// <summary>Whether the ground point lies inside the course's closed boundary, give or take the tolerance.</summary>
