@@ -82,9 +82,9 @@ public class EndSceneWindowTests
         string untitled = Shoot(host, "end-scene-before-the-title.png");
         Until(host, m, 36500f);
         string title = Shoot(host, "end-scene-title-again.png");
-        // The lettering stands across the middle of the picture, half of it below the upper half.
-        var whole = new Rect(0f, 0f, 1280f, 720f);
-        Assert.True(WhitePixels(title, whole) > WhitePixels(untitled, whole) + 20000, "the title is not painted");
+        // The title is written across the middle of the view, as in the intro.
+        var view = new Rect(0f, 0f, 1280f, 720f);
+        Assert.True(WhitePixels(title, view) > WhitePixels(untitled, view) + 20000, "the title is not painted");
     }
 
     [WindowFact]
