@@ -241,13 +241,13 @@ public sealed class Sheep : Component
             int count = 0;
             foreach (var other in M.m_Sheep)
             {
-                if (other == this || HorizontalDistance(p, other.Position) >= radius) continue;
+                if (other == this || VectorMath.HorizontalDistance(p, other.Position) >= radius) continue;
                 sum += Horizontal(other.Position);
                 count++;
             }
             if (count == 0) return null;
             var centre = sum / count;
-            if (HorizontalDistance(p, centre) <= limit) return null;
+            if (VectorMath.HorizontalDistance(p, centre) <= limit) return null;
             return VectorMath.NormalizedOrZero(Horizontal(centre - p));
         }
         if (!M.m_bSheepMoveCloser) return null;
@@ -256,7 +256,7 @@ public sealed class Sheep : Component
         foreach (var other in M.m_Sheep)
         {
             if (other == this) continue;
-            float d = HorizontalDistance(p, other.Position);
+            float d = VectorMath.HorizontalDistance(p, other.Position);
             if (d < limit) return null;
             if (d >= radius) continue;
             offsets += Horizontal(other.Position - p);
@@ -470,6 +470,4 @@ public sealed class Sheep : Component
     }
 
     private static Vector3 Horizontal(Vector3 v) => new(v.X, 0f, v.Z);
-
-    private static float HorizontalDistance(Vector3 a, Vector3 b) => Horizontal(a - b).Length();
 }
